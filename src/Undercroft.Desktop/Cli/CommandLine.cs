@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Undercroft.Desktop.Cli;
+
+/// <summary>Parses the command line; a bad option gives a one-line message.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "Usage: Undercroft.Desktop [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N]";
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Length)
+                    return null;
+                return args[++i];
+            }
+            switch (arg)
+            {
+                case "--headless": options = options with { Headless = true }; break;
+                case "--trace": options = options with { Trace = true }; break;
+                case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--script":
+                    if (Value() is not { } script) return Fail(out error, "--script needs a file.");
+                    if (!File.Exists(script)) return Fail(out error, $"Script file not found: {script}");
+                    options = options with { ScriptPath = script };
+                    break;
+                case "--scene":
+                    if (Value() is not { } scene) return Fail(out error, "--scene needs a scene name or index.");
+                    options = options with { Scene = scene };
+                    break;
+                case "--seed":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed)) return Fail(out error, "--seed needs a whole number.");
+                    options = options with { Seed = seed };
+                    break;
+                case "--seconds":
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= 0f)) return Fail(out error, "--seconds needs a number of seconds.");
+                    options = options with { Seconds = seconds };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } shot) return Fail(out error, "--screenshot needs a file.");
+                    options = options with { ScreenshotPath = shot };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail(out error, "--frames needs a whole number above 0.");
+                    options = options with { Frames = frames };
+                    break;
+                default:
+                    return Fail(out error, $"Unknown option: {arg}. {Usage}");
+            }
+        }
+        return true;
+    }
+
+    private static bool Fail(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Undercroft.Desktop.Cli;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>Scene name or build index to start in; the menu when none is given.</summary>
+    public string? Scene { get; init; }
+
+    public int Seed { get; init; }
+
+    public bool Trace { get; init; }
+
+    /// <summary>Stop after this many seconds of frame time.</summary>
+    public float? Seconds { get; init; }
+
+    /// <summary>Window mode: render <see cref="Frames"/> frames, save a PNG here, exit.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Frames { get; init; } = 60;
+
+    public bool ShowHelp { get; init; }
+}

@@ -1,0 +1,23 @@
+using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Rendering;
+
+namespace Undercroft.Desktop;
+
+/// <summary>Starts the game in a window, or headless with --headless.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return options.Headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);
+    }
+}

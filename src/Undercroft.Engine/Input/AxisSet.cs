@@ -1,0 +1,61 @@
+namespace Undercroft.Engine;
+
+/// <summary>
+/// Named axes fed once per frame. The raw value is what the device gives; the smoothed value moves
+/// toward it at a per-axis rate (units per second) and snaps to 0 when the raw value reverses.
+/// An axis with rate 0 is not smoothed (look axes).
+/// </summary>
+public sealed class AxisSet
+{
+    private struct State
+    {
+        public float Raw;
+        public float Smoothed;
+        public float Rate;
+    }
+
+    private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
+    private State[] states = new State[16];
+
+    private int Slot(string name)
+    {
+        if (index.TryGetValue(name, out int slot))
+            return slot;
+        slot = index.Count;
+        index.Add(name, slot);
+        if (slot == states.Length)
+            Array.Resize(ref states, slot * 2);
+        return slot;
+    }
+
+    /// <summary>How fast the smoothed value follows the raw one; 0 means it equals it.</summary>
+    public void SetSmoothing(string name, float unitsPerSecond) => states[Slot(name)].Rate = unitsPerSecond;
+
+    public void Set(string name, float value) => states[Slot(name)].Raw = float.IsFinite(value) ? Math.Clamp(value, -1000f, 1000f) : 0f;
+
+    public float Raw(string name) => index.TryGetValue(name, out int slot) ? states[slot].Raw : 0f;
+
+    public float Smoothed(string name) => index.TryGetValue(name, out int slot) ? states[slot].Smoothed : 0f;
+
+    internal void Commit(float unscaledDelta)
+    {
+        for (int i = 0; i < index.Count; i++)
+        {
+            ref var s = ref states[i];
+            if (s.Rate <= 0f)
+            {
+                s.Smoothed = s.Raw;
+                continue;
+            }
+            if (s.Raw != 0f && MathF.Sign(s.Raw) != MathF.Sign(s.Smoothed) && s.Smoothed != 0f)
+                s.Smoothed = 0f;
+            s.Smoothed = GameMath.MoveTowards(s.Smoothed, s.Raw, s.Rate * unscaledDelta);
+        }
+    }
+
+    public void ZeroAll()
+    {
+        for (int i = 0; i < index.Count; i++)
+            states[i].Raw = 0f;
+    }
+}

@@ -1,0 +1,433 @@
+namespace Undercroft.Engine;
+
+/// <summary>
+/// One running game: its scene objects, clock, input layers, physics, sound mix, host bridge and
+/// build list. Several worlds can run side by side (tests do); only the time scale and the
+/// gameplay's own static values are process-wide.
+/// <para>One frame: sample input → due fixed steps (each: fixed-step operations, then trigger calls)
+/// → frame operations → repeating invocations → timed sequences → animation → after-frame operations
+/// → destroys and scene loads requested during the frame. The renderer and sound backend then read the state.</para>
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = [];
+    private readonly List<SceneObject> pendingDestroys = [];
+    private readonly InputPhase inputPhase = new();
+    private readonly Random random;
+    private List<SceneObject>? building;
+    private int pendingSceneIndex = -1;
+    private double fixedAccumulator;
+
+    public World(SceneList? scenes = null, int seed = 0)
+    {
+        Scenes = scenes ?? new SceneList();
+        random = new Random(seed);
+        Lifecycle = new Lifecycle(this);
+        Sequences = new SequenceRunner(this);
+        Invoker = new RepeatingInvoker(this);
+        Touch = new TouchControls(inputPhase);
+        Input = new EngineInput(inputPhase);
+        Physics = new PhysicsWorld(this);
+        Debug = new DebugLines(Clock);
+    }
+
+    public GameClock Clock { get; } = new();
+
+    public GameLog Log { get; } = new();
+
+    public TouchControls Touch { get; }
+
+    public EngineInput Input { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public HostBridge Host { get; } = new();
+
+    public AudioMixer Mixer { get; } = new();
+
+    public CursorState Cursor { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    /// <summary>Lines drawn for debugging, shown by the desktop's debug view.</summary>
+    public DebugLines Debug { get; }
+
+    public SceneList Scenes { get; }
+
+    /// <summary>Feeds the input layers at the start of each frame; none leaves them as they are.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Every live scene object, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public string ActiveSceneName { get; private set; } = "";
+
+    public int ActiveSceneIndex { get; private set; } = -1;
+
+    /// <summary>Raised after a scene has been built and its objects created, with the scene's name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal SequenceRunner Sequences { get; }
+
+    internal RepeatingInvoker Invoker { get; }
+
+    /// <summary>Timed sequences running now.</summary>
+    public int RunningSequenceCount => Sequences.Count;
+
+    /// <summary>A uniform random integer in [min, max), from the world's seeded generator.</summary>
+    public int RandomRange(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A uniform random number in [min, max].</summary>
+    public float RandomRange(float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    /// <summary>Creates a named object, switched on, optionally under a parent.</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        objects.Add(obj);
+        if (building is not null)
+        {
+            obj.Dormant = true;
+            building.Add(obj);
+        }
+        obj.OnHierarchyActivationChanged(false);
+        if (parent is not null)
+            obj.Transform.SetParent(parent.Transform, false);
+        return obj;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !pendingDestroys.Contains(obj))
+            pendingDestroys.Add(obj);
+    }
+
+    /// <summary>The first active object with this name.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.ActiveInHierarchy && obj.Name == name)
+                return obj;
+        }
+        return null;
+    }
+
+    public SceneObject? FindObject(string name, bool includeInactive)
+    {
+        foreach (var obj in objects)
+        {
+            if ((includeInactive || obj.ActiveInHierarchy) && !obj.IsDestroyed && obj.Name == name)
+                return obj;
+        }
+        return null;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.ActiveInHierarchy && obj.Tag == tag)
+                return obj;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on an active object.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (!includeInactive && !obj.ActiveInHierarchy)
+                continue;
+            var c = obj.GetComponent<T>();
+            if (c is not null)
+                return c;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (includeInactive || obj.ActiveInHierarchy)
+                obj.GetComponents(results);
+        }
+    }
+
+    /// <summary>Asks for a scene by name; it replaces the current one at the end of the frame. Unknown names are logged and ignored.</summary>
+    public void LoadScene(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0)
+        {
+            Log.Error($"Scene '{name}' is not in the build list.");
+            return;
+        }
+        pendingSceneIndex = index;
+    }
+
+    /// <summary>Asks for a scene by build index; it replaces the current one at the end of the frame.</summary>
+    public void LoadScene(int index)
+    {
+        if (index < 0 || index >= Scenes.Count)
+        {
+            Log.Error($"Scene index {index} is not in the build list.");
+            return;
+        }
+        pendingSceneIndex = index;
+    }
+
+    /// <summary>Loads a scene from the build list at once (start-up and tests).</summary>
+    public void LoadSceneNow(int index)
+    {
+        pendingSceneIndex = -1;
+        ReplaceScene(Scenes.NameAt(index), index, Scenes.BuilderAt(index));
+    }
+
+    public void LoadSceneNow(string name)
+    {
+        int index = Scenes.IndexOf(name);
+        if (index < 0)
+            throw new ArgumentException($"Scene '{name}' is not in the build list.", nameof(name));
+        LoadSceneNow(index);
+    }
+
+    /// <summary>Builds a scene that is not in the build list (test fixtures), replacing the current one at once.</summary>
+    public void BuildScene(string name, Action<World> build) => ReplaceScene(name, -1, build);
+
+    /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
+    public void Frame(float seconds)
+    {
+        float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, GameClock.MaxFrameTime) : 0f;
+        Physics.BeginFrame();
+        Clock.BeginFrame(dt);
+
+        InputSource?.Feed(this);
+        Touch.Commit(dt);
+        Input.Commit(dt);
+
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        RunPhase(Lifecycle.Frame, Hook.Frame);
+        Invoker.RunDue();
+        Sequences.ResumeDue();
+        RunAnimation(Clock.FrameDeltaTime);
+        RunPhase(Lifecycle.AfterFrame, Hook.AfterFrame);
+
+        ApplyDestroys();
+        if (pendingSceneIndex >= 0)
+        {
+            int index = pendingSceneIndex;
+            pendingSceneIndex = -1;
+            ReplaceScene(Scenes.NameAt(index), index, Scenes.BuilderAt(index));
+        }
+
+        Touch.EndFrame();
+        Input.EndFrame();
+        Lifecycle.CompactAll();
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        fixedAccumulator += Clock.FrameDeltaTime;
+        while (fixedAccumulator >= step - 1e-7)
+        {
+            fixedAccumulator -= step;
+            Clock.FixedGameTime += step;
+            Clock.InFixedStep = true;
+            inputPhase.InFixedStep = true;
+            RunPhase(Lifecycle.FixedStep, Hook.FixedStep);
+            Physics.FixedStep();
+            Clock.InFixedStep = false;
+            inputPhase.InFixedStep = false;
+            Touch.EndFixedStep();
+            Input.EndFixedStep();
+            Lifecycle.FixedStep.Compact();
+            Lifecycle.RunPendingStarts();
+        }
+    }
+
+    private void RunPhase(PhaseList list, Hook hook)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (PhaseList.Takes(c, list.Phase))
+                Guard(c, hook);
+        }
+    }
+
+    private void RunAnimation(float dt)
+    {
+        var list = Lifecycle.Animate;
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!PhaseList.Takes(c, Phase.Animate))
+                continue;
+            try
+            {
+                c.OnAnimate(dt);
+            }
+            catch (Exception e)
+            {
+                ReportFault(c, e);
+            }
+        }
+    }
+
+    /// <summary>Makes one engine call on a component; a fault is logged and ends only that call.</summary>
+    internal void Guard(Behaviour c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: c.CallCreated(); break;
+                case Hook.Enabled: c.CallEnabled(); break;
+                case Hook.Disabled: c.CallDisabled(); break;
+                case Hook.Start: c.CallStart(); break;
+                case Hook.Frame: c.CallFrame(); break;
+                case Hook.AfterFrame: c.CallAfterFrame(); break;
+                case Hook.FixedStep: c.CallFixedStep(); break;
+                case Hook.Destroyed: c.CallDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFault(c, e);
+        }
+    }
+
+    internal void GuardTriggerEnter(Behaviour c, Collider other)
+    {
+        try { c.CallTriggerEnter(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardTriggerStay(Behaviour c, Collider other)
+    {
+        try { c.CallTriggerStay(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardTriggerLeave(Behaviour c, Collider other)
+    {
+        try { c.CallTriggerLeave(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardMoverContact(Behaviour c, in MoverContact contact)
+    {
+        try { c.CallMoverContact(in contact); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void ReportFault(Behaviour c, Exception e) =>
+        Log.Error($"{c.Object?.Name ?? "(no object)"}: {c.GetType().Name}: {e.GetType().Name}: {e.Message}");
+
+    internal void ReportFault(SceneObject obj, Exception e) =>
+        Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
+
+    /// <summary>
+    /// Delivers a host callback: the named operation, taking one text, of the components on the first
+    /// active object with that name. A missing object or operation is ignored.
+    /// </summary>
+    public void SendHostCallback(string objectName, string operation, string text)
+    {
+        var obj = Find(objectName);
+        if (obj is null)
+            return;
+        foreach (var c in obj.Components.ToArray())
+        {
+            var method = c.GetType().GetMethod(operation,
+                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+                [typeof(string)]);
+            if (method is null)
+                continue;
+            try
+            {
+                method.Invoke(c, [text]);
+            }
+            catch (System.Reflection.TargetInvocationException e)
+            {
+                ReportFault(c, e.InnerException ?? e);
+            }
+        }
+    }
+
+    private void ApplyDestroys()
+    {
+        if (pendingDestroys.Count == 0)
+            return;
+        var batch = pendingDestroys.ToArray();
+        pendingDestroys.Clear();
+        foreach (var obj in batch)
+            DestroyNow(obj);
+        objects.RemoveAll(static o => o.IsDestroyed);
+    }
+
+    private void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        foreach (var child in obj.Transform.ChildList.ToArray())
+            DestroyNow(child.Object);
+        Sequences.StopAllOn(obj);
+        foreach (var c in obj.Components)
+        {
+            Lifecycle.Destroy(c);
+            Invoker.CancelAll(c);
+        }
+        obj.IsDestroyed = true;
+        obj.RefreshActiveFlagQuietly();
+        if (obj.Transform.Parent is { } parent && !parent.Object.IsDestroyed)
+            obj.Transform.SetParent(null, false);
+    }
+
+    private void ReplaceScene(string name, int index, Action<World> build)
+    {
+        pendingDestroys.Clear();
+        foreach (var obj in objects.ToArray())
+        {
+            if (obj.Transform.Parent is null && !obj.SurvivesLoads)
+                DestroyNow(obj);
+        }
+        objects.RemoveAll(static o => o.IsDestroyed);
+        Lifecycle.CompactAll();
+
+        var built = new List<SceneObject>();
+        building = built;
+        try
+        {
+            build(this);
+        }
+        finally
+        {
+            building = null;
+        }
+        foreach (var obj in built)
+            obj.Dormant = false;
+
+        ActiveSceneName = name;
+        ActiveSceneIndex = index;
+        Clock.SceneLoadTime = Clock.GameTime;
+        foreach (var obj in built)
+        {
+            if (!obj.ActiveInHierarchy || obj.IsDestroyed)
+                continue;
+            foreach (var c in obj.Components.ToArray())
+                Lifecycle.Activate(c);
+        }
+        SceneLoaded?.Invoke(name);
+    }
+}
