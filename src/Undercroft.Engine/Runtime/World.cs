@@ -204,6 +204,8 @@ public sealed class World
     public void Frame(float seconds)
     {
         float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, GameClock.MaxFrameTime) : 0f;
+        // Lines of the last frame have been shown by now (or nobody draws, as when headless).
+        Debug.Expire();
         Physics.BeginFrame();
         Clock.BeginFrame(dt);
 
@@ -213,6 +215,13 @@ public sealed class World
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
+        if (Clock.FrameDeltaTime == 0f)
+        {
+            // Paused: no fixed step can take this frame's presses, and one pressed on a pause
+            // panel must not fire an interaction the moment the game resumes.
+            Touch.EndFixedStep();
+            Input.EndFixedStep();
+        }
 
         RunPhase(Lifecycle.Frame, Hook.Frame);
         Invoker.RunDue();
@@ -339,28 +348,41 @@ public sealed class World
         Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
 
     /// <summary>
-    /// Delivers a host callback: the named operation, taking one text, of the components on the first
-    /// active object with that name. A missing object or operation is ignored.
+    /// Delivers a host callback: the named operation of the components on the first active object with
+    /// that name, given the one text (an operation without parameters is called without it). A missing
+    /// object or operation is ignored; a fault is logged naming the object and ends only that call.
     /// </summary>
     public void SendHostCallback(string objectName, string operation, string text)
     {
         var obj = Find(objectName);
         if (obj is null)
             return;
-        foreach (var c in obj.Components.ToArray())
+        const System.Reflection.BindingFlags Flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        Behaviour[] targets = [.. obj.Components];
+        foreach (var c in targets)
         {
-            var method = c.GetType().GetMethod(operation,
-                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
-                [typeof(string)]);
+            var type = c.GetType();
+            var method = type.GetMethod(operation, Flags, [typeof(string)]);
+            object?[]? arguments = [text];
+            if (method is null)
+            {
+                method = type.GetMethod(operation, Flags, Type.EmptyTypes);
+                arguments = null;
+            }
             if (method is null)
                 continue;
             try
             {
-                method.Invoke(c, [text]);
+                method.Invoke(c, arguments);
             }
             catch (System.Reflection.TargetInvocationException e)
             {
                 ReportFault(c, e.InnerException ?? e);
+            }
+            catch (Exception e)
+            {
+                ReportFault(c, e);
             }
         }
     }

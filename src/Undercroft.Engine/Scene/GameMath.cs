@@ -100,8 +100,9 @@ public static class GameMath
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {
         float delta = DeltaAngle(current, target);
+        // Close enough: land exactly on the target, not on an equivalent angle a turn away.
         if (-maxDelta < delta && delta < maxDelta)
-            return current + delta;
+            return target;
         return MoveTowards(current, current + delta, maxDelta);
     }
 
