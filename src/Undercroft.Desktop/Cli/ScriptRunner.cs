@@ -182,6 +182,9 @@ public sealed class ScriptRunner : IInputSource
                 tapped[c.InputId] = true;
                 return false;
             case ScriptCommandKind.Down:
+                // Straight after a press the key is still down from that frame: tap, so this is a press of its own.
+                if (!held[c.InputId])
+                    tapped[c.InputId] = true;
                 held[c.InputId] = true;
                 return true;
             case ScriptCommandKind.Up:
