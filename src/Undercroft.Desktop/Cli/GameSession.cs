@@ -1,3 +1,4 @@
+using System.Globalization;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 
@@ -6,28 +7,38 @@ namespace Undercroft.Desktop.Cli;
 /// <summary>Creates the world with the game's build list and loads the start scene, for window and headless runs alike.</summary>
 public static class GameSession
 {
-    public static World Create(LaunchOptions options, TextWriter? logOutput)
+    public static World Create(LaunchOptions options, TextWriter? logOutput) =>
+        Create(GameScenes.CreateBuildList(), options, logOutput, Console.Error);
+
+    /// <summary>A world on any build list: the game log to <paramref name="logOutput"/>, --trace notes to <paramref name="trace"/>.</summary>
+    public static World Create(SceneList scenes, LaunchOptions options, TextWriter? logOutput, TextWriter trace)
     {
-        var world = new World(GameScenes.CreateBuildList(), options.Seed);
+        var world = new World(scenes, options.Seed);
         if (logOutput is not null)
             world.Log.AddSink(new TextWriterLogSink(logOutput));
         if (options.Trace)
-            world.SceneLoaded += name => Console.Error.WriteLine($"[{world.Clock.Time:0.000}] scene loaded: {name}");
+        {
+            world.SceneLoaded += name => trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{world.Clock.Time:0.000}] scene loaded: {name}"));
+            world.Log.AddSink(new TraceLogSink(world, trace));
+        }
         return world;
     }
 
-    /// <summary>Resolves --scene (a name or a build index); the menu when none is given.</summary>
+    /// <summary>Resolves --scene (a name, or a build index when no scene bears it as a name); the menu when none is given.</summary>
     public static bool TryResolveScene(World world, string? scene, out int index)
     {
         index = 0;
         if (scene is null)
             return world.Scenes.Count > 0;
-        if (int.TryParse(scene, out int number) && number >= 0 && number < world.Scenes.Count && world.Scenes.IndexOf(scene) < 0)
+        index = world.Scenes.IndexOf(scene);
+        if (index >= 0)
+            return true;
+        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number < world.Scenes.Count)
         {
             index = number;
             return true;
         }
-        index = world.Scenes.IndexOf(scene);
-        return index >= 0;
+        index = 0;
+        return false;
     }
 }

@@ -1,24 +1,74 @@
+using System.Globalization;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Cli;
 
-/// <summary>Runs the engine loop without a window or sound, at a fixed frame time, as fast as the machine allows.</summary>
+/// <summary>
+/// Runs the engine loop without a window or sound, at a fixed frame time, as fast as the machine
+/// allows. With a script it runs until the script ends; without one, for --seconds or
+/// <see cref="DefaultSeconds"/>. Exit codes: 0 done, 1 a script expectation failed, 2 bad input.
+/// </summary>
 public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>How long a run without a script and without --seconds lasts.</summary>
+    public const float DefaultSeconds = 10f;
+
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitBadInput = 2;
+
     public static int Run(LaunchOptions options)
     {
+        ScriptRunner? script = null;
+        if (options.ScriptPath is not null && !ScriptRunner.TryLoad(options.ScriptPath, out script, out string error))
+        {
+            Console.Error.WriteLine(error);
+            return ExitBadInput;
+        }
         var world = GameSession.Create(options, Console.Out);
         if (!GameSession.TryResolveScene(world, options.Scene, out int scene))
         {
             Console.Error.WriteLine($"Unknown scene: {options.Scene}");
-            return 2;
+            return ExitBadInput;
         }
-        world.LoadSceneNow(scene);
-        float limit = options.Seconds ?? 10f;
-        for (float t = 0f; t < limit; t += FrameTime)
-            world.Frame(FrameTime);
-        return 0;
+        return Run(world, scene, script, options.Seconds, Console.Error);
     }
+
+    /// <summary>
+    /// The runner's core, on any world: loads <paramref name="sceneIndex"/> and plays frames until the
+    /// script ends or <paramref name="seconds"/> of frame time have passed.
+    /// </summary>
+    public static int Run(World world, int sceneIndex, ScriptRunner? script, float? seconds, TextWriter diagnostics)
+    {
+        if (script is not null)
+        {
+            script.Headless = true;
+            script.Diagnostics = diagnostics;
+            script.Attach(world);
+            world.InputSource = script;
+        }
+        world.LoadSceneNow(sceneIndex);
+
+        long frameLimit = seconds is { } limit ? FramesFor(limit) : script is null ? FramesFor(DefaultSeconds) : long.MaxValue;
+        var status = script?.Begin(world) ?? ScriptStatus.Running;
+        for (long frame = 0; status == ScriptStatus.Running && frame < frameLimit; frame++)
+        {
+            world.Frame(FrameTime);
+            if (script is not null)
+                status = script.AfterFrame(world);
+        }
+
+        if (status == ScriptStatus.Failed)
+        {
+            diagnostics.WriteLine(script!.FailureMessage);
+            return ExitFailed;
+        }
+        if (script is not null && status == ScriptStatus.Running)
+            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Stopped after {seconds:0.###} s with the script at line {script.CurrentLine}."));
+        return ExitOk;
+    }
+
+    private static long FramesFor(float seconds) => (long)Math.Ceiling(seconds / FrameTime - 1e-4);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Cli;
@@ -17,27 +18,396 @@ public enum ScriptStatus
 /// <summary>
 /// Plays an input script: feeds the input layers each frame and checks expectations after it.
 /// Used by the headless runner and by the window (which also takes its screenshots).
+/// <para>Commands run between frames. Waits, presses, holds, timed axes and the until-commands
+/// take frames; everything else takes none. Script time is unscaled frame time, so a paused game
+/// does not stall a script's waits and time-outs.</para>
 /// </summary>
 public sealed class ScriptRunner : IInputSource
 {
+    private const double Epsilon = 1e-6;
+
+    /// <summary>How long a window gets to take a screenshot before the script goes on without it.</summary>
+    private const double ScreenshotPatience = 5.0;
+
+    private readonly List<ScriptCommand> commands;
+    private readonly string sourceName;
+    private readonly bool[] held = new bool[ScriptInputNames.ButtonCount];
+    private readonly bool[] tapped = new bool[ScriptInputNames.ButtonCount];
+    private readonly float[] axes = new float[ScriptInputNames.AxisCount];
+    private readonly ScriptLogRecorder log = new();
+    private World? world;
+    private int next;
+    private ScriptCommand? current;
+    private double elapsed;
+    private double currentStart;
+    private int currentFrames;
+    private int logCursor;
+    private bool started;
+
+    private ScriptRunner(List<ScriptCommand> commands, string sourceName)
+    {
+        this.commands = commands;
+        this.sourceName = sourceName;
+    }
+
+    public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
+
     public string? FailureMessage { get; private set; }
 
     /// <summary>A screenshot the script asked for in this frame; the window saves it and calls <see cref="ScreenshotTaken"/>.</summary>
     public string? PendingScreenshot { get; private set; }
 
+    /// <summary>Headless runs have no picture: a screenshot command is reported as skipped.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Where the runner's own notes go (prints, skipped screenshots); standard error by default.</summary>
+    public TextWriter Diagnostics { get; set; } = Console.Error;
+
+    public IReadOnlyList<ScriptCommand> Commands => commands;
+
+    /// <summary>Line of the command running now, or 0 when none is.</summary>
+    public int CurrentLine => current?.Line ?? (next < commands.Count ? commands[next].Line : 0);
+
     public static bool TryLoad(string path, out ScriptRunner runner, out string error)
     {
-        runner = new ScriptRunner();
-        error = "";
+        runner = null!;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"Cannot read script {path}: {e.Message}";
+            return false;
+        }
+        return TryParse(text, path, ScriptTypeCatalog.Default, out runner, out error);
+    }
+
+    /// <summary>Parses a whole script; the first mistake gives "NAME:LINE: what is wrong".</summary>
+    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out ScriptRunner runner, out string error)
+    {
+        runner = null!;
+        if (!ScriptParser.TryParse(text, sourceName, types, out var commands, out error))
+            return false;
+        runner = new ScriptRunner(commands, sourceName);
         return true;
     }
 
-    public void Feed(World world)
+    /// <summary>Starts listening to the world's log. Call before the first scene loads to see its lines too.</summary>
+    public void Attach(World target)
     {
+        if (world == target)
+            return;
+        if (world is not null)
+            throw new InvalidOperationException("A script plays in one world only.");
+        world = target;
+        target.Log.AddSink(log);
+    }
+
+    /// <summary>Runs the commands that take no frame up to the first one that does; the headless runner calls it before the first frame.</summary>
+    public ScriptStatus Begin(World target)
+    {
+        Attach(target);
+        if (!started)
+        {
+            started = true;
+            Advance(target);
+        }
+        return Status;
+    }
+
+    public void Feed(World target)
+    {
+        Begin(target);
+        for (int i = 0; i < held.Length; i++)
+        {
+            ScriptInputNames.FeedButton(target, i, held[i], tapped[i]);
+            tapped[i] = false;
+        }
+        for (int i = 0; i < axes.Length; i++)
+            ScriptInputNames.FeedAxis(target, i, axes[i]);
     }
 
     /// <summary>Checks expectations and moves the script on; call after each world frame.</summary>
-    public ScriptStatus AfterFrame(World world) => ScriptStatus.Finished;
+    public ScriptStatus AfterFrame(World target)
+    {
+        Begin(target);
+        if (Status != ScriptStatus.Running)
+            return Status;
+        elapsed += target.Clock.UnscaledDeltaTime;
+        currentFrames++;
+        if (current is not null && Check(target, current))
+        {
+            Finish(current);
+            current = null;
+        }
+        if (current is null && Status == ScriptStatus.Running)
+            Advance(target);
+        return Status;
+    }
 
     public void ScreenshotTaken() => PendingScreenshot = null;
+
+    private void Advance(World target)
+    {
+        while (Status == ScriptStatus.Running && next < commands.Count)
+        {
+            var command = commands[next++];
+            currentStart = elapsed;
+            currentFrames = 0;
+            if (!StartCommand(target, command))
+            {
+                current = command;
+                return;
+            }
+        }
+        if (Status == ScriptStatus.Running)
+            Status = ScriptStatus.Finished;
+    }
+
+    /// <summary>Runs a command; true when it is done, false when it takes frames.</summary>
+    private bool StartCommand(World target, ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Wait:
+                return c.Seconds <= Epsilon;
+            case ScriptCommandKind.Press:
+                held[c.InputId] = true;
+                tapped[c.InputId] = true;
+                return false;
+            case ScriptCommandKind.Hold:
+                held[c.InputId] = true;
+                tapped[c.InputId] = true;
+                return false;
+            case ScriptCommandKind.Down:
+                // Straight after a press the key is still down from that frame: tap, so this is a press of its own.
+                if (!held[c.InputId])
+                    tapped[c.InputId] = true;
+                held[c.InputId] = true;
+                return true;
+            case ScriptCommandKind.Up:
+                held[c.InputId] = false;
+                return true;
+            case ScriptCommandKind.Axis:
+                axes[c.InputId] = c.Amount;
+                return c.Seconds < 0f;
+            case ScriptCommandKind.Goto:
+                return Goto(target, c);
+            case ScriptCommandKind.Click:
+                return Click(target, c);
+            case ScriptCommandKind.ExpectLog:
+                if (log.IndexOf(c.Text, 0) >= 0)
+                    return true;
+                return Fail(c, $"expected a log line containing \"{c.Text}\", found none{LastLineNote()}");
+            case ScriptCommandKind.ExpectActive:
+                if (!TryActive(target, c.Text, out bool active))
+                    return Fail(c, $"expected \"{c.Text}\" active = {Word(c.Flag)}, found no object of that name");
+                if (active == c.Flag)
+                    return true;
+                return Fail(c, $"expected \"{c.Text}\" active = {Word(c.Flag)}, found {Word(active)}");
+            case ScriptCommandKind.Expect:
+                if (!c.Value!.TryRead(target, out var found, out string problem))
+                    return Fail(c, $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)}, found {problem}");
+                if (found.Matches(c.Expected, c.Tolerance))
+                    return true;
+                return Fail(c, $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)}, found {found.Format(c.Value.ValueType)}");
+            case ScriptCommandKind.Print:
+                Diagnostics.WriteLine(c.Value!.TryRead(target, out var shown, out string missing)
+                    ? string.Create(CultureInfo.InvariantCulture, $"[{target.Clock.Time:0.000}] {c.Value.Text} = {shown.Format(c.Value.ValueType)}")
+                    : string.Create(CultureInfo.InvariantCulture, $"[{target.Clock.Time:0.000}] {c.Value.Text}: {missing}"));
+                return true;
+            case ScriptCommandKind.Set:
+                if (c.Value!.TryWrite(target, c.Expected, out string refused))
+                    return true;
+                return Fail(c, $"could not set {c.Value.Text}: {refused}");
+            case ScriptCommandKind.Screenshot:
+                if (Headless)
+                {
+                    Diagnostics.WriteLine($"{sourceName}:{c.Line}: screenshot {c.Text} skipped (headless run)");
+                    return true;
+                }
+                PendingScreenshot = c.Text;
+                return false;
+            case ScriptCommandKind.Quit:
+                Status = ScriptStatus.Finished;
+                return true;
+            default:
+                // The until-commands: done at once if already true, else they take frames.
+                return Check(target, c);
+        }
+    }
+
+    /// <summary>Whether a command that takes frames is done after this frame; a time-out fails the script.</summary>
+    private bool Check(World target, ScriptCommand c)
+    {
+        double ran = elapsed - currentStart;
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Wait:
+            case ScriptCommandKind.Axis:
+                return ran >= c.Seconds - Epsilon;
+            case ScriptCommandKind.Press:
+                return currentFrames >= 1;
+            case ScriptCommandKind.Hold:
+                return currentFrames >= 1 && ran >= c.Seconds - Epsilon;
+            case ScriptCommandKind.Screenshot:
+                if (PendingScreenshot is null)
+                    return true;
+                if (ran < ScreenshotPatience)
+                    return false;
+                Diagnostics.WriteLine($"{sourceName}:{c.Line}: screenshot {c.Text} was not taken; going on");
+                PendingScreenshot = null;
+                return true;
+            case ScriptCommandKind.UntilLog:
+                int index = log.IndexOf(c.Text, logCursor);
+                if (index >= 0)
+                {
+                    logCursor = index + 1;
+                    return true;
+                }
+                return TimedOut(c, ran) && Fail(c, $"expected a log line containing \"{c.Text}\" within {Seconds(c.Timeout)}, found none{LastLineNote()}");
+            case ScriptCommandKind.UntilScene:
+                if (IsScene(target, c.Text))
+                    return true;
+                return TimedOut(c, ran) && Fail(c, $"expected scene {c.Text} within {Seconds(c.Timeout)}, found scene {target.ActiveSceneName}");
+            case ScriptCommandKind.UntilActive:
+                bool exists = TryActive(target, c.Text, out bool active);
+                if (exists && active == c.Flag)
+                    return true;
+                return TimedOut(c, ran) && Fail(c, exists
+                    ? $"expected \"{c.Text}\" active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found {Word(active)}"
+                    : $"expected \"{c.Text}\" active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found no object of that name");
+            case ScriptCommandKind.Until:
+                bool read = c.Value!.TryRead(target, out var found, out string problem);
+                if (read && found.Matches(c.Expected, c.Tolerance))
+                    return true;
+                return TimedOut(c, ran) && Fail(c,
+                    $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)} within {Seconds(c.Timeout)}, found {(read ? found.Format(c.Value.ValueType) : problem)}");
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Lets go of what a finished command held.</summary>
+    private void Finish(ScriptCommand c)
+    {
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Press:
+            case ScriptCommandKind.Hold:
+                held[c.InputId] = false;
+                break;
+            case ScriptCommandKind.Axis:
+                axes[c.InputId] = 0f;
+                break;
+        }
+    }
+
+    private static bool TimedOut(ScriptCommand c, double ran) => ran >= c.Timeout - Epsilon;
+
+    /// <summary>Places the player at the centre of the enabled trigger volume of the first matching active object.</summary>
+    private bool Goto(World target, ScriptCommand c)
+    {
+        var player = target.FindWithTag("Player");
+        if (player is null)
+            return Fail(c, "expected an active object tagged \"Player\", found none");
+        SceneObject? firstMatch = null;
+        foreach (var obj in target.Objects)
+        {
+            if (!obj.ActiveInHierarchy || obj == player || (obj.Name != c.Text && !HasComponentNamed(obj, c.Text)))
+                continue;
+            firstMatch ??= obj;
+            var volume = EnabledTrigger(obj);
+            if (volume is null)
+                continue;
+            DebugMove.Place(player, volume.Transform.TransformPoint(volume.Center));
+            return true;
+        }
+        return Fail(c, firstMatch is null
+            ? $"expected an active object named \"{c.Text}\" or carrying a {c.Text} component, found none"
+            : $"expected \"{firstMatch.Name}\" to have an enabled trigger volume, found none");
+    }
+
+    private bool Click(World target, ScriptCommand c)
+    {
+        foreach (var obj in target.Objects)
+        {
+            if (!obj.ActiveInHierarchy)
+                continue;
+            foreach (var component in obj.Components)
+            {
+                if (component is not IClickable button || !component.IsActiveAndEnabled || !button.Interactable)
+                    continue;
+                if (obj.Name != c.Text && button.Label != c.Text && !HasComponentNamed(obj, c.Text))
+                    continue;
+                try
+                {
+                    button.Click();
+                }
+                catch (Exception e)
+                {
+                    // As the engine does for any component: log the fault and carry on.
+                    target.Log.Error($"{obj.Name}: {component.GetType().Name}: {e.GetType().Name}: {e.Message}");
+                }
+                return true;
+            }
+        }
+        return Fail(c, $"expected an interactable button named or labelled \"{c.Text}\", found none");
+    }
+
+    private static BoxVolume? EnabledTrigger(SceneObject obj)
+    {
+        foreach (var component in obj.Components)
+        {
+            if (component is BoxVolume { IsTrigger: true, IsActiveAndEnabled: true } volume)
+                return volume;
+        }
+        return null;
+    }
+
+    private static bool HasComponentNamed(SceneObject obj, string typeName)
+    {
+        foreach (var component in obj.Components)
+        {
+            for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+            {
+                if (type.Name == typeName)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The active state of the object of that name (an active one if there is one).</summary>
+    private static bool TryActive(World target, string name, out bool active)
+    {
+        var obj = target.Find(name) ?? target.FindObject(name, includeInactive: true);
+        active = obj is not null && obj.ActiveInHierarchy;
+        return obj is not null;
+    }
+
+    /// <summary>The active scene is this name, or this build index when no scene bears it as a name.</summary>
+    private static bool IsScene(World target, string scene)
+    {
+        if (target.ActiveSceneName == scene)
+            return true;
+        return target.Scenes.IndexOf(scene) < 0
+            && int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            && target.ActiveSceneIndex == index;
+    }
+
+    private bool Fail(ScriptCommand c, string message)
+    {
+        Status = ScriptStatus.Failed;
+        FailureMessage = $"{sourceName}:{c.Line}: {c.Source}: {message}";
+        return false;
+    }
+
+    private string LastLineNote() => log.LastLine is { } last ? $" (last log line: \"{last}\")" : " (nothing was logged)";
+
+    private static string Word(bool value) => value ? "true" : "false";
+
+    private static string Seconds(float seconds) => string.Create(CultureInfo.InvariantCulture, $"{seconds:0.###} s");
 }

@@ -1,0 +1,61 @@
+namespace Undercroft.Desktop.Cli;
+
+public enum ScriptCommandKind
+{
+    Wait,
+    Press,
+    Hold,
+    Down,
+    Up,
+    Axis,
+    Goto,
+    Click,
+    UntilLog,
+    ExpectLog,
+    UntilScene,
+    ExpectActive,
+    UntilActive,
+    Expect,
+    Until,
+    Print,
+    Set,
+    Screenshot,
+    Quit,
+}
+
+/// <summary>One parsed script line. Which fields count depends on <see cref="Kind"/>.</summary>
+public sealed class ScriptCommand
+{
+    public const float DefaultTimeout = 60f;
+
+    public required ScriptCommandKind Kind { get; init; }
+
+    /// <summary>Line number in the script, from 1.</summary>
+    public required int Line { get; init; }
+
+    /// <summary>The line as written, without its comment, for messages.</summary>
+    public required string Source { get; init; }
+
+    /// <summary>Log text, target, object or scene name, or file, as the command takes.</summary>
+    public string Text { get; init; } = "";
+
+    /// <summary>Button or axis id in <see cref="ScriptInputNames"/>.</summary>
+    public int InputId { get; init; } = -1;
+
+    /// <summary>Duration of wait, hold or a timed axis; negative when an axis has none.</summary>
+    public float Seconds { get; init; } = -1f;
+
+    /// <summary>The axis value.</summary>
+    public float Amount { get; init; }
+
+    public float Timeout { get; init; } = DefaultTimeout;
+
+    /// <summary>The active state expected.</summary>
+    public bool Flag { get; init; }
+
+    public ScriptValueName? Value { get; init; }
+
+    public ScriptValue Expected { get; init; }
+
+    public double Tolerance { get; init; } = ScriptValue.DefaultTolerance;
+}

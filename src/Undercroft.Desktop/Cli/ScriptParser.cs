@@ -1,0 +1,212 @@
+namespace Undercroft.Desktop.Cli;
+
+/// <summary>
+/// Reads a whole input script before it runs, so a mistake on line 40 is reported before line 1
+/// plays. The first mistake gives "FILE:LINE: what is wrong".
+/// </summary>
+public static class ScriptParser
+{
+    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out List<ScriptCommand> commands, out string error)
+    {
+        commands = [];
+        error = "";
+        var words = new List<string>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd('\r');
+            if (!ScriptTokenizer.TryTokenize(line, words, out string problem))
+                return Fail(out error, sourceName, i + 1, problem);
+            if (words.Count == 0)
+                continue;
+            if (!TryParseLine(words, i + 1, Echo(words), types, out var command, out problem))
+                return Fail(out error, sourceName, i + 1, problem);
+            commands.Add(command);
+        }
+        return true;
+    }
+
+    private static bool TryParseLine(List<string> w, int line, string source, ScriptTypeCatalog types, out ScriptCommand command, out string error)
+    {
+        command = null!;
+        error = "";
+        string verb = w[0].ToLowerInvariant();
+        int args = w.Count - 1;
+        switch (verb)
+        {
+            case "wait":
+                if (!Arity(verb, args, 1, 1, "wait SECONDS", out error) || !Seconds(w[1], "a wait in seconds", out float wait, out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Wait, Line = line, Source = source, Seconds = wait };
+                return true;
+
+            case "press" or "down" or "up":
+                if (!Arity(verb, args, 1, 1, $"{verb} BUTTON", out error) || !Button(w[1], out int button, out error))
+                    return false;
+                var kind = verb switch { "press" => ScriptCommandKind.Press, "down" => ScriptCommandKind.Down, _ => ScriptCommandKind.Up };
+                command = new ScriptCommand { Kind = kind, Line = line, Source = source, InputId = button };
+                return true;
+
+            case "hold":
+                if (!Arity(verb, args, 2, 2, "hold BUTTON SECONDS", out error) || !Button(w[1], out int held, out error)
+                    || !Seconds(w[2], "a hold in seconds", out float holdFor, out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Hold, Line = line, Source = source, InputId = held, Seconds = holdFor };
+                return true;
+
+            case "axis":
+                if (!Arity(verb, args, 2, 3, "axis NAME VALUE [SECONDS]", out error))
+                    return false;
+                if (!ScriptInputNames.TryFindAxis(w[1], out int axis))
+                    return Say(out error, $"unknown axis \"{w[1]}\"; the axes are {ScriptInputNames.AxisList} (quote \"Mouse X\")");
+                if (!ScriptValue.TryParseNumber(w[2], out double amount))
+                    return Say(out error, $"expected an axis value (a number), found \"{w[2]}\"");
+                float axisFor = -1f;
+                if (args == 3 && !Seconds(w[3], "an axis time in seconds", out axisFor, out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Axis, Line = line, Source = source, InputId = axis, Amount = (float)amount, Seconds = axisFor };
+                return true;
+
+            case "goto" or "click" or "expect-log" or "screenshot":
+                string usage = verb switch { "goto" => "goto TARGET", "click" => "click TARGET", "expect-log" => "expect-log TEXT", _ => "screenshot FILE" };
+                if (!Arity(verb, args, 1, 1, usage, out error))
+                    return false;
+                if (w[1].Length == 0)
+                    return Say(out error, $"{verb} needs a text that is not empty");
+                var textKind = verb switch
+                {
+                    "goto" => ScriptCommandKind.Goto,
+                    "click" => ScriptCommandKind.Click,
+                    "expect-log" => ScriptCommandKind.ExpectLog,
+                    _ => ScriptCommandKind.Screenshot,
+                };
+                command = new ScriptCommand { Kind = textKind, Line = line, Source = source, Text = w[1] };
+                return true;
+
+            case "until-log" or "until-scene":
+                if (!Arity(verb, args, 1, 2, $"{verb} {(verb == "until-log" ? "TEXT" : "NAME|INDEX")} [TIMEOUT]", out error))
+                    return false;
+                if (w[1].Length == 0)
+                    return Say(out error, $"{verb} needs a text that is not empty");
+                float timeout = ScriptCommand.DefaultTimeout;
+                if (args == 2 && !Seconds(w[2], "a time-out in seconds", out timeout, out error))
+                    return false;
+                command = new ScriptCommand
+                {
+                    Kind = verb == "until-log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilScene,
+                    Line = line, Source = source, Text = w[1], Timeout = timeout,
+                };
+                return true;
+
+            case "expect-active" or "until-active":
+                bool until = verb == "until-active";
+                if (!Arity(verb, args, 2, until ? 3 : 2, $"{verb} OBJECT true|false{(until ? " [TIMEOUT]" : "")}", out error))
+                    return false;
+                if (!bool.TryParse(w[2], out bool active))
+                    return Say(out error, $"expected true or false, found \"{w[2]}\"");
+                float activeTimeout = ScriptCommand.DefaultTimeout;
+                if (args == 3 && !Seconds(w[3], "a time-out in seconds", out activeTimeout, out error))
+                    return false;
+                command = new ScriptCommand
+                {
+                    Kind = until ? ScriptCommandKind.UntilActive : ScriptCommandKind.ExpectActive,
+                    Line = line, Source = source, Text = w[1], Flag = active, Timeout = activeTimeout,
+                };
+                return true;
+
+            case "expect" or "until":
+                bool waits = verb == "until";
+                if (!Arity(verb, args, 2, 3, $"{verb} VALUE-NAME VALUE [{(waits ? "TIMEOUT" : "TOLERANCE")}]", out error)
+                    || !ScriptValueName.TryBind(w[1], types, out var name, out error))
+                    return false;
+                if (!ScriptValue.TryParse(w[2], name.ValueType, out var expected, out error))
+                    return false;
+                float extra = waits ? ScriptCommand.DefaultTimeout : (float)ScriptValue.DefaultTolerance;
+                if (args == 3 && !Seconds(w[3], waits ? "a time-out in seconds" : "a tolerance", out extra, out error))
+                    return false;
+                command = new ScriptCommand
+                {
+                    Kind = waits ? ScriptCommandKind.Until : ScriptCommandKind.Expect,
+                    Line = line, Source = source, Value = name, Expected = expected,
+                    Timeout = waits ? extra : ScriptCommand.DefaultTimeout,
+                    Tolerance = waits ? ScriptValue.DefaultTolerance : extra,
+                };
+                return true;
+
+            case "print":
+                if (!Arity(verb, args, 1, 1, "print VALUE-NAME", out error) || !ScriptValueName.TryBind(w[1], types, out var printed, out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Print, Line = line, Source = source, Value = printed };
+                return true;
+
+            case "set":
+                if (!Arity(verb, args, 2, 2, "set VALUE-NAME VALUE", out error) || !ScriptValueName.TryBind(w[1], types, out var target, out error))
+                    return false;
+                if (!target.CanWrite)
+                    return Say(out error, $"{w[1]} cannot be set");
+                if (!ScriptValue.TryParse(w[2], target.ValueType, out var newValue, out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Set, Line = line, Source = source, Value = target, Expected = newValue };
+                return true;
+
+            case "quit":
+                if (!Arity(verb, args, 0, 0, "quit", out error))
+                    return false;
+                command = new ScriptCommand { Kind = ScriptCommandKind.Quit, Line = line, Source = source };
+                return true;
+
+            default:
+                return Say(out error, $"unknown command \"{w[0]}\"");
+        }
+    }
+
+    private static bool Arity(string verb, int args, int min, int max, string usage, out string error)
+    {
+        error = "";
+        if (args >= min && args <= max)
+            return true;
+        return Say(out error, $"{verb} takes {(min == max ? min.ToString() : $"{min} to {max}")} argument{(max == 1 ? "" : "s")} ({usage}), found {args}");
+    }
+
+    private static bool Seconds(string text, string what, out float seconds, out string error)
+    {
+        error = "";
+        seconds = 0f;
+        if (ScriptValue.TryParseNumber(text, out double value) && value >= 0 && value <= 1e7)
+        {
+            seconds = (float)value;
+            return true;
+        }
+        return Say(out error, $"expected {what} (a number of at least 0), found \"{text}\"");
+    }
+
+    private static bool Button(string text, out int id, out string error)
+    {
+        error = "";
+        if (ScriptInputNames.TryFindButton(text, out id))
+            return true;
+        return Say(out error, $"unknown button \"{text}\"; the buttons are {ScriptInputNames.ButtonList}");
+    }
+
+    private static bool Say(out string error, string message)
+    {
+        error = message;
+        return false;
+    }
+
+    private static bool Fail(out string error, string sourceName, int line, string message)
+    {
+        error = $"{sourceName}:{line}: {message}";
+        return false;
+    }
+
+    // The line for messages, as the parser read it: comment left out, texts with spaces quoted.
+    private static string Echo(List<string> words)
+    {
+        var parts = new string[words.Count];
+        for (int i = 0; i < words.Count; i++)
+            parts[i] = words[i].Length == 0 || words[i].Any(char.IsWhiteSpace) ? $"\"{words[i]}\"" : words[i];
+        string echo = string.Join(' ', parts);
+        return echo.Length > 120 ? echo[..117] + "..." : echo;
+    }
+}

@@ -1,0 +1,98 @@
+using Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Tests.Cli;
+
+public sealed class ScriptParserTests
+{
+    [Theory]
+    [InlineData("wait")]
+    [InlineData("wait -1")]
+    [InlineData("wait soon")]
+    [InlineData("press")]
+    [InlineData("press Q")]
+    [InlineData("hold E")]
+    [InlineData("hold E long")]
+    [InlineData("down Banana")]
+    [InlineData("up E E")]
+    [InlineData("axis Mouse X 1")]
+    [InlineData("axis Horizontal fast")]
+    [InlineData("axis Sideways 1")]
+    [InlineData("until-log")]
+    [InlineData("until-log \"door open")]
+    [InlineData("until-log \"door\"open")]
+    [InlineData("until-log door -3")]
+    [InlineData("until-scene")]
+    [InlineData("expect-log")]
+    [InlineData("expect-active Lamp maybe")]
+    [InlineData("until-active Lamp true soon")]
+    [InlineData("expect FixtureFlags.nothing 1")]
+    [InlineData("expect NoSuchClass.field 1")]
+    [InlineData("expect justaword 1")]
+    [InlineData("expect FixtureFlags.answer many")]
+    [InlineData("expect FixtureFlags.answer 1.5")]
+    [InlineData("expect Player:NoSuchComponent.speed 1")]
+    [InlineData("expect Player:FixtureMover.nothing 1")]
+    [InlineData("expect Player:FixtureMover.speed")]
+    [InlineData("expect Player.position 1,2")]
+    [InlineData("set Player:FixtureMover.velocity 1,2")]
+    [InlineData("set FixtureFlags.doorUsed yes")]
+    [InlineData("print")]
+    [InlineData("goto")]
+    [InlineData("click")]
+    [InlineData("screenshot")]
+    [InlineData("quit now")]
+    [InlineData("jump")]
+    public void A_malformed_line_is_rejected_with_its_line_number(string line)
+    {
+        var (exit, log, notes, _, _) = ScriptFixture.Run($"wait 0.1\n# a comment\n\n{line}\nquit");
+
+        Assert.Equal(HeadlessRunner.ExitBadInput, exit);
+        Assert.StartsWith("test.txt:4: ", notes);
+        Assert.DoesNotContain('\n', notes);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Every_command_parses_with_quotes_comments_and_defaults()
+    {
+        const string script = """
+            # a whole-line comment
+            wait 0.5   # a trailing comment
+            press return
+            hold Action 1
+            down LeftShift
+            up LeftShift
+            axis "Mouse X" -0.5
+            axis Vertical 1 2
+            goto FixtureDoorway
+            click "Start"
+            until-log "say \"hi\" # not a comment"
+            expect-log door 
+            until-scene 1 5
+            expect-active "Door Manager" true
+            until-active Lamp false 3
+            expect Player:FixtureMover.speed 2.5 0.1
+            until FixtureFlags.doorUsed true
+            print Player.position
+            set Player:FixtureMover.mood "very calm"
+            screenshot /tmp/shot.png
+            quit
+            """;
+
+        Assert.True(ScriptRunner.TryParse(script, "all.txt", ScriptFixture.Types, out var runner, out string error), error);
+        var c = runner.Commands;
+        Assert.Equal(20, c.Count);
+        Assert.Equal(2, c[0].Line);
+        Assert.Equal("Return", ScriptInputNames.ButtonName(c[1].InputId));
+        Assert.Equal("Mouse X", ScriptInputNames.AxisName(c[5].InputId));
+        Assert.Equal(-1f, c[5].Seconds);
+        Assert.Equal(2f, c[6].Seconds);
+        Assert.Equal("say \"hi\" # not a comment", c[9].Text);
+        Assert.Equal(ScriptCommand.DefaultTimeout, c[9].Timeout);
+        Assert.Equal(5f, c[11].Timeout);
+        Assert.Equal("Door Manager", c[12].Text);
+        Assert.Equal(0.1, c[14].Tolerance, 6);
+        Assert.Equal("very calm", c[17].Expected.Text);
+        Assert.Equal(ScriptCommandKind.Quit, c[19].Kind);
+    }
+}
