@@ -58,6 +58,9 @@ public sealed class ScriptRunner : IInputSource
 
     public string? FailureMessage { get; private set; }
 
+    /// <summary>The process exit code for where the script stands: 1 when it failed, else 0.</summary>
+    public int ExitCode => Status == ScriptStatus.Failed ? HeadlessRunner.ExitFailed : HeadlessRunner.ExitOk;
+
     /// <summary>A screenshot the script asked for in this frame; the window saves it and calls <see cref="ScreenshotTaken"/>.</summary>
     public string? PendingScreenshot { get; private set; }
 

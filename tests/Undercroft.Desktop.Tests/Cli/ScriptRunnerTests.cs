@@ -4,9 +4,6 @@ using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Tests.Cli;
 
-[CollectionDefinition("Process-wide state", DisableParallelization = true)]
-public sealed class ProcessWideState;
-
 [Collection("Process-wide state")]
 public sealed class ScriptRunnerTests
 {
