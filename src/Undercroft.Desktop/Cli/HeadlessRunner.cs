@@ -27,6 +27,8 @@ public static class HeadlessRunner
             Console.Error.WriteLine(error);
             return ExitBadInput;
         }
+        if (options.ScreenshotPath is not null)
+            Console.Error.WriteLine("--screenshot needs a window; a headless run skips it.");
         var world = GameSession.Create(options, Console.Out);
         if (!GameSession.TryResolveScene(world, options.Scene, out int scene))
         {
@@ -63,7 +65,7 @@ public static class HeadlessRunner
         if (status == ScriptStatus.Failed)
         {
             diagnostics.WriteLine(script!.FailureMessage);
-            return ExitFailed;
+            return script.ExitCode;
         }
         if (script is not null && status == ScriptStatus.Running)
             diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Stopped after {seconds:0.###} s with the script at line {script.CurrentLine}."));

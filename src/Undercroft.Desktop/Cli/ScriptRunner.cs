@@ -41,6 +41,10 @@ public sealed class ScriptRunner : IInputSource
     private double elapsed;
     private double currentStart;
     private int currentFrames;
+
+    // The scene an until-scene waits for, resolved when it starts: a build index, or ByName.
+    private const int ByName = -2;
+    private int awaitedScene;
     private int logCursor;
     private bool started;
 
@@ -53,6 +57,9 @@ public sealed class ScriptRunner : IInputSource
     public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
 
     public string? FailureMessage { get; private set; }
+
+    /// <summary>The process exit code for where the script stands: 1 when it failed, else 0.</summary>
+    public int ExitCode => Status == ScriptStatus.Failed ? HeadlessRunner.ExitFailed : HeadlessRunner.ExitOk;
 
     /// <summary>A screenshot the script asked for in this frame; the window saves it and calls <see cref="ScreenshotTaken"/>.</summary>
     public string? PendingScreenshot { get; private set; }
@@ -233,8 +240,16 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Quit:
                 Status = ScriptStatus.Finished;
                 return true;
+            case ScriptCommandKind.UntilScene:
+                if (target.Scenes.IndexOf(c.Text) >= 0)
+                    awaitedScene = ByName;
+                else if (int.TryParse(c.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < target.Scenes.Count)
+                    awaitedScene = index;
+                else
+                    return Fail(c, $"expected a scene name or build index, found no scene {c.Text} in the build list");
+                return Check(target, c);
             default:
-                // The until-commands: done at once if already true, else they take frames.
+                // The other until-commands: done at once if already true, else they take frames.
                 return Check(target, c);
         }
     }
@@ -269,7 +284,7 @@ public sealed class ScriptRunner : IInputSource
                 }
                 return TimedOut(c, ran) && Fail(c, $"expected a log line containing \"{c.Text}\" within {Seconds(c.Timeout)}, found none{LastLineNote()}");
             case ScriptCommandKind.UntilScene:
-                if (IsScene(target, c.Text))
+                if (awaitedScene == ByName ? target.ActiveSceneName == c.Text : target.ActiveSceneIndex == awaitedScene)
                     return true;
                 return TimedOut(c, ran) && Fail(c, $"expected scene {c.Text} within {Seconds(c.Timeout)}, found scene {target.ActiveSceneName}");
             case ScriptCommandKind.UntilActive:
@@ -386,16 +401,6 @@ public sealed class ScriptRunner : IInputSource
         var obj = target.Find(name) ?? target.FindObject(name, includeInactive: true);
         active = obj is not null && obj.ActiveInHierarchy;
         return obj is not null;
-    }
-
-    /// <summary>The active scene is this name, or this build index when no scene bears it as a name.</summary>
-    private static bool IsScene(World target, string scene)
-    {
-        if (target.ActiveSceneName == scene)
-            return true;
-        return target.Scenes.IndexOf(scene) < 0
-            && int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int index)
-            && target.ActiveSceneIndex == index;
     }
 
     private bool Fail(ScriptCommand c, string message)

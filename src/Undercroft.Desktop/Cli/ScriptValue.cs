@@ -172,7 +172,7 @@ public readonly struct ScriptValue
         switch (Kind)
         {
             case ScriptValueKind.Bool: return Bool ? "true" : "false";
-            case ScriptValueKind.Number: return Number.ToString("0.####", CultureInfo.InvariantCulture);
+            case ScriptValueKind.Number: return Number.ToString("0.######", CultureInfo.InvariantCulture);
             case ScriptValueKind.Vector2: return $"{F(Vector.X)},{F(Vector.Y)}";
             case ScriptValueKind.Vector3: return $"{F(Vector.X)},{F(Vector.Y)},{F(Vector.Z)}";
             case ScriptValueKind.Enum: return Enum.GetName(type, Enum.ToObject(type, (long)Number)) ?? ((long)Number).ToString(CultureInfo.InvariantCulture);

@@ -4,9 +4,6 @@ using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Tests.Cli;
 
-[CollectionDefinition("Process-wide state", DisableParallelization = true)]
-public sealed class ProcessWideState;
-
 [Collection("Process-wide state")]
 public sealed class ScriptRunnerTests
 {
@@ -38,6 +35,8 @@ public sealed class ScriptRunnerTests
     [InlineData("set Start Button:FixtureButton.interactable false", 2, "")]
     [InlineData("set \"Start Button:FixtureButton.interactable\" false\nclick Start", 1, "found none")]
     [InlineData("until-scene second 0.5", 1, "expected scene second within 0.5 s, found scene fixture")]
+    [InlineData("until-scene 0\nuntil-scene fixture 0", 0, "")]
+    [InlineData("until-scene cellar", 1, "found no scene cellar in the build list")]
     [InlineData("set FixtureFlags.answer 7\nexpect FixtureFlags.answer 7", 0, "")]
     [InlineData("set Player:FixtureMover.mood \"quite calm\"\nexpect Player:FixtureMover.mood \"quite calm\"", 0, "")]
     [InlineData("set Player.position 1,2,3\nexpect Player.position 1,2,3\nexpect Player:FixtureMover.velocity 0,0,0", 0, "")]
