@@ -405,7 +405,7 @@ public sealed class World
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyNow(child.Object);
         Sequences.StopAllOn(obj);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             Lifecycle.Destroy(c);
             Invoker.CancelAll(c);

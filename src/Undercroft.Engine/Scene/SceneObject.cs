@@ -46,6 +46,9 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Components => components;
 
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Behaviour> ComponentList => components;
+
     /// <summary>Set while the scene builder runs: lifecycle calls wait until the whole scene exists.</summary>
     internal bool Dormant { get; set; }
 
