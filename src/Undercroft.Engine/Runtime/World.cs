@@ -101,8 +101,10 @@ public sealed class World
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (!obj.IsDestroyed && !pendingDestroys.Contains(obj))
-            pendingDestroys.Add(obj);
+        if (obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        pendingDestroys.Add(obj);
     }
 
     /// <summary>The first active object with this name.</summary>
@@ -418,7 +420,8 @@ public sealed class World
 
     private void ReplaceScene(string name, int index, Action<World> build)
     {
-        pendingDestroys.Clear();
+        // Survivors asked to be destroyed go now too; the rest go with the scene.
+        ApplyDestroys();
         foreach (var obj in objects.ToArray())
         {
             if (obj.Transform.Parent is null && !obj.SurvivesLoads)

@@ -44,6 +44,9 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroy was asked for; it happens at the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
     public IReadOnlyList<Behaviour> Components => components;
 
     /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
