@@ -68,6 +68,8 @@ public static class FrameBenchmarkScene
             }
             if (i < 20)
                 obj.AddComponent<Ticker>();
+            if (i < 10)
+                obj.AddComponent<Replayer>();
         }
     }
 
@@ -134,6 +136,12 @@ public static class FrameBenchmarkScene
         protected override void OnEnabled() => Switches++;
 
         protected override void OnFrame() => World.Debug.DrawRay(Transform.Position, Transform.Forward, new Rgba(1f, 0.8f, 0.4f));
+    }
+
+    /// <summary>Plays its clip again every fixed step, as a trigger does while the player stays inside.</summary>
+    private sealed class Replayer : Behaviour
+    {
+        protected override void OnFixedStep() => GetComponent<AnimationPlayer>()?.Play("Flicker");
     }
 
     private sealed class Ticker : Behaviour
