@@ -20,6 +20,7 @@ public sealed class World
 
     public World(SceneList? scenes = null, int seed = 0)
     {
+        Objects = new SceneObjectList(objects);
         Scenes = scenes ?? new SceneList();
         random = new Random(seed);
         Lifecycle = new Lifecycle(this);
@@ -58,7 +59,7 @@ public sealed class World
     public IInputSource? InputSource { get; set; }
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public SceneObjectList Objects { get; }
 
     public string ActiveSceneName { get; private set; } = "";
 
