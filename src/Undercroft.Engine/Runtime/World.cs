@@ -20,6 +20,7 @@ public sealed class World
 
     public World(SceneList? scenes = null, int seed = 0)
     {
+        Objects = new SceneObjectList(objects);
         Scenes = scenes ?? new SceneList();
         random = new Random(seed);
         Lifecycle = new Lifecycle(this);
@@ -58,7 +59,7 @@ public sealed class World
     public IInputSource? InputSource { get; set; }
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public SceneObjectList Objects { get; }
 
     public string ActiveSceneName { get; private set; } = "";
 
@@ -101,8 +102,10 @@ public sealed class World
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (!obj.IsDestroyed && !pendingDestroys.Contains(obj))
-            pendingDestroys.Add(obj);
+        if (obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        pendingDestroys.Add(obj);
     }
 
     /// <summary>The first active object with this name.</summary>
@@ -405,7 +408,7 @@ public sealed class World
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyNow(child.Object);
         Sequences.StopAllOn(obj);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             Lifecycle.Destroy(c);
             Invoker.CancelAll(c);
@@ -418,7 +421,8 @@ public sealed class World
 
     private void ReplaceScene(string name, int index, Action<World> build)
     {
-        pendingDestroys.Clear();
+        // Survivors asked to be destroyed go now too; the rest go with the scene.
+        ApplyDestroys();
         foreach (var obj in objects.ToArray())
         {
             if (obj.Transform.Parent is null && !obj.SurvivesLoads)

@@ -44,7 +44,13 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroy was asked for; it happens at the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
     public IReadOnlyList<Behaviour> Components => components;
+
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Behaviour> ComponentList => components;
 
     /// <summary>Set while the scene builder runs: lifecycle calls wait until the whole scene exists.</summary>
     internal bool Dormant { get; set; }

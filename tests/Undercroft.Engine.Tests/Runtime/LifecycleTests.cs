@@ -151,6 +151,35 @@ public sealed class LifecycleTests
         Assert.DoesNotContain(child!.Object, test.World.Objects);
     }
 
+    private sealed class Singleton : Recorder
+    {
+        public static Singleton? Instance;
+
+        protected override void OnCreated()
+        {
+            base.OnCreated();
+            if (Instance is null)
+                Instance = this;
+            else
+                World.Destroy(Object);
+        }
+    }
+
+    [Fact]
+    public void An_object_destroyed_as_it_is_created_never_starts()
+    {
+        Singleton.Instance = null;
+        test.Build(w =>
+        {
+            w.CreateObject("First").AddComponent<Singleton>().Calls = calls;
+            w.CreateObject("Second").AddComponent<Singleton>().Calls = calls;
+        });
+        test.Frames(2, Step);
+        Singleton.Instance = null;
+        Assert.Equal(["created", "enabled", "disabled", "destroyed"], calls.Of("Second"));
+        Assert.Equal(["created", "enabled", "start", "fixed", "frame", "after", "fixed", "frame", "after"], calls.Of("First"));
+    }
+
     private sealed class FrameOnly : Behaviour
     {
         protected override void OnFrame() { }

@@ -75,21 +75,28 @@ public sealed class SequenceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_sequence_ends_when_its_object_is_switched_off_or_destroyed(bool destroy)
+    [InlineData("off")]
+    [InlineData("parent off")]
+    [InlineData("destroyed")]
+    [InlineData("parent destroyed")]
+    public void A_sequence_ends_when_its_object_is_switched_off_or_destroyed(string how)
     {
         var s = Add("Clock");
+        var parent = test.World.CreateObject("Room");
+        s.Transform.SetParent(parent.Transform);
         var sequence = s.Begin();
         test.Frames(10);
-        if (destroy)
-            test.World.Destroy(s.Object);
-        else
-            s.Object.SetActive(false);
+        switch (how)
+        {
+            case "off": s.Object.SetActive(false); break;
+            case "parent off": parent.SetActive(false); break;
+            case "destroyed": test.World.Destroy(s.Object); break;
+            case "parent destroyed": test.World.Destroy(parent); break;
+        }
         test.Frames(1);
         Assert.False(sequence.IsRunning);
-        if (!destroy)
-            s.Object.SetActive(true);
+        s.Object.SetActive(true);
+        parent.SetActive(true);
         test.Frames(120);
         Assert.Single(s.Steps);
         Assert.Equal(0, test.World.RunningSequenceCount);
