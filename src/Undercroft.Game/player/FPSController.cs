@@ -573,11 +573,14 @@ public class FPSController : Behaviour, IVelocityOwner
     }
 
     /// <summary>
-    /// Keeps a pitch read back in 0..360 within <paramref name="limit"/> of the horizon: looking down is
-    /// 0..limit, looking up is 360 - limit..360.
+    /// Keeps a pitch within <paramref name="limit"/> of the horizon: looking down is 0..limit, looking up is
+    /// 360 - limit..360. The pitch is first wrapped into 0..360, so a large turn past 0 or 360 in one frame
+    /// cannot slip by the limit.
     /// </summary>
     internal static float ClampPitch(float pitch, float limit)
     {
+        if (pitch < 0f || pitch >= 360f)
+            pitch = GameMath.Repeat(pitch, 360f);
         if (pitch > limit && pitch < 180f)
             return limit;
         if (pitch > 180f && pitch < 360f - limit)
