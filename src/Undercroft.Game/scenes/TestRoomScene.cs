@@ -35,8 +35,6 @@ public static class TestRoomScene
     {
         var player = world.CreateObject("Player");
         player.Tag = "Player";
-        // Casts for ground and head room must not find the player's own capsule.
-        player.Layer = Layers.IgnoreRaycast;
         player.Transform.Position = position;
 
         var mover = player.AddComponent<CapsuleMover>();
