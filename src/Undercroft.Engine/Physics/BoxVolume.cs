@@ -2,10 +2,61 @@ using System.Numerics;
 
 namespace Undercroft.Engine;
 
-/// <summary>An oriented box in its object's local space (center, size), solid or a trigger volume.</summary>
+/// <summary>
+/// An oriented box in its object's local space (center, size), solid or a trigger volume. It
+/// follows its object's position, rotation and scale, also as a child of a moving object.
+/// </summary>
 public sealed class BoxVolume : Collider
 {
+    private Matrix4x4 poseMatrix;
+    private Vector3 poseCenter;
+    private Vector3 poseSize;
+    private bool posed;
+
     public Vector3 Center { get; set; }
 
     public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>The box in world space as of the last pose update.</summary>
+    internal OrientedBox WorldBox;
+
+    /// <summary>Leaf of the current static tree holding this box, or -1 while it is tested directly.</summary>
+    internal int TreeLeaf = -1;
+
+    /// <summary>Pose updates in a row in which the box did not move.</summary>
+    internal int StillFor;
+
+    /// <summary>Index in the list of boxes tested directly, or -1.</summary>
+    internal int LooseIndex = -1;
+
+    /// <summary>Whether a kinematic body on this object makes this box a body that trigger volumes detect.</summary>
+    internal bool IsBody
+    {
+        get
+        {
+            var components = Object.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is KinematicBody { IsActiveAndEnabled: true })
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    internal override bool SyncPose()
+    {
+        var m = Transform.LocalToWorld;
+        var center = Center;
+        var size = Size;
+        if (posed && m == poseMatrix && center == poseCenter && size == poseSize)
+            return false;
+        posed = true;
+        poseMatrix = m;
+        poseCenter = center;
+        poseSize = size;
+        WorldBox = OrientedBox.FromMatrix(m, center, size);
+        Bounds = WorldBox.Bounds;
+        return true;
+    }
 }

@@ -1,0 +1,12 @@
+namespace Undercroft.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private void ForgetPairsOf(Collider collider)
+    {
+    }
+
+    private void RaiseTriggers()
+    {
+    }
+}
