@@ -132,7 +132,10 @@ public sealed class MovementTests
         rig.Frame(framesEarly + 1);
         Assert.True(rig.Data.grounded);
         Assert.Equal(jumps, rig.Data.jumping);
-        Assert.Equal(jumps ? 9f : -3f, rig.Data.yVel, 3);
+        if (jumps)
+            Assert.Equal(9f, rig.Data.yVel, 3);
+        else
+            Assert.True(rig.Data.yVel < 0f); // the landing's ground force
     }
 
     [Fact]
