@@ -12,10 +12,12 @@ public static class GameScenes
     public const string Game = "001";
     public const string Closing = "002";
     public const string EngineTest = "enginetest";
+    public const string TestRoom = "testroom";
 
     public static SceneList CreateBuildList() => new SceneList()
         .Add(Menu, PlaceholderScenes.Menu)
         .Add(Game, PlaceholderScenes.Game)
         .Add(Closing, PlaceholderScenes.Closing)
-        .Add(EngineTest, EngineTestScene.Build);
+        .Add(EngineTest, EngineTestScene.Build)
+        .Add(TestRoom, TestRoomScene.Build);
 }
