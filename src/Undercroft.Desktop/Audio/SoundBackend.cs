@@ -1,21 +1,143 @@
+using System.Diagnostics;
+using Raylib_cs;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Audio;
 
-/// <summary>Plays the world's sound sources through Raylib's audio; silent when there is no sound device.</summary>
+/// <summary>
+/// Plays the world's sound sources through Raylib's audio, placed around the main camera, with the
+/// mixer's "volume" as the master gain. Without a sound device the game runs silently: that is said
+/// once on standard error (never in the game log on standard output) and every call does nothing.
+/// </summary>
 public sealed class SoundBackend
 {
+    private static bool silenceReported;
+
+    private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundSource> scratch = [];
+    private readonly List<SoundSource> gone = [];
+    private readonly TextWriter diagnostics;
+    private ClipLibrary? library;
+    private long frame;
+    private float masterVolume = -1f;
+
+    public SoundBackend()
+        : this(Console.Error)
+    {
+    }
+
+    /// <param name="diagnostics">Where the one-line "no sound" notice goes (standard error by default).</param>
+    public SoundBackend(TextWriter diagnostics) => this.diagnostics = diagnostics;
+
+    /// <summary>Whether the device opened and the bank is loaded.</summary>
+    public bool IsAudible => library is not null;
+
+    /// <summary>The generated bank (null when silent: without a device nothing is generated).</summary>
+    public SoundBank? Bank { get; private set; }
+
+    /// <summary>Time taken by <see cref="Init"/>: opening the device, generating and loading the bank.</summary>
+    public TimeSpan InitTime { get; private set; }
+
     /// <summary>Opens the audio device and builds the sound bank; call after the window exists.</summary>
     public void Init()
     {
+        if (library is not null)
+            return;
+        var watch = Stopwatch.StartNew();
+        // Raylib prints its trace on standard output, which is the game log: keep the device's
+        // complaints out of it. The window runs raylib at warning level, restored afterwards.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                ReportSilence("no audio device could be opened");
+                return;
+            }
+            Bank = SoundBank.Generate();
+            library = new ClipLibrary(Bank);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            ReportSilence(e.Message);
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            InitTime = watch.Elapsed;
+        }
     }
 
     /// <summary>Follows the world's sources and the listener; call once per frame after the world's frame.</summary>
     public void Update(World world)
     {
+        if (library is null)
+            return;
+        frame++;
+        float master = world.Mixer.MasterVolume;
+        if (master != masterVolume)
+        {
+            masterVolume = master;
+            Raylib.SetMasterVolume(master);
+        }
+
+        var listener = Listener.Origin;
+        if (Camera.Main(world) is { } camera)
+        {
+            var t = camera.Transform;
+            listener = new Listener(t.Position, t.Right, t.Forward);
+        }
+        bool paused = GameClock.TimeScale == 0f;
+
+        scratch.Clear();
+        world.FindComponents(scratch);
+        foreach (var source in scratch)
+        {
+            if (!source.IsActiveAndEnabled)
+                continue;
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new SourceVoice(source);
+                voices.Add(source, voice);
+            }
+            voice.SeenFrame = frame;
+            voice.Sync(library, listener, paused);
+        }
+
+        // Sources switched off, destroyed or unloaded with their scene fall silent.
+        gone.Clear();
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.SeenFrame != frame)
+                gone.Add(source);
+        }
+        foreach (var source in gone)
+        {
+            voices[source].StopAll();
+            voices.Remove(source);
+        }
     }
 
     public void Shutdown()
     {
+        if (library is null)
+            return;
+        foreach (var voice in voices.Values)
+            voice.StopAll();
+        voices.Clear();
+        library.Dispose();
+        library = null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.CloseAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    private void ReportSilence(string why)
+    {
+        if (silenceReported)
+            return;
+        silenceReported = true;
+        diagnostics.WriteLine($"Sound: {why}; the game runs without sound.");
     }
 }
