@@ -1,0 +1,37 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Input;
+
+/// <summary>Reads the real devices through Raylib, once per frame; the only place that does.</summary>
+public sealed class RaylibDeviceState : IDeviceState
+{
+    private readonly List<KeyboardKey> pressed = [];
+
+    /// <summary>Drains the key queue for this frame; call once per frame before reading.</summary>
+    public void Poll()
+    {
+        pressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            pressed.Add((KeyboardKey)key);
+        GamepadAvailable = Raylib.IsGamepadAvailable(0);
+        MouseDelta = Raylib.GetMouseDelta();
+        MousePosition = Raylib.GetMousePosition();
+    }
+
+    public IReadOnlyList<KeyboardKey> KeysPressed => pressed;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool GamepadAvailable { get; private set; }
+
+    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
+
+    public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(0, axis);
+}
