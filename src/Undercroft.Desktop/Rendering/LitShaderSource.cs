@@ -216,7 +216,7 @@ public static class LitShaderSource
                 vec3 l = d / max(len, 0.0001);
                 float x = len / r;
                 float fall = clamp(1.0 - x * x, 0.0, 1.0);
-                float att = fall * fall / (1.0 + 1.5 * x * x * 4.0) ;
+                float att = fall * fall / (1.0 + 0.35 * len * len);
                 if (lightColorKind[i].w > 0.5)
                 {
                     float c = dot(-l, lightDirCone[i].xyz);

@@ -1,4 +1,5 @@
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Showcase;
 
 namespace Undercroft.Game.Scenes;
 
@@ -17,5 +18,7 @@ public static class GameScenes
         .Add(Menu, PlaceholderScenes.Menu)
         .Add(Game, PlaceholderScenes.Game)
         .Add(Closing, PlaceholderScenes.Closing)
-        .Add(EngineTest, EngineTestScene.Build);
+        .Add(EngineTest, EngineTestScene.Build)
+        .Add(Showcase.LookDevScene.Name, Showcase.LookDevScene.Build)
+        .AddRenderFixtures();
 }
