@@ -1,16 +1,28 @@
-using System.Numerics;
+using System.Diagnostics;
 using Raylib_cs;
+using Undercroft.Desktop.Audio;
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Input;
+using Undercroft.Desktop.UI;
 using Undercroft.Engine;
+using EngineCamera = Undercroft.Engine.Camera;
 
 namespace Undercroft.Desktop.Rendering;
 
-/// <summary>The desktop window: initialise, then update and draw each frame, then close.</summary>
+/// <summary>
+/// The desktop window, in raylib's four sections: initialise, then each frame update (input, the
+/// world's frame, sound) and draw (cameras, post-processing, overlays, interface), then close.
+/// Drawing only reads the world.
+/// </summary>
 public static class WindowHost
 {
+    public const int DefaultFrameRate = 60;
+    private const float ScreenshotFrameTime = 1f / 60f;
+
     public static int Run(LaunchOptions options)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && OperatingSystem.IsLinux())
+        // ---- Initialisation ----
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             Console.Error.WriteLine("No display found: run with --headless, or under xvfb-run.");
             return 3;
@@ -21,59 +33,202 @@ public static class WindowHost
             Console.Error.WriteLine($"Unknown scene: {options.Scene}");
             return 2;
         }
+        ScriptRunner? script = null;
+        if (options.ScriptPath is not null)
+        {
+            if (!ScriptRunner.TryLoad(options.ScriptPath, out script, out string scriptError))
+            {
+                Console.Error.WriteLine(scriptError);
+                return 2;
+            }
+        }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        TraceLogRouting.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(1280, 720, "Undercroft");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window on this display: run with --headless, or under xvfb-run.");
+            return 3;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        bool screenshotRun = options.ScreenshotPath is not null;
+        int appliedFrameRate = -2;
+
+        var renderer = new SceneRenderer();
+        var post = new PostProcessor();
+        if (!renderer.TryLoad(out string shaderError) || !post.TryLoad(out shaderError))
+        {
+            Console.Error.WriteLine($"The graphics driver refused the game's shaders ({shaderError}).");
+            renderer.Unload();
+            post.Unload();
+            Raylib.CloseWindow();
+            return 4;
+        }
+        var ui = new UiRenderer();
+        ui.Load();
+        var sound = new SoundBackend();
+        sound.Init();
+        var devices = new DeviceInput();
+        world.InputSource = script is not null ? script : devices;
+        var profiler = new ProfilerOverlay();
+
+        int sceneGeneration = 0;
+        world.SceneLoaded += _ =>
+        {
+            sceneGeneration++;
+            renderer.ForgetScene();
+        };
         world.LoadSceneNow(scene);
 
         int frames = 0;
+        int exitCode = 0;
+        var clock = Stopwatch.StartNew();
+        double lastFrameStart = 0;
+        int lastRenderedScene = sceneGeneration;
         while (!Raylib.WindowShouldClose())
         {
-            world.Screen.Width = Raylib.GetRenderWidth();
-            world.Screen.Height = Raylib.GetRenderHeight();
-            world.Frame(Raylib.GetFrameTime());
+            double frameStart = clock.Elapsed.TotalSeconds;
+            double frameSeconds = frameStart - lastFrameStart;
+            lastFrameStart = frameStart;
+
+            // ---- Update ----
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                profiler.Visible = !profiler.Visible;
+            bool saveScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            int wanted = screenshotRun ? 0 : world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate;
+            if (wanted != appliedFrameRate)
+            {
+                Raylib.SetTargetFPS(wanted);
+                appliedFrameRate = wanted;
+            }
+
+            int width = Raylib.GetRenderWidth();
+            int height = Raylib.GetRenderHeight();
+            if (width > 0 && height > 0)
+            {
+                world.Screen.Width = width;
+                world.Screen.Height = height;
+            }
+            double simStart = clock.Elapsed.TotalSeconds;
+            world.Frame(screenshotRun ? ScreenshotFrameTime : Raylib.GetFrameTime());
+            double simSeconds = clock.Elapsed.TotalSeconds - simStart;
+            sound.Update(world);
+            var status = script?.AfterFrame(world) ?? ScriptStatus.Running;
+            string? scriptShot = script?.PendingScreenshot;
+            if (sceneGeneration != lastRenderedScene)
+            {
+                lastRenderedScene = sceneGeneration;
+                RenderTargetCache.DropUndrawn();
+            }
+
+            // ---- Draw ----
+            double renderStart = clock.Elapsed.TotalSeconds;
+            bool drawable = width > 0 && height > 0 && !Raylib.IsWindowMinimized();
+            renderer.Collect(world, sceneGeneration);
+            if (drawable)
+            {
+                foreach (var cam in renderer.TargetCameras)
+                {
+                    var gpu = RenderTargetCache.Acquire(cam.TargetTexture!);
+                    Raylib.BeginTextureMode(gpu);
+                    renderer.Draw(world, cam, gpu.Texture.Width, gpu.Texture.Height, false);
+                    Raylib.EndTextureMode();
+                }
+                var main = EngineCamera.Main(world);
+                if (main is not null)
+                {
+                    post.EnsureSize(width, height);
+                    Raylib.BeginTextureMode(post.Target);
+                    renderer.Draw(world, main, width, height, profiler.Visible);
+                    Raylib.EndTextureMode();
+                }
+            }
+            RenderTargetCache.EndFrame();
+            world.Debug.Expire();
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
-            var main = Camera.Main(world);
-            if (main is not null)
+            if (drawable)
             {
-                var pos = Flip(main.Transform.Position);
-                var cam = new Camera3D(pos, pos + Flip(main.Transform.Forward), Flip(main.Transform.Up), main.FieldOfView, CameraProjection.Perspective);
-                Raylib.BeginMode3D(cam);
-                foreach (var obj in world.Objects)
+                if (EngineCamera.Main(world) is not null)
                 {
-                    if (!obj.ActiveInHierarchy || obj.GetComponent<MeshRenderer>() is not { Enabled: true } r)
-                        continue;
-                    var c = new Color((int)(r.Color.R * 255), (int)(r.Color.G * 255), (int)(r.Color.B * 255), 255);
-                    var p = Flip(obj.Transform.Position);
-                    var s = obj.Transform.LossyScale;
-                    switch (r.Shape)
-                    {
-                        case MeshShape.Box: Raylib.DrawCubeV(p, s, c); break;
-                        case MeshShape.Plane: Raylib.DrawPlane(p, new Vector2(s.X, s.Z), c); break;
-                        case MeshShape.Sphere: Raylib.DrawSphere(p, 0.5f * s.X, c); break;
-                        case MeshShape.Cylinder: Raylib.DrawCylinder(p - new Vector3(0, s.Y, 0), 0.5f * s.X, 0.5f * s.X, 2f * s.Y, 16, c); break;
-                    }
+                    post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height);
+                    renderer.CountDraw();
                 }
-                Raylib.EndMode3D();
+                foreach (var overlay in renderer.Overlays)
+                {
+                    Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToColor(overlay.Color));
+                    renderer.CountDraw();
+                }
+                ui.Draw(world);
+                double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
+                profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
+                profiler.Draw();
+            }
+
+            frames++;
+            bool lastScreenshotFrame = screenshotRun && frames >= options.Frames;
+            if (scriptShot is not null)
+            {
+                SaveWindow(scriptShot);
+                script!.ScreenshotTaken();
+            }
+            if (lastScreenshotFrame)
+                SaveWindow(options.ScreenshotPath!);
+            if (saveScreenshot)
+            {
+                string path = ScreenshotFolder.NextPath();
+                if (SaveWindow(path))
+                    Console.Error.WriteLine($"Screenshot saved: {path}");
             }
             Raylib.EndDrawing();
-            frames++;
-            if (options.ScreenshotPath is not null && frames >= options.Frames)
+
+            if (status == ScriptStatus.Failed)
             {
-                var image = Raylib.LoadImageFromScreen();
-                Raylib.ExportImage(image, options.ScreenshotPath);
-                Raylib.UnloadImage(image);
+                Console.Error.WriteLine(script!.FailureMessage);
+                exitCode = 1;
                 break;
             }
+            if (status == ScriptStatus.Finished || lastScreenshotFrame)
+                break;
+            if (options.Seconds is { } limit && world.Clock.UnscaledTime >= limit)
+                break;
         }
+
+        // ---- De-initialisation ----
+        sound.Shutdown();
+        ui.Unload();
+        RenderTargetCache.DropAll();
+        renderer.Unload();
+        post.Unload();
         Raylib.CloseWindow();
-        return 0;
+        return exitCode;
     }
 
-    // The game's frame is left-handed (z forward); raylib's is right-handed. Mirror z.
-    private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
+    /// <summary>Writes what has been drawn so far this frame to a PNG; false when it could not.</summary>
+    private static bool SaveWindow(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+                Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the screenshot {path}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!ok)
+            Console.Error.WriteLine($"Cannot write the screenshot {path}.");
+        return ok;
+    }
 }

@@ -14,7 +14,8 @@ public enum MeshShape
 /// <summary>
 /// Draws a unit shape scaled by its object's transform (box 1×1×1, plane 1×1 facing up, sphere of
 /// diameter 1, cylinder and capsule 1 wide and 2 high), with a colour, an emission and a named
-/// procedural texture ("wood", "tiles", "concrete", "grass", "gravel", "wallpaper", or none).
+/// procedural texture ("wood", "tiles", "concrete", "grass", "gravel", "wallpaper", "static" for a
+/// television's snow, or none).
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {

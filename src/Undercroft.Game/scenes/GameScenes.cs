@@ -1,4 +1,5 @@
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Showcase;
 
 namespace Undercroft.Game.Scenes;
 
@@ -19,5 +20,7 @@ public static class GameScenes
         .Add(Game, PlaceholderScenes.Game)
         .Add(Closing, PlaceholderScenes.Closing)
         .Add(EngineTest, EngineTestScene.Build)
-        .Add(TestRoom, TestRoomScene.Build);
+        .Add(TestRoom, TestRoomScene.Build)
+        .Add(Showcase.LookDevScene.Name, Showcase.LookDevScene.Build)
+        .AddRenderFixtures();
 }

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>The world shader and its uniform slots; one material uses it for every mesh.</summary>
+public sealed class LitShader
+{
+    public Shader Shader;
+    public Material Material;
+
+    private int viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColorKind, lightDirCone;
+    private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds;
+
+    private readonly Vector4[] posRange = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] colorKind = new Vector4[LitShaderSource.MaxLights];
+    private readonly Vector4[] dirCone = new Vector4[LitShaderSource.MaxLights];
+
+    /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
+    public bool TryLoad(out string error)
+    {
+        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        if (!ShaderCheck.IsOwn(Shader, out error))
+            return false;
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        ambient = Raylib.GetShaderLocation(Shader, "ambient");
+        sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
+        sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        lightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
+        lightColorKind = Raylib.GetShaderLocation(Shader, "lightColorKind");
+        lightDirCone = Raylib.GetShaderLocation(Shader, "lightDirCone");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        time = Raylib.GetShaderLocation(Shader, "time");
+        objTint = Raylib.GetShaderLocation(Shader, "objTint");
+        objEmission = Raylib.GetShaderLocation(Shader, "objEmission");
+        objSurface = Raylib.GetShaderLocation(Shader, "objSurface");
+        terrainKinds = Raylib.GetShaderLocation(Shader, "terrainKinds");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        SetObject(Vector4.One, Vector4.Zero, -1);
+        return true;
+    }
+
+    public void SetFrame(in LightSet lights, Vector3 eye, float seconds)
+    {
+        Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambient, lights.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunDir, lights.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, sunColor, lights.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogColor, lights.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fogDensity, lights.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
+        int count = lights.Count;
+        for (int i = 0; i < count; i++)
+        {
+            posRange[i] = lights.PosRange[i];
+            colorKind[i] = lights.ColorKind[i];
+            dirCone[i] = lights.DirCone[i];
+        }
+        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Tint, emission and surface of the next draw; -1 keeps the vertices' own surface.</summary>
+    public void SetObject(Vector4 tint, Vector4 emission, int surface)
+    {
+        Raylib.SetShaderValue(Shader, objTint, tint, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, objEmission, emission, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, objSurface, (float)surface, ShaderUniformDataType.Float);
+    }
+
+    public void SetTerrainKinds(Vector4 kinds) => Raylib.SetShaderValue(Shader, terrainKinds, kinds, ShaderUniformDataType.Vec4);
+
+    public void Unload()
+    {
+        if (Shader.Id != 0)
+            Raylib.UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,27 @@
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>Turns gathered triangles into a GPU mesh (no index buffer, so a batch may exceed 65535 vertices).</summary>
+public static class MeshUpload
+{
+    public static unsafe Mesh FromBuilder(GeometryBuilder g)
+    {
+        int n = g.VertexCount;
+        var mesh = new Mesh(n, n / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        mesh.AllocTexCoords2();
+        mesh.AllocColors();
+        mesh.AllocTangents();
+        g.Positions.AsSpan(0, 3 * n).CopyTo(mesh.VerticesAs<float>());
+        g.Normals.AsSpan(0, 3 * n).CopyTo(mesh.NormalsAs<float>());
+        g.Uvs.AsSpan(0, 2 * n).CopyTo(mesh.TexCoordsAs<float>());
+        g.Surfaces.AsSpan(0, 2 * n).CopyTo(mesh.TexCoords2As<float>());
+        g.Colors.AsSpan(0, 4 * n).CopyTo(mesh.ColorsAs<byte>());
+        g.Extras.AsSpan(0, 4 * n).CopyTo(mesh.TangentsAs<float>());
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>
+/// The off-screen picture of the main camera and the pass that puts it on screen through the
+/// active post-processing volume's profile (or untouched when none is active).
+/// </summary>
+public sealed class PostProcessor
+{
+    private Shader normal, disturbed;
+    private int normalRes, normalTime, normalWeight, disturbedRes, disturbedTime, disturbedWeight;
+    private RenderTexture2D target;
+    private bool hasTarget;
+
+    public RenderTexture2D Target => target;
+
+    public bool TryLoad(out string error)
+    {
+        normal = Raylib.LoadShaderFromMemory(null, PostProcessSource.Normal);
+        if (!ShaderCheck.IsOwn(normal, out error))
+        {
+            error = "normal picture: " + error;
+            return false;
+        }
+        disturbed = Raylib.LoadShaderFromMemory(null, PostProcessSource.Disturbed);
+        if (!ShaderCheck.IsOwn(disturbed, out error))
+        {
+            error = "disturbed picture: " + error;
+            return false;
+        }
+        normalRes = Raylib.GetShaderLocation(normal, "resolution");
+        normalTime = Raylib.GetShaderLocation(normal, "time");
+        normalWeight = Raylib.GetShaderLocation(normal, "weight");
+        disturbedRes = Raylib.GetShaderLocation(disturbed, "resolution");
+        disturbedTime = Raylib.GetShaderLocation(disturbed, "time");
+        disturbedWeight = Raylib.GetShaderLocation(disturbed, "weight");
+        return true;
+    }
+
+    /// <summary>Keeps the off-screen picture at the window's size.</summary>
+    public void EnsureSize(int width, int height)
+    {
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height)
+            return;
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        hasTarget = true;
+    }
+
+    /// <summary>Draws the off-screen picture over the whole window through the volume's profile.</summary>
+    public void Present(PostProcessVolume? volume, float seconds, int width, int height)
+    {
+        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+        var dest = new Rectangle(0, 0, width, height);
+        if (volume is null)
+        {
+            Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            return;
+        }
+        bool glitch = volume.Profile == PictureProfile.Disturbed;
+        var shader = glitch ? disturbed : normal;
+        var resolution = new Vector2(width, height);
+        float weight = Math.Clamp(volume.Weight, 0f, 1f);
+        Raylib.SetShaderValue(shader, glitch ? disturbedRes : normalRes, resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, glitch ? disturbedTime : normalTime, seconds, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, glitch ? disturbedWeight : normalWeight, weight, ShaderUniformDataType.Float);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Unload()
+    {
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        if (normal.Id != 0)
+            Raylib.UnloadShader(normal);
+        if (disturbed.Id != 0)
+            Raylib.UnloadShader(disturbed);
+    }
+}

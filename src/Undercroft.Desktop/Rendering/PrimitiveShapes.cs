@@ -1,0 +1,191 @@
+using System.Numerics;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>
+/// The unit shapes of <see cref="MeshRenderer"/> as triangles (box 1×1×1, plane 1×1 facing up, sphere
+/// of diameter 1, cylinder and capsule 1 wide and 2 high), placed by an engine matrix. Texture
+/// coordinates run in metres of the scaled surface, so a long wall repeats its pattern instead of stretching it.
+/// </summary>
+public static class PrimitiveShapes
+{
+    private const int Segments = 20;
+    private const int Rings = 12;
+
+    public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale)
+    {
+        var place = new Placement(toWorld);
+        float ts = textureScale > 0f ? textureScale : 1f;
+        switch (shape)
+        {
+            case MeshShape.Box: Box(g, look, place, scale * ts); break;
+            case MeshShape.Plane: Plane(g, look, place, scale * ts); break;
+            case MeshShape.Sphere: Sphere(g, look, place, scale * ts); break;
+            case MeshShape.Cylinder: Cylinder(g, look, place, scale * ts); break;
+            case MeshShape.Capsule: Capsule(g, look, place, scale * ts); break;
+            case MeshShape.Custom when custom is not null: Custom(g, look, place, custom, ts); break;
+        }
+    }
+
+    /// <summary>An engine matrix and its normal matrix.</summary>
+    private readonly struct Placement
+    {
+        private readonly Matrix4x4 point;
+        private readonly Matrix4x4 normal;
+
+        public Placement(Matrix4x4 m)
+        {
+            point = m;
+            normal = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
+        }
+
+        public Vector3 P(Vector3 v) => Vector3.Transform(v, point);
+
+        public Vector3 N(Vector3 n)
+        {
+            var t = Vector3.TransformNormal(n, normal);
+            float len = t.Length();
+            return len > 1e-8f ? t / len : Vector3.UnitY;
+        }
+    }
+
+    private static void Quad(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 n, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    {
+        var wn = p.N(n);
+        var wa = p.P(a); var wb = p.P(b); var wc = p.P(c); var wd = p.P(d);
+        g.AddTriangle(look, wa, wb, wc, wn, wn, wn, ua, ub, uc);
+        g.AddTriangle(look, wa, wc, wd, wn, wn, wn, ua, uc, ud);
+    }
+
+    private static void Box(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    {
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int ua = (axis + 1) % 3, va = (axis + 2) % 3;
+            // Keep the pattern upright on walls: v runs along y where the face has it.
+            if (ua == 1) (ua, va) = (va, ua);
+            float su = Component(s, ua), sv = Component(s, va);
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var o = n * 0.5f;
+                var du = Axis(ua) * 0.5f;
+                var dv = Axis(va) * 0.5f;
+                Quad(g, look, p, o - du - dv, o + du - dv, o + du + dv, o - du + dv, n,
+                    new Vector2(0f, 0f), new Vector2(su, 0f), new Vector2(su, sv), new Vector2(0f, sv));
+            }
+        }
+    }
+
+    private static void Plane(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s) =>
+        Quad(g, look, p, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY,
+            new Vector2(0f, 0f), new Vector2(s.X, 0f), new Vector2(s.X, s.Z), new Vector2(0f, s.Z));
+
+    private static void Sphere(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s) =>
+        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0.5f * MathF.PI, 0f, Rings);
+
+    /// <summary>A sphere band of <paramref name="radius"/> between two latitudes, centred at height <paramref name="centerY"/>.</summary>
+    private static void Lathe(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float radius, float lat0, float lat1, float centerY, int rings)
+    {
+        float around = MathF.PI * (s.X + s.Z) * 0.5f;
+        float tall = (lat1 - lat0) * radius * s.Y;
+        for (int r = 0; r < rings; r++)
+        {
+            float a0 = lat0 + (lat1 - lat0) * r / rings;
+            float a1 = lat0 + (lat1 - lat0) * (r + 1) / rings;
+            for (int k = 0; k < Segments; k++)
+            {
+                float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+                var n00 = Dir(a0, b0); var n10 = Dir(a0, b1); var n11 = Dir(a1, b1); var n01 = Dir(a1, b0);
+                var c = new Vector3(0f, centerY, 0f);
+                float v0 = tall * r / rings, v1 = tall * (r + 1) / rings;
+                float u0 = around * k / Segments, u1 = around * (k + 1) / Segments;
+                g.AddTriangle(look, p.P(c + n00 * radius), p.P(c + n10 * radius), p.P(c + n11 * radius), p.N(n00), p.N(n10), p.N(n11),
+                    new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1));
+                g.AddTriangle(look, p.P(c + n00 * radius), p.P(c + n11 * radius), p.P(c + n01 * radius), p.N(n00), p.N(n11), p.N(n01),
+                    new Vector2(u0, v0), new Vector2(u1, v1), new Vector2(u0, v1));
+            }
+        }
+    }
+
+    private static void Cylinder(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    {
+        Tube(g, look, p, s, -1f, 1f);
+        Cap(g, look, p, s, 1f, 1f);
+        Cap(g, look, p, s, -1f, -1f);
+    }
+
+    private static void Capsule(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    {
+        Tube(g, look, p, s, -0.5f, 0.5f);
+        Lathe(g, look, p, s, 0.5f, 0f, 0.5f * MathF.PI, 0.5f, Rings / 2);
+        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0f, -0.5f, Rings / 2);
+    }
+
+    private static void Tube(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y0, float y1)
+    {
+        float around = MathF.PI * (s.X + s.Z) * 0.5f;
+        for (int k = 0; k < Segments; k++)
+        {
+            float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+            var n0 = new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0));
+            var n1 = new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1));
+            float u0 = around * k / Segments, u1 = around * (k + 1) / Segments;
+            float v0 = y0 * s.Y, v1 = y1 * s.Y;
+            var a = n0 * 0.5f + new Vector3(0f, y0, 0f); var b = n1 * 0.5f + new Vector3(0f, y0, 0f);
+            var c = n1 * 0.5f + new Vector3(0f, y1, 0f); var d = n0 * 0.5f + new Vector3(0f, y1, 0f);
+            g.AddTriangle(look, p.P(a), p.P(b), p.P(c), p.N(n0), p.N(n1), p.N(n1), new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1));
+            g.AddTriangle(look, p.P(a), p.P(c), p.P(d), p.N(n0), p.N(n1), p.N(n0), new Vector2(u0, v0), new Vector2(u1, v1), new Vector2(u0, v1));
+        }
+    }
+
+    private static void Cap(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y, float up)
+    {
+        var n = new Vector3(0f, up, 0f);
+        var center = new Vector3(0f, y, 0f);
+        var wn = p.N(n);
+        for (int k = 0; k < Segments; k++)
+        {
+            float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+            var a = center + new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0)) * 0.5f;
+            var b = center + new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1)) * 0.5f;
+            g.AddTriangle(look, p.P(center), p.P(a), p.P(b), wn, wn, wn,
+                new Vector2(0.5f * s.X, 0.5f * s.Z), new Vector2((a.X + 0.5f) * s.X, (a.Z + 0.5f) * s.Z), new Vector2((b.X + 0.5f) * s.X, (b.Z + 0.5f) * s.Z));
+        }
+    }
+
+    private static void Custom(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, GeneratedMesh mesh, float ts)
+    {
+        var idx = mesh.Indices;
+        bool hasNormals = mesh.Normals.Length == mesh.Positions.Length;
+        bool hasUvs = mesh.Uvs.Length == mesh.Positions.Length;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            int i0 = idx[t], i1 = idx[t + 1], i2 = idx[t + 2];
+            if ((uint)i0 >= mesh.Positions.Length || (uint)i1 >= mesh.Positions.Length || (uint)i2 >= mesh.Positions.Length)
+                continue;
+            var a = mesh.Positions[i0]; var b = mesh.Positions[i1]; var c = mesh.Positions[i2];
+            Vector3 na, nb, nc;
+            if (hasNormals)
+            {
+                na = mesh.Normals[i0]; nb = mesh.Normals[i1]; nc = mesh.Normals[i2];
+            }
+            else
+            {
+                // Left-handed space: a clockwise triangle seen from outside faces the viewer.
+                na = nb = nc = Vector3.Normalize(Vector3.Cross(c - a, b - a));
+            }
+            var ua = hasUvs ? mesh.Uvs[i0] * ts : Vector2.Zero;
+            var ub = hasUvs ? mesh.Uvs[i1] * ts : Vector2.Zero;
+            var uc = hasUvs ? mesh.Uvs[i2] * ts : Vector2.Zero;
+            g.AddTriangle(look, p.P(a), p.P(b), p.P(c), p.N(na), p.N(nb), p.N(nc), ua, ub, uc);
+        }
+    }
+
+    private static Vector3 Dir(float lat, float lon) => new(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+
+    private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
+
+    private static float Component(Vector3 v, int i) => i switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using Raylib_cs;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>
+/// The F3 view: frame time, simulation time, draw calls, lights and physics work, averaged and
+/// written out four times a second so the overlay itself costs next to nothing.
+/// </summary>
+public sealed class ProfilerOverlay
+{
+    private const double RefreshSeconds = 0.25;
+
+    private double frameSum, simSum, renderSum;
+    private int samples, drawCalls, lightsUsed, lightsInScene, casts, moves;
+    private double sinceRefresh;
+    private string text = "measuring...";
+
+    public bool Visible { get; set; }
+
+    /// <summary>Last refreshed average frame time, milliseconds.</summary>
+    public double FrameMilliseconds { get; private set; }
+
+    /// <summary>Adds one frame's figures (seconds).</summary>
+    public void Record(double frameSeconds, double simulationSeconds, double renderSeconds, SceneRenderer renderer, in PhysicsStats physics)
+    {
+        frameSum += frameSeconds;
+        simSum += simulationSeconds;
+        renderSum += renderSeconds;
+        samples++;
+        drawCalls = renderer.DrawCalls;
+        lightsUsed = renderer.LightsUsed;
+        lightsInScene = renderer.LightsInScene;
+        casts = physics.Casts;
+        moves = physics.Moves;
+        sinceRefresh += frameSeconds;
+        if (sinceRefresh < RefreshSeconds)
+            return;
+        double frameMs = 1000.0 * frameSum / samples;
+        FrameMilliseconds = frameMs;
+        if (Visible)
+        {
+            text = string.Create(CultureInfo.InvariantCulture,
+                $"frame {frameMs:0.00} ms ({1000.0 / Math.Max(frameMs, 0.001):0} fps)\nsimulation {1000.0 * simSum / samples:0.00} ms\nrender {1000.0 * renderSum / samples:0.00} ms\ndraw calls {drawCalls}\nlights {lightsUsed} of {lightsInScene}\ncasts {casts}, moves {moves}\n{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+        }
+        frameSum = simSum = renderSum = 0;
+        samples = 0;
+        sinceRefresh = 0;
+    }
+
+    public void Draw()
+    {
+        if (!Visible)
+            return;
+        Raylib.DrawRectangle(8, 8, 250, 150, new Color(0, 0, 0, 170));
+        Raylib.DrawText(text, 16, 16, 18, new Color(170, 230, 170, 255));
+    }
+}

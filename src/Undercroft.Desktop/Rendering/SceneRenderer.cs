@@ -1,0 +1,201 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Engine;
+using EngineCamera = Undercroft.Engine.Camera;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>
+/// Reads the world's rendering components once per frame and draws them for a camera: merged static
+/// geometry, moving and see-through shapes, terrain, and the debug lines.
+/// </summary>
+public sealed class SceneRenderer
+{
+    private readonly LitShader lit = new();
+    private readonly StaticBatches statics = new();
+    private readonly ShapeMeshCache shapes = new();
+    private readonly TerrainMeshes terrains = new();
+    private readonly LightSet lightSet = new();
+
+    private readonly List<MeshRenderer> opaque = [];
+    private readonly List<MeshRenderer> seeThrough = [];
+    private readonly List<Light> lights = [];
+    private readonly List<TerrainCollider> terrainList = [];
+    private readonly List<EngineCamera> targetCameras = [];
+    private readonly List<ScreenOverlay> overlays = [];
+    private SceneAtmosphere? atmosphere;
+
+    /// <summary>Draw calls of the last frame, over every camera.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int LightsUsed => lightSet.Count;
+
+    public int LightsInScene => lightSet.InScene;
+
+    /// <summary>Cameras with a target texture, lowest depth first.</summary>
+    public IReadOnlyList<EngineCamera> TargetCameras => targetCameras;
+
+    public IReadOnlyList<ScreenOverlay> Overlays => overlays;
+
+    public bool TryLoad(out string error) => lit.TryLoad(out error);
+
+    /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
+    public void Collect(World world, int sceneGeneration)
+    {
+        DrawCalls = 0;
+        opaque.Clear();
+        seeThrough.Clear();
+        lights.Clear();
+        terrainList.Clear();
+        targetCameras.Clear();
+        overlays.Clear();
+        atmosphere = null;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++)
+            {
+                var c = components[k];
+                if (!c.Enabled)
+                    continue;
+                switch (c)
+                {
+                    case MeshRenderer r when !StaticBatches.Takes(r):
+                        (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
+                        break;
+                    case Light l:
+                        lights.Add(l);
+                        break;
+                    case TerrainCollider { Data: not null } t:
+                        terrainList.Add(t);
+                        break;
+                    case EngineCamera { TargetTexture: not null } cam:
+                        InsertByDepth(cam);
+                        break;
+                    case ScreenOverlay o:
+                        overlays.Add(o);
+                        break;
+                    case SceneAtmosphere a:
+                        atmosphere ??= a;
+                        break;
+                }
+            }
+        }
+        statics.Update(world, sceneGeneration);
+    }
+
+    private void InsertByDepth(EngineCamera cam)
+    {
+        int at = targetCameras.Count;
+        while (at > 0 && targetCameras[at - 1].Depth > cam.Depth)
+            at--;
+        targetCameras.Insert(at, cam);
+    }
+
+    /// <summary>A scene load replaced the objects: generated meshes and terrains of the old scene go.</summary>
+    public void ForgetScene()
+    {
+        shapes.ForgetCustom();
+        terrains.Forget();
+    }
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
+    public void Draw(World world, EngineCamera camera, int width, int height, bool debugLines)
+    {
+        var t = camera.Transform;
+        var eyeEngine = t.Position;
+        var eye = SpaceConversion.ToRaylib(eyeEngine);
+        var target = eye + SpaceConversion.ToRaylib(t.Forward);
+        var up = SpaceConversion.ToRaylib(t.Up);
+        float near = Math.Max(0.01f, camera.NearPlane);
+        float far = Math.Max(near + 0.1f, camera.FarPlane);
+        var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
+
+        lightSet.Begin(atmosphere);
+        foreach (var l in lights)
+            lightSet.Add(l, eyeEngine);
+
+        Raylib.ClearBackground(ToColor(camera.Background));
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(new Camera3D(eye, target, up, Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective));
+        lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
+
+        lit.SetObject(Vector4.One, Vector4.Zero, -1);
+        DrawCalls += statics.Draw(frustum, lit.Material);
+
+        foreach (var r in opaque)
+            DrawOne(r, frustum);
+
+        if (terrainList.Count > 0)
+        {
+            lit.SetObject(Vector4.One, Vector4.Zero, -1);
+            foreach (var terrain in terrainList)
+            {
+                var (mesh, _, _) = terrains.Get(terrain.Data!);
+                lit.SetTerrainKinds(TerrainMeshes.Kinds(terrain.Data!));
+                Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
+                DrawCalls++;
+            }
+        }
+
+        foreach (var r in seeThrough)
+            DrawOne(r, frustum);
+
+        if (debugLines)
+        {
+            var lines = world.Debug.Lines;
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                Raylib.DrawLine3D(SpaceConversion.ToRaylib(line.From), SpaceConversion.ToRaylib(line.To), ToColor(line.Color));
+            }
+        }
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOne(MeshRenderer r, in Frustum frustum)
+    {
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float maxScale = Math.Max(Math.Abs(scale.X), Math.Max(Math.Abs(scale.Y), Math.Abs(scale.Z)));
+        Mesh mesh;
+        float radius;
+        if (r.Shape == MeshShape.Custom)
+        {
+            if (r.Mesh is null || !shapes.TryGetCustom(r.Mesh, r.TextureScale, out mesh, out radius))
+                return;
+            radius *= maxScale;
+        }
+        else
+        {
+            mesh = shapes.Get(r.Shape, scale, r.TextureScale);
+            radius = 1.15f * maxScale;
+        }
+        if (!frustum.IntersectsSphere(SpaceConversion.ToRaylib(t.Position), radius))
+            return;
+        var c = r.Color;
+        var e = r.Emission;
+        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), SurfaceKind.FromName(r.Texture));
+        Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
+        DrawCalls++;
+    }
+
+    /// <summary>Counts a draw made outside the scene (post-processing, overlays).</summary>
+    public void CountDraw() => DrawCalls++;
+
+    public static Color ToColor(Rgba c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+
+    public void Unload()
+    {
+        statics.Unload();
+        shapes.Unload();
+        terrains.Forget();
+        lit.Unload();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Undercroft.Engine;
+using static Undercroft.Game.Scenes.Showcase.SetDressing;
+
+namespace Undercroft.Game.Scenes.Showcase;
+
+/// <summary>
+/// Small developer scenes the screenshot tests draw: a room with its lamp on or off, under the normal
+/// or the disturbed picture, under a black overlay, and a marker to the right of a camera facing +z.
+/// </summary>
+public static class RenderFixtureScenes
+{
+    public const string LampOn = "fixture-lamp-on";
+    public const string LampOff = "fixture-lamp-off";
+    public const string NormalPicture = "fixture-normal-picture";
+    public const string DisturbedPicture = "fixture-disturbed-picture";
+    public const string BlackOverlay = "fixture-black-overlay";
+    public const string Handedness = "fixture-handedness";
+
+    /// <summary>Adds the fixture scenes to the end of a build list.</summary>
+    public static SceneList AddRenderFixtures(this SceneList list) => list
+        .Add(LampOn, w => LitRoom(w, lampOn: true))
+        .Add(LampOff, w => LitRoom(w, lampOn: false))
+        .Add(NormalPicture, w => { LitRoom(w, true); Volume(w, "Volume", PictureProfile.Normal, true); })
+        .Add(DisturbedPicture, w => { LitRoom(w, true); Volume(w, "Volume", PictureProfile.Disturbed, true); })
+        .Add(BlackOverlay, w => { LitRoom(w, true); w.CreateObject("blackScreen").AddComponent<ScreenOverlay>(); })
+        .Add(Handedness, BuildHandedness);
+
+    private static void LitRoom(World world, bool lampOn)
+    {
+        Room(world, "Room", Vector3.Zero, new Vector3(5f, 3f, 6f), "wood", "wallpaper", new Rgba(0.6f, 0.58f, 0.5f), new Rgba(0.45f, 0.33f, 0.22f));
+        Atmosphere(world, new Rgba(0.04f, 0.04f, 0.05f), new Rgba(0.01f, 0.01f, 0.015f), 0.05f);
+        var lamp = HangingLamp(world, "Lamp", new Vector3(0f, 2.2f, 0.5f), 3f, new Rgba(1f, 0.8f, 0.55f));
+        lamp.SetActive(lampOn);
+        Box(world, "Crate", new Vector3(1f, 0.4f, 1.5f), new Vector3(0.8f, 0.8f, 0.8f), new Rgba(0.5f, 0.36f, 0.22f), "wood");
+        MainCamera(world, new Vector3(0f, 1.6f, -2.6f), new Vector3(0f, 1f, 1.5f));
+    }
+
+    /// <summary>Camera at the origin facing +z; a red marker half a metre to its right, a blue one to its left.</summary>
+    private static void BuildHandedness(World world)
+    {
+        var camera = MainCamera(world, new Vector3(0f, 0f, 0f), new Vector3(0f, 0f, 5f));
+        camera.Background = Rgba.Black;
+        var red = Shape(world, "Right Marker", MeshShape.Box, new Vector3(1.5f, 0f, 5f), new Vector3(0.8f), new Rgba(1f, 0f, 0f), null, false);
+        red.GetComponent<MeshRenderer>()!.Emission = new Rgba(1f, 0f, 0f);
+        var blue = Shape(world, "Left Marker", MeshShape.Box, new Vector3(-1.5f, 0f, 5f), new Vector3(0.8f), new Rgba(0f, 0f, 1f), null, true);
+        blue.GetComponent<MeshRenderer>()!.Emission = new Rgba(0f, 0f, 1f);
+        var above = Shape(world, "Top Marker", MeshShape.Box, new Vector3(0f, 1.2f, 5f), new Vector3(0.5f), new Rgba(0f, 1f, 0f), null, true);
+        above.GetComponent<MeshRenderer>()!.Emission = new Rgba(0f, 1f, 0f);
+        Atmosphere(world, Rgba.Black, Rgba.Black, 0f);
+    }
+}

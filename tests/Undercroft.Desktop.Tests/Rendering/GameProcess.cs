@@ -1,0 +1,69 @@
+using System.Diagnostics;
+
+namespace Undercroft.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Runs the built game as a child process (raylib keeps one window per process, and tests run in
+/// parallel) and collects its exit code, output and screenshot.
+/// </summary>
+public static class GameProcess
+{
+    public sealed record Result(int ExitCode, string StandardOutput, string StandardError, string? ScreenshotPath);
+
+    /// <summary>Why window tests cannot run here, or null when they can.</summary>
+    public static string? NoDisplayReason =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            ? "No display (DISPLAY is unset): run the tests under xvfb-run to include the window tests."
+            : null;
+
+    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
+    {
+        string folder = AppContext.BaseDirectory;
+        string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Undercroft.Desktop.exe" : "Undercroft.Desktop");
+        var start = File.Exists(apphost)
+            ? new ProcessStartInfo(apphost)
+            : new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { ArgumentList = { Path.Combine(folder, "Undercroft.Desktop.dll") } };
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        start.WorkingDirectory = Path.GetTempPath();
+        if (environment is not null)
+        {
+            foreach (var (key, value) in environment)
+            {
+                if (value is null)
+                    start.Environment.Remove(key);
+                else
+                    start.Environment[key] = value;
+            }
+        }
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not finish: {string.Join(' ', arguments)}");
+        }
+        return new Result(process.ExitCode, stdout.Result, stderr.Result, null);
+    }
+
+    /// <summary>Renders <paramref name="frames"/> frames of a scene and returns the saved picture.</summary>
+    public static (Result Run, PngImage Picture) Screenshot(string scene, int frames = 8)
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"undercroft-test-{scene}-{Guid.NewGuid():N}.png");
+        try
+        {
+            var result = Run(null, "--scene", scene, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (result.ExitCode != 0 || !File.Exists(path))
+                throw new InvalidOperationException($"The game exited with {result.ExitCode} and no picture for '{scene}': {result.StandardError}");
+            return (result with { ScreenshotPath = path }, PngImage.Load(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}
