@@ -191,6 +191,12 @@ public sealed class MovementTests
                 slid = true;
             }
         });
+        PhysicsStats slideStepWork = default;
+        HookProbe.On(rig.Controller, ExtFunc.PostMove, (ref PvnData d, PvnInfo info) =>
+        {
+            if (d.slide && slideStepWork.Moves == 0)
+                slideStepWork = rig.World.Physics.Stats;
+        });
         rig.Frame(10);
 
         Assert.True(slid, "the player should slide");
@@ -198,6 +204,10 @@ public sealed class MovementTests
         Assert.Equal(expectedSpeed, seen.currentMove.Z, 2);
         Assert.Equal(0f, seen.currentMove.X, 3);
         Assert.True(Vector3.Dot(seen.slideMove, Vector3.Normalize(new Vector3(0f, -1f, 1f))) > 0.9f);
+
+        // A sliding step probes the ground, but stays within one move and three casts.
+        Assert.Equal(1, slideStepWork.Moves);
+        Assert.InRange(slideStepWork.Casts, 1, 3);
     }
 
     [Fact]
