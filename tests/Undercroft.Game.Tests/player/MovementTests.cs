@@ -211,6 +211,31 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void A_jump_while_sliding_kicks_the_player_down_the_slope_at_once()
+    {
+        var (point, normal) = ProvingGround.SlopeSurface(1f);
+        var rig = new PlayerRig(point + normal * 0.35f - new Vector3(0f, 0.3f, 0f), c => c.jumpWhileSliding = true);
+        bool sliding = false;
+        PvnData kick = default;
+        HookProbe.On(rig.Controller, ExtFunc.PreMove, (ref PvnData d, PvnInfo info) =>
+        {
+            sliding = d.slide;
+            kick = d;
+        });
+        for (int i = 0; i < 10 && !sliding; i++)
+            rig.Frame();
+        Assert.True(sliding, "the player should slide");
+
+        rig.TapKey(TouchKey.K);
+        rig.Frame();
+        Assert.True(kick.slide);
+        Assert.True(kick.jumping);
+        Assert.Equal(9f, kick.yVel, 3);
+        Assert.Equal(10f, kick.currentMove.Z, 3);
+        Assert.Equal(0f, kick.currentMove.X, 3);
+    }
+
+    [Fact]
     public void A_wall_contact_raises_the_ground_force_without_a_slide()
     {
         var rig = new PlayerRig(ProvingGround.BeforeWall, yaw: 90f);
