@@ -6,4 +6,7 @@ namespace Undercroft.Engine;
 /// </summary>
 public sealed class KinematicBody : Behaviour
 {
+    protected override void OnEnabled() => World.Physics.AddBody(this);
+
+    protected override void OnDisabled() => World.Physics.RemoveBody(this);
 }
