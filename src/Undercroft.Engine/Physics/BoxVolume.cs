@@ -20,6 +20,12 @@ public sealed class BoxVolume : Collider
 
     public Vector3 Size { get; set; } = Vector3.One;
 
+    /// <summary>The box's centre in world space, now.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Whether a world point lies inside the box as of the last pose update (each frame and fixed step).</summary>
+    public bool Contains(Vector3 worldPoint) => Registered ? WorldBox.Contains(worldPoint) : OrientedBox.FromMatrix(Transform.LocalToWorld, Center, Size).Contains(worldPoint);
+
     /// <summary>The box in world space as of the last pose update.</summary>
     internal OrientedBox WorldBox;
 
