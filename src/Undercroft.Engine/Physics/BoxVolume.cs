@@ -9,6 +9,9 @@ namespace Undercroft.Engine;
 public sealed class BoxVolume : Collider
 {
     private Matrix4x4 poseMatrix;
+    private Vector3 rootPosition;
+    private Quaternion rootRotation;
+    private Vector3 rootScale;
     private Vector3 poseCenter;
     private Vector3 poseSize;
     private bool posed;
@@ -16,6 +19,12 @@ public sealed class BoxVolume : Collider
     public Vector3 Center { get; set; }
 
     public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>The box's centre in world space, now.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Whether a world point lies inside the box as of the last pose update (each frame and fixed step).</summary>
+    public bool Contains(Vector3 worldPoint) => Registered ? WorldBox.Contains(worldPoint) : OrientedBox.FromMatrix(Transform.LocalToWorld, Center, Size).Contains(worldPoint);
 
     /// <summary>The box in world space as of the last pose update.</summary>
     internal OrientedBox WorldBox;
@@ -46,9 +55,26 @@ public sealed class BoxVolume : Collider
 
     internal override bool SyncPose()
     {
-        var m = Transform.LocalToWorld;
+        var transform = Transform;
         var center = Center;
         var size = Size;
+        bool root = transform.Parent is null;
+        // Most level geometry sits at the root: its own pose says whether it moved, without a matrix.
+        if (root && posed && center == poseCenter && size == poseSize && transform.LocalPosition == rootPosition
+            && transform.LocalRotation == rootRotation && transform.LocalScale == rootScale)
+            return false;
+        if (root)
+        {
+            rootPosition = transform.LocalPosition;
+            rootRotation = transform.LocalRotation;
+            rootScale = transform.LocalScale;
+        }
+        else
+        {
+            // Forget the root pose so a box that becomes a root again is recomputed.
+            rootScale = new Vector3(float.NaN);
+        }
+        var m = transform.LocalToWorld;
         if (posed && m == poseMatrix && center == poseCenter && size == poseSize)
             return false;
         posed = true;

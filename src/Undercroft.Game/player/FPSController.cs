@@ -340,6 +340,10 @@ public class FPSController : Behaviour, IVelocityOwner
     /// <summary>Jump speed and gravity multipliers from the apex heights and the time to the high apex.</summary>
     public void RecalculateJumpValues()
     {
+        // Heights, time or gravity of zero or less would derive infinities or NaN and throw the body
+        // out of the world; such values keep the jump as it was.
+        if (!(maxJumpHeight > 0f && maxJumpTime > 0f && minJumpHeight > 0f && gravity > 0f))
+            return;
         float h = maxJumpHeight, t = maxJumpTime;
         jumpSpeed = 2f * h / t;
         jumpGravityMult = 2f * h / (t * t) / gravity;

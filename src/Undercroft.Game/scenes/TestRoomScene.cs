@@ -122,19 +122,20 @@ public static class TestRoomScene
         Block(world, "Crawl Side East", new Vector3(6.65f, 0.6f, -6f), new Vector3(0.3f, 1.2f, 3f), color, "concrete");
     }
 
-    // Four 0.2-unit steps (under the 0.3 step offset) up to a platform 0.8 high; its far side is a ledge.
+    // Five 0.15-unit steps (well under the 0.3 step offset) up to a platform 0.75 high; its far side is a ledge.
     private static void AddStepsAndLedge(World world)
     {
         var color = new Rgba(0.5f, 0.38f, 0.25f);
-        const float rise = 0.2f, depth = 0.4f, width = 2f;
+        const int count = 5;
+        const float rise = 0.15f, depth = 0.4f, width = 2f;
         const float startZ = 1f;
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < count; i++)
         {
             float top = rise * (i + 1);
             Block(world, $"Step {i + 1}", new Vector3(7f, top * 0.5f, startZ + depth * (i + 0.5f)), new Vector3(width, top, depth), color, "wood");
         }
-        float platformTop = rise * 4;
-        float platformStart = startZ + depth * 4;
+        float platformTop = rise * count;
+        float platformStart = startZ + depth * count;
         Block(world, "Ledge Platform", new Vector3(7f, platformTop * 0.5f, platformStart + 1.5f), new Vector3(width, platformTop, 3f), color, "wood");
     }
 

@@ -48,6 +48,11 @@ public sealed class ControllerSetupTests
         rig.Frame();
         Assert.Equal(4f, c.jumpSpeed, 5);
         Assert.Equal(4f / 30f, c.jumpGravityMult, 5);
+
+        c.maxJumpTime = 0f; // an impossible time keeps the last jump instead of a NaN one
+        rig.Frame(3);
+        Assert.Equal(4f, c.jumpSpeed, 5);
+        Assert.True(float.IsFinite(rig.Body.Position.Y));
     }
 
     [Fact]

@@ -191,6 +191,12 @@ public sealed class MovementTests
                 slid = true;
             }
         });
+        PhysicsStats slideStepWork = default;
+        HookProbe.On(rig.Controller, ExtFunc.PostMove, (ref PvnData d, PvnInfo info) =>
+        {
+            if (d.slide && slideStepWork.Moves == 0)
+                slideStepWork = rig.World.Physics.Stats;
+        });
         rig.Frame(10);
 
         Assert.True(slid, "the player should slide");
@@ -198,6 +204,35 @@ public sealed class MovementTests
         Assert.Equal(expectedSpeed, seen.currentMove.Z, 2);
         Assert.Equal(0f, seen.currentMove.X, 3);
         Assert.True(Vector3.Dot(seen.slideMove, Vector3.Normalize(new Vector3(0f, -1f, 1f))) > 0.9f);
+
+        // A sliding step probes the ground, but stays within one move and three casts.
+        Assert.Equal(1, slideStepWork.Moves);
+        Assert.InRange(slideStepWork.Casts, 1, 3);
+    }
+
+    [Fact]
+    public void A_jump_while_sliding_kicks_the_player_down_the_slope_at_once()
+    {
+        var (point, normal) = ProvingGround.SlopeSurface(1f);
+        var rig = new PlayerRig(point + normal * 0.35f - new Vector3(0f, 0.3f, 0f), c => c.jumpWhileSliding = true);
+        bool sliding = false;
+        PvnData kick = default;
+        HookProbe.On(rig.Controller, ExtFunc.PreMove, (ref PvnData d, PvnInfo info) =>
+        {
+            sliding = d.slide;
+            kick = d;
+        });
+        for (int i = 0; i < 10 && !sliding; i++)
+            rig.Frame();
+        Assert.True(sliding, "the player should slide");
+
+        rig.TapKey(TouchKey.K);
+        rig.Frame();
+        Assert.True(kick.slide);
+        Assert.True(kick.jumping);
+        Assert.Equal(9f, kick.yVel, 3);
+        Assert.Equal(10f, kick.currentMove.Z, 3);
+        Assert.Equal(0f, kick.currentMove.X, 3);
     }
 
     [Fact]

@@ -34,3 +34,45 @@ public sealed class TestRoomSceneTests
         Assert.Empty(log.Errors);
     }
 }
+
+public sealed class TestRoomCourseTests
+{
+    private static (World World, FPSController Player) Room(System.Numerics.Vector3 start, float yaw)
+    {
+        var world = new World(GameScenes.CreateBuildList());
+        world.LoadSceneNow(GameScenes.TestRoom);
+        var player = world.FindWithTag("Player")!;
+        player.Transform.Position = start;
+        player.Transform.EulerAngles = new System.Numerics.Vector3(0f, yaw, 0f);
+        return (world, player.GetComponent<FPSController>()!);
+    }
+
+    [Fact]
+    public void The_steps_lead_up_to_the_ledge_platform()
+    {
+        var (world, player) = Room(new(7f, 0f, -1f), 0f);
+        world.Touch.Axes.Set("Vertical", 1f);
+        float highest = 0f;
+        for (int i = 0; i < 75; i++)
+        {
+            world.Frame(1f / 60f);
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+        Assert.InRange(highest, 0.74f, 0.85f);
+    }
+
+    [Fact]
+    public void The_steep_ramp_cannot_be_walked_up()
+    {
+        var (world, player) = Room(new(-4f, 0f, 4f), 270f);
+        world.Touch.Axes.Set("Vertical", 1f);
+        float highest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            world.Frame(1f / 60f);
+            highest = MathF.Max(highest, player.Transform.Position.Y);
+        }
+        Assert.True(player.Transform.Position.X < -5.5f, "the player should have reached the ramp");
+        Assert.True(highest < 0.6f, $"the player climbed to {highest}");
+    }
+}
