@@ -17,5 +17,6 @@ public static class GameScenes
         .Add(Menu, PlaceholderScenes.Menu)
         .Add(Game, PlaceholderScenes.Game)
         .Add(Closing, PlaceholderScenes.Closing)
-        .Add(EngineTest, EngineTestScene.Build);
+        .Add(EngineTest, EngineTestScene.Build)
+        .Add("uidev", UiDevScene.Build);
 }
