@@ -165,3 +165,23 @@ public sealed class DeviceBindingsTests
             "README.md's Controls section should carry this table:\n" + table);
     }
 }
+
+public sealed class BindingFeederAllocationTests
+{
+    [Fact]
+    public void Steady_feeding_allocates_nothing()
+    {
+        var (world, devices) = FakeDevices.NewWorld();
+        devices.Keys.UnionWith([KeyboardKey.W, KeyboardKey.Space, KeyboardKey.E, KeyboardKey.Five]);
+        devices.Mouse.Add(MouseButton.Right);
+        devices.MouseDelta = new Vector2(4f, 2f);
+        devices.Queue.Add(KeyboardKey.E);
+        world.Frame(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            world.Frame(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
