@@ -8,6 +8,9 @@ namespace Undercroft.Desktop.UI;
 /// <summary>Draws the world's canvases over the 3D picture and turns mouse input into clicks and drags.</summary>
 public sealed class UiRenderer
 {
+    // Small windows still get legible text.
+    private const float MinTextPixels = 13f;
+
     private readonly UiFonts fonts = new();
     private readonly TextDrawer text = new();
     private readonly UiLayoutPass layout = new();
@@ -100,7 +103,7 @@ public sealed class UiRenderer
                 break;
             case UIText label:
                 var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
-                text.Draw(label, font, label.Text, rect, label.FontSize * scaling.Scale, label.Alignment, label.Color, label.Style, label.Wrap);
+                text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, label.FontSize * scaling.Scale), label.Alignment, label.Color, label.Style, label.Wrap);
                 break;
             case UIButton button:
                 DrawButton(button, rect, scaling);

@@ -18,7 +18,7 @@ public static class UiDevScene
 
         Text(world, canvasObject, "Hint", TextStyle.MissionHint, "Find a way into the basement.");
         Text(world, canvasObject, "Prompt", TextStyle.Prompt, "Press E to take the garage opener");
-        Text(world, canvasObject, "Subtitle", TextStyle.Subtitle, "Welcome home. Don't mind the noise downstairs, it's only the pipes — I'd stay out of the cellar tonight.");
+        Text(world, canvasObject, "Subtitle", TextStyle.Subtitle, "Welcome home, Élodie. Ça va? Don't mind the noise downstairs, it's only the pipes — I'd stay out of the cellar tonight.");
         var card = Text(world, canvasObject, "Card", TextStyle.TextCard, "Chapter One\nThe House Below");
         card.Position = new Vector2(0f, -170f);
 
