@@ -24,10 +24,16 @@ public sealed class RaylibDeviceState : IDeviceState
             if ((KeyboardKey)key == DeviceBindings.ControlsCardKey)
                 ControlsCardTaps++;
         }
-        GamepadAvailable = Raylib.IsGamepadAvailable(0);
-        MouseDelta = Raylib.GetMouseDelta();
+        // Keys held while the window lost focus would otherwise stay held.
+        Focused = Raylib.IsWindowFocused();
+        if (!Focused)
+            pressed.Clear();
+        GamepadAvailable = Focused && Raylib.IsGamepadAvailable(0);
+        MouseDelta = Focused ? Raylib.GetMouseDelta() : Vector2.Zero;
         MousePosition = Raylib.GetMousePosition();
     }
+
+    public bool Focused { get; private set; } = true;
 
     public IReadOnlyList<KeyboardKey> KeysPressed => pressed;
 
@@ -37,9 +43,9 @@ public sealed class RaylibDeviceState : IDeviceState
 
     public bool GamepadAvailable { get; private set; }
 
-    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public bool IsKeyDown(KeyboardKey key) => Focused && Raylib.IsKeyDown(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+    public bool IsMouseButtonDown(MouseButton button) => Focused && Raylib.IsMouseButtonDown(button);
 
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
 

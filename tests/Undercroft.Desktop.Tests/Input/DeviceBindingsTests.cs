@@ -104,6 +104,17 @@ public sealed class DeviceBindingsTests
     }
 
     [Fact]
+    public void Captured_cursor_looks_without_a_button()
+    {
+        var (world, devices) = FakeDevices.NewWorld();
+        world.Cursor.Lock = CursorLock.Locked;
+        devices.MouseDelta = new Vector2(-8f, 0f);
+        world.Frame(Frame);
+
+        Assert.Equal(-8f * DeviceBindings.MouseLookPerPixel, world.Touch.GetAxisRaw("Mouse X"), 0.0001f);
+    }
+
+    [Fact]
     public void Arrow_keys_look_at_a_rate_per_second()
     {
         var (world, devices) = FakeDevices.NewWorld();
