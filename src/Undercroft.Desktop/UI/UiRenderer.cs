@@ -119,7 +119,8 @@ public sealed class UiRenderer
 
     private static void DrawRawImage(UIRawImage image, UiRect rect)
     {
-        if (image.Texture is { Released: false } texture && RenderTargetCache.TryGetTexture(texture, out var gpu) && gpu.Id != 0)
+        // A released texture comes back when its camera draws into it again, so ask the cache, not the flag.
+        if (image.Texture is { } texture && RenderTargetCache.TryGetTexture(texture, out var gpu) && gpu.Id != 0)
         {
             // Render textures are stored upside down.
             var source = new Rectangle(0f, 0f, gpu.Width, -gpu.Height);
