@@ -5,7 +5,7 @@ namespace Undercroft.Desktop.Input;
 
 /// <summary>
 /// Turns a device state into both input layers through a binding table. Pure: it reads only the
-/// <see cref="IDeviceState"/> it is given, so tests feed it fake devices. A mouse button pressed
+/// <see cref="IDeviceState"/> it is given (and the world's cursor lock), so tests feed it fake devices. A mouse button pressed
 /// while the pointer is over a UI element belongs to the UI until it is let go: it neither counts
 /// as a pointer press nor looks around.
 /// </summary>
@@ -85,7 +85,9 @@ public sealed class BindingFeeder
                 mouseCaptured[m] = false;
             mouseWasDown[m] = down;
         }
-        bool looking = mouseWasDown[(int)MouseButton.Right] && !mouseCaptured[(int)MouseButton.Right];
+        // With the cursor captured the mouse always looks; with it free, only while the right button is held.
+        bool looking = world.Cursor.Lock == CursorLock.Locked
+            || (mouseWasDown[(int)MouseButton.Right] && !mouseCaptured[(int)MouseButton.Right]);
 
         for (int i = 0; i < bindings.Length; i++)
         {

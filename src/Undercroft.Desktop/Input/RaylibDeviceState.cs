@@ -8,16 +8,32 @@ public sealed class RaylibDeviceState : IDeviceState
 {
     private readonly List<KeyboardKey> pressed = [];
 
+    /// <summary>
+    /// F1 taps taken from the key queue since the controls card last looked: the queue is drained here,
+    /// so a quick tap would otherwise never reach the card.
+    /// </summary>
+    public static int ControlsCardTaps { get; set; }
+
     /// <summary>Drains the key queue for this frame; call once per frame before reading.</summary>
     public void Poll()
     {
         pressed.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             pressed.Add((KeyboardKey)key);
-        GamepadAvailable = Raylib.IsGamepadAvailable(0);
-        MouseDelta = Raylib.GetMouseDelta();
+            if ((KeyboardKey)key == DeviceBindings.ControlsCardKey)
+                ControlsCardTaps++;
+        }
+        // Keys held while the window lost focus would otherwise stay held.
+        Focused = Raylib.IsWindowFocused();
+        if (!Focused)
+            pressed.Clear();
+        GamepadAvailable = Focused && Raylib.IsGamepadAvailable(0);
+        MouseDelta = Focused ? Raylib.GetMouseDelta() : Vector2.Zero;
         MousePosition = Raylib.GetMousePosition();
     }
+
+    public bool Focused { get; private set; } = true;
 
     public IReadOnlyList<KeyboardKey> KeysPressed => pressed;
 
@@ -27,9 +43,9 @@ public sealed class RaylibDeviceState : IDeviceState
 
     public bool GamepadAvailable { get; private set; }
 
-    public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public bool IsKeyDown(KeyboardKey key) => Focused && Raylib.IsKeyDown(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(button);
+    public bool IsMouseButtonDown(MouseButton button) => Focused && Raylib.IsMouseButtonDown(button);
 
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
 

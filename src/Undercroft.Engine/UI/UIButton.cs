@@ -19,6 +19,9 @@ public sealed class UIButton : UIElement, IClickable
 
     public override bool BlocksPointer => true;
 
+    /// <summary>Whether a click would be taken now: interactable, and its object switched on.</summary>
+    bool IClickable.Interactable => Interactable && IsActiveAndEnabled;
+
     /// <summary>Runs the click handlers, if the button is interactable and taking part in the scene.</summary>
     public void Click()
     {

@@ -21,6 +21,7 @@ public static class GameScenes
         .Add(Closing, PlaceholderScenes.Closing)
         .Add(EngineTest, EngineTestScene.Build)
         .Add(TestRoom, TestRoomScene.Build)
+        .Add(UiDevScene.Name, UiDevScene.Build)
         .Add(Showcase.LookDevScene.Name, Showcase.LookDevScene.Build)
         .AddRenderFixtures();
 }

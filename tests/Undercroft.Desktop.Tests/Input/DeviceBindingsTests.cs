@@ -104,6 +104,17 @@ public sealed class DeviceBindingsTests
     }
 
     [Fact]
+    public void Captured_cursor_looks_without_a_button()
+    {
+        var (world, devices) = FakeDevices.NewWorld();
+        world.Cursor.Lock = CursorLock.Locked;
+        devices.MouseDelta = new Vector2(-8f, 0f);
+        world.Frame(Frame);
+
+        Assert.Equal(-8f * DeviceBindings.MouseLookPerPixel, world.Touch.GetAxisRaw("Mouse X"), 0.0001f);
+    }
+
+    [Fact]
     public void Arrow_keys_look_at_a_rate_per_second()
     {
         var (world, devices) = FakeDevices.NewWorld();
@@ -163,5 +174,25 @@ public sealed class DeviceBindingsTests
         string table = DeviceBindings.ControlsMarkdown();
         Assert.True(readme.Contains("## Controls", StringComparison.Ordinal) && readme.Contains(table, StringComparison.Ordinal),
             "README.md's Controls section should carry this table:\n" + table);
+    }
+}
+
+public sealed class BindingFeederAllocationTests
+{
+    [Fact]
+    public void Steady_feeding_allocates_nothing()
+    {
+        var (world, devices) = FakeDevices.NewWorld();
+        devices.Keys.UnionWith([KeyboardKey.W, KeyboardKey.Space, KeyboardKey.E, KeyboardKey.Five]);
+        devices.Mouse.Add(MouseButton.Right);
+        devices.MouseDelta = new Vector2(4f, 2f);
+        devices.Queue.Add(KeyboardKey.E);
+        world.Frame(1f / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            world.Frame(1f / 60f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

@@ -42,12 +42,16 @@ public sealed class UiControlTests
         int clicks = 0;
         button.OnClick.Add(() => clicks++);
 
+        IClickable clickable = button;
         button.Interactable = false;
+        Assert.False(clickable.Interactable);
         button.Click();
         button.Interactable = true;
         button.Object.SetActive(false);
+        Assert.False(clickable.Interactable);
         button.Click();
         button.Object.SetActive(true);
+        Assert.True(clickable.Interactable);
         button.Click();
 
         Assert.Equal(1, clicks);

@@ -108,3 +108,34 @@ public sealed class UiLayoutTests
         Assert.Same(low, pass.ElementAt(new Vector2(960f, 540f)));
     }
 }
+
+public sealed class UiLayoutAllocationTests
+{
+    [Fact]
+    public void Steady_layout_and_hit_test_allocate_nothing()
+    {
+        var world = new World();
+        world.BuildScene("ui", wd =>
+        {
+            var canvas = wd.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            for (int i = 0; i < 20; i++)
+            {
+                var panel = wd.CreateObject("Panel", canvas).AddComponent<UIPanel>();
+                wd.CreateObject("Button", panel.Object).AddComponent<UIButton>().FillParent(4f);
+            }
+        });
+        var pass = new UiLayoutPass();
+        pass.Refresh(world);
+        pass.ElementAt(new Vector2(960f, 540f));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            pass.Refresh(world);
+            pass.ElementAt(new Vector2(960f, 540f));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
