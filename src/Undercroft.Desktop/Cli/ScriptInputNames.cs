@@ -49,7 +49,8 @@ public static class ScriptInputNames
         ("Pointer2", ScriptInputLayers.Pointer),
     ];
 
-    private static readonly string[] Axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y"];
+    // "Fire3" is the run axis: the player runs while it is up, as the desktop's Left Shift holds it.
+    private static readonly string[] Axes = ["Horizontal", "Vertical", "Mouse X", "Mouse Y", "Fire3"];
 
     public static int ButtonCount => Buttons.Length;
 

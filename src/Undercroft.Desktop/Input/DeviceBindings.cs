@@ -76,8 +76,12 @@ public static class DeviceBindings
 
             Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Key, "LeftShift"),
             Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Button, "Fire3"),
+            // The controller runs while the touch axis "Fire3" is up; the key LeftShift alone only
+            // counts in the frame it goes down.
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Axis, "Fire3"),
             Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Key, "LeftShift"),
             Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Button, "Fire3"),
+            new(Run, "Left stick press", DeviceControlKind.GamepadButton, (int)GamepadButton.LeftThumb, Touch, Axis, "Fire3"),
 
             Binding.Key(Crouch, "C", KeyboardKey.C, Touch, Button, "Fire1"),
             Binding.Key(Crouch, "Left Ctrl", KeyboardKey.LeftControl, Touch, Button, "Fire1"),

@@ -70,6 +70,22 @@ public sealed class DeviceBindingsTests
     }
 
     [Fact]
+    public void Held_left_shift_keeps_the_run_axis_up_past_its_first_frame()
+    {
+        var (world, devices) = FakeDevices.NewWorld();
+        devices.Keys.Add(KeyboardKey.LeftShift);
+        world.Frame(Frame);
+        world.Frame(Frame);
+
+        Assert.False(world.Touch.GetKeyDown(TouchKey.LeftShift));
+        Assert.Equal(1f, world.Touch.GetAxisRaw("Fire3"));
+
+        devices.Keys.Clear();
+        world.Frame(Frame);
+        Assert.Equal(0f, world.Touch.GetAxisRaw("Fire3"));
+    }
+
+    [Fact]
     public void Move_keys_and_left_stick_make_the_move_axes_in_both_layers_within_one()
     {
         var (world, devices) = FakeDevices.NewWorld();

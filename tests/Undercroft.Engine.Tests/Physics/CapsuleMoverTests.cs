@@ -53,6 +53,19 @@ public sealed class CapsuleMoverTests
             $"{name}: feet at {feet}, expected between {min} and {max}");
     }
 
+    [Theory]
+    [InlineData(0.1f, -0.06f)]
+    [InlineData(0.083f, -0.05f)]
+    [InlineData(0.04f, -0.05f)]
+    [InlineData(0.011f, -0.41f)] // a walker pressed against the step, pushed down hard by its steep contact
+    public void A_low_step_is_climbed_at_any_speed(float speed, float down)
+    {
+        var (_, mover) = RoomWith(new Vector3(-5f, 0f, 0f));
+        Repeat(mover, new Vector3(-speed, down, 0f), (int)MathF.Ceiling(2.5f / speed));
+        var feet = mover.Transform.Position;
+        Assert.True(feet.X < -6.5f && feet.Y > 0.19f, $"feet at {feet}");
+    }
+
     [Fact]
     public void Standing_on_the_floor_with_a_small_push_down_is_grounded_every_time_without_jitter()
     {
