@@ -33,6 +33,8 @@ public sealed class SoundDeviceTests
         Assert.True(offLeft + offRight < 1e-6, run.Stderr);
         var (shotLeft, shotRight) = Energies(run.Stderr, "shot");
         Assert.True(shotLeft > 0 && Math.Abs(shotLeft - shotRight) < 0.1 * shotLeft, run.Stderr);
+        var (musicLeft, musicRight) = Energies(run.Stderr, "music");
+        Assert.True(musicLeft > 0 && musicRight > 0, run.Stderr);
     }
 
     private static (double Left, double Right) Energies(string stderr, string label)
