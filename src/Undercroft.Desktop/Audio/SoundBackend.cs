@@ -16,6 +16,7 @@ public sealed class SoundBackend
     private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
+    private readonly List<Camera> cameras = [];
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
     private Task<SoundBank>? longClips;
@@ -114,7 +115,7 @@ public sealed class SoundBackend
         }
 
         var listener = Listener.Origin;
-        if (Camera.Main(world) is { } camera)
+        if (MainCamera(world) is { } camera)
         {
             var t = camera.Transform;
             listener = new Listener(t.Position, t.Right, t.Forward);
@@ -171,6 +172,23 @@ public sealed class SoundBackend
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.CloseAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    // Camera.Main's choice, found without an enumerator allocation each frame.
+    private Camera? MainCamera(World world)
+    {
+        cameras.Clear();
+        world.FindComponents(cameras);
+        Camera? fallback = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.Enabled || camera.TargetTexture is not null)
+                continue;
+            if (camera.Object.Tag == Camera.MainCameraTag)
+                return camera;
+            fallback ??= camera;
+        }
+        return fallback;
     }
 
     private void ReportSilence(string why)

@@ -29,6 +29,7 @@ public sealed class SoundDeviceTests
         Assert.Contains("result: audible True", run.Stderr);
         var (loopLeft, loopRight) = Energies(run.Stderr, "loop");
         Assert.True(loopRight > 10 * loopLeft && loopRight > 0, run.Stderr);
+        Assert.Contains("result: allocated 0 bytes", run.Stderr);
         var (offLeft, offRight) = Energies(run.Stderr, "off");
         Assert.True(offLeft + offRight < 1e-6, run.Stderr);
         var (shotLeft, shotRight) = Energies(run.Stderr, "shot");
