@@ -12,10 +12,15 @@ internal sealed unsafe class ClipLibrary : IDisposable
 {
     private readonly Dictionary<string, LoadedClip> clips = new(StringComparer.Ordinal);
 
-    public ClipLibrary(SoundBank bank)
+    public ClipLibrary(SoundBank bank) => Add(bank);
+
+    /// <summary>Loads every clip of the bank not loaded yet.</summary>
+    public void Add(SoundBank bank)
     {
         foreach (var clip in bank.Clips)
         {
+            if (clips.ContainsKey(clip.Name))
+                continue;
             Sound sound;
             fixed (float* data = clip.Samples)
             {
@@ -24,10 +29,16 @@ internal sealed unsafe class ClipLibrary : IDisposable
             }
             if (Raylib.IsSoundValid(sound))
                 clips[clip.Name] = new LoadedClip(clip, sound);
+            Coming.Remove(clip.Name);
         }
     }
 
     public int Count => clips.Count;
+
+    /// <summary>Clips still being generated in the background, by name.</summary>
+    public HashSet<string> Coming { get; } = new(StringComparer.Ordinal);
+
+    public bool IsStillComing(string? name) => name is not null && Coming.Contains(name);
 
     public LoadedClip? Find(string? name) => name is not null && clips.TryGetValue(name, out var clip) ? clip : null;
 

@@ -16,8 +16,10 @@ public sealed class SoundBackend
     private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
+    private readonly List<Camera> cameras = [];
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
+    private Task<SoundBank>? longClips;
     private long frame;
     private float masterVolume = -1f;
 
@@ -35,8 +37,20 @@ public sealed class SoundBackend
     /// <summary>The generated bank (null when silent: without a device nothing is generated).</summary>
     public SoundBank? Bank { get; private set; }
 
-    /// <summary>Time taken by <see cref="Init"/>: opening the device, generating and loading the bank.</summary>
+    /// <summary>Seed of the generated bank (the clips are the same on every run).</summary>
+    public const int Seed = 1;
+
+    /// <summary>Time taken by <see cref="Init"/>: opening the device, generating and loading the bank (without the long clips, which follow in the background).</summary>
     public TimeSpan InitTime { get; private set; }
+
+    /// <summary>Time the long clips took to generate in the background, once they are in.</summary>
+    public TimeSpan LongClipsTime { get; private set; }
+
+    /// <summary>Whether every clip, the background ones included, is loaded.</summary>
+    public bool IsComplete => library is not null && longClips is null;
+
+    // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
+    private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
 
     /// <summary>Opens the audio device and builds the sound bank; call after the window exists.</summary>
     public void Init()
@@ -55,8 +69,16 @@ public sealed class SoundBackend
                 ReportSilence("no audio device could be opened");
                 return;
             }
-            Bank = SoundBank.Generate();
+            // The long clips are generated in the background and join the library a moment
+            // later; everything else is ready before the first frame.
+            longClips = Task.Run(() => SoundBank.Generate(Seed, IsLong));
+            Bank = SoundBank.Generate(Seed, static info => !IsLong(info));
             library = new ClipLibrary(Bank);
+            foreach (var info in SoundClips.All)
+            {
+                if (IsLong(info))
+                    library.Coming.Add(info.Name);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -75,6 +97,16 @@ public sealed class SoundBackend
         if (library is null)
             return;
         frame++;
+        if (longClips is { IsCompleted: true })
+        {
+            if (longClips.IsCompletedSuccessfully)
+            {
+                library.Add(longClips.Result);
+                LongClipsTime = longClips.Result.GenerationTime;
+            }
+            library.Coming.Clear();
+            longClips = null;
+        }
         float master = world.Mixer.MasterVolume;
         if (master != masterVolume)
         {
@@ -83,7 +115,7 @@ public sealed class SoundBackend
         }
 
         var listener = Listener.Origin;
-        if (Camera.Main(world) is { } camera)
+        if (MainCamera(world) is { } camera)
         {
             var t = camera.Transform;
             listener = new Listener(t.Position, t.Right, t.Forward);
@@ -126,11 +158,37 @@ public sealed class SoundBackend
         foreach (var voice in voices.Values)
             voice.StopAll();
         voices.Clear();
+        try
+        {
+            longClips?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // A failed background clip only means that music stays silent; nothing to free.
+        }
+        longClips = null;
         library.Dispose();
         library = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.CloseAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    // Camera.Main's choice, found without an enumerator allocation each frame.
+    private Camera? MainCamera(World world)
+    {
+        cameras.Clear();
+        world.FindComponents(cameras);
+        Camera? fallback = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.Enabled || camera.TargetTexture is not null)
+                continue;
+            if (camera.Object.Tag == Camera.MainCameraTag)
+                return camera;
+            fallback ??= camera;
+        }
+        return fallback;
     }
 
     private void ReportSilence(string why)

@@ -30,10 +30,18 @@ public sealed class SoundBank
 
     public bool TryGet(string name, out GeneratedClip clip) => clips.TryGetValue(name, out clip!);
 
-    public static SoundBank Generate(int seed = 1)
+    public static SoundBank Generate(int seed = 1) => Generate(seed, static _ => true);
+
+    /// <summary>Generates the clips of the catalog that <paramref name="include"/> picks.</summary>
+    public static SoundBank Generate(int seed, Func<SoundClipInfo, bool> include)
     {
         var watch = Stopwatch.StartNew();
-        var all = SoundClips.All;
+        var all = new List<SoundClipInfo>();
+        foreach (var info in SoundClips.All)
+        {
+            if (include(info))
+                all.Add(info);
+        }
         var results = new GeneratedClip[all.Count];
         // Longest first, so the music does not start last and hold everyone up.
         var order = new int[all.Count];

@@ -23,6 +23,7 @@ internal sealed class SourceVoice(SoundSource source)
     private Music mainStream;
     private bool mainIsStream;
     private bool held;
+    private bool waitingForClip;
 
     public SoundSource Source { get; } = source;
 
@@ -32,6 +33,11 @@ internal sealed class SourceVoice(SoundSource source)
     public void Sync(ClipLibrary library, in Listener listener, bool gamePaused)
     {
         var s = Source;
+        bool hold = gamePaused && !s.IgnorePause;
+        var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
+        float raylibPan = Spatializer.ToRaylibPan(pan);
+        float volume = s.Volume * gain;
+
         if (s.SilenceCount != silenceCount)
         {
             silenceCount = s.SilenceCount;
@@ -42,20 +48,20 @@ internal sealed class SourceVoice(SoundSource source)
             playCount = s.PlayCount;
             StopMain();
             if (s.IsPlaying)
-                StartMain(library, s.Clip, s.Loop);
+                StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
         }
         else if (mainClip is not null && !s.IsPlaying)
         {
             StopMain();
         }
+        else if (waitingForClip && s.IsPlaying)
+        {
+            // The clip was still being generated when the source started; it starts as soon as it is there.
+            StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
+        }
 
         while (s.TryTakeOneShot(out var shot))
-            StartOneShot(library, shot);
-
-        bool hold = gamePaused && !s.IgnorePause;
-        var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
-        float raylibPan = Spatializer.ToRaylibPan(pan);
-        float volume = s.Volume * gain;
+            StartOneShot(library, shot, volume, raylibPan, s.Pitch);
 
         if (mainClip is not null)
         {
@@ -79,9 +85,7 @@ internal sealed class SourceVoice(SoundSource source)
             }
             else
             {
-                Raylib.SetSoundVolume(mainSound, volume);
-                Raylib.SetSoundPan(mainSound, raylibPan);
-                Raylib.SetSoundPitch(mainSound, s.Pitch);
+                Place(mainSound, volume, raylibPan, s.Pitch);
                 if (hold != held)
                 {
                     if (hold) Raylib.PauseSound(mainSound);
@@ -101,9 +105,7 @@ internal sealed class SourceVoice(SoundSource source)
                 shotClips[i] = null;
                 continue;
             }
-            Raylib.SetSoundVolume(shots[i], volume * shotScales[i]);
-            Raylib.SetSoundPan(shots[i], raylibPan);
-            Raylib.SetSoundPitch(shots[i], s.Pitch);
+            Place(shots[i], volume * shotScales[i], raylibPan, s.Pitch);
             if (hold != held)
             {
                 if (hold) Raylib.PauseSound(shots[i]);
@@ -127,17 +129,20 @@ internal sealed class SourceVoice(SoundSource source)
         }
     }
 
-    private void StartMain(ClipLibrary library, string? clipName, bool loop)
+    private void StartMain(ClipLibrary library, string? clipName, bool loop, float volume, float pan, float pitch)
     {
         var clip = library.Find(clipName);
+        waitingForClip = clip is null && library.IsStillComing(clipName);
         if (clip is null)
             return;
-        // Each starts silent and, in a paused game, held; this frame's volume and pan follow in the same sync.
+        // Placed before it starts (the device may mix it at once) and, in a paused game, held at once.
         if (loop && clip.TryTakeStream(out var stream))
         {
             mainStream = stream;
             mainIsStream = true;
-            Raylib.SetMusicVolume(stream, 0f);
+            Raylib.SetMusicVolume(stream, volume);
+            Raylib.SetMusicPan(stream, pan);
+            Raylib.SetMusicPitch(stream, pitch);
             Raylib.PlayMusicStream(stream);
             if (held)
                 Raylib.PauseMusicStream(stream);
@@ -146,7 +151,7 @@ internal sealed class SourceVoice(SoundSource source)
         {
             mainSound = sound;
             mainIsStream = false;
-            Raylib.SetSoundVolume(sound, 0f);
+            Place(sound, volume, pan, pitch);
             Raylib.PlaySound(sound);
             if (held)
                 Raylib.PauseSound(sound);
@@ -160,6 +165,7 @@ internal sealed class SourceVoice(SoundSource source)
 
     private void StopMain()
     {
+        waitingForClip = false;
         if (mainClip is null)
             return;
         if (mainIsStream)
@@ -169,7 +175,7 @@ internal sealed class SourceVoice(SoundSource source)
         mainClip = null;
     }
 
-    private void StartOneShot(ClipLibrary library, in OneShot shot)
+    private void StartOneShot(ClipLibrary library, in OneShot shot, float volume, float pan, float pitch)
     {
         var clip = library.Find(shot.Clip);
         if (clip is null)
@@ -198,9 +204,16 @@ internal sealed class SourceVoice(SoundSource source)
         shotClips[slot] = clip;
         shotScales[slot] = shot.VolumeScale;
         shotStarted[slot] = ++shotsStarted;
-        Raylib.SetSoundVolume(sound, 0f);
+        Place(sound, volume * shot.VolumeScale, pan, pitch);
         Raylib.PlaySound(sound);
         if (held)
             Raylib.PauseSound(sound);
+    }
+
+    private static void Place(Sound sound, float volume, float pan, float pitch)
+    {
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPan(sound, pan);
+        Raylib.SetSoundPitch(sound, pitch);
     }
 }

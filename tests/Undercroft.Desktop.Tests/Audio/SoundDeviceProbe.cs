@@ -56,7 +56,7 @@ public static class SoundDeviceProbe
         var (world, source) = ListenerAndSource(new Vector3(4f, 0f, 0f));
         var backend = new SoundBackend();
         backend.Init();
-        Console.Error.WriteLine($"result: audible {backend.IsAudible} init {backend.InitTime.TotalMilliseconds:F0} ms");
+        Console.Error.WriteLine($"result: audible {backend.IsAudible} init {backend.InitTime.TotalMilliseconds:F0} ms, generation {backend.Bank?.GenerationTime.TotalMilliseconds:F0} ms");
         double left = 0, right = 0;
         long calls = 0;
         var gate = new object();
@@ -85,6 +85,17 @@ public static class SoundDeviceProbe
         }
         Console.Error.WriteLine($"result: loop left {left:E2} right {right:E2}");
 
+        // Steady state: following playing sources allocates nothing.
+        long allocated = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            world.Frame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            backend.Update(world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
+
         // Switched off, it falls silent; a one-shot on another source still sounds.
         source.Object.SetActive(false);
         var click = world.CreateObject("Click").AddComponent<SoundSource>();
@@ -100,6 +111,32 @@ public static class SoundDeviceProbe
         backend.Update(world);
         Thread.Sleep(20);
         Console.Error.WriteLine($"result: shot left {left:E2} right {right:E2} calls {calls}");
+
+        // The music beds arrive from the background and a source that asked for one early starts then.
+        var music = world.CreateObject("Music").AddComponent<SoundSource>();
+        music.Loop = true;
+        music.Clip = SoundClips.MusicEerie;
+        music.Play();
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!backend.IsComplete && wait.ElapsedMilliseconds < 20_000)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
+        click.Object.SetActive(false);
+        world.Frame(1f / 60f);
+        backend.Update(world);
+        Thread.Sleep(20);
+        Reset();
+        // The null device drains a stream at once, so listen across a few frames of refills.
+        for (int i = 0; i < 10; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
+        Console.Error.WriteLine($"result: music left {left:E2} right {right:E2} after {wait.ElapsedMilliseconds} ms, generated in {backend.LongClipsTime.TotalMilliseconds:F0} ms");
 
         Raylib.DetachAudioMixedProcessor(tap);
         backend.Shutdown();

@@ -29,10 +29,13 @@ public sealed class SoundDeviceTests
         Assert.Contains("result: audible True", run.Stderr);
         var (loopLeft, loopRight) = Energies(run.Stderr, "loop");
         Assert.True(loopRight > 10 * loopLeft && loopRight > 0, run.Stderr);
+        Assert.Contains("result: allocated 0 bytes", run.Stderr);
         var (offLeft, offRight) = Energies(run.Stderr, "off");
         Assert.True(offLeft + offRight < 1e-6, run.Stderr);
         var (shotLeft, shotRight) = Energies(run.Stderr, "shot");
         Assert.True(shotLeft > 0 && Math.Abs(shotLeft - shotRight) < 0.1 * shotLeft, run.Stderr);
+        var (musicLeft, musicRight) = Energies(run.Stderr, "music");
+        Assert.True(musicLeft > 0 && musicRight > 0, run.Stderr);
     }
 
     private static (double Left, double Right) Energies(string stderr, string label)

@@ -52,7 +52,13 @@ internal static class VoiceRecipes
     {
         var t = new Track(rate, length);
         var spec = new VoiceSpec(640f, 1.25f, 0.35f, 0.1f, 0.045f, 6.5f, 0.12f);
-        var plan = new List<Syllable> { new(0.02f, 0.45f, 0, Consonant.H, 1f, 1f), new(0.45f, length - 0.9f, 2, Consonant.None, 1.35f, 1f) };
+        // Breaks in on "ah", climbs to a shriek, then sags as the breath runs out.
+        var plan = new List<Syllable>
+        {
+            new(0.02f, 0.35f, 0, Consonant.H, 0.85f, 0.8f),
+            new(0.3f, 0.7f, 1, Consonant.None, 1.35f, 1f),
+            new(0.95f, length - 1.4f, 2, Consonant.None, 1.1f, 0.9f),
+        };
         VoiceSynth.Render(t, plan, spec, ref rng);
         for (int i = 0; i < t.Length; i++)
             t.Data[i] = Dsp.SoftClip(t.Data[i] * 2.5f);

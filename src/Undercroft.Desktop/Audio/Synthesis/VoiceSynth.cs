@@ -75,6 +75,7 @@ internal static class VoiceSynth
         float phase = 0f;
         int current = -1;
         float prevF1 = Formants[5, 0], prevF2 = Formants[5, 1], prevF3 = Formants[5, 2];
+        float prevPitch = plan.Count > 0 ? plan[0].Pitch : 1f;
         float pulseSign = 1f;
         int begin = track.At(offset);
         for (int i = begin; i < track.Length; i++)
@@ -86,6 +87,7 @@ internal static class VoiceSynth
                 {
                     int v = plan[current].Vowel;
                     prevF1 = Formants[v, 0]; prevF2 = Formants[v, 1]; prevF3 = Formants[v, 2];
+                    prevPitch = plan[current].Pitch;
                 }
                 current++;
                 onsetFilter = OnsetFilter(plan[current].Onset, rate);
@@ -110,7 +112,9 @@ internal static class VoiceSynth
 
             float vibrato = 1f + voice.VibratoDepth * MathF.Sin(Dsp.TwoPi * voice.VibratoRate * t);
             float wander = 1f + voice.Jitter * jitter.Low(rng.Noise() * 8f);
-            float f0 = voice.BasePitch * s.Pitch * vibrato * wander * (1f - 0.05f * local);
+            // Pitch glides into each syllable rather than jumping, as a voice does.
+            float pitch = Dsp.Lerp(prevPitch, s.Pitch, Dsp.Smooth(local / 0.08f));
+            float f0 = voice.BasePitch * pitch * vibrato * wander * (1f - 0.05f * local);
             phase += f0 / rate;
             if (phase >= 1f)
             {
