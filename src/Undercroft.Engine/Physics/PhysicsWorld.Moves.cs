@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
             {
                 var stepEnd = start;
                 if (TryStep(shape, ref stepEnd, horizontal, MathF.Max(0f, -displacement.Y), stepped)
-                    && HorizontalDistance(stepEnd, start) > HorizontalDistance(plainEnd, start) + 1e-4f)
+                    && Progress(stepEnd - start, horizontal) > Progress(plainEnd - start, horizontal) + 1e-4f)
                 {
                     chosenEnd = stepEnd;
                     chosen = stepped;
@@ -127,11 +127,9 @@ public sealed partial class PhysicsWorld
         mover.Velocity = dt > 0f ? moved / dt : Vector3.Zero;
     }
 
-    private static float HorizontalDistance(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-    }
+    /// <summary>How far <paramref name="moved"/> went along the horizontal direction <paramref name="wanted"/>.</summary>
+    private static float Progress(Vector3 moved, Vector3 wanted) =>
+        Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), wanted) / MathF.Max(wanted.Length(), 1e-9f);
 
     private void DeliverContacts(CapsuleMover mover, ContactBuffer contacts)
     {
@@ -209,7 +207,7 @@ public sealed partial class PhysicsWorld
         wallLike = false;
         if (n.Y > 0.01f)
         {
-            if (IsGround(shape, center, hit))
+            if (IsGround(shape, center, hit, new Vector3(center.X - hit.Point.X, 0f, center.Z - hit.Point.Z)))
             {
                 // Ground: walk along it and stop sinking into it.
                 float into = Vector3.Dot(horizontal, n);
@@ -243,10 +241,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Ground the capsule may stand and walk on: touched no higher above the feet than a step, and
-    /// gentle enough. At an edge the rounded contact says little, so the surface just under the
-    /// contact decides: standing mostly over a step's top is standing on it.
+    /// gentle enough. At an edge the rounded contact says little, so the surface just beyond the
+    /// contact in the direction <paramref name="probe"/> decides: toward the capsule's axis when
+    /// standing (mostly over a step's top is standing on it), along the move when stepping up.
     /// </summary>
-    private bool IsGround(in MoveShape shape, Vector3 center, in SweepHit hit)
+    private bool IsGround(in MoveShape shape, Vector3 center, in SweepHit hit, Vector3 probe)
     {
         if (hit.Normal.Y <= 0.01f)
             return false;
@@ -256,10 +255,9 @@ public sealed partial class PhysicsWorld
             return false;
         if (hit.Normal.Y >= shape.SlopeCos - 1e-4f)
             return true;
-        var toAxis = new Vector3(center.X - hit.Point.X, 0f, center.Z - hit.Point.Z);
-        float length = toAxis.Length();
-        toAxis = length > 1e-5f ? toAxis * (0.02f / length) : Vector3.Zero;
-        var from = hit.Point + toAxis + new Vector3(0f, 0.05f, 0f);
+        float length = probe.Length();
+        probe = length > 1e-5f ? probe * (0.02f / length) : Vector3.Zero;
+        var from = hit.Point + probe + new Vector3(0f, 0.05f, 0f);
         return Cast(from, 0f, -Vector3.UnitY, out var under, 0.1f, Layers.AllMask, TriggerHits.Ignore)
             && under.Normal.Y >= shape.SlopeCos - 1e-4f;
     }
@@ -294,7 +292,7 @@ public sealed partial class PhysicsWorld
         contacts.Add(new MoverContact(shape.Mover, ground.Collider, ground.Point, ground.Normal, -Vector3.UnitY, down), Classify(shape, center, ground.Point));
         // The step's height is where the feet land above where they stood.
         float startFeet = start.Y - shape.HalfSegment - shape.Radius;
-        return IsGround(shape, center, ground) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
+        return IsGround(shape, center, ground, horizontal) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
     }
 
     /// <summary>Pushes a capsule that sinks into solid boxes back out to its skin.</summary>

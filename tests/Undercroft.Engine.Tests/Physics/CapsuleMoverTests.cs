@@ -36,8 +36,11 @@ public sealed class CapsuleMoverTests
         { "walking into a wall slides along it", new(3.5f, 0f, 0f), new(0.2f, -0.05f, 0.1f), 10, new(4.40f, 0f, 0.95f), new(4.5f, 0.09f, 1.001f) },
         { "a huge step into a thin wall stops at it", new(0f, 0f, 8f), new(0f, -0.05f, 40f), 1, new(-0.01f, 0f, 9.40f), new(0.01f, 0.09f, 9.5f) },
         { "a step lower than the step offset is climbed", new(-5f, 0f, 0f), new(-0.1f, -0.06f, 0f), 20, new(-7.01f, 0.2f, -0.01f), new(-6.6f, 0.29f, 0.01f) },
+        { "a step lower than the step offset is climbed at a creep", new(-5.3f, 0f, 0f), new(-0.01f, -0.06f, 0f), 150, new(-6.81f, 0.2f, -0.01f), new(-6.5f, 0.29f, 0.01f) },
         { "a step higher than the step offset is not", new(0f, 0f, -8f), new(0f, -0.06f, -0.1f), 30, new(-0.01f, 0f, -9.5f), new(0.01f, 0.09f, -9.40f) },
+        { "a step higher than the step offset is not at a creep", new(0f, 0f, -9.3f), new(0f, -0.06f, -0.01f), 100, new(-0.01f, 0f, -9.5f), new(0.01f, 0.09f, -9.40f) },
         { "a slope steeper than the limit is not climbed", new(10f, 0f, 0f), new(0.1f, -0.06f, 0f), 40, new(10.5f, 0f, -0.01f), new(12.3f, 0.09f, 0.01f) },
+        { "a slope steeper than the limit is not climbed at a creep", new(11.3f, 0f, 0f), new(0.01f, -0.06f, 0f), 100, new(10.5f, 0f, -0.01f), new(12.3f, 0.09f, 0.01f) },
         { "a slope within the limit is climbed", new(-10f, 0f, 12f), new(-0.1f, -0.06f, 0f), 30, new(-13.0f, 0.3f, 11.99f), new(-12.5f, 0.7f, 12.01f) },
         { "a jump under a ceiling stops at it", new(0f, 0f, 16f), new(0f, 0.6f, 0f), 2, new(-0.01f, 0.2f, 15.99f), new(0.01f, 0.3f, 16.01f) },
     };
