@@ -312,11 +312,16 @@ public sealed partial class PhysicsWorld
                 var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
                 var b = wb.ToLocal(center + Vector3.UnitY * shape.HalfSegment);
                 float d2 = ShapeCasts.SegmentBoxDistanceSquared(a, b, wb.Half, out float s);
-                if (d2 >= shape.BareRadius * shape.BareRadius)
+                if (d2 >= shape.Radius * shape.Radius)
                     continue;
-                if (ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
+                if (!ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
+                    continue;
+                // Out of anything the capsule itself sinks into; out of the skin only from the ground
+                // (a capsule placed right on the floor), so walls in a tight spot do not shove it about.
+                var worldNormal = wb.DirectionToWorld(normal);
+                if (d2 < shape.BareRadius * shape.BareRadius || worldNormal.Y > 0.7f)
                 {
-                    center += wb.DirectionToWorld(normal) * (depth + ContactGap);
+                    center += worldNormal * (depth + ContactGap);
                     pushed = true;
                 }
             }
