@@ -46,10 +46,13 @@ public sealed class CapsuleMover : Collider
 
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    /// <summary>Radius with the skin: the capsule hovers by its skin, and trigger volumes see this shell.</summary>
+    internal float ShellRadius => SafeRadius + MathF.Max(SkinWidth, 0f);
+
     internal override bool SyncPose()
     {
         var old = Bounds;
-        var extent = new Vector3(SafeRadius, HalfSegment + SafeRadius, SafeRadius);
+        var extent = new Vector3(ShellRadius, HalfSegment + ShellRadius, ShellRadius);
         var center = WorldCenter;
         Bounds = new Aabb(center - extent, center + extent);
         return old.Min != Bounds.Min || old.Max != Bounds.Max;

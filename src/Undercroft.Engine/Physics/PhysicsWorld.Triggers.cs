@@ -7,7 +7,8 @@ namespace Undercroft.Engine;
 /// its pairs without a leave, so enabling again while inside raises a new enter.
 /// Calls go to the enabled components on the volume's object (never to the body's), volumes in
 /// registration order, then bodies in registration order; leaves come before enters and stays.
-/// A volume never detects the body that carries it (its own object or an ancestor).
+/// A volume never detects the body that carries it (its own object or an ancestor). A capsule is
+/// detected with its skin, so a flat volume on the floor under a standing capsule finds it.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -215,6 +216,6 @@ public sealed partial class PhysicsWorld
         var center = mover.WorldCenter;
         var half = new System.Numerics.Vector3(0f, mover.HalfSegment, 0f);
         float d2 = ShapeCasts.SegmentBoxDistanceSquared(wb.ToLocal(center - half), wb.ToLocal(center + half), wb.Half, out _);
-        return d2 < mover.SafeRadius * mover.SafeRadius;
+        return d2 < mover.ShellRadius * mover.ShellRadius;
     }
 }

@@ -165,6 +165,20 @@ public sealed class TriggerTests
     }
 
     [Fact]
+    public void A_flat_volume_on_the_floor_finds_the_capsule_standing_on_it()
+    {
+        var scene = ItemScene((s, w) =>
+        {
+            PhysicsFixture.Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+            s.Volume(w, "Mat", new Vector3(-5f, 0.01f, 0f), new Vector3(2f, 0.02f, 2f));
+        });
+        scene.PlayerAt(-5f);
+        scene.Player.Move(new Vector3(0f, -0.1f, 0f));
+        scene.Frames(1);
+        Assert.Equal(["Mat enter Player/Player"], scene.Lines);
+    }
+
+    [Fact]
     public void Disabled_components_on_the_volume_get_no_calls()
     {
         var scene = ItemScene();
