@@ -7,7 +7,8 @@ namespace Undercroft.Engine;
 /// slopes steeper than its limit, and reports where it touched. Every collider touched is
 /// reported to the components of the mover's own object during the move.
 /// The capsule stays upright whatever its object's rotation; height and radius are in world units.
-/// Casts never hit a capsule, and two capsules do not block each other.
+/// Casts never hit a capsule, two capsules do not block each other, and the capsule passes through
+/// solid boxes carried by its own object or its children.
 /// </summary>
 public sealed class CapsuleMover : Collider
 {

@@ -306,7 +306,7 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < count; i++)
             {
                 var box = candidates[i];
-                if (box.IsTrigger)
+                if (box.IsTrigger || CarriedBy(box, shape.Mover))
                     continue;
                 ref readonly var wb = ref box.WorldBox;
                 var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
@@ -326,7 +326,10 @@ public sealed partial class PhysicsWorld
                 }
             }
             for (int i = 0; i < terrains.Count; i++)
-                pushed |= DepenetrateTerrain(shape, terrains[i], ref center);
+            {
+                if (!terrains[i].IsTrigger)
+                    pushed |= DepenetrateTerrain(shape, terrains[i], ref center);
+            }
             if (!pushed)
                 break;
         }
@@ -362,7 +365,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             var box = candidates[i];
-            if (box.IsTrigger)
+            if (box.IsTrigger || CarriedBy(box, shape.Mover))
                 continue;
             ref readonly var wb = ref box.WorldBox;
             var localDir = wb.DirectionToLocal(dir);
@@ -390,7 +393,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
-            if (!terrain.CellRange(area, out int x0, out int z0, out int x1, out int z1))
+            if (terrain.IsTrigger || !terrain.CellRange(area, out int x0, out int z0, out int x1, out int z1))
                 continue;
             for (int z = z0; z <= z1; z++)
             {

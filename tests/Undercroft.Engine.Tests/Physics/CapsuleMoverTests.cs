@@ -144,6 +144,21 @@ public sealed class CapsuleMoverTests
     }
 
     [Fact]
+    public void Solid_boxes_carried_by_the_mover_do_not_block_it()
+    {
+        var world = new World();
+        CapsuleMover? mover = null;
+        world.BuildScene("fixture", w =>
+        {
+            PhysicsFixture.Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            mover = PhysicsFixture.Capsule(w, Vector3.Zero);
+            PhysicsFixture.Box(w, "HeldLamp", new Vector3(0.4f, 1f, 0.4f), new Vector3(0.3f, 0.3f, 0.3f), parent: mover.Object);
+        });
+        mover!.Move(new Vector3(3f, -0.05f, 0f));
+        Assert.Equal(3f, mover.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void Velocity_is_the_displacement_achieved_over_the_step()
     {
         var world = new World();
