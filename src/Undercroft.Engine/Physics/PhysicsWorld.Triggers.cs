@@ -2,8 +2,8 @@ namespace Undercroft.Engine;
 
 /// <summary>
 /// Trigger volumes: each fixed step the pairs (volume, body) that overlap are compared with last
-/// step's. A pair that is new raises enter, one that remains raises stay, one that is gone raises
-/// leave. Disabling either collider, switching off either object or removing the body mark forgets
+/// step's. A pair that is new raises enter; every pair overlapping in a step raises stay, the new
+/// ones right after their enter; one that is gone raises leave. Disabling either collider, switching off either object or removing the body mark forgets
 /// its pairs without a leave, so enabling again while inside raises a new enter.
 /// Calls go to the enabled components on the volume's object (never to the body's), volumes in
 /// registration order, then bodies in registration order; leaves come before enters and stays.
@@ -102,8 +102,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < currentCount; i++)
         {
             ref var pair = ref currentPairs[i];
-            if (!pair.Forgotten)
-                Dispatch(ref pair, previousKeys.Contains(pair.Key) ? TriggerCall.Stay : TriggerCall.Enter);
+            if (pair.Forgotten)
+                continue;
+            // A body is inside from its first step on, so that step has its stay too.
+            if (!previousKeys.Contains(pair.Key))
+                Dispatch(ref pair, TriggerCall.Enter);
+            Dispatch(ref pair, TriggerCall.Stay);
         }
 
         // This step's pairs become last step's; forgotten ones are dropped.
