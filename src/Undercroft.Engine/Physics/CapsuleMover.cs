@@ -7,7 +7,8 @@ namespace Undercroft.Engine;
 /// slopes steeper than its limit, and reports where it touched. Every collider touched is
 /// reported to the components of the mover's own object during the move.
 /// The capsule stays upright whatever its object's rotation; height and radius are in world units.
-/// Casts never hit a capsule, and two capsules do not block each other.
+/// Casts never hit a capsule, two capsules do not block each other, and the capsule passes through
+/// solid boxes carried by its own object or its children.
 /// </summary>
 public sealed class CapsuleMover : Collider
 {
@@ -46,10 +47,13 @@ public sealed class CapsuleMover : Collider
 
     internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
+    /// <summary>Radius with the skin: the capsule hovers by its skin, and trigger volumes see this shell.</summary>
+    internal float ShellRadius => SafeRadius + MathF.Max(SkinWidth, 0f);
+
     internal override bool SyncPose()
     {
         var old = Bounds;
-        var extent = new Vector3(SafeRadius, HalfSegment + SafeRadius, SafeRadius);
+        var extent = new Vector3(ShellRadius, HalfSegment + ShellRadius, ShellRadius);
         var center = WorldCenter;
         Bounds = new Aabb(center - extent, center + extent);
         return old.Min != Bounds.Min || old.Max != Bounds.Max;

@@ -99,7 +99,7 @@ public sealed partial class PhysicsWorld
             {
                 var stepEnd = start;
                 if (TryStep(shape, ref stepEnd, horizontal, MathF.Max(0f, -displacement.Y), stepped)
-                    && HorizontalDistance(stepEnd, start) > HorizontalDistance(plainEnd, start) + 1e-4f)
+                    && Progress(stepEnd - start, horizontal) > Progress(plainEnd - start, horizontal) + 1e-4f)
                 {
                     chosenEnd = stepEnd;
                     chosen = stepped;
@@ -127,11 +127,9 @@ public sealed partial class PhysicsWorld
         mover.Velocity = dt > 0f ? moved / dt : Vector3.Zero;
     }
 
-    private static float HorizontalDistance(Vector3 a, Vector3 b)
-    {
-        var d = a - b;
-        return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-    }
+    /// <summary>How far <paramref name="moved"/> went along the horizontal direction <paramref name="wanted"/>.</summary>
+    private static float Progress(Vector3 moved, Vector3 wanted) =>
+        Vector3.Dot(new Vector3(moved.X, 0f, moved.Z), wanted) / MathF.Max(wanted.Length(), 1e-9f);
 
     private void DeliverContacts(CapsuleMover mover, ContactBuffer contacts)
     {
@@ -209,7 +207,7 @@ public sealed partial class PhysicsWorld
         wallLike = false;
         if (n.Y > 0.01f)
         {
-            if (IsGround(shape, center, hit))
+            if (IsGround(shape, center, hit, new Vector3(center.X - hit.Point.X, 0f, center.Z - hit.Point.Z)))
             {
                 // Ground: walk along it and stop sinking into it.
                 float into = Vector3.Dot(horizontal, n);
@@ -243,10 +241,11 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Ground the capsule may stand and walk on: touched no higher above the feet than a step, and
-    /// gentle enough. At an edge the rounded contact says little, so the surface just under the
-    /// contact decides: standing mostly over a step's top is standing on it.
+    /// gentle enough. At an edge the rounded contact says little, so the surface just beyond the
+    /// contact in the direction <paramref name="probe"/> decides: toward the capsule's axis when
+    /// standing (mostly over a step's top is standing on it), along the move when stepping up.
     /// </summary>
-    private bool IsGround(in MoveShape shape, Vector3 center, in SweepHit hit)
+    private bool IsGround(in MoveShape shape, Vector3 center, in SweepHit hit, Vector3 probe)
     {
         if (hit.Normal.Y <= 0.01f)
             return false;
@@ -256,10 +255,9 @@ public sealed partial class PhysicsWorld
             return false;
         if (hit.Normal.Y >= shape.SlopeCos - 1e-4f)
             return true;
-        var toAxis = new Vector3(center.X - hit.Point.X, 0f, center.Z - hit.Point.Z);
-        float length = toAxis.Length();
-        toAxis = length > 1e-5f ? toAxis * (0.02f / length) : Vector3.Zero;
-        var from = hit.Point + toAxis + new Vector3(0f, 0.05f, 0f);
+        float length = probe.Length();
+        probe = length > 1e-5f ? probe * (0.02f / length) : Vector3.Zero;
+        var from = hit.Point + probe + new Vector3(0f, 0.05f, 0f);
         return Cast(from, 0f, -Vector3.UnitY, out var under, 0.1f, Layers.AllMask, TriggerHits.Ignore)
             && under.Normal.Y >= shape.SlopeCos - 1e-4f;
     }
@@ -300,7 +298,7 @@ public sealed partial class PhysicsWorld
         contacts.Add(new MoverContact(shape.Mover, ground.Collider, ground.Point, ground.Normal, -Vector3.UnitY, down), Classify(shape, center, ground.Point));
         // The step's height is where the feet land above where they stood.
         float startFeet = start.Y - shape.HalfSegment - shape.Radius;
-        return IsGround(shape, center, ground) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
+        return IsGround(shape, center, ground, horizontal) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
     }
 
     /// <summary>
@@ -342,22 +340,30 @@ public sealed partial class PhysicsWorld
             for (int i = 0; i < count; i++)
             {
                 var box = candidates[i];
-                if (box.IsTrigger)
+                if (box.IsTrigger || CarriedBy(box, shape.Mover))
                     continue;
                 ref readonly var wb = ref box.WorldBox;
                 var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
                 var b = wb.ToLocal(center + Vector3.UnitY * shape.HalfSegment);
                 float d2 = ShapeCasts.SegmentBoxDistanceSquared(a, b, wb.Half, out float s);
-                if (d2 >= shape.BareRadius * shape.BareRadius)
+                if (d2 >= shape.Radius * shape.Radius)
                     continue;
-                if (ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
+                if (!ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
+                    continue;
+                // Out of anything the capsule itself sinks into; out of the skin only from the ground
+                // (a capsule placed right on the floor), so walls in a tight spot do not shove it about.
+                var worldNormal = wb.DirectionToWorld(normal);
+                if (d2 < shape.BareRadius * shape.BareRadius || worldNormal.Y > 0.7f)
                 {
-                    center += wb.DirectionToWorld(normal) * (depth + ContactGap);
+                    center += worldNormal * (depth + ContactGap);
                     pushed = true;
                 }
             }
             for (int i = 0; i < terrains.Count; i++)
-                pushed |= DepenetrateTerrain(shape, terrains[i], ref center);
+            {
+                if (!terrains[i].IsTrigger)
+                    pushed |= DepenetrateTerrain(shape, terrains[i], ref center);
+            }
             if (!pushed)
                 break;
         }
@@ -393,7 +399,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < count; i++)
         {
             var box = candidates[i];
-            if (box.IsTrigger)
+            if (box.IsTrigger || CarriedBy(box, shape.Mover))
                 continue;
             ref readonly var wb = ref box.WorldBox;
             var localDir = wb.DirectionToLocal(dir);
@@ -421,7 +427,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < terrains.Count; i++)
         {
             var terrain = terrains[i];
-            if (!terrain.CellRange(area, out int x0, out int z0, out int x1, out int z1))
+            if (terrain.IsTrigger || !terrain.CellRange(area, out int x0, out int z0, out int x1, out int z1))
                 continue;
             for (int z = z0; z <= z1; z++)
             {

@@ -2,12 +2,13 @@ namespace Undercroft.Engine;
 
 /// <summary>
 /// Trigger volumes: each fixed step the pairs (volume, body) that overlap are compared with last
-/// step's. A pair that is new raises enter, one that remains raises stay, one that is gone raises
-/// leave. Disabling either collider, switching off either object or removing the body mark forgets
+/// step's. A pair that is new raises enter; every pair overlapping in a step raises stay, the new
+/// ones right after their enter; one that is gone raises leave. Disabling either collider, switching off either object or removing the body mark forgets
 /// its pairs without a leave, so enabling again while inside raises a new enter.
 /// Calls go to the enabled components on the volume's object (never to the body's), volumes in
 /// registration order, then bodies in registration order; leaves come before enters and stays.
-/// A volume never detects the body that carries it (its own object or an ancestor).
+/// A volume never detects the body that carries it (its own object or an ancestor). A capsule is
+/// detected with its skin, so a flat volume on the floor under a standing capsule finds it.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -101,8 +102,12 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < currentCount; i++)
         {
             ref var pair = ref currentPairs[i];
-            if (!pair.Forgotten)
-                Dispatch(ref pair, previousKeys.Contains(pair.Key) ? TriggerCall.Stay : TriggerCall.Enter);
+            if (pair.Forgotten)
+                continue;
+            // A body is inside from its first step on, so that step has its stay too.
+            if (!previousKeys.Contains(pair.Key))
+                Dispatch(ref pair, TriggerCall.Enter);
+            Dispatch(ref pair, TriggerCall.Stay);
         }
 
         // This step's pairs become last step's; forgotten ones are dropped.
@@ -215,6 +220,6 @@ public sealed partial class PhysicsWorld
         var center = mover.WorldCenter;
         var half = new System.Numerics.Vector3(0f, mover.HalfSegment, 0f);
         float d2 = ShapeCasts.SegmentBoxDistanceSquared(wb.ToLocal(center - half), wb.ToLocal(center + half), wb.Half, out _);
-        return d2 < mover.SafeRadius * mover.SafeRadius;
+        return d2 < mover.ShellRadius * mover.ShellRadius;
     }
 }

@@ -36,8 +36,11 @@ public sealed class CapsuleMoverTests
         { "walking into a wall slides along it", new(3.5f, 0f, 0f), new(0.2f, -0.05f, 0.1f), 10, new(4.40f, 0f, 0.95f), new(4.5f, 0.09f, 1.001f) },
         { "a huge step into a thin wall stops at it", new(0f, 0f, 8f), new(0f, -0.05f, 40f), 1, new(-0.01f, 0f, 9.40f), new(0.01f, 0.09f, 9.5f) },
         { "a step lower than the step offset is climbed", new(-5f, 0f, 0f), new(-0.1f, -0.06f, 0f), 20, new(-7.01f, 0.2f, -0.01f), new(-6.6f, 0.29f, 0.01f) },
+        { "a step lower than the step offset is climbed at a creep", new(-5.3f, 0f, 0f), new(-0.01f, -0.06f, 0f), 150, new(-6.81f, 0.2f, -0.01f), new(-6.5f, 0.29f, 0.01f) },
         { "a step higher than the step offset is not", new(0f, 0f, -8f), new(0f, -0.06f, -0.1f), 30, new(-0.01f, 0f, -9.5f), new(0.01f, 0.09f, -9.40f) },
+        { "a step higher than the step offset is not at a creep", new(0f, 0f, -9.3f), new(0f, -0.06f, -0.01f), 100, new(-0.01f, 0f, -9.5f), new(0.01f, 0.09f, -9.40f) },
         { "a slope steeper than the limit is not climbed", new(10f, 0f, 0f), new(0.1f, -0.06f, 0f), 40, new(10.5f, 0f, -0.01f), new(12.3f, 0.09f, 0.01f) },
+        { "a slope steeper than the limit is not climbed at a creep", new(11.3f, 0f, 0f), new(0.01f, -0.06f, 0f), 100, new(10.5f, 0f, -0.01f), new(12.3f, 0.09f, 0.01f) },
         { "a slope within the limit is climbed", new(-10f, 0f, 12f), new(-0.1f, -0.06f, 0f), 30, new(-13.0f, 0.3f, 11.99f), new(-12.5f, 0.7f, 12.01f) },
         { "a jump under a ceiling stops at it", new(0f, 0f, 16f), new(0f, 0.6f, 0f), 2, new(-0.01f, 0.2f, 15.99f), new(0.01f, 0.3f, 16.01f) },
     };
@@ -72,6 +75,8 @@ public sealed class CapsuleMoverTests
         var (_, mover) = RoomWith(new Vector3(1f, 0f, 1f));
         Assert.Equal(MoverFlags.Below, mover.Move(new Vector3(0f, -0.05f, 0f)));
         float y = mover.Transform.Position.Y;
+        // Placed right on the floor, the first move lifts the capsule out to its skin.
+        Assert.InRange(y, 0.079f, 0.083f);
         for (int i = 0; i < 200; i++)
         {
             Assert.True(mover.Move(new Vector3(0f, -0.05f, 0f)).HasFlag(MoverFlags.Below));
@@ -149,6 +154,21 @@ public sealed class CapsuleMoverTests
         });
         mover!.Move(new Vector3(4f, -0.05f, 0f));
         Assert.Equal(4f, mover.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Solid_boxes_carried_by_the_mover_do_not_block_it()
+    {
+        var world = new World();
+        CapsuleMover? mover = null;
+        world.BuildScene("fixture", w =>
+        {
+            PhysicsFixture.Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+            mover = PhysicsFixture.Capsule(w, Vector3.Zero);
+            PhysicsFixture.Box(w, "HeldLamp", new Vector3(0.4f, 1f, 0.4f), new Vector3(0.3f, 0.3f, 0.3f), parent: mover.Object);
+        });
+        mover!.Move(new Vector3(3f, -0.05f, 0f));
+        Assert.Equal(3f, mover.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class TriggerTests
     }
 
     [Fact]
-    public void A_body_entering_staying_and_leaving_raises_enter_once_stay_each_step_and_leave_once()
+    public void A_body_entering_staying_and_leaving_raises_enter_once_stay_each_step_inside_and_leave_once()
     {
         var scene = ItemScene();
         scene.Frames(2);
@@ -68,7 +68,7 @@ public sealed class TriggerTests
         scene.Frames(3);
         scene.PlayerAt(10f);
         scene.Frames(2);
-        Assert.Equal(["Item enter Player/Player", "Item stay Player", "Item stay Player", "Item leave Player"], scene.Lines);
+        Assert.Equal(["Item enter Player/Player", "Item stay Player", "Item stay Player", "Item stay Player", "Item leave Player"], scene.Lines);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class TriggerTests
         scene.Frames(2);
         volume.Enabled = true;
         scene.Frames(1);
-        Assert.Equal(["Item enter Player/Player", "Item enter Player/Player"], scene.Lines);
+        Assert.Equal(["Item enter Player/Player", "Item stay Player", "Item enter Player/Player", "Item stay Player"], scene.Lines);
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class TriggerTests
         scene.PlayerAt(10f);
         scene.Player.Object.SetActive(true);
         scene.Frames(1);
-        Assert.Equal(["Item enter Player/Player", "Item enter Player/Player"], scene.Lines);
+        Assert.Equal(["Item enter Player/Player", "Item stay Player", "Item enter Player/Player", "Item stay Player"], scene.Lines);
     }
 
     [Fact]
@@ -122,7 +122,8 @@ public sealed class TriggerTests
         var scene = ItemScene((s, w) => s.Volume(w, "Prompt", new Vector3(5.5f, 1f, 0f), new Vector3(3f, 2f, 2f)));
         scene.PlayerAt(5f);
         scene.Frames(2);
-        Assert.Equal(["Item enter Player/Player", "Prompt enter Player/Player", "Item stay Player", "Prompt stay Player"], scene.Lines);
+        Assert.Equal(["Item enter Player/Player", "Item stay Player", "Prompt enter Player/Player", "Prompt stay Player",
+            "Item stay Player", "Prompt stay Player"], scene.Lines);
     }
 
     [Fact]
@@ -139,7 +140,7 @@ public sealed class TriggerTests
         scene.Frames(1);
         searcher!.Transform.Position = new Vector3(4.5f, 1f, 0f);
         scene.Frames(1);
-        Assert.Equal(["Item enter Searcher/Enemy"], scene.Lines);
+        Assert.Equal(["Item enter Searcher/Enemy", "Item stay Searcher"], scene.Lines);
     }
 
     [Fact]
@@ -161,7 +162,21 @@ public sealed class TriggerTests
         Assert.Empty(scene.Lines);
         carrier!.Transform.Position = new Vector3(0f, 0f, 10f);
         scene.Frames(1);
-        Assert.Equal(["CaptureVolume enter Searcher/Enemy"], scene.Lines);
+        Assert.Equal(["CaptureVolume enter Searcher/Enemy", "CaptureVolume stay Searcher"], scene.Lines);
+    }
+
+    [Fact]
+    public void A_flat_volume_on_the_floor_finds_the_capsule_standing_on_it()
+    {
+        var scene = ItemScene((s, w) =>
+        {
+            PhysicsFixture.Box(w, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+            s.Volume(w, "Mat", new Vector3(-5f, 0.01f, 0f), new Vector3(2f, 0.02f, 2f));
+        });
+        scene.PlayerAt(-5f);
+        scene.Player.Move(new Vector3(0f, -0.1f, 0f));
+        scene.Frames(1);
+        Assert.Equal(["Mat enter Player/Player", "Mat stay Player"], scene.Lines);
     }
 
     [Fact]
@@ -186,7 +201,7 @@ public sealed class TriggerTests
         scene.World.Log.AddSink(sink);
         scene.PlayerAt(5f);
         scene.Frames(1);
-        Assert.Equal(["Item enter Player/Player"], scene.Lines);
+        Assert.Equal(["Item enter Player/Player", "Item stay Player"], scene.Lines);
         Assert.Contains(sink.Errors, l => l.Contains("Broken"));
     }
 
