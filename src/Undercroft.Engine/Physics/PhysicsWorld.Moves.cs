@@ -288,45 +288,11 @@ public sealed partial class PhysicsWorld
         float down = lift + extraDown;
         if (!SweepCapsule(shape, center, -Vector3.UnitY, down, out var ground))
             return false;
-        if (!IsGround(shape, center - Vector3.UnitY * MathF.Max(0f, ground.Distance - ContactGap), ground)
-            && TryCarryOverStepEdge(shape, ref center, horizontal, ground, contacts))
-        {
-            if (!SweepCapsule(shape, center, -Vector3.UnitY, down, out ground))
-                return false;
-        }
         center.Y -= MathF.Max(0f, ground.Distance - ContactGap);
         contacts.Add(new MoverContact(shape.Mover, ground.Collider, ground.Point, ground.Normal, -Vector3.UnitY, down), Classify(shape, center, ground.Point));
         // The step's height is where the feet land above where they stood.
         float startFeet = start.Y - shape.HalfSegment - shape.Radius;
         return IsGround(shape, center, ground, horizontal) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
-    }
-
-    /// <summary>
-    /// A step attempt that would come down on the step's front edge, the capsule's axis still over the
-    /// lower floor, is carried on across until the rounded contact is gentle enough to stand on. A move
-    /// of one frame is often shorter than that; without the carry a walker stays stuck at the step,
-    /// since each blocked frame starts it again from rest. The carry is at most a fraction of the radius.
-    /// </summary>
-    private bool TryCarryOverStepEdge(in MoveShape shape, ref Vector3 center, Vector3 horizontal, in SweepHit edge, ContactBuffer contacts)
-    {
-        if (edge.Normal.Y <= 0.01f)
-            return false;
-        var dir = GameMath.Normalize(horizontal);
-        var toEdge = new Vector3(edge.Point.X - center.X, 0f, edge.Point.Z - center.Z);
-        float ahead = Vector3.Dot(toEdge, dir);
-        if (dir == Vector3.Zero || ahead <= 1e-4f)
-            return false;
-        // The top beyond the edge must be ground to stand on.
-        var from = edge.Point + dir * 0.02f + new Vector3(0f, 0.05f, 0f);
-        if (!Cast(from, 0f, -Vector3.UnitY, out var top, 0.1f, Layers.AllMask, TriggerHits.Ignore) || top.Normal.Y < shape.SlopeCos - 1e-4f)
-            return false;
-        // Standing needs the edge within radius × sin(slope limit) of the axis.
-        float standable = shape.Radius * MathF.Sqrt(MathF.Max(0f, 1f - shape.SlopeCos * shape.SlopeCos)) * 0.9f;
-        float carry = ahead - standable;
-        if (carry <= 0f || carry > shape.Radius)
-            return false;
-        Slide(shape, ref center, dir * carry, contacts);
-        return true;
     }
 
     /// <summary>Pushes a capsule that sinks into solid boxes back out to its skin.</summary>
