@@ -20,6 +20,7 @@ public sealed class SoundBackend
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
     private Task<SoundBank>? longClips;
+    private readonly Queue<GeneratedClip> arrivals = new();
     private long frame;
     private float masterVolume = -1f;
 
@@ -47,7 +48,7 @@ public sealed class SoundBackend
     public TimeSpan LongClipsTime { get; private set; }
 
     /// <summary>Whether every clip, the background ones included, is loaded.</summary>
-    public bool IsComplete => library is not null && longClips is null;
+    public bool IsComplete => library is not null && longClips is null && arrivals.Count == 0;
 
     // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
     private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
@@ -97,16 +98,7 @@ public sealed class SoundBackend
         if (library is null)
             return;
         frame++;
-        if (longClips is { IsCompleted: true })
-        {
-            if (longClips.IsCompletedSuccessfully)
-            {
-                library.Add(longClips.Result);
-                LongClipsTime = longClips.Result.GenerationTime;
-            }
-            library.Coming.Clear();
-            longClips = null;
-        }
+        TakeArrivals(library);
         float master = world.Mixer.MasterVolume;
         if (master != masterVolume)
         {
@@ -167,11 +159,33 @@ public sealed class SoundBackend
             // A failed background clip only means that music stays silent; nothing to free.
         }
         longClips = null;
+        arrivals.Clear();
         library.Dispose();
         library = null;
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.CloseAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+    }
+
+    // Long clips join the library one per frame, so loading them never makes a visible hitch.
+    private void TakeArrivals(ClipLibrary clips)
+    {
+        if (longClips is { IsCompleted: true })
+        {
+            if (longClips.IsCompletedSuccessfully)
+            {
+                foreach (var clip in longClips.Result.Clips)
+                    arrivals.Enqueue(clip);
+                LongClipsTime = longClips.Result.GenerationTime;
+            }
+            else
+            {
+                clips.Coming.Clear();
+            }
+            longClips = null;
+        }
+        if (arrivals.TryDequeue(out var next))
+            clips.Add(next);
     }
 
     // Camera.Main's choice, found without an enumerator allocation each frame.
