@@ -17,10 +17,10 @@ public sealed class SoundBackend
     private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
     private readonly List<Camera> cameras = [];
+    private readonly Queue<GeneratedClip> arrivals = new();
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
     private Task<SoundBank>? longClips;
-    private readonly Queue<GeneratedClip> arrivals = new();
     private long frame;
     private float masterVolume = -1f;
 
@@ -81,9 +81,14 @@ public sealed class SoundBackend
                     library.Coming.Add(info.Name);
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e)
         {
-            ReportSilence(e.Message);
+            // Sound is never worth a crash: anything going wrong here leaves the game silent.
+            ReportSilence($"sound could not start ({e.GetType().Name}: {e.Message})");
+            library?.Dispose();
+            library = null;
+            if (IsDeviceOpen())
+                Raylib.CloseAudioDevice();
         }
         finally
         {
@@ -97,6 +102,19 @@ public sealed class SoundBackend
     {
         if (library is null)
             return;
+        try
+        {
+            Follow(world, library);
+        }
+        catch (Exception e)
+        {
+            ReportSilence($"sound stopped ({e.GetType().Name}: {e.Message})");
+            Shutdown();
+        }
+    }
+
+    private void Follow(World world, ClipLibrary library)
+    {
         frame++;
         TakeArrivals(library);
         float master = world.Mixer.MasterVolume;
@@ -145,26 +163,30 @@ public sealed class SoundBackend
 
     public void Shutdown()
     {
-        if (library is null)
+        var clips = library;
+        if (clips is null)
             return;
-        foreach (var voice in voices.Values)
-            voice.StopAll();
-        voices.Clear();
+        library = null;
         try
         {
+            foreach (var voice in voices.Values)
+                voice.StopAll();
             longClips?.Wait();
+            clips.Dispose();
         }
-        catch (AggregateException)
+        catch (Exception)
         {
-            // A failed background clip only means that music stays silent; nothing to free.
+            // Closing down: a failed background clip or a stuck voice is not worth a crash at exit.
         }
-        longClips = null;
-        arrivals.Clear();
-        library.Dispose();
-        library = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.CloseAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        finally
+        {
+            voices.Clear();
+            longClips = null;
+            arrivals.Clear();
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.CloseAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 
     // Long clips join the library one per frame, so loading them never makes a visible hitch.
@@ -203,6 +225,18 @@ public sealed class SoundBackend
             fallback ??= camera;
         }
         return fallback;
+    }
+
+    private static bool IsDeviceOpen()
+    {
+        try
+        {
+            return Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     private void ReportSilence(string why)
