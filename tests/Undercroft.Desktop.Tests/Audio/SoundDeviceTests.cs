@@ -67,6 +67,8 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
             start.ArgumentList.Add(typeof(SoundDeviceProbe).Assembly.Location);
             start.ArgumentList.Add(mode);
             start.Environment["ALSA_CONFIG_PATH"] = config;
+            // Keep a desktop's sound server out of it, so ALSA and the configuration above decide.
+            start.Environment["PULSE_SERVER"] = "unix:/nonexistent/undercroft-test";
             using var process = Process.Start(start)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
