@@ -18,19 +18,22 @@ internal sealed unsafe class ClipLibrary : IDisposable
     public void Add(SoundBank bank)
     {
         foreach (var clip in bank.Clips)
+            Add(clip);
+    }
+
+    public void Add(GeneratedClip clip)
+    {
+        Coming.Remove(clip.Name);
+        if (clips.ContainsKey(clip.Name))
+            return;
+        Sound sound;
+        fixed (float* data = clip.Samples)
         {
-            if (clips.ContainsKey(clip.Name))
-                continue;
-            Sound sound;
-            fixed (float* data = clip.Samples)
-            {
-                var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
-                sound = Raylib.LoadSoundFromWave(wave);
-            }
-            if (Raylib.IsSoundValid(sound))
-                clips[clip.Name] = new LoadedClip(clip, sound);
-            Coming.Remove(clip.Name);
+            var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
+            sound = Raylib.LoadSoundFromWave(wave);
         }
+        if (Raylib.IsSoundValid(sound))
+            clips[clip.Name] = new LoadedClip(clip, sound);
     }
 
     public int Count => clips.Count;

@@ -17,6 +17,7 @@ public sealed class SoundBackend
     private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
     private readonly List<Camera> cameras = [];
+    private readonly Queue<GeneratedClip> arrivals = new();
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
     private Task<SoundBank>? longClips;
@@ -47,7 +48,7 @@ public sealed class SoundBackend
     public TimeSpan LongClipsTime { get; private set; }
 
     /// <summary>Whether every clip, the background ones included, is loaded.</summary>
-    public bool IsComplete => library is not null && longClips is null;
+    public bool IsComplete => library is not null && longClips is null && arrivals.Count == 0;
 
     // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
     private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
@@ -80,9 +81,14 @@ public sealed class SoundBackend
                     library.Coming.Add(info.Name);
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        catch (Exception e)
         {
-            ReportSilence(e.Message);
+            // Sound is never worth a crash: anything going wrong here leaves the game silent.
+            ReportSilence($"sound could not start ({e.GetType().Name}: {e.Message})");
+            library?.Dispose();
+            library = null;
+            if (IsDeviceOpen())
+                Raylib.CloseAudioDevice();
         }
         finally
         {
@@ -96,17 +102,21 @@ public sealed class SoundBackend
     {
         if (library is null)
             return;
-        frame++;
-        if (longClips is { IsCompleted: true })
+        try
         {
-            if (longClips.IsCompletedSuccessfully)
-            {
-                library.Add(longClips.Result);
-                LongClipsTime = longClips.Result.GenerationTime;
-            }
-            library.Coming.Clear();
-            longClips = null;
+            Follow(world, library);
         }
+        catch (Exception e)
+        {
+            ReportSilence($"sound stopped ({e.GetType().Name}: {e.Message})");
+            Shutdown();
+        }
+    }
+
+    private void Follow(World world, ClipLibrary library)
+    {
+        frame++;
+        TakeArrivals(library);
         float master = world.Mixer.MasterVolume;
         if (master != masterVolume)
         {
@@ -153,25 +163,51 @@ public sealed class SoundBackend
 
     public void Shutdown()
     {
-        if (library is null)
+        var clips = library;
+        if (clips is null)
             return;
-        foreach (var voice in voices.Values)
-            voice.StopAll();
-        voices.Clear();
+        library = null;
         try
         {
+            foreach (var voice in voices.Values)
+                voice.StopAll();
             longClips?.Wait();
+            clips.Dispose();
         }
-        catch (AggregateException)
+        catch (Exception)
         {
-            // A failed background clip only means that music stays silent; nothing to free.
+            // Closing down: a failed background clip or a stuck voice is not worth a crash at exit.
         }
-        longClips = null;
-        library.Dispose();
-        library = null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib.CloseAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        finally
+        {
+            voices.Clear();
+            longClips = null;
+            arrivals.Clear();
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.CloseAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    // Long clips join the library one per frame, so loading them never makes a visible hitch.
+    private void TakeArrivals(ClipLibrary clips)
+    {
+        if (longClips is { IsCompleted: true })
+        {
+            if (longClips.IsCompletedSuccessfully)
+            {
+                foreach (var clip in longClips.Result.Clips)
+                    arrivals.Enqueue(clip);
+                LongClipsTime = longClips.Result.GenerationTime;
+            }
+            else
+            {
+                clips.Coming.Clear();
+            }
+            longClips = null;
+        }
+        if (arrivals.TryDequeue(out var next))
+            clips.Add(next);
     }
 
     // Camera.Main's choice, found without an enumerator allocation each frame.
@@ -189,6 +225,18 @@ public sealed class SoundBackend
             fallback ??= camera;
         }
         return fallback;
+    }
+
+    private static bool IsDeviceOpen()
+    {
+        try
+        {
+            return Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
     }
 
     private void ReportSilence(string why)

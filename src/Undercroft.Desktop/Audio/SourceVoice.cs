@@ -50,8 +50,10 @@ internal sealed class SourceVoice(SoundSource source)
             if (s.IsPlaying)
                 StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
         }
-        else if (mainClip is not null && !s.IsPlaying)
+        else if (mainClip is not null && mainIsStream && !s.IsPlaying)
         {
+            // A stream only ends when told to (its source stopped looping and ran out); a plain
+            // sound is left to finish by itself, as it started a moment after the source's clock.
             StopMain();
         }
         else if (waitingForClip && s.IsPlaying)

@@ -7,7 +7,10 @@ namespace Undercroft.Engine;
 /// <see cref="PlayCount"/> and <see cref="SilenceCount"/> to see restarts and stops.
 /// <para>Game pause: while the time scale is 0 the backend holds every source where it is, and
 /// <see cref="IsPlaying"/> counts scaled game time, so a paused clip does not run out. Sources that
-/// must sound in a pause menu (button clicks) set <see cref="IgnorePause"/>; they count unscaled time.</para>
+/// must sound in a pause menu (button clicks) set <see cref="IgnorePause"/>; they count unscaled time.
+/// At other time scales a clip plays at its own speed while <see cref="IsPlaying"/> counts scaled time.</para>
+/// <para>A source that only plays when asked (a button's click, footsteps as one-shots) turns
+/// <see cref="PlayOnEnable"/> off, or it plays once when its object first comes on.</para>
 /// </summary>
 public sealed class SoundSource : Behaviour
 {

@@ -72,9 +72,9 @@ internal static class VoiceRecipes
         var t = new Track(rate, length);
         for (int p = 0; p < 12; p++)
         {
-            float start = rng.Range(0f, 0.6f);
+            float start = rng.Range(0f, 0.9f);
             float period = rng.Range(0.15f, 0.24f);
-            int has = 5 + rng.Below(10);
+            int has = 9 + rng.Below(10);
             var plan = new List<Syllable>();
             float at = start;
             for (int k = 0; k < has && at < length - 0.6f; k++)
