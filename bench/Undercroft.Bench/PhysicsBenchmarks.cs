@@ -71,4 +71,8 @@ public class PhysicsBenchmarks
     /// <summary>What each fixed step adds: following 2,000 transforms and finding the trigger pairs.</summary>
     [Benchmark]
     public void FixedStepPass() => world.Physics.FixedStep();
+
+    /// <summary>What a box switched on or coming to rest costs at the next step: the static tree is built again.</summary>
+    [Benchmark]
+    public void TreeRebuild() => world.Physics.RebuildTree();
 }
