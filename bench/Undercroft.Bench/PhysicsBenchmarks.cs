@@ -23,13 +23,17 @@ public class PhysicsBenchmarks
         {
             Box(w, new Vector3(0f, -0.5f, 0f), new Vector3(300f, 1f, 300f), false);
             var random = new Random(3);
+            // The level is authored in parts, as the house and the basement are.
+            var parts = new SceneObject[4];
+            for (int p = 0; p < parts.Length; p++)
+                parts[p] = w.CreateObject($"Part{p}");
             // Pillars and wall pieces on a 3-unit grid, with a trigger volume every tenth cell.
             for (int i = 1; i < 2000; i++)
             {
                 int gx = i % 45, gz = i / 45;
                 var center = new Vector3(gx * 3f - 66f, 1.5f, gz * 3f - 66f);
                 var size = new Vector3(0.5f + random.NextSingle() * 1.5f, 1f + random.NextSingle() * 3f, 0.5f + random.NextSingle() * 1.5f);
-                Box(w, center + new Vector3(1.5f, 0f, 0f), size, i % 10 == 0);
+                Box(w, center + new Vector3(1.5f, 0f, 0f), size, i % 10 == 0, parts[i % parts.Length]);
             }
             var player = w.CreateObject("Player");
             player.Tag = "Player";
@@ -44,9 +48,9 @@ public class PhysicsBenchmarks
             throw new InvalidOperationException("The benchmark move should slide along a pillar.");
     }
 
-    private static void Box(World w, Vector3 center, Vector3 size, bool trigger)
+    private static void Box(World w, Vector3 center, Vector3 size, bool trigger, SceneObject? part = null)
     {
-        var obj = w.CreateObject("Box");
+        var obj = w.CreateObject("Box", part);
         obj.Transform.Position = center;
         obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, center.X * 0.1f);
         var box = obj.AddComponent<BoxVolume>();
