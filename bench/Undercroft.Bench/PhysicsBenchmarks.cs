@@ -35,6 +35,14 @@ public class PhysicsBenchmarks
                 var size = new Vector3(0.5f + random.NextSingle() * 1.5f, 1f + random.NextSingle() * 3f, 0.5f + random.NextSingle() * 1.5f);
                 Box(w, center + new Vector3(1.5f, 0f, 0f), size, i % 10 == 0, parts[i % parts.Length]);
             }
+            // The player starts inside a volume whose component takes every stay call.
+            var volume = w.CreateObject("Volume");
+            volume.Transform.Position = new Vector3(-64f, 1f, -66.3f);
+            var box = volume.AddComponent<BoxVolume>();
+            box.Size = new Vector3(6f, 2f, 6f);
+            box.IsTrigger = true;
+            volume.AddComponent<StayCounter>();
+
             var player = w.CreateObject("Player");
             player.Tag = "Player";
             player.Transform.Position = new Vector3(-64f, 0f, -66.3f);
@@ -46,6 +54,18 @@ public class PhysicsBenchmarks
         start = mover.Transform.Position;
         if ((CapsuleMove() & MoverFlags.Sides) == 0)
             throw new InvalidOperationException("The benchmark move should slide along a pillar.");
+        mover.Transform.Position = start;
+        world.Physics.FixedStep();
+        world.Physics.FixedStep();
+        if (world.FindComponent<StayCounter>()!.Stays == 0)
+            throw new InvalidOperationException("The benchmark player should stand in the volume.");
+    }
+
+    private sealed class StayCounter : Behaviour
+    {
+        public int Stays;
+
+        protected override void OnTriggerStay(Collider other) => Stays++;
     }
 
     private static void Box(World w, Vector3 center, Vector3 size, bool trigger, SceneObject? part = null)
@@ -72,7 +92,7 @@ public class PhysicsBenchmarks
     [Benchmark]
     public bool SphereCast() => world.Physics.SphereCast(new Vector3(-70f, 1f, -70f), 0.4f, new Vector3(1f, 0.01f, 0.93f), out _, 500f);
 
-    /// <summary>What each fixed step adds: following 2,000 transforms and finding the trigger pairs.</summary>
+    /// <summary>What each fixed step adds: following 2,000 transforms, finding the trigger pairs and a stay call.</summary>
     [Benchmark]
     public void FixedStepPass() => world.Physics.FixedStep();
 
