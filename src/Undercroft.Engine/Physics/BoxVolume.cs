@@ -9,12 +9,20 @@ namespace Undercroft.Engine;
 public sealed class BoxVolume : Collider
 {
     private Matrix4x4 poseMatrix;
-    private Vector3 rootPosition;
-    private Quaternion rootRotation;
-    private Vector3 rootScale;
     private Vector3 poseCenter;
     private Vector3 poseSize;
     private bool posed;
+    private PoseLink[] chain = [];
+    private int chainDepth;
+
+    /// <summary>One transform up the hierarchy as it was at the last pose update.</summary>
+    private struct PoseLink
+    {
+        public Transform Transform;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+    }
 
     public Vector3 Center { get; set; }
 
@@ -55,26 +63,14 @@ public sealed class BoxVolume : Collider
 
     internal override bool SyncPose()
     {
-        var transform = Transform;
         var center = Center;
         var size = Size;
-        bool root = transform.Parent is null;
-        // Most level geometry sits at the root: its own pose says whether it moved, without a matrix.
-        if (root && posed && center == poseCenter && size == poseSize && transform.LocalPosition == rootPosition
-            && transform.LocalRotation == rootRotation && transform.LocalScale == rootScale)
+        // Comparing the local poses up the hierarchy is far cheaper than building the world matrix,
+        // and almost every box stands still.
+        if (posed && center == poseCenter && size == poseSize && ChainUnchanged())
             return false;
-        if (root)
-        {
-            rootPosition = transform.LocalPosition;
-            rootRotation = transform.LocalRotation;
-            rootScale = transform.LocalScale;
-        }
-        else
-        {
-            // Forget the root pose so a box that becomes a root again is recomputed.
-            rootScale = new Vector3(float.NaN);
-        }
-        var m = transform.LocalToWorld;
+        SnapshotChain();
+        var m = Transform.LocalToWorld;
         if (posed && m == poseMatrix && center == poseCenter && size == poseSize)
             return false;
         posed = true;
@@ -84,5 +80,32 @@ public sealed class BoxVolume : Collider
         WorldBox = OrientedBox.FromMatrix(m, center, size);
         Bounds = WorldBox.Bounds;
         return true;
+    }
+
+    private bool ChainUnchanged()
+    {
+        int i = 0;
+        for (var t = Transform; t is not null; t = t.Parent, i++)
+        {
+            if (i >= chainDepth)
+                return false;
+            ref readonly var link = ref chain[i];
+            if (link.Transform != t || link.Position != t.LocalPosition || link.Rotation != t.LocalRotation || link.Scale != t.LocalScale)
+                return false;
+        }
+        return i == chainDepth;
+    }
+
+    private void SnapshotChain()
+    {
+        int depth = 0;
+        for (var t = Transform; t is not null; t = t.Parent)
+            depth++;
+        if (chain.Length < depth)
+            chain = new PoseLink[Math.Max(depth, 4)];
+        int i = 0;
+        for (var t = Transform; t is not null; t = t.Parent, i++)
+            chain[i] = new PoseLink { Transform = t, Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
+        chainDepth = depth;
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class PhysicsWorld
         int layerMask = Layers.DefaultRaycastMask, TriggerHits triggers = TriggerHits.Ignore)
     {
         Stats.Casts++;
-        return Cast(origin, MathF.Max(radius, 0f), direction, out hit, maxDistance, layerMask, triggers);
+        return Cast(origin, radius > 0f && float.IsFinite(radius) ? radius : 0f, direction, out hit, maxDistance, layerMask, triggers);
     }
 
     private bool Cast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, TriggerHits triggers)

@@ -311,17 +311,14 @@ public sealed partial class PhysicsWorld
                 ref readonly var wb = ref box.WorldBox;
                 var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
                 var b = wb.ToLocal(center + Vector3.UnitY * shape.HalfSegment);
+                // Only what the capsule itself sinks into pushes it: a capsule resting within its skin
+                // (placed right on the floor, or squeezed in a tight spot) stays put, so it never pops.
                 float d2 = ShapeCasts.SegmentBoxDistanceSquared(a, b, wb.Half, out float s);
-                if (d2 >= shape.Radius * shape.Radius)
+                if (d2 >= shape.BareRadius * shape.BareRadius)
                     continue;
-                if (!ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
-                    continue;
-                // Out of anything the capsule itself sinks into; out of the skin only from the ground
-                // (a capsule placed right on the floor), so walls in a tight spot do not shove it about.
-                var worldNormal = wb.DirectionToWorld(normal);
-                if (d2 < shape.BareRadius * shape.BareRadius || worldNormal.Y > 0.7f)
+                if (ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
                 {
-                    center += worldNormal * (depth + ContactGap);
+                    center += wb.DirectionToWorld(normal) * (depth + ContactGap);
                     pushed = true;
                 }
             }

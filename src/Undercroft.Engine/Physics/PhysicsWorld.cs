@@ -9,8 +9,14 @@ namespace Undercroft.Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    /// <summary>Pose updates a box must stay still before it goes back into the static tree.</summary>
+    /// <summary>Pose updates a box must stay still before it counts as static again.</summary>
     private const int StillThreshold = 25;
+
+    /// <summary>
+    /// Static boxes waiting outside the tree (switched on, or come to rest) before it is rebuilt:
+    /// a few are cheaper to test directly than a rebuild, which takes about a millisecond per 2,000 boxes.
+    /// </summary>
+    private const int RebuildAfterWaiting = 32;
 
     private readonly World world;
     private readonly List<BoxVolume> boxes = [];
@@ -21,7 +27,6 @@ public sealed partial class PhysicsWorld
     private BoxVolume[] candidates = new BoxVolume[64];
     private int nextOrder;
     private int treeStale;
-    private bool rebuildWanted;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -50,7 +55,6 @@ public sealed partial class PhysicsWorld
                 box.StillFor = StillThreshold;
                 box.TreeLeaf = -1;
                 AddLoose(box);
-                rebuildWanted = true;
                 break;
             case CapsuleMover mover:
                 movers.Add(mover);
@@ -105,21 +109,25 @@ public sealed partial class PhysicsWorld
             }
             else if (box.StillFor < StillThreshold)
             {
-                if (++box.StillFor == StillThreshold)
-                    rebuildWanted = true;
+                box.StillFor++;
             }
         }
         for (int i = 0; i < movers.Count; i++)
             movers[i].SyncPose();
         for (int i = 0; i < terrains.Count; i++)
             terrains[i].SyncPose();
-        if (rebuildWanted || treeStale > tree.Count / 2 + 16)
+        int waiting = 0;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            if (loose[i].StillFor >= StillThreshold)
+                waiting++;
+        }
+        if (waiting >= RebuildAfterWaiting || treeStale > tree.Count / 2 + 16)
             RebuildTree();
     }
 
-    private void RebuildTree()
+    internal void RebuildTree()
     {
-        rebuildWanted = false;
         treeStale = 0;
         tree.Build(boxes, static box => box.StillFor >= StillThreshold);
         for (int i = loose.Count - 1; i >= 0; i--)

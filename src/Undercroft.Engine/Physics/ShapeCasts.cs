@@ -63,7 +63,8 @@ internal static class ShapeCasts
             normal = Unit(face, side);
             t = enter;
             point = Vector3.Clamp(q - normal * r, -e, e);
-            return SweepResult.Hit;
+            // Touching at the start and sliding along (or away): no hit.
+            return Vector3.Dot(d, normal) < -1e-6f ? SweepResult.Hit : SweepResult.Miss;
         }
 
         var corner = new Vector3(SignOf(q.X) * e.X, SignOf(q.Y) * e.Y, SignOf(q.Z) * e.Z);
@@ -91,7 +92,7 @@ internal static class ShapeCasts
         var center = p + d * best;
         point = ClosestOnSegment(bestA, bestB, center);
         normal = SafeNormalize(center - point, -d);
-        return SweepResult.Hit;
+        return Vector3.Dot(d, normal) < -1e-6f ? SweepResult.Hit : SweepResult.Miss;
     }
 
     /// <summary>Whether a sphere overlaps a box; the normal pushes it out, depth is how far.</summary>
@@ -250,7 +251,7 @@ internal static class ShapeCasts
             if (best < float.PositiveInfinity)
                 normal = SafeNormalize(p + d * best - point, -d);
         }
-        if (best > maxT)
+        if (best > maxT || Vector3.Dot(d, normal) >= -1e-6f)
             return SweepResult.Miss;
         t = best;
         return SweepResult.Hit;

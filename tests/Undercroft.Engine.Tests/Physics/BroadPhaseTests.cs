@@ -83,18 +83,29 @@ public sealed class BroadPhaseTests
     }
 
     [Fact]
-    public void A_box_that_stops_moving_goes_back_into_the_tree()
+    public void Boxes_that_come_to_rest_go_back_into_the_tree_once_enough_of_them_wait()
     {
         var (world, boxes) = Level(100);
         for (int frame = 0; frame < 5; frame++)
         {
-            boxes[3].Transform.Position += Vector3.UnitX * 0.1f;
+            for (int i = 0; i < 40; i++)
+                boxes[i].Transform.Position += Vector3.UnitX * 0.1f;
             world.Frame(0.02f);
         }
-        Assert.Equal(1, world.Physics.LooseCount);
+        Assert.Equal(40, world.Physics.LooseCount);
         for (int frame = 0; frame < 30; frame++)
             world.Frame(0.02f);
         Assert.Equal(0, world.Physics.LooseCount);
         Assert.Equal(100, world.Physics.TreeCount);
+
+        // A single box switched on is tested directly rather than paying for a rebuild.
+        var box = boxes[51];
+        box.Enabled = false;
+        box.Enabled = true;
+        world.Frame(0.02f);
+        Assert.Equal(1, world.Physics.LooseCount);
+        var origin = box.WorldCenter + new Vector3(0f, 20f, 0f);
+        Assert.True(world.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 40f, Layers.AllMask));
+        Assert.Same(Reference(boxes, origin, -Vector3.UnitY, 0f).Box, hit.Collider);
     }
 }

@@ -75,8 +75,8 @@ public sealed class CapsuleMoverTests
         var (_, mover) = RoomWith(new Vector3(1f, 0f, 1f));
         Assert.Equal(MoverFlags.Below, mover.Move(new Vector3(0f, -0.05f, 0f)));
         float y = mover.Transform.Position.Y;
-        // Placed right on the floor, the first move lifts the capsule out to its skin.
-        Assert.InRange(y, 0.079f, 0.083f);
+        // Placed right on the floor (within its skin), the capsule stays where it was put.
+        Assert.Equal(0f, y, 4);
         for (int i = 0; i < 200; i++)
         {
             Assert.True(mover.Move(new Vector3(0f, -0.05f, 0f)).HasFlag(MoverFlags.Below));

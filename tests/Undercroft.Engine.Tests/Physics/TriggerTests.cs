@@ -141,6 +141,15 @@ public sealed class TriggerTests
         searcher!.Transform.Position = new Vector3(4.5f, 1f, 0f);
         scene.Frames(1);
         Assert.Equal(["Item enter Searcher/Enemy", "Item stay Searcher"], scene.Lines);
+
+        // Taking the body mark away ends the contact silently, like switching the body off.
+        scene.Lines.Clear();
+        var mark = searcher.GetComponent<KinematicBody>()!;
+        mark.Enabled = false;
+        scene.Frames(1);
+        mark.Enabled = true;
+        scene.Frames(1);
+        Assert.Equal(["Item enter Searcher/Enemy", "Item stay Searcher"], scene.Lines);
     }
 
     [Fact]
