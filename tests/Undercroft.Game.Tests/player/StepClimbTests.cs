@@ -6,7 +6,7 @@ namespace Undercroft.Game.Tests.Player;
 
 public sealed class StepClimbTests
 {
-    [Theory(Skip = "Capsule mover fault: at walking speed (5 units/s, 0.083 per move) it stops at a 0.2 step although the step offset is 0.3; steps up to 0.15 and faster moves climb")]
+    [Theory]
     [InlineData(0.2f)]
     [InlineData(0.25f)]
     public void The_player_walks_up_a_step_lower_than_the_step_offset(float rise)
@@ -19,8 +19,9 @@ public sealed class StepClimbTests
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxVolume>().Size = new Vector3(20f, 1f, 20f);
             var step = w.CreateObject("Step");
-            step.Transform.Position = new Vector3(0f, rise * 0.5f, 3f);
-            step.AddComponent<BoxVolume>().Size = new Vector3(4f, rise, 2f);
+            // Deep enough that a second of walking ends on top of it, not off its far side.
+            step.Transform.Position = new Vector3(0f, rise * 0.5f, 5f);
+            step.AddComponent<BoxVolume>().Size = new Vector3(4f, rise, 6f);
             body = TestRoomScene.AddPlayer(w, Vector3.Zero).Transform;
         });
         world.Touch.Axes.Set("Vertical", 1f);
