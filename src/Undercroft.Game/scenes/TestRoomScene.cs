@@ -12,7 +12,7 @@ namespace Undercroft.Game.Scenes;
 /// </summary>
 public static class TestRoomScene
 {
-    public const float WallHeight = 3f;
+    public const float WallHeight = 4f;
     public const float WallThickness = 0.3f;
 
     /// <summary>Where the player starts, facing north.</summary>
@@ -78,6 +78,14 @@ public static class TestRoomScene
         light.Color = color;
         light.Intensity = intensity;
         light.Range = 10f;
+
+        // The bulb itself glows, so you can see where the light comes from.
+        var bulb = world.CreateObject(name + " Bulb", lamp);
+        bulb.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
+        var glow = bulb.AddComponent<MeshRenderer>();
+        glow.Shape = MeshShape.Sphere;
+        glow.Color = color;
+        glow.Emission = color;
     }
 
     // Four quarters, each a different ground for footsteps: top face at y = 0.
@@ -104,6 +112,9 @@ public static class TestRoomScene
         Block(world, "Wall North East", new Vector3(5.5f, midY, inner), new Vector3(9f, WallHeight, WallThickness), wallColor, "concrete");
         const float doorHeight = 2.3f;
         Block(world, "Door Lintel", new Vector3(0f, (doorHeight + WallHeight) * 0.5f, inner), new Vector3(2f, WallHeight - doorHeight, WallThickness), wallColor, "concrete");
+
+        // A low, dark ceiling closes the room, so the lamps light a room rather than a yard.
+        Block(world, "Ceiling", new Vector3(0f, WallHeight + 0.1f, 0f), new Vector3(20f, 0.2f, 20f), new Rgba(0.3f, 0.27f, 0.24f), "wood");
     }
 
     // A slab tilted 55 degrees, steeper than the capsule's 45-degree limit: walking up it slides you back.
