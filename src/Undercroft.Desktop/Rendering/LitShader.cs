@@ -12,6 +12,7 @@ public sealed class LitShader
     private int viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColorKind, lightDirCone;
     private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds;
 
+    private readonly SurfaceTextures surfaces = new();
     private readonly Vector4[] posRange = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] colorKind = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] dirCone = new Vector4[LitShaderSource.MaxLights];
@@ -39,6 +40,17 @@ public sealed class LitShader
         terrainKinds = Raylib.GetShaderLocation(Shader, "terrainKinds");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        surfaces.Load();
+        string[] samplers = ["texWood", "texTiles", "texConcrete", "texGrass", "texGravel", "texWallpaper"];
+        unsafe
+        {
+            // Raylib binds material map i to texture unit i through the shader's map locations.
+            for (int i = 0; i < samplers.Length; i++)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i] = Raylib.GetShaderLocation(Shader, samplers[i]);
+                Material.Maps[i].Texture = surfaces.Textures[i];
+            }
+        }
         SetObject(Vector4.One, Vector4.Zero, -1);
         return true;
     }
@@ -80,6 +92,7 @@ public sealed class LitShader
 
     public void Unload()
     {
+        surfaces.Unload();
         if (Shader.Id != 0)
             Raylib.UnloadShader(Shader);
     }

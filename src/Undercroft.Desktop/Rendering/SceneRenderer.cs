@@ -117,7 +117,7 @@ public sealed class SceneRenderer
 
         lightSet.Begin(atmosphere);
         foreach (var l in lights)
-            lightSet.Add(l, eyeEngine);
+            lightSet.Add(l, eyeEngine, frustum);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(near, far);
