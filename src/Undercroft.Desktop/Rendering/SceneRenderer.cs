@@ -112,7 +112,7 @@ public sealed class SceneRenderer
         var target = eye + SpaceConversion.ToRaylib(t.Forward);
         var up = SpaceConversion.ToRaylib(t.Up);
         float near = Math.Max(0.01f, camera.NearPlane);
-        float far = Math.Max(near + 0.1f, camera.FarPlane);
+        float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(atmosphere)));
         var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
 
         lightSet.Begin(atmosphere);
@@ -125,7 +125,7 @@ public sealed class SceneRenderer
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
 
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
-        DrawCalls += statics.Draw(frustum, lit.Material);
+        DrawCalls += statics.Draw(frustum, eye, lit.Material);
 
         foreach (var r in opaque)
             DrawOne(r, frustum);
@@ -183,6 +183,15 @@ public sealed class SceneRenderer
         Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
         DrawCalls++;
     }
+
+    /// <summary>Distance at which the fog has swallowed everything (under one step of 255): nothing beyond it is drawn.</summary>
+    private static float FogLimit(SceneAtmosphere? atmosphere)
+    {
+        float density = atmosphere?.FogDensity ?? DefaultFogDensity;
+        return density > 0.0001f ? 2.5f / density : float.MaxValue;
+    }
+
+    private static readonly float DefaultFogDensity = new SceneAtmosphere().FogDensity;
 
     /// <summary>Counts a draw made outside the scene (post-processing, overlays).</summary>
     public void CountDraw() => DrawCalls++;
