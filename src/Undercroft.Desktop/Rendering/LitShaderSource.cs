@@ -75,6 +75,8 @@ public static class LitShaderSource
         uniform sampler2D texGrass;
         uniform sampler2D texGravel;
         uniform sampler2D texWallpaper;
+        uniform sampler2D texPicture;
+        uniform vec2 pictureScale;
 
         float hash(vec2 p) { p = fract(p * vec2(123.34, 456.21)); p += dot(p, p + 45.32); return fract(p.x * p.y); }
 
@@ -96,6 +98,7 @@ public static class LitShaderSource
             if (kind == 5) return texture(texGravel, uv).rgb;
             if (kind == 6) return texture(texWallpaper, uv * 0.5).rgb;
             if (kind == 7) return vec3(snow(uv));
+            if (kind == 8) { vec2 p = uv * pictureScale; return texture(texPicture, vec2(p.x, 1.0 - p.y)).rgb; }
             return vec3(1.0);
         }
 
@@ -117,7 +120,7 @@ public static class LitShaderSource
             {
                 albedo = surface(kind, fragUv);
                 emission += fragExtra.rgb;
-                if (kind == 7) emission *= albedo;
+                if (kind >= 7) emission *= albedo;
             }
             albedo = toLinear(clamp(albedo * tint.rgb, 0.0, 1.0));
             emission = toLinear(emission);

@@ -24,6 +24,7 @@ public sealed class SceneRenderer
     private readonly List<EngineCamera> targetCameras = [];
     private readonly List<ScreenOverlay> overlays = [];
     private SceneAtmosphere? atmosphere;
+    private RenderTexture? drawingInto;
 
     /// <summary>Draw calls of the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
@@ -106,6 +107,7 @@ public sealed class SceneRenderer
     /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
     public void Draw(World world, EngineCamera camera, int width, int height, bool debugLines)
     {
+        drawingInto = camera.TargetTexture;
         var t = camera.Transform;
         var eyeEngine = t.Position;
         var eye = SpaceConversion.ToRaylib(eyeEngine);
@@ -179,9 +181,24 @@ public sealed class SceneRenderer
             return;
         var c = r.Color;
         var e = r.Emission;
-        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), SurfaceKind.FromName(r.Texture));
+        int surface = SurfaceKind.FromName(r.Texture);
+        // A monitor never shows the picture being drawn right now (that would read and write one texture).
+        bool picture = r.Picture is not null && r.Picture != drawingInto && RenderTargetCache.TryGetTexture(r.Picture, out var feed)
+            && BindPicture(feed, r.Shape == MeshShape.Plane ? new Vector2(scale.X, scale.Z) : new Vector2(scale.X, scale.Y));
+        if (picture)
+            surface = SurfaceKind.Picture;
+        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
         Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
+        if (picture)
+            lit.ClearPicture();
         DrawCalls++;
+    }
+
+    /// <summary>A box's front face or a plane takes the picture across its whole width and height.</summary>
+    private bool BindPicture(Texture2D feed, Vector2 across)
+    {
+        lit.SetPicture(feed, new Vector2(1f / Math.Max(1e-4f, across.X), 1f / Math.Max(1e-4f, across.Y)));
+        return true;
     }
 
     /// <summary>Distance at which the fog has swallowed everything (under one step of 255): nothing beyond it is drawn.</summary>

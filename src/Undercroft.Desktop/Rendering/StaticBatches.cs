@@ -49,7 +49,7 @@ public sealed class StaticBatches
     public int ChunkCount => chunkList.Count;
 
     /// <summary>Whether a renderer is drawn by the batches (the rest are drawn one by one).</summary>
-    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f;
+    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f && r.Picture is null;
 
     /// <summary>Follows the scene's static renderers; call once per frame before drawing.</summary>
     public void Update(World world, int sceneGeneration)

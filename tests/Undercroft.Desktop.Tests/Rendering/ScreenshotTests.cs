@@ -54,6 +54,17 @@ public sealed class ScreenshotTests(FixturePictures pictures) : IClassFixture<Fi
     }
 
     [SkippableFact]
+    public void A_camera_with_a_target_texture_feeds_a_monitor_the_right_way_round()
+    {
+        Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
+        var picture = pictures[RenderFixtureScenes.CameraFeed].Picture;
+        // The feed camera faces -z, so the block at -x sits right of its picture's centre.
+        var green = Centroid(picture, (r, g, b) => g > 150 && r < 80 && b < 80);
+        Assert.True(green.X > picture.Width * 0.5, $"The fed block is at x {green.X:0}.");
+        Assert.InRange(green.Y, picture.Height * 0.35, picture.Height * 0.65);
+    }
+
+    [SkippableFact]
     public void Standard_output_carries_no_raylib_lines()
     {
         Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);

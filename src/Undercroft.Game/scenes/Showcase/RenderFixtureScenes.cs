@@ -17,6 +17,7 @@ public static class RenderFixtureScenes
     public const string BlackOverlay = "fixture-black-overlay";
     public const string Handedness = "fixture-handedness";
     public const string BoxField = "fixture-box-field";
+    public const string CameraFeed = "fixture-camera-feed";
 
     /// <summary>Adds the fixture scenes to the end of a build list.</summary>
     public static SceneList AddRenderFixtures(this SceneList list) => list
@@ -26,7 +27,8 @@ public static class RenderFixtureScenes
         .Add(DisturbedPicture, w => { LitRoom(w, true); Volume(w, "Volume", PictureProfile.Disturbed, true); })
         .Add(BlackOverlay, w => { LitRoom(w, true); w.CreateObject("blackScreen").AddComponent<ScreenOverlay>(); })
         .Add(Handedness, BuildHandedness)
-        .Add(BoxField, BuildBoxField);
+        .Add(BoxField, BuildBoxField)
+        .Add(CameraFeed, BuildCameraFeed);
 
     private static void LitRoom(World world, bool lampOn)
     {
@@ -64,6 +66,28 @@ public static class RenderFixtureScenes
         Atmosphere(world, new Rgba(0.08f, 0.09f, 0.1f), new Rgba(0.03f, 0.035f, 0.045f), 0.03f);
         Volume(world, "Volume", PictureProfile.Normal, true);
         MainCamera(world, new Vector3(0f, 1.7f, -12f), new Vector3(0f, 1.2f, 10f), 65f);
+    }
+
+    /// <summary>
+    /// A monitor filling the main camera's view shows what a second camera sees: a green block the
+    /// main camera cannot see itself (it stands behind the main camera).
+    /// </summary>
+    private static void BuildCameraFeed(World world)
+    {
+        MainCamera(world, Vector3.Zero, new Vector3(0f, 0f, 5f), 60f).Background = Rgba.Black;
+        var monitor = Shape(world, "Monitor", MeshShape.Box, new Vector3(0f, 0f, 2f), new Vector3(1.6f, 0.9f, 0.05f), Rgba.White, null, false);
+        var screen = monitor.GetComponent<MeshRenderer>()!;
+        screen.Emission = Rgba.White;
+        var feed = world.CreateObject("Feed Camera");
+        feed.Transform.Position = new Vector3(0f, 0f, -10f);
+        feed.Transform.LookAt(new Vector3(0f, 0f, -20f));
+        var camera = feed.AddComponent<Camera>();
+        camera.Background = new Rgba(0f, 0f, 0.3f);
+        camera.TargetTexture = new RenderTexture(320, 180);
+        screen.Picture = camera.TargetTexture;
+        var block = Shape(world, "Green Block", MeshShape.Box, new Vector3(-0.6f, 0f, -14f), new Vector3(1.2f), new Rgba(0f, 1f, 0f), null, false);
+        block.GetComponent<MeshRenderer>()!.Emission = new Rgba(0f, 1f, 0f);
+        Atmosphere(world, Rgba.Black, Rgba.Black, 0f);
     }
 
     /// <summary>Camera at the origin facing +z; a red marker half a metre to its right, a blue one to its left.</summary>
