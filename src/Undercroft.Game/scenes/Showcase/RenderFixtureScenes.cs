@@ -18,6 +18,7 @@ public static class RenderFixtureScenes
     public const string Handedness = "fixture-handedness";
     public const string BoxField = "fixture-box-field";
     public const string CameraFeed = "fixture-camera-feed";
+    public const string Terrain = "fixture-terrain";
 
     /// <summary>Adds the fixture scenes to the end of a build list.</summary>
     public static SceneList AddRenderFixtures(this SceneList list) => list
@@ -28,7 +29,8 @@ public static class RenderFixtureScenes
         .Add(BlackOverlay, w => { LitRoom(w, true); w.CreateObject("blackScreen").AddComponent<ScreenOverlay>(); })
         .Add(Handedness, BuildHandedness)
         .Add(BoxField, BuildBoxField)
-        .Add(CameraFeed, BuildCameraFeed);
+        .Add(CameraFeed, BuildCameraFeed)
+        .Add(Terrain, BuildTerrain);
 
     private static void LitRoom(World world, bool lampOn)
     {
@@ -88,6 +90,38 @@ public static class RenderFixtureScenes
         var block = Shape(world, "Green Block", MeshShape.Box, new Vector3(-0.6f, 0f, -14f), new Vector3(1.2f), new Rgba(0f, 1f, 0f), null, false);
         block.GetComponent<MeshRenderer>()!.Emission = new Rgba(0f, 1f, 0f);
         Atmosphere(world, Rgba.Black, Rgba.Black, 0f);
+    }
+
+    /// <summary>A rolling yard at dusk: grass with a gravel path painted through the terrain's layer weights.</summary>
+    private static void BuildTerrain(World world)
+    {
+        var data = new TerrainData(65, new Vector3(40f, 4f, 40f), [new TerrainLayer("grass"), new TerrainLayer("gravel")], 64);
+        for (int z = 0; z < 65; z++)
+        {
+            for (int x = 0; x < 65; x++)
+                data.Heights[z, x] = 0.5f + 0.25f * MathF.Sin(x * 0.21f) * MathF.Cos(z * 0.17f);
+        }
+        for (int z = 0; z < 64; z++)
+        {
+            for (int x = 0; x < 64; x++)
+            {
+                float path = MathF.Abs(x - 32f - 6f * MathF.Sin(z * 0.15f));
+                float gravel = Math.Clamp(1.5f - path * 0.5f, 0f, 1f);
+                data.Alphamaps[z, x, 0] = 1f - gravel;
+                data.Alphamaps[z, x, 1] = gravel;
+            }
+        }
+        var ground = world.CreateObject("Yard");
+        ground.Transform.Position = new Vector3(-20f, -2f, 0f);
+        ground.AddComponent<TerrainCollider>().Data = data;
+        var moon = world.CreateObject("Moon").AddComponent<Light>();
+        moon.Kind = LightKind.Directional;
+        moon.Color = new Rgba(0.55f, 0.62f, 0.85f);
+        moon.Intensity = 0.5f;
+        moon.Transform.EulerAngles = new Vector3(35f, 20f, 0f);
+        Atmosphere(world, new Rgba(0.08f, 0.09f, 0.12f), new Rgba(0.05f, 0.06f, 0.08f), 0.045f);
+        Volume(world, "Volume", PictureProfile.Normal, true);
+        MainCamera(world, new Vector3(0f, 1.8f, 1f), new Vector3(0f, 0f, 14f), 65f).Background = new Rgba(0.05f, 0.06f, 0.08f);
     }
 
     /// <summary>Camera at the origin facing +z; a red marker half a metre to its right, a blue one to its left.</summary>
