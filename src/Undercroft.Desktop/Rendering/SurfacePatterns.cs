@@ -132,9 +132,10 @@ public static class SurfacePatterns
         int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y);
         float f1 = 9f, f2 = 9f;
         float shade = 0f;
-        for (int dy = -1; dy <= 1; dy++)
+        // Two cells each way: the second-nearest stone can lie beyond the next cell, and missing it leaves seams.
+        for (int dy = -2; dy <= 2; dy++)
         {
-            for (int dx = -1; dx <= 1; dx++)
+            for (int dx = -2; dx <= 2; dx++)
             {
                 int cx = ix + dx, cy = iy + dy;
                 int wx = Mod(cx, cells), wy = Mod(cy, cells);
