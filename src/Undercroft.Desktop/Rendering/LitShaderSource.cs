@@ -78,12 +78,13 @@ public static class LitShaderSource
         uniform sampler2D texPicture;
         uniform vec2 pictureScale;
 
-        float hash(vec2 p) { p = fract(p * vec2(123.34, 456.21)); p += dot(p, p + 45.32); return fract(p.x * p.y); }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
 
+        // A television's snow: a fresh field of grains thirty times a second, uv in metres of screen.
         float snow(vec2 uv)
         {
-            vec2 cell = floor(uv * vec2(180.0, 130.0));
-            float n = hash(cell + floor(time * 30.0) * vec2(17.0, 31.0));
+            vec2 cell = floor(uv * vec2(320.0, 260.0));
+            float n = hash(cell + fract(floor(time * 30.0) * 0.6180339) * vec2(97.0, 57.0));
             float roll = 0.85 + 0.15 * sin(uv.y * 40.0 - time * 9.0);
             return n * roll;
         }
