@@ -34,10 +34,14 @@ public sealed class ScreenshotTests(FixturePictures pictures) : IClassFixture<Fi
     {
         Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
         var picture = pictures[RenderFixtureScenes.BlackOverlay].Picture;
-        int brightest = 0;
+        // The interface's own text (a key hint) may sit above the overlay; the picture under it is gone.
+        int lit = 0;
         for (int i = 0; i < picture.Pixels.Length; i += 4)
-            brightest = Math.Max(brightest, Math.Max(picture.Pixels[i], Math.Max(picture.Pixels[i + 1], picture.Pixels[i + 2])));
-        Assert.True(brightest <= 2, $"Brightest channel {brightest}.");
+        {
+            if (Math.Max(picture.Pixels[i], Math.Max(picture.Pixels[i + 1], picture.Pixels[i + 2])) > 2)
+                lit++;
+        }
+        Assert.True(lit < picture.Pixels.Length / 4 / 200, $"{lit} pixels are not black.");
     }
 
     [SkippableFact]
