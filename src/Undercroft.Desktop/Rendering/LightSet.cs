@@ -38,7 +38,7 @@ public sealed class LightSet
 
     private static readonly SceneAtmosphere Defaults = new();
 
-    public void Add(Light light, Vector3 eyeEngine)
+    public void Add(Light light, Vector3 eyeEngine, in Frustum frustum)
     {
         if (light.Intensity <= 0f)
             return;
@@ -54,6 +54,9 @@ public sealed class LightSet
         }
         var position = t.Position;
         float range = Math.Max(0.01f, light.Range);
+        // A light whose reach lies wholly outside the view lights nothing on screen.
+        if (!frustum.IntersectsSphere(SpaceConversion.ToRaylib(position), range))
+            return;
         float score = Vector3.Distance(position, eyeEngine) - range;
         int slot = Count;
         if (Count == LitShaderSource.MaxLights)

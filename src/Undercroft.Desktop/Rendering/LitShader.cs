@@ -10,8 +10,12 @@ public sealed class LitShader
     public Material Material;
 
     private int viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColorKind, lightDirCone;
-    private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds;
+    private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds, pictureScale;
 
+    /// <summary>Material map that carries a camera's picture for monitor surfaces.</summary>
+    public const int PictureMap = 6;
+
+    private readonly SurfaceTextures surfaces = new();
     private readonly Vector4[] posRange = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] colorKind = new Vector4[LitShaderSource.MaxLights];
     private readonly Vector4[] dirCone = new Vector4[LitShaderSource.MaxLights];
@@ -37,8 +41,20 @@ public sealed class LitShader
         objEmission = Raylib.GetShaderLocation(Shader, "objEmission");
         objSurface = Raylib.GetShaderLocation(Shader, "objSurface");
         terrainKinds = Raylib.GetShaderLocation(Shader, "terrainKinds");
+        pictureScale = Raylib.GetShaderLocation(Shader, "pictureScale");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
+        surfaces.Load();
+        string[] samplers = ["texWood", "texTiles", "texConcrete", "texGrass", "texGravel", "texWallpaper", "texPicture"];
+        unsafe
+        {
+            // Raylib binds material map i to texture unit i through the shader's map locations.
+            for (int i = 0; i < samplers.Length; i++)
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i] = Raylib.GetShaderLocation(Shader, samplers[i]);
+                Material.Maps[i].Texture = i < surfaces.Textures.Length ? surfaces.Textures[i] : surfaces.Textures[0];
+            }
+        }
         SetObject(Vector4.One, Vector4.Zero, -1);
         return true;
     }
@@ -76,10 +92,21 @@ public sealed class LitShader
         Raylib.SetShaderValue(Shader, objSurface, (float)surface, ShaderUniformDataType.Float);
     }
 
+    /// <summary>Binds a camera's picture for the next draw; <paramref name="scale"/> maps face metres to 0..1.</summary>
+    public unsafe void SetPicture(Texture2D texture, Vector2 scale)
+    {
+        Material.Maps[PictureMap].Texture = texture;
+        Raylib.SetShaderValue(Shader, pictureScale, scale, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Unbinds the picture so a freed render texture is never sampled.</summary>
+    public unsafe void ClearPicture() => Material.Maps[PictureMap].Texture = surfaces.Textures[0];
+
     public void SetTerrainKinds(Vector4 kinds) => Raylib.SetShaderValue(Shader, terrainKinds, kinds, ShaderUniformDataType.Vec4);
 
     public void Unload()
     {
+        surfaces.Unload();
         if (Shader.Id != 0)
             Raylib.UnloadShader(Shader);
     }

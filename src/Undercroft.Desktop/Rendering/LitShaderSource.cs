@@ -69,104 +69,37 @@ public static class LitShaderSource
 
         out vec4 finalColor;
 
-        float hash(vec2 p) { p = fract(p * vec2(123.34, 456.21)); p += dot(p, p + 45.32); return fract(p.x * p.y); }
-        float noise(vec2 p)
-        {
-            vec2 i = floor(p); vec2 f = fract(p);
-            vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
-        }
-        float fbm(vec2 p) { return 0.55 * noise(p) + 0.3 * noise(p * 2.13 + 7.1) + 0.15 * noise(p * 4.71 + 3.3); }
+        uniform sampler2D texWood;
+        uniform sampler2D texTiles;
+        uniform sampler2D texConcrete;
+        uniform sampler2D texGrass;
+        uniform sampler2D texGravel;
+        uniform sampler2D texWallpaper;
+        uniform sampler2D texPicture;
+        uniform vec2 pictureScale;
 
-        // Fades fine detail out where one pixel covers much of the pattern, so distance does not shimmer.
-        float detail(vec2 p) { vec2 w = fwidth(p); return clamp(1.0 - 1.5 * max(w.x, w.y), 0.0, 1.0); }
+        float hash(vec2 p) { return fract(sin(dot(p, vec2(12.9898, 78.233))) * 43758.5453); }
 
-        vec3 wood(vec2 uv)
-        {
-            float plank = floor(uv.y * 5.0);
-            float shift = hash(vec2(plank, 3.0)) * 7.0;
-            float along = uv.x + shift;
-            float board = floor(along / 1.8);
-            float seed = hash(vec2(plank, board));
-            float grain = fbm(vec2(along * 1.5, uv.y * 40.0 + seed * 20.0));
-            float rings = 0.5 + 0.5 * sin((uv.y * 5.0 + grain * 1.6 + seed * 3.0) * 18.0);
-            float gap = smoothstep(0.0, 0.04, fract(uv.y * 5.0)) * smoothstep(0.0, 0.02, fract(along / 1.8));
-            float d = detail(uv * 40.0);
-            float v = mix(0.85, 0.7 + 0.35 * grain + 0.12 * rings, d) * (0.8 + 0.35 * seed);
-            return vec3(v) * mix(0.45, 1.0, gap);
-        }
-
-        vec3 tiles(vec2 uv)
-        {
-            vec2 t = uv * 3.0;
-            vec2 cell = floor(t);
-            vec2 f = fract(t);
-            float grout = smoothstep(0.0, 0.05, f.x) * smoothstep(0.0, 0.05, f.y) * smoothstep(1.0, 0.95, f.x) * smoothstep(1.0, 0.95, f.y);
-            float checker = mod(cell.x + cell.y, 2.0);
-            float grime = fbm(uv * 2.0);
-            float v = (0.82 + 0.1 * checker + 0.12 * hash(cell)) * (0.75 + 0.35 * grime);
-            return mix(vec3(0.32, 0.3, 0.27), vec3(v), mix(1.0, grout, detail(t)));
-        }
-
-        vec3 concrete(vec2 uv)
-        {
-            float d = detail(uv * 30.0);
-            float blot = fbm(uv * 1.3);
-            float speck = noise(uv * 60.0);
-            float v = 0.7 + 0.3 * blot + d * 0.12 * (speck - 0.5);
-            float stain = smoothstep(0.6, 0.9, fbm(uv * 0.6 + 11.0));
-            return vec3(v) * (1.0 - 0.3 * stain);
-        }
-
-        vec3 grass(vec2 uv)
-        {
-            float d = detail(uv * 25.0);
-            float blades = noise(uv * vec2(50.0, 12.0));
-            float patch = fbm(uv * 0.8);
-            float v = 0.6 + 0.5 * patch + d * 0.35 * (blades - 0.5);
-            return vec3(v * 0.9, v, v * 0.75);
-        }
-
-        vec3 gravel(vec2 uv)
-        {
-            vec2 t = uv * 9.0;
-            float d = detail(t);
-            float stones = noise(t) * 0.6 + noise(t * 2.7) * 0.4;
-            float v = 0.55 + 0.55 * mix(0.5, stones, d);
-            float dirt = fbm(uv * 0.9);
-            return vec3(v) * (0.8 + 0.3 * dirt);
-        }
-
-        vec3 wallpaper(vec2 uv)
-        {
-            vec2 t = uv * vec2(3.0, 3.0);
-            float d = detail(t);
-            float stripe = smoothstep(0.42, 0.5, abs(fract(t.x) - 0.5));
-            vec2 m = fract(t * vec2(1.0, 1.0)) - 0.5;
-            float motif = smoothstep(0.22, 0.18, length(m * vec2(1.6, 1.0)) + 0.06 * sin(atan(m.y, m.x) * 6.0));
-            float age = fbm(uv * 1.5 + 5.0);
-            float water = smoothstep(0.55, 0.8, fbm(vec2(uv.x * 1.5, uv.y * 0.5) + 2.0));
-            float v = 0.86 - d * (0.12 * stripe + 0.16 * motif);
-            return vec3(v) * (0.85 + 0.25 * age) * mix(vec3(1.0), vec3(0.8, 0.7, 0.55), water);
-        }
-
+        // A television's snow: a fresh field of grains thirty times a second, uv in metres of screen.
         float snow(vec2 uv)
         {
-            vec2 cell = floor(uv * vec2(180.0, 130.0));
-            float n = hash(cell + floor(time * 30.0) * vec2(17.0, 31.0));
+            vec2 cell = floor(uv * vec2(320.0, 260.0));
+            float n = hash(cell + fract(floor(time * 30.0) * 0.6180339) * vec2(97.0, 57.0));
             float roll = 0.85 + 0.15 * sin(uv.y * 40.0 - time * 9.0);
             return n * roll;
         }
 
+        // The painted tiles repeat every few metres (wood 2, tiles 1, concrete 4, grass 2, gravel 1, wallpaper 2).
         vec3 surface(int kind, vec2 uv)
         {
-            if (kind == 1) return wood(uv);
-            if (kind == 2) return tiles(uv);
-            if (kind == 3) return concrete(uv);
-            if (kind == 4) return grass(uv);
-            if (kind == 5) return gravel(uv);
-            if (kind == 6) return wallpaper(uv);
+            if (kind == 1) return texture(texWood, uv * 0.5).rgb;
+            if (kind == 2) return texture(texTiles, uv).rgb;
+            if (kind == 3) return texture(texConcrete, uv * 0.25).rgb;
+            if (kind == 4) return texture(texGrass, uv * 0.5).rgb;
+            if (kind == 5) return texture(texGravel, uv).rgb;
+            if (kind == 6) return texture(texWallpaper, uv * 0.5).rgb;
             if (kind == 7) return vec3(snow(uv));
+            if (kind == 8) { vec2 p = uv * pictureScale; return texture(texPicture, vec2(p.x, 1.0 - p.y)).rgb; }
             return vec3(1.0);
         }
 
@@ -188,7 +121,7 @@ public static class LitShaderSource
             {
                 albedo = surface(kind, fragUv);
                 emission += fragExtra.rgb;
-                if (kind == 7) emission *= albedo;
+                if (kind >= 7) emission *= albedo;
             }
             albedo = toLinear(clamp(albedo * tint.rgb, 0.0, 1.0));
             emission = toLinear(emission);
@@ -201,34 +134,33 @@ public static class LitShaderSource
 
             vec3 light = toLinear(ambient);
             vec3 spec = vec3(0.0);
-            float shine = kind == 2 ? 48.0 : 16.0;
             float glossy = kind == 2 ? 0.35 : (kind == 1 ? 0.12 : 0.05);
 
             float sd = max(dot(n, -sunDir), 0.0);
             light += sunColor * sd;
-            for (int i = 0; i < MAX_LIGHTS; i++)
+            for (int i = 0; i < lightCount; i++)
             {
-                if (i >= lightCount) break;
                 vec3 d = lightPosRange[i].xyz - fragPos;
+                float d2 = dot(d, d);
                 float r = lightPosRange[i].w;
-                float len = length(d);
-                if (len > r) continue;
-                vec3 l = d / max(len, 0.0001);
-                float x = len / r;
-                float fall = clamp(1.0 - x * x, 0.0, 1.0);
-                float att = fall * fall / (1.0 + 0.35 * len * len);
+                float x2 = d2 / (r * r);
+                if (x2 >= 1.0) continue;
+                vec3 l = d * inversesqrt(max(d2, 0.000001));
+                float fall = 1.0 - x2;
+                float att = fall * fall / (1.0 + 0.35 * d2);
                 if (lightColorKind[i].w > 0.5)
                 {
-                    float c = dot(-l, lightDirCone[i].xyz);
                     float outer = lightDirCone[i].w;
-                    att *= smoothstep(outer, mix(outer, 1.0, 0.35), c);
+                    att *= clamp((dot(-l, lightDirCone[i].xyz) - outer) / ((1.0 - outer) * 0.35), 0.0, 1.0);
                 }
                 float diffuse = max(dot(n, l), 0.0);
-                vec3 c = lightColorKind[i].rgb * att;
-                light += c * diffuse;
-                vec3 h = normalize(l + v);
-                spec += c * pow(max(dot(n, h), 0.0), shine) * glossy * step(0.0, diffuse);
+                vec3 c = lightColorKind[i].rgb * (att * diffuse);
+                light += c;
+                float s = max(dot(n, normalize(l + v)), 0.0);
+                s *= s; s *= s; s *= s; s *= s;
+                spec += c * s;
             }
+            spec *= glossy;
 
             vec3 color = albedo * light + spec + emission;
             float fog = 1.0 - exp(-(fogDensity * dist) * (fogDensity * dist));

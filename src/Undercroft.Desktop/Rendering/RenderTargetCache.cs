@@ -27,12 +27,13 @@ public static class RenderTargetCache
         return false;
     }
 
-    /// <summary>The GPU target a camera draws into now; a released texture comes back when drawn into again.</summary>
+    /// <summary>
+    /// The GPU target a camera draws into now. A released texture that a camera still draws into keeps
+    /// (or gets back) its storage: releasing frees it only until the next draw.
+    /// </summary>
     internal static RenderTexture2D Acquire(EngineTexture texture)
     {
         int w = Math.Max(1, texture.Width), h = Math.Max(1, texture.Height);
-        if (texture.Released)
-            texture.Create();
         if (!slots.TryGetValue(texture, out var slot))
         {
             slot = new Slot { Gpu = Raylib.LoadRenderTexture(w, h) };

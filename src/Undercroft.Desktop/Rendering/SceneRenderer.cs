@@ -24,6 +24,7 @@ public sealed class SceneRenderer
     private readonly List<EngineCamera> targetCameras = [];
     private readonly List<ScreenOverlay> overlays = [];
     private SceneAtmosphere? atmosphere;
+    private RenderTexture? drawingInto;
 
     /// <summary>Draw calls of the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
@@ -106,18 +107,19 @@ public sealed class SceneRenderer
     /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
     public void Draw(World world, EngineCamera camera, int width, int height, bool debugLines)
     {
+        drawingInto = camera.TargetTexture;
         var t = camera.Transform;
         var eyeEngine = t.Position;
         var eye = SpaceConversion.ToRaylib(eyeEngine);
         var target = eye + SpaceConversion.ToRaylib(t.Forward);
         var up = SpaceConversion.ToRaylib(t.Up);
         float near = Math.Max(0.01f, camera.NearPlane);
-        float far = Math.Max(near + 0.1f, camera.FarPlane);
+        float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(atmosphere)));
         var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
 
         lightSet.Begin(atmosphere);
         foreach (var l in lights)
-            lightSet.Add(l, eyeEngine);
+            lightSet.Add(l, eyeEngine, frustum);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(near, far);
@@ -125,7 +127,7 @@ public sealed class SceneRenderer
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
 
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
-        DrawCalls += statics.Draw(frustum, lit.Material);
+        DrawCalls += statics.Draw(frustum, eye, lit.Material);
 
         foreach (var r in opaque)
             DrawOne(r, frustum);
@@ -179,10 +181,34 @@ public sealed class SceneRenderer
             return;
         var c = r.Color;
         var e = r.Emission;
-        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), SurfaceKind.FromName(r.Texture));
+        int surface = SurfaceKind.FromName(r.Texture);
+        // A monitor never shows the picture being drawn right now (that would read and write one texture).
+        bool picture = r.Picture is not null && r.Picture != drawingInto && RenderTargetCache.TryGetTexture(r.Picture, out var feed)
+            && BindPicture(feed, r.Shape == MeshShape.Plane ? new Vector2(scale.X, scale.Z) : new Vector2(scale.X, scale.Y));
+        if (picture)
+            surface = SurfaceKind.Picture;
+        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
         Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
+        if (picture)
+            lit.ClearPicture();
         DrawCalls++;
     }
+
+    /// <summary>A box's front face or a plane takes the picture across its whole width and height.</summary>
+    private bool BindPicture(Texture2D feed, Vector2 across)
+    {
+        lit.SetPicture(feed, new Vector2(1f / Math.Max(1e-4f, across.X), 1f / Math.Max(1e-4f, across.Y)));
+        return true;
+    }
+
+    /// <summary>Distance at which the fog has swallowed everything (under one step of 255): nothing beyond it is drawn.</summary>
+    private static float FogLimit(SceneAtmosphere? atmosphere)
+    {
+        float density = atmosphere?.FogDensity ?? DefaultFogDensity;
+        return density > 0.0001f ? 2.5f / density : float.MaxValue;
+    }
+
+    private static readonly float DefaultFogDensity = new SceneAtmosphere().FogDensity;
 
     /// <summary>Counts a draw made outside the scene (post-processing, overlays).</summary>
     public void CountDraw() => DrawCalls++;

@@ -49,7 +49,7 @@ public sealed class StaticBatches
     public int ChunkCount => chunkList.Count;
 
     /// <summary>Whether a renderer is drawn by the batches (the rest are drawn one by one).</summary>
-    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f;
+    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f && r.Picture is null;
 
     /// <summary>Follows the scene's static renderers; call once per frame before drawing.</summary>
     public void Update(World world, int sceneGeneration)
@@ -192,19 +192,28 @@ public sealed class StaticBatches
         chunk.Max = builder.BoundsMax;
     }
 
-    /// <summary>Draws the patches the camera can see; returns the number of draw calls.</summary>
-    public int Draw(in Frustum frustum, Material material)
+    private readonly List<(float Distance, Chunk Chunk)> visible = [];
+    private static readonly Comparison<(float Distance, Chunk Chunk)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>
+    /// Draws the patches the camera can see, nearest first so the depth test spares the fragment work
+    /// behind them; returns the number of draw calls.
+    /// </summary>
+    public int Draw(in Frustum frustum, Vector3 eye, Material material)
     {
-        int calls = 0;
+        visible.Clear();
         for (int i = 0; i < chunkList.Count; i++)
         {
             var c = chunkList[i];
             if (!c.HasMesh || !frustum.IntersectsBox(c.Min, c.Max))
                 continue;
-            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
-            calls++;
+            var nearest = Vector3.Clamp(eye, c.Min, c.Max);
+            visible.Add((Vector3.DistanceSquared(nearest, eye), c));
         }
-        return calls;
+        visible.Sort(NearestFirst);
+        foreach (var (_, c) in visible)
+            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+        return visible.Count;
     }
 
     public void Unload()

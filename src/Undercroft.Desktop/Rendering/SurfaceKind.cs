@@ -12,6 +12,9 @@ public static class SurfaceKind
     public const int Wallpaper = 6;
     public const int Static = 7;
 
+    /// <summary>A camera's picture from a render texture (a monitor).</summary>
+    public const int Picture = 8;
+
     /// <summary>Terrain: the vertex carries four layer weights instead of an emission.</summary>
     public const int TerrainBlend = 99;
 

@@ -59,7 +59,7 @@ public sealed class TerrainMeshes
             var n0 = NormalAt(t, x0 / (float)n, z0 / (float)n, n);
             var n1 = NormalAt(t, x1 / (float)n, z1 / (float)n, n);
             var n2 = NormalAt(t, x2 / (float)n, z2 / (float)n, n);
-            builder.AddTriangle(look, p0, p1, p2, n0, n1, n2, new Vector2(p0.X, p0.Z) * 0.25f, new Vector2(p1.X, p1.Z) * 0.25f, new Vector2(p2.X, p2.Z) * 0.25f);
+            builder.AddTriangle(look, p0, p1, p2, n0, n1, n2, new Vector2(p0.X, p0.Z), new Vector2(p1.X, p1.Z), new Vector2(p2.X, p2.Z));
         }
         _ = size;
     }

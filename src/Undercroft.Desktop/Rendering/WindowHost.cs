@@ -131,8 +131,10 @@ public static class WindowHost
             renderer.Collect(world, sceneGeneration);
             if (drawable)
             {
-                foreach (var cam in renderer.TargetCameras)
+                var targetCameras = renderer.TargetCameras;
+                for (int i = 0; i < targetCameras.Count; i++)
                 {
+                    var cam = targetCameras[i];
                     var gpu = RenderTargetCache.Acquire(cam.TargetTexture!);
                     Raylib.BeginTextureMode(gpu);
                     renderer.Draw(world, cam, gpu.Texture.Width, gpu.Texture.Height, false);
@@ -159,9 +161,10 @@ public static class WindowHost
                     post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height);
                     renderer.CountDraw();
                 }
-                foreach (var overlay in renderer.Overlays)
+                var overlays = renderer.Overlays;
+                for (int i = 0; i < overlays.Count; i++)
                 {
-                    Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToColor(overlay.Color));
+                    Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToColor(overlays[i].Color));
                     renderer.CountDraw();
                 }
                 ui.Draw(world);

@@ -54,7 +54,4 @@ public sealed class RenderTexture(int width, int height)
     public bool Released { get; private set; }
 
     public void Release() => Released = true;
-
-    /// <summary>Called by the renderer when a camera draws into it again after a release.</summary>
-    public void Create() => Released = false;
 }

@@ -33,6 +33,12 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Texture repeats per unit of surface.</summary>
     public float TextureScale { get; set; } = 1f;
 
+    /// <summary>
+    /// A camera's picture shown on the surface, as on a monitor: it fills each face (0..1 across it),
+    /// glows by <see cref="Emission"/> and is tinted by <see cref="Color"/>.
+    /// </summary>
+    public RenderTexture? Picture { get; set; }
+
     /// <summary>Never moves: the renderer may merge it with other static geometry.</summary>
     public bool IsStatic { get; set; }
 }

@@ -9,7 +9,7 @@ public sealed class FixturePictures
     private static readonly string[] Scenes =
     [
         RenderFixtureScenes.LampOn, RenderFixtureScenes.LampOff, RenderFixtureScenes.NormalPicture,
-        RenderFixtureScenes.DisturbedPicture, RenderFixtureScenes.BlackOverlay, RenderFixtureScenes.Handedness,
+        RenderFixtureScenes.DisturbedPicture, RenderFixtureScenes.BlackOverlay, RenderFixtureScenes.Handedness, RenderFixtureScenes.CameraFeed,
     ];
 
     private readonly Lazy<ConcurrentDictionary<string, (GameProcess.Result Run, PngImage Picture)>> pictures = new(RenderAll);

@@ -34,10 +34,14 @@ public sealed class ScreenshotTests(FixturePictures pictures) : IClassFixture<Fi
     {
         Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
         var picture = pictures[RenderFixtureScenes.BlackOverlay].Picture;
-        int brightest = 0;
+        // The interface's own text (a key hint) may sit above the overlay; the picture under it is gone.
+        int lit = 0;
         for (int i = 0; i < picture.Pixels.Length; i += 4)
-            brightest = Math.Max(brightest, Math.Max(picture.Pixels[i], Math.Max(picture.Pixels[i + 1], picture.Pixels[i + 2])));
-        Assert.True(brightest <= 2, $"Brightest channel {brightest}.");
+        {
+            if (Math.Max(picture.Pixels[i], Math.Max(picture.Pixels[i + 1], picture.Pixels[i + 2])) > 2)
+                lit++;
+        }
+        Assert.True(lit < picture.Pixels.Length / 4 / 200, $"{lit} pixels are not black.");
     }
 
     [SkippableFact]
@@ -51,6 +55,17 @@ public sealed class ScreenshotTests(FixturePictures pictures) : IClassFixture<Fi
         Assert.True(red.X > picture.Width * 0.55, $"The +x marker is at x {red.X:0}.");
         Assert.True(blue.X < picture.Width * 0.45, $"The -x marker is at x {blue.X:0}.");
         Assert.True(green.Y < picture.Height * 0.45, $"The +y marker is at y {green.Y:0}.");
+    }
+
+    [SkippableFact]
+    public void A_camera_with_a_target_texture_feeds_a_monitor_the_right_way_round()
+    {
+        Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
+        var picture = pictures[RenderFixtureScenes.CameraFeed].Picture;
+        // The feed camera faces -z, so the block at -x sits right of its picture's centre.
+        var green = Centroid(picture, (r, g, b) => g > 150 && r < 80 && b < 80);
+        Assert.True(green.X > picture.Width * 0.5, $"The fed block is at x {green.X:0}.");
+        Assert.InRange(green.Y, picture.Height * 0.35, picture.Height * 0.65);
     }
 
     [SkippableFact]

@@ -32,7 +32,7 @@ public static class LookDevScene
         Television(world, new Vector3(1.9f, 0.81f, 2.75f));
 
         Shape(world, "Pillar", MeshShape.Cylinder, new Vector3(-2.3f, 1.5f, 2.8f), new Vector3(0.45f, 1.5f, 0.45f), new Rgba(0.6f, 0.6f, 0.6f), "concrete");
-        Shape(world, "Hearth Tiles", MeshShape.Plane, new Vector3(-1.6f, 0.005f, 0.4f), new Vector3(2f, 1f, 2.4f), new Rgba(0.55f, 0.6f, 0.62f), "tiles");
+        Shape(world, "Hearth Tiles", MeshShape.Plane, new Vector3(-1.6f, 0.005f, 0.4f), new Vector3(2f, 1f, 2.4f), new Rgba(0.38f, 0.42f, 0.44f), "tiles");
         Box(world, "Planter", new Vector3(2.9f, 0.3f, -2.5f), new Vector3(0.8f, 0.6f, 1.6f), new Rgba(0.45f, 0.3f, 0.2f), "wood");
         Box(world, "Planter Gravel", new Vector3(2.9f, 0.61f, -2.5f), new Vector3(0.7f, 0.02f, 1.5f), new Rgba(0.55f, 0.52f, 0.48f), "gravel");
         Shape(world, "Moss", MeshShape.Sphere, new Vector3(2.85f, 0.65f, -2.2f), new Vector3(0.45f, 0.25f, 0.5f), new Rgba(0.3f, 0.45f, 0.2f), "grass");

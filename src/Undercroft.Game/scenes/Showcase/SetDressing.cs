@@ -21,8 +21,24 @@ public static class SetDressing
         return obj;
     }
 
-    public static SceneObject Box(World world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
-        Shape(world, name, MeshShape.Box, position, size, color, texture, true, parent);
+    /// <summary>A static box that also blocks the player (its volume follows the object's scale).</summary>
+    public static SceneObject Box(World world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
+    {
+        var box = Shape(world, name, MeshShape.Box, position, size, color, texture, true, parent);
+        box.AddComponent<BoxVolume>();
+        return box;
+    }
+
+    /// <summary>An invisible trigger volume the player walks into.</summary>
+    public static SceneObject Zone(World world, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
+    {
+        var zone = world.CreateObject(name, parent);
+        zone.Transform.Position = center;
+        var volume = zone.AddComponent<BoxVolume>();
+        volume.Size = size;
+        volume.IsTrigger = true;
+        return zone;
+    }
 
     /// <summary>A closed room: floor, ceiling and four walls around <paramref name="floorCentre"/>, with an optional doorway in the south wall.</summary>
     public static SceneObject Room(World world, string name, Vector3 floorCentre, Vector3 size, string floor, string walls, Rgba wallColor, Rgba floorColor,
