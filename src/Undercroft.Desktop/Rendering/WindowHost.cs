@@ -79,6 +79,8 @@ public static class WindowHost
             sceneGeneration++;
             renderer.ForgetScene();
         };
+        // The script listens before the first scene loads, so it sees the lines that scene logs at once.
+        script?.Attach(world);
         world.LoadSceneNow(scene);
 
         int frames = 0;
@@ -193,7 +195,7 @@ public static class WindowHost
             if (status == ScriptStatus.Failed)
             {
                 Console.Error.WriteLine(script!.FailureMessage);
-                exitCode = 1;
+                exitCode = script.ExitCode;
                 break;
             }
             if (status == ScriptStatus.Finished || lastScreenshotFrame)
