@@ -3,58 +3,195 @@ using System.Numerics;
 namespace Undercroft.Engine;
 
 /// <summary>
-/// The world's colliders, casts, capsule moves and trigger volumes. Each fixed step it follows the
-/// colliders' transforms and raises trigger enter, stay and leave.
+/// The world's colliders, casts, capsule moves and trigger volumes. Each fixed step (and at the
+/// start of each frame) it follows the colliders' transforms; after the fixed step's operations it
+/// raises trigger enter, stay and leave.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Pose updates a box must stay still before it counts as static again.</summary>
+    private const int StillThreshold = 25;
+
+    /// <summary>
+    /// Static boxes waiting outside the tree (switched on, or come to rest) before it is rebuilt:
+    /// a few are cheaper to test directly than a rebuild, which takes about a millisecond per 2,000 boxes.
+    /// </summary>
+    private const int RebuildAfterWaiting = 32;
+
     private readonly World world;
+    private readonly List<BoxVolume> boxes = [];
+    private readonly List<BoxVolume> loose = [];
+    private readonly List<CapsuleMover> movers = [];
+    private readonly List<TerrainCollider> terrains = [];
+    private readonly BoxTree tree = new();
+    private BoxVolume[] candidates = new BoxVolume[64];
+    private int nextOrder;
+    private int treeStale;
 
     internal PhysicsWorld(World world) => this.world = world;
 
     /// <summary>Casts and moves made since the frame began, for the profiler.</summary>
     public PhysicsStats Stats;
 
+    /// <summary>Colliders the physics holds now (enabled, on active objects).</summary>
+    public int ColliderCount => boxes.Count + movers.Count + terrains.Count;
+
+    /// <summary>Boxes in the static tree (the rest are tested directly).</summary>
+    internal int TreeCount => tree.Count;
+
+    internal int LooseCount => loose.Count;
+
     internal void Register(Collider collider)
     {
+        if (collider.Registered)
+            return;
+        collider.Registered = true;
+        collider.Order = nextOrder++;
+        collider.SyncPose();
+        switch (collider)
+        {
+            case BoxVolume box:
+                boxes.Add(box);
+                box.StillFor = StillThreshold;
+                box.TreeLeaf = -1;
+                AddLoose(box);
+                break;
+            case CapsuleMover mover:
+                movers.Add(mover);
+                break;
+            case TerrainCollider terrain:
+                terrains.Add(terrain);
+                break;
+        }
     }
 
     internal void Unregister(Collider collider)
     {
+        if (!collider.Registered)
+            return;
+        collider.Registered = false;
+        ForgetPairsOf(collider);
+        switch (collider)
+        {
+            case BoxVolume box:
+                boxes.Remove(box);
+                if (box.TreeLeaf >= 0)
+                {
+                    box.TreeLeaf = -1;
+                    treeStale++;
+                }
+                RemoveLoose(box);
+                break;
+            case CapsuleMover mover:
+                movers.Remove(mover);
+                break;
+            case TerrainCollider terrain:
+                terrains.Remove(terrain);
+                break;
+        }
     }
 
-    /// <summary>Casts a ray; by default triggers are not hit and the ignore-raycast layer is skipped.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastMask, TriggerHits triggers = TriggerHits.Ignore)
+    /// <summary>Follows every collider's transform now (the engine does so each frame and fixed step).</summary>
+    public void SyncTransforms()
     {
-        Stats.Casts++;
-        hit = default;
-        return false;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var box = boxes[i];
+            if (box.SyncPose())
+            {
+                box.StillFor = 0;
+                if (box.TreeLeaf >= 0)
+                {
+                    box.TreeLeaf = -1;
+                    treeStale++;
+                    AddLoose(box);
+                }
+            }
+            else if (box.StillFor < StillThreshold)
+            {
+                box.StillFor++;
+            }
+        }
+        for (int i = 0; i < movers.Count; i++)
+            movers[i].SyncPose();
+        for (int i = 0; i < terrains.Count; i++)
+            terrains[i].SyncPose();
+        int waiting = 0;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            if (loose[i].StillFor >= StillThreshold)
+                waiting++;
+        }
+        if (waiting >= RebuildAfterWaiting || treeStale > tree.Count / 2 + 16)
+            RebuildTree();
     }
 
-    /// <summary>Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = Layers.DefaultRaycastMask, TriggerHits triggers = TriggerHits.Ignore)
+    internal void RebuildTree()
     {
-        Stats.Casts++;
-        hit = default;
-        return false;
+        treeStale = 0;
+        tree.Build(boxes, static box => box.StillFor >= StillThreshold);
+        for (int i = loose.Count - 1; i >= 0; i--)
+        {
+            if (loose[i].TreeLeaf >= 0)
+                RemoveLoose(loose[i]);
+        }
     }
 
-    internal MoverFlags Move(CapsuleMover mover, Vector3 displacement)
+    private void AddLoose(BoxVolume box)
     {
-        Stats.Moves++;
-        mover.Transform.Position += displacement;
-        mover.Flags = MoverFlags.None;
-        return mover.Flags;
+        if (box.LooseIndex >= 0)
+            return;
+        box.LooseIndex = loose.Count;
+        loose.Add(box);
     }
+
+    private void RemoveLoose(BoxVolume box)
+    {
+        int index = box.LooseIndex;
+        if (index < 0)
+            return;
+        int last = loose.Count - 1;
+        if (index != last)
+        {
+            loose[index] = loose[last];
+            loose[index].LooseIndex = index;
+        }
+        loose.RemoveAt(last);
+        box.LooseIndex = -1;
+    }
+
+    /// <summary>Boxes whose bounds overlap <paramref name="area"/>, into the shared candidate buffer.</summary>
+    private int GatherBoxes(in Aabb area)
+    {
+        int count = 0;
+        tree.Gather(area, ref candidates, ref count);
+        for (int i = 0; i < loose.Count; i++)
+        {
+            var box = loose[i];
+            if (!box.Bounds.Overlaps(area))
+                continue;
+            if (count == candidates.Length)
+                Array.Resize(ref candidates, count * 2);
+            candidates[count++] = box;
+        }
+        return count;
+    }
+
+    private static bool Passes(Collider collider, int layerMask, TriggerHits triggers) =>
+        (layerMask & (1 << collider.Object.Layer)) != 0 && (!collider.IsTrigger || triggers == TriggerHits.Hit);
 
     /// <summary>Follows moved colliders and raises trigger calls; runs after the fixed-step operations.</summary>
     internal void FixedStep()
     {
+        SyncTransforms();
+        RaiseTriggers();
     }
 
-    internal void BeginFrame() => Stats = default;
+    internal void BeginFrame()
+    {
+        Stats = default;
+        SyncTransforms();
+    }
 }
 
 /// <summary>Physics work of one frame.</summary>
