@@ -19,7 +19,7 @@ public sealed class HostBridge
             return;
         try
         {
-            activity.Call(method, arguments);
+            activity.Call(method, arguments ?? NoArguments);
         }
         catch (Exception)
         {

@@ -65,7 +65,8 @@ internal sealed class Lifecycle(World world)
         for (int i = 0; i < pendingStarts.Count; i++)
         {
             var c = pendingStarts[i];
-            if (c.Started || !c.Live)
+            // An object destroyed as it was created (a duplicate singleton) never starts.
+            if (c.Started || !c.Live || c.Object.DestroyRequested)
                 continue;
             c.Started = true;
             world.Guard(c, Hook.Start);

@@ -20,6 +20,7 @@ public sealed class World
 
     public World(SceneList? scenes = null, int seed = 0)
     {
+        Objects = new SceneObjectList(objects);
         Scenes = scenes ?? new SceneList();
         random = new Random(seed);
         Lifecycle = new Lifecycle(this);
@@ -58,7 +59,7 @@ public sealed class World
     public IInputSource? InputSource { get; set; }
 
     /// <summary>Every live scene object, in creation order.</summary>
-    public IReadOnlyList<SceneObject> Objects => objects;
+    public SceneObjectList Objects { get; }
 
     public string ActiveSceneName { get; private set; } = "";
 
@@ -101,8 +102,10 @@ public sealed class World
     /// <summary>Destroys an object and its children at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
-        if (!obj.IsDestroyed && !pendingDestroys.Contains(obj))
-            pendingDestroys.Add(obj);
+        if (obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        pendingDestroys.Add(obj);
     }
 
     /// <summary>The first active object with this name.</summary>
@@ -204,6 +207,8 @@ public sealed class World
     public void Frame(float seconds)
     {
         float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, GameClock.MaxFrameTime) : 0f;
+        // Lines of the last frame have been shown by now (or nobody draws, as when headless).
+        Debug.Expire();
         Physics.BeginFrame();
         Clock.BeginFrame(dt);
 
@@ -213,6 +218,13 @@ public sealed class World
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
+        if (Clock.FrameDeltaTime == 0f)
+        {
+            // Paused: no fixed step can take this frame's presses, and one pressed on a pause
+            // panel must not fire an interaction the moment the game resumes.
+            Touch.EndFixedStep();
+            Input.EndFixedStep();
+        }
 
         RunPhase(Lifecycle.Frame, Hook.Frame);
         Invoker.RunDue();
@@ -339,28 +351,41 @@ public sealed class World
         Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
 
     /// <summary>
-    /// Delivers a host callback: the named operation, taking one text, of the components on the first
-    /// active object with that name. A missing object or operation is ignored.
+    /// Delivers a host callback: the named operation of the components on the first active object with
+    /// that name, given the one text (an operation without parameters is called without it). A missing
+    /// object or operation is ignored; a fault is logged naming the object and ends only that call.
     /// </summary>
     public void SendHostCallback(string objectName, string operation, string text)
     {
         var obj = Find(objectName);
         if (obj is null)
             return;
-        foreach (var c in obj.Components.ToArray())
+        const System.Reflection.BindingFlags Flags =
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        Behaviour[] targets = [.. obj.Components];
+        foreach (var c in targets)
         {
-            var method = c.GetType().GetMethod(operation,
-                System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
-                [typeof(string)]);
+            var type = c.GetType();
+            var method = type.GetMethod(operation, Flags, [typeof(string)]);
+            object?[]? arguments = [text];
+            if (method is null)
+            {
+                method = type.GetMethod(operation, Flags, Type.EmptyTypes);
+                arguments = null;
+            }
             if (method is null)
                 continue;
             try
             {
-                method.Invoke(c, [text]);
+                method.Invoke(c, arguments);
             }
             catch (System.Reflection.TargetInvocationException e)
             {
                 ReportFault(c, e.InnerException ?? e);
+            }
+            catch (Exception e)
+            {
+                ReportFault(c, e);
             }
         }
     }
@@ -383,7 +408,7 @@ public sealed class World
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyNow(child.Object);
         Sequences.StopAllOn(obj);
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             Lifecycle.Destroy(c);
             Invoker.CancelAll(c);
@@ -396,7 +421,8 @@ public sealed class World
 
     private void ReplaceScene(string name, int index, Action<World> build)
     {
-        pendingDestroys.Clear();
+        // Survivors asked to be destroyed go now too; the rest go with the scene.
+        ApplyDestroys();
         foreach (var obj in objects.ToArray())
         {
             if (obj.Transform.Parent is null && !obj.SurvivesLoads)

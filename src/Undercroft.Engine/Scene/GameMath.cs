@@ -100,8 +100,9 @@ public static class GameMath
     public static float MoveTowardsAngle(float current, float target, float maxDelta)
     {
         float delta = DeltaAngle(current, target);
+        // Close enough: land exactly on the target, not on an equivalent angle a turn away.
         if (-maxDelta < delta && delta < maxDelta)
-            return current + delta;
+            return target;
         return MoveTowards(current, current + delta, maxDelta);
     }
 
@@ -126,7 +127,8 @@ public static class GameMath
         var up = Vector3.Transform(Vector3.UnitY, q);
         var right = Vector3.Transform(Vector3.UnitX, q);
         float sinPitch = Math.Clamp(-forward.Y, -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
+        // atan2 keeps full precision near straight up or down, where asin loses a tenth of a degree.
+        float pitch = MathF.Atan2(-forward.Y, MathF.Sqrt(forward.X * forward.X + forward.Z * forward.Z));
         float yaw, roll;
         if (MathF.Abs(sinPitch) < 0.99999f)
         {

@@ -44,7 +44,13 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Destroy was asked for; it happens at the end of the frame.</summary>
+    internal bool DestroyRequested { get; set; }
+
     public IReadOnlyList<Behaviour> Components => components;
+
+    /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
+    internal List<Behaviour> ComponentList => components;
 
     /// <summary>Set while the scene builder runs: lifecycle calls wait until the whole scene exists.</summary>
     internal bool Dormant { get; set; }
@@ -146,20 +152,24 @@ public sealed class SceneObject
         activeInHierarchy = now;
         if (!Dormant)
         {
-            foreach (var component in components.ToArray())
+            // By index: components added by an enabled call are activated by AddComponent itself.
+            int componentCount = components.Count;
+            for (int i = 0; i < componentCount && i < components.Count; i++)
             {
                 if (now)
-                    World.Lifecycle.Activate(component);
+                    World.Lifecycle.Activate(components[i]);
                 else
-                    World.Lifecycle.Deactivate(component);
+                    World.Lifecycle.Deactivate(components[i]);
             }
             if (!now)
                 World.Sequences.StopAllOn(this);
         }
-        foreach (var child in Transform.ChildList.ToArray())
+        var childList = Transform.ChildList;
+        int childCount = childList.Count;
+        for (int i = 0; i < childCount && i < childList.Count; i++)
         {
-            bool childWas = child.Object.activeInHierarchy;
-            child.Object.OnHierarchyActivationChanged(childWas);
+            var child = childList[i].Object;
+            child.OnHierarchyActivationChanged(child.activeInHierarchy);
         }
     }
 

@@ -98,7 +98,10 @@ public sealed class Transform
     public void Rotate(Vector3 worldAxis, float degrees) =>
         Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(worldAxis), degrees * GameMath.Deg2Rad) * Rotation;
 
-    /// <summary>Re-parents this transform. With <paramref name="keepWorldPose"/> the world pose stays where it is.</summary>
+    /// <summary>Rotates about this transform's own axes: roll about z, then pitch about x, then yaw about y, in degrees.</summary>
+    public void RotateSelf(Vector3 eulerDegrees) => LocalRotation = localRotation * GameMath.Euler(eulerDegrees);
+
+    /// <summary>Re-parents this transform. With <paramref name="keepWorldPose"/> the world position, rotation and scale stay where they are.</summary>
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Parent)
@@ -111,6 +114,7 @@ public sealed class Transform
 
         var worldPosition = Position;
         var worldRotation = Rotation;
+        var worldScale = LossyScale;
         bool wasActive = Object.ActiveInHierarchy;
         Parent?.children.Remove(this);
         Parent = parent;
@@ -119,20 +123,29 @@ public sealed class Transform
         {
             Position = worldPosition;
             Rotation = worldRotation;
+            if (parent is not null)
+                localScale = KeepScaleUnder(worldScale, parent.LossyScale);
+            else
+                localScale = worldScale;
         }
         Object.OnHierarchyActivationChanged(wasActive);
     }
 
-    /// <summary>Finds a descendant by a slash-separated path of child names ("Arm/Hand").</summary>
+    /// <summary>Finds a descendant by a slash-separated path of child names ("Arm/Hand"); an empty path is this transform.</summary>
     public Transform? Find(string path)
     {
+        // Walks the path in place: clip bindings resolve paths on every play.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.Object.Name == part)
+                if (part.SequenceEqual(child.Object.Name))
                 {
                     next = child;
                     break;
@@ -156,4 +169,9 @@ public sealed class Transform
     }
 
     internal List<Transform> ChildList => children;
+
+    private static Vector3 KeepScaleUnder(Vector3 worldScale, Vector3 parentScale) => new(
+        parentScale.X != 0f ? worldScale.X / parentScale.X : worldScale.X,
+        parentScale.Y != 0f ? worldScale.Y / parentScale.Y : worldScale.Y,
+        parentScale.Z != 0f ? worldScale.Z / parentScale.Z : worldScale.Z);
 }

@@ -76,7 +76,7 @@ internal sealed class SequenceRunner(World world)
 
     public void StopAllOn(SceneObject obj)
     {
-        foreach (var c in obj.Components)
+        foreach (var c in obj.ComponentList)
         {
             if (c.RunningSequences > 0)
                 StopAllOf(c);

@@ -1,0 +1,73 @@
+namespace Undercroft.Engine.Tests.Host;
+
+public sealed class HostBridgeTests
+{
+    [Fact]
+    public void Calls_reach_the_host_with_no_arguments_or_a_list_of_texts()
+    {
+        var host = new RecordingHost();
+        var bridge = new HostBridge { Activity = host };
+        bridge.Call("ShowStart");
+        bridge.Call("SetPolicy", "Policy Button", "setPolicy", "1");
+        Assert.Equal(["ShowStart", "SetPolicy"], host.Methods);
+        Assert.Empty(host.Calls[0].Arguments);
+        Assert.Equal(["Policy Button", "setPolicy", "1"], host.Calls[1].Arguments);
+    }
+
+    [Fact]
+    public void Every_failure_is_swallowed_and_the_caller_goes_on()
+    {
+        var host = new RecordingHost();
+        host.Failing.Add("ShowAD");
+        var bridge = new HostBridge { Activity = host };
+        bridge.Call("ShowAD");
+        bridge.Call("ShowAD", "x");
+        bridge.Call("ShowYS", null!);
+        bridge.Call("GameOver");
+        Assert.Equal(["ShowAD", "ShowAD", "ShowYS", "GameOver"], host.Methods);
+
+        var none = new HostBridge();
+        none.Call("Exit");
+        none.Call("SetEmail", "a", "b", "c");
+    }
+
+    private sealed class Receiver : Behaviour
+    {
+        public readonly List<string> Got = [];
+        public int Rewards;
+
+        public void setPolicy(string text) => Got.Add(text);
+
+        public void RewardCallBack() => Rewards++;
+
+        public void setEmail(string text) => throw new InvalidOperationException("no mail " + text);
+    }
+
+    [Fact]
+    public void Host_callbacks_reach_the_named_operation_of_the_named_object()
+    {
+        var test = new TestWorld();
+        Receiver? receiver = null, hidden = null;
+        test.Build(w =>
+        {
+            receiver = w.CreateObject("Policy Button").AddComponent<Receiver>();
+            var off = w.CreateObject("Hidden Button");
+            hidden = off.AddComponent<Receiver>();
+            off.SetActive(false);
+        });
+
+        test.World.SendHostCallback("Policy Button", "setPolicy", "1");
+        test.World.SendHostCallback("Policy Button", "RewardCallBack", "");
+        test.World.SendHostCallback("Policy Button", "noSuchOperation", "x");
+        test.World.SendHostCallback("Nobody", "setPolicy", "x");
+        test.World.SendHostCallback("Hidden Button", "setPolicy", "x");
+        test.World.SendHostCallback("Policy Button", "setEmail", "2");
+
+        Assert.Equal(["1"], receiver!.Got);
+        Assert.Equal(1, receiver.Rewards);
+        Assert.Empty(hidden!.Got);
+        var error = Assert.Single(test.Log.Errors);
+        Assert.Contains("Policy Button", error);
+        Assert.Contains("no mail 2", error);
+    }
+}
