@@ -1,21 +1,249 @@
+using System.Diagnostics;
+using Raylib_cs;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Audio;
 
-/// <summary>Plays the world's sound sources through Raylib's audio; silent when there is no sound device.</summary>
+/// <summary>
+/// Plays the world's sound sources through Raylib's audio, placed around the main camera, with the
+/// mixer's "volume" as the master gain. Without a sound device the game runs silently: that is said
+/// once on standard error (never in the game log on standard output) and every call does nothing.
+/// </summary>
 public sealed class SoundBackend
 {
+    private static bool silenceReported;
+
+    private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly List<SoundSource> scratch = [];
+    private readonly List<SoundSource> gone = [];
+    private readonly List<Camera> cameras = [];
+    private readonly Queue<GeneratedClip> arrivals = new();
+    private readonly TextWriter diagnostics;
+    private ClipLibrary? library;
+    private Task<SoundBank>? longClips;
+    private long frame;
+    private float masterVolume = -1f;
+
+    public SoundBackend()
+        : this(Console.Error)
+    {
+    }
+
+    /// <param name="diagnostics">Where the one-line "no sound" notice goes (standard error by default).</param>
+    public SoundBackend(TextWriter diagnostics) => this.diagnostics = diagnostics;
+
+    /// <summary>Whether the device opened and the bank is loaded.</summary>
+    public bool IsAudible => library is not null;
+
+    /// <summary>The generated bank (null when silent: without a device nothing is generated).</summary>
+    public SoundBank? Bank { get; private set; }
+
+    /// <summary>Seed of the generated bank (the clips are the same on every run).</summary>
+    public const int Seed = 1;
+
+    /// <summary>Time taken by <see cref="Init"/>: opening the device, generating and loading the bank (without the long clips, which follow in the background).</summary>
+    public TimeSpan InitTime { get; private set; }
+
+    /// <summary>Time the long clips took to generate in the background, once they are in.</summary>
+    public TimeSpan LongClipsTime { get; private set; }
+
+    /// <summary>Whether every clip, the background ones included, is loaded.</summary>
+    public bool IsComplete => library is not null && longClips is null && arrivals.Count == 0;
+
+    // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
+    private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
+
     /// <summary>Opens the audio device and builds the sound bank; call after the window exists.</summary>
     public void Init()
     {
+        if (library is not null)
+            return;
+        var watch = Stopwatch.StartNew();
+        // Raylib prints its trace on standard output, which is the game log: keep the device's
+        // complaints out of it. The window runs raylib at warning level, restored afterwards.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (!Raylib.IsAudioDeviceReady())
+            {
+                ReportSilence("no audio device could be opened");
+                return;
+            }
+            // The long clips are generated in the background and join the library a moment
+            // later; everything else is ready before the first frame.
+            longClips = Task.Run(() => SoundBank.Generate(Seed, IsLong));
+            Bank = SoundBank.Generate(Seed, static info => !IsLong(info));
+            library = new ClipLibrary(Bank);
+            foreach (var info in SoundClips.All)
+            {
+                if (IsLong(info))
+                    library.Coming.Add(info.Name);
+            }
+        }
+        catch (Exception e)
+        {
+            // Sound is never worth a crash: anything going wrong here leaves the game silent.
+            ReportSilence($"sound could not start ({e.GetType().Name}: {e.Message})");
+            library?.Dispose();
+            library = null;
+            if (IsDeviceOpen())
+                Raylib.CloseAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            InitTime = watch.Elapsed;
+        }
     }
 
     /// <summary>Follows the world's sources and the listener; call once per frame after the world's frame.</summary>
     public void Update(World world)
     {
+        if (library is null)
+            return;
+        try
+        {
+            Follow(world, library);
+        }
+        catch (Exception e)
+        {
+            ReportSilence($"sound stopped ({e.GetType().Name}: {e.Message})");
+            Shutdown();
+        }
+    }
+
+    private void Follow(World world, ClipLibrary library)
+    {
+        frame++;
+        TakeArrivals(library);
+        float master = world.Mixer.MasterVolume;
+        if (master != masterVolume)
+        {
+            masterVolume = master;
+            Raylib.SetMasterVolume(master);
+        }
+
+        var listener = Listener.Origin;
+        if (MainCamera(world) is { } camera)
+        {
+            var t = camera.Transform;
+            listener = new Listener(t.Position, t.Right, t.Forward);
+        }
+        bool paused = GameClock.TimeScale == 0f;
+
+        scratch.Clear();
+        world.FindComponents(scratch);
+        foreach (var source in scratch)
+        {
+            if (!source.IsActiveAndEnabled)
+                continue;
+            if (!voices.TryGetValue(source, out var voice))
+            {
+                voice = new SourceVoice(source);
+                voices.Add(source, voice);
+            }
+            voice.SeenFrame = frame;
+            voice.Sync(library, listener, paused);
+        }
+
+        // Sources switched off, destroyed or unloaded with their scene fall silent.
+        gone.Clear();
+        foreach (var (source, voice) in voices)
+        {
+            if (voice.SeenFrame != frame)
+                gone.Add(source);
+        }
+        foreach (var source in gone)
+        {
+            voices[source].StopAll();
+            voices.Remove(source);
+        }
     }
 
     public void Shutdown()
     {
+        var clips = library;
+        if (clips is null)
+            return;
+        library = null;
+        try
+        {
+            foreach (var voice in voices.Values)
+                voice.StopAll();
+            longClips?.Wait();
+            clips.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing down: a failed background clip or a stuck voice is not worth a crash at exit.
+        }
+        finally
+        {
+            voices.Clear();
+            longClips = null;
+            arrivals.Clear();
+            Raylib.SetTraceLogLevel(TraceLogLevel.None);
+            Raylib.CloseAudioDevice();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
+    // Long clips join the library one per frame, so loading them never makes a visible hitch.
+    private void TakeArrivals(ClipLibrary clips)
+    {
+        if (longClips is { IsCompleted: true })
+        {
+            if (longClips.IsCompletedSuccessfully)
+            {
+                foreach (var clip in longClips.Result.Clips)
+                    arrivals.Enqueue(clip);
+                LongClipsTime = longClips.Result.GenerationTime;
+            }
+            else
+            {
+                clips.Coming.Clear();
+            }
+            longClips = null;
+        }
+        if (arrivals.TryDequeue(out var next))
+            clips.Add(next);
+    }
+
+    // Camera.Main's choice, found without an enumerator allocation each frame.
+    private Camera? MainCamera(World world)
+    {
+        cameras.Clear();
+        world.FindComponents(cameras);
+        Camera? fallback = null;
+        foreach (var camera in cameras)
+        {
+            if (!camera.Enabled || camera.TargetTexture is not null)
+                continue;
+            if (camera.Object.Tag == Camera.MainCameraTag)
+                return camera;
+            fallback ??= camera;
+        }
+        return fallback;
+    }
+
+    private static bool IsDeviceOpen()
+    {
+        try
+        {
+            return Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return false;
+        }
+    }
+
+    private void ReportSilence(string why)
+    {
+        if (silenceReported)
+            return;
+        silenceReported = true;
+        diagnostics.WriteLine($"Sound: {why}; the game runs without sound.");
     }
 }

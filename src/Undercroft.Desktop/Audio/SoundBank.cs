@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using Undercroft.Desktop.Audio.Synthesis;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Audio;
+
+/// <summary>
+/// Every clip of <see cref="SoundClips"/>, generated in code at start-up (there are no sound files):
+/// deterministic for a seed, built in parallel, cached for the process.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int SampleRate = 44100;
+
+    /// <summary>Rate of the music and the low room tones, which hold nothing above a few kilohertz.</summary>
+    public const int LowSampleRate = 22050;
+
+    private readonly Dictionary<string, GeneratedClip> clips;
+
+    private SoundBank(Dictionary<string, GeneratedClip> clips, TimeSpan elapsed)
+    {
+        this.clips = clips;
+        GenerationTime = elapsed;
+    }
+
+    /// <summary>How long generating the bank took.</summary>
+    public TimeSpan GenerationTime { get; }
+
+    public IReadOnlyCollection<GeneratedClip> Clips => clips.Values;
+
+    public bool TryGet(string name, out GeneratedClip clip) => clips.TryGetValue(name, out clip!);
+
+    public static SoundBank Generate(int seed = 1) => Generate(seed, static _ => true);
+
+    /// <summary>Generates the clips of the catalog that <paramref name="include"/> picks.</summary>
+    public static SoundBank Generate(int seed, Func<SoundClipInfo, bool> include)
+    {
+        var watch = Stopwatch.StartNew();
+        var all = new List<SoundClipInfo>();
+        foreach (var info in SoundClips.All)
+        {
+            if (include(info))
+                all.Add(info);
+        }
+        var results = new GeneratedClip[all.Count];
+        // Longest first, so the music does not start last and hold everyone up.
+        var order = new int[all.Count];
+        for (int i = 0; i < order.Length; i++)
+            order[i] = i;
+        Array.Sort(order, (a, b) => all[b].Length.CompareTo(all[a].Length));
+        Parallel.ForEach(order, i => results[i] = Make(all[i], seed));
+        var map = new Dictionary<string, GeneratedClip>(StringComparer.Ordinal);
+        foreach (var clip in results)
+            map[clip.Name] = clip;
+        return new SoundBank(map, watch.Elapsed);
+    }
+
+    /// <summary>Writes every clip as a WAV file into <paramref name="directory"/>, for listening.</summary>
+    public void Export(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        foreach (var clip in clips.Values)
+            File.WriteAllBytes(Path.Combine(directory, clip.Name + ".wav"), WavEncoder.Encode(clip));
+    }
+
+    /// <summary>Generates one clip of the catalog at exactly its catalogued length.</summary>
+    public static GeneratedClip Make(SoundClipInfo info, int seed)
+    {
+        var rng = new Rng(Rng.SeedOf(info.Name, seed));
+        int r = RateOf(info);
+        float len = info.Length;
+        if (info.Kind == SoundClipKind.Music)
+        {
+            var (left, right) = MusicRecipes.Render(r, len, info.Name == SoundClips.MusicDisturbed, ref rng);
+            float peak = Math.Max(left.Peak(), right.Peak());
+            var interleaved = new float[left.Length * 2];
+            float gain = peak > 0f ? 0.8f / peak : 1f;
+            for (int i = 0; i < left.Length; i++)
+            {
+                interleaved[2 * i] = left.Data[i] * gain;
+                interleaved[2 * i + 1] = right.Data[i] * gain;
+            }
+            return new GeneratedClip(info.Name, r, 2, interleaved);
+        }
+
+        Track track;
+        float level = 0.9f;
+        if (info.Kind == SoundClipKind.Footstep)
+        {
+            // "footstep.<ground>.<n>"
+            string ground = info.Name.Split('.')[1];
+            track = FootstepRecipes.Footstep(ground, r, len, ref rng);
+            level = 0.8f;
+        }
+        else
+        {
+            track = info.Name switch
+            {
+                SoundClips.Jump => FootstepRecipes.Jump(r, len, ref rng),
+                SoundClips.Land => FootstepRecipes.Land(r, len, ref rng),
+                SoundClips.BodyFall => FootstepRecipes.BodyFall(r, len, ref rng),
+                SoundClips.Running => FootstepRecipes.Running(r, len, ref rng),
+                SoundClips.Jetpack => MechanismRecipes.Jetpack(r, len, ref rng),
+                SoundClips.DoorCreak => MechanismRecipes.DoorCreak(r, len, ref rng),
+                SoundClips.HingeCreak => MechanismRecipes.HingeCreak(r, len, ref rng),
+                SoundClips.DoorSlam => MechanismRecipes.DoorSlam(r, len, ref rng),
+                SoundClips.GarageDoor => MechanismRecipes.GarageDoor(r, len, ref rng),
+                SoundClips.SafeClick => MechanismRecipes.SafeClick(r, len, ref rng),
+                SoundClips.SafeKnob => MechanismRecipes.SafeKnob(r, len, ref rng),
+                SoundClips.Alarm => MechanismRecipes.Alarm(r, len, ref rng),
+                SoundClips.LightFlicker => MechanismRecipes.LightFlicker(r, len, ref rng),
+                SoundClips.UiClick => InterfaceRecipes.UiClick(r, len, ref rng),
+                SoundClips.KeypadPress => InterfaceRecipes.KeypadPress(r, len, ref rng),
+                SoundClips.CodeCorrect => InterfaceRecipes.CodeCorrect(r, len, ref rng),
+                SoundClips.CodeWrong => InterfaceRecipes.CodeWrong(r, len, ref rng),
+                SoundClips.Pickup => InterfaceRecipes.Pickup(r, len, ref rng),
+                SoundClips.PickupKeys => InterfaceRecipes.PickupKeys(r, len, ref rng),
+                SoundClips.Spray => InterfaceRecipes.Spray(r, len, ref rng),
+                SoundClips.RelicBreak => InterfaceRecipes.RelicBreak(r, len, ref rng),
+                SoundClips.TvStaticLoud => AtmosphereRecipes.TvStatic(r, len, true, ref rng),
+                SoundClips.TvStaticQuiet => AtmosphereRecipes.TvStatic(r, len, false, ref rng),
+                SoundClips.Knock => AtmosphereRecipes.Knock(r, len, ref rng),
+                SoundClips.BuildUp => AtmosphereRecipes.BuildUp(r, len, ref rng),
+                SoundClips.Sting => AtmosphereRecipes.Sting(r, len, ref rng),
+                SoundClips.Flames => AtmosphereRecipes.Flames(r, len, ref rng),
+                SoundClips.AmbienceBasement => AtmosphereRecipes.AmbienceBasement(r, len, ref rng),
+                SoundClips.Wind => AtmosphereRecipes.Wind(r, len, ref rng),
+                SoundClips.Scream => VoiceRecipes.Scream(r, len, ref rng),
+                SoundClips.LaughTrack => VoiceRecipes.LaughTrack(r, len, ref rng),
+                SoundClips.CrowdCheer => VoiceRecipes.CrowdCheer(r, len, ref rng),
+                SoundClips.VoiceOwner1 or SoundClips.VoiceOwner2 => VoiceRecipes.OwnerLine(r, len, ref rng),
+                SoundClips.VoiceWalkie => VoiceRecipes.WalkieLine(r, len, ref rng),
+                _ when info.Kind == SoundClipKind.Voice => VoiceRecipes.CompanionLine(r, len, ref rng),
+                _ => throw new InvalidOperationException($"No recipe for the clip '{info.Name}'."),
+            };
+            level = LevelOf(info.Name, info.Kind);
+        }
+        track.Normalize(level);
+        return new GeneratedClip(info.Name, r, 1, track.Data);
+    }
+
+    public static int RateOf(SoundClipInfo info) =>
+        info.Kind == SoundClipKind.Music || info.Name is SoundClips.AmbienceBasement or SoundClips.Running or SoundClips.Flames ? LowSampleRate : SampleRate;
+
+    // Peak levels, so clips sit together in a mix before any source volume is applied.
+    private static float LevelOf(string name, SoundClipKind kind) => name switch
+    {
+        SoundClips.TvStaticQuiet => 0.2f,
+        SoundClips.AmbienceBasement => 0.45f,
+        SoundClips.Wind => 0.5f,
+        SoundClips.UiClick or SoundClips.KeypadPress => 0.6f,
+        SoundClips.TvStaticLoud => 0.7f,
+        _ => kind == SoundClipKind.Voice ? 0.85f : 0.9f,
+    };
+}

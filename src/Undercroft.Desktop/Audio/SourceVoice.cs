@@ -1,0 +1,221 @@
+using Raylib_cs;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Audio;
+
+/// <summary>
+/// What Raylib is playing for one sound source: its main clip (an alias, or a music stream when it
+/// loops) and its one-shots, kept in step with the source's play and stop counters each frame.
+/// </summary>
+internal sealed class SourceVoice(SoundSource source)
+{
+    private const int MaxOneShots = 8;
+
+    private readonly Sound[] shots = new Sound[MaxOneShots];
+    private readonly LoadedClip?[] shotClips = new LoadedClip?[MaxOneShots];
+    private readonly float[] shotScales = new float[MaxOneShots];
+    private readonly long[] shotStarted = new long[MaxOneShots];
+    private long shotsStarted;
+    private int playCount;
+    private int silenceCount = source.SilenceCount;
+    private LoadedClip? mainClip;
+    private Sound mainSound;
+    private Music mainStream;
+    private bool mainIsStream;
+    private bool held;
+    private bool waitingForClip;
+
+    public SoundSource Source { get; } = source;
+
+    /// <summary>The backend's frame counter when this source was last seen live.</summary>
+    public long SeenFrame;
+
+    public void Sync(ClipLibrary library, in Listener listener, bool gamePaused)
+    {
+        var s = Source;
+        bool hold = gamePaused && !s.IgnorePause;
+        var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
+        float raylibPan = Spatializer.ToRaylibPan(pan);
+        float volume = s.Volume * gain;
+
+        if (s.SilenceCount != silenceCount)
+        {
+            silenceCount = s.SilenceCount;
+            StopAll();
+        }
+        if (s.PlayCount != playCount)
+        {
+            playCount = s.PlayCount;
+            StopMain();
+            if (s.IsPlaying)
+                StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
+        }
+        else if (mainClip is not null && mainIsStream && !s.IsPlaying)
+        {
+            // A stream only ends when told to (its source stopped looping and ran out); a plain
+            // sound is left to finish by itself, as it started a moment after the source's clock.
+            StopMain();
+        }
+        else if (waitingForClip && s.IsPlaying)
+        {
+            // The clip was still being generated when the source started; it starts as soon as it is there.
+            StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
+        }
+
+        while (s.TryTakeOneShot(out var shot))
+            StartOneShot(library, shot, volume, raylibPan, s.Pitch);
+
+        if (mainClip is not null)
+        {
+            if (mainIsStream)
+            {
+                Raylib.SetMusicVolume(mainStream, volume);
+                Raylib.SetMusicPan(mainStream, raylibPan);
+                Raylib.SetMusicPitch(mainStream, s.Pitch);
+                if (hold != held)
+                {
+                    if (hold) Raylib.PauseMusicStream(mainStream);
+                    else Raylib.ResumeMusicStream(mainStream);
+                }
+                if (!hold)
+                    Raylib.UpdateMusicStream(mainStream);
+            }
+            else if (!held && !Raylib.IsSoundPlaying(mainSound))
+            {
+                // Ran to its end: give the alias back; the source's own clock says when it stops "playing".
+                StopMain();
+            }
+            else
+            {
+                Place(mainSound, volume, raylibPan, s.Pitch);
+                if (hold != held)
+                {
+                    if (hold) Raylib.PauseSound(mainSound);
+                    else Raylib.ResumeSound(mainSound);
+                }
+            }
+        }
+
+        for (int i = 0; i < MaxOneShots; i++)
+        {
+            var clip = shotClips[i];
+            if (clip is null)
+                continue;
+            if (!held && !Raylib.IsSoundPlaying(shots[i]))
+            {
+                clip.ReturnSound(shots[i]);
+                shotClips[i] = null;
+                continue;
+            }
+            Place(shots[i], volume * shotScales[i], raylibPan, s.Pitch);
+            if (hold != held)
+            {
+                if (hold) Raylib.PauseSound(shots[i]);
+                else Raylib.ResumeSound(shots[i]);
+            }
+        }
+        held = hold;
+    }
+
+    /// <summary>Silences everything and gives every alias and stream back (the source went away).</summary>
+    public void StopAll()
+    {
+        StopMain();
+        for (int i = 0; i < MaxOneShots; i++)
+        {
+            if (shotClips[i] is { } clip)
+            {
+                clip.ReturnSound(shots[i]);
+                shotClips[i] = null;
+            }
+        }
+    }
+
+    private void StartMain(ClipLibrary library, string? clipName, bool loop, float volume, float pan, float pitch)
+    {
+        var clip = library.Find(clipName);
+        waitingForClip = clip is null && library.IsStillComing(clipName);
+        if (clip is null)
+            return;
+        // Placed before it starts (the device may mix it at once) and, in a paused game, held at once.
+        if (loop && clip.TryTakeStream(out var stream))
+        {
+            mainStream = stream;
+            mainIsStream = true;
+            Raylib.SetMusicVolume(stream, volume);
+            Raylib.SetMusicPan(stream, pan);
+            Raylib.SetMusicPitch(stream, pitch);
+            Raylib.PlayMusicStream(stream);
+            if (held)
+                Raylib.PauseMusicStream(stream);
+        }
+        else if (clip.TryTakeSound(out var sound))
+        {
+            mainSound = sound;
+            mainIsStream = false;
+            Place(sound, volume, pan, pitch);
+            Raylib.PlaySound(sound);
+            if (held)
+                Raylib.PauseSound(sound);
+        }
+        else
+        {
+            return;
+        }
+        mainClip = clip;
+    }
+
+    private void StopMain()
+    {
+        waitingForClip = false;
+        if (mainClip is null)
+            return;
+        if (mainIsStream)
+            mainClip.ReturnStream(mainStream);
+        else
+            mainClip.ReturnSound(mainSound);
+        mainClip = null;
+    }
+
+    private void StartOneShot(ClipLibrary library, in OneShot shot, float volume, float pan, float pitch)
+    {
+        var clip = library.Find(shot.Clip);
+        if (clip is null)
+            return;
+        int slot = -1;
+        for (int i = 0; i < MaxOneShots && slot < 0; i++)
+        {
+            if (shotClips[i] is null)
+                slot = i;
+        }
+        if (slot < 0)
+        {
+            // All slots busy: the oldest one makes way.
+            slot = 0;
+            for (int i = 1; i < MaxOneShots; i++)
+            {
+                if (shotStarted[i] < shotStarted[slot])
+                    slot = i;
+            }
+            shotClips[slot]!.ReturnSound(shots[slot]);
+            shotClips[slot] = null;
+        }
+        if (!clip.TryTakeSound(out var sound))
+            return;
+        shots[slot] = sound;
+        shotClips[slot] = clip;
+        shotScales[slot] = shot.VolumeScale;
+        shotStarted[slot] = ++shotsStarted;
+        Place(sound, volume * shot.VolumeScale, pan, pitch);
+        Raylib.PlaySound(sound);
+        if (held)
+            Raylib.PauseSound(sound);
+    }
+
+    private static void Place(Sound sound, float volume, float pan, float pitch)
+    {
+        Raylib.SetSoundVolume(sound, volume);
+        Raylib.SetSoundPan(sound, pan);
+        Raylib.SetSoundPitch(sound, pitch);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Desktop.Audio;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.Tests.Audio;
+
+/// <summary>
+/// Entry point of this test assembly when a test starts it as a child process: Raylib keeps one
+/// audio device per process in global state, so device tests run here, not in the test host.
+/// Results go to standard error as "result: ..." lines; standard output must stay empty.
+/// </summary>
+public static class SoundDeviceProbe
+{
+    public static int Main(string[] args)
+    {
+        string mode = args.Length > 0 ? args[0] : "";
+        try
+        {
+            return mode switch
+            {
+                "silent" => Silent(),
+                "placed" => Placed(),
+                _ => 2,
+            };
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"result: threw {e}");
+            return 1;
+        }
+    }
+
+    // No device: two backends go through their whole life; the notice appears once.
+    private static int Silent()
+    {
+        var (world, _) = ListenerAndSource(new Vector3(3f, 0f, 0f));
+        for (int b = 0; b < 2; b++)
+        {
+            var backend = new SoundBackend();
+            backend.Init();
+            for (int i = 0; i < 5; i++)
+            {
+                world.Frame(1f / 60f);
+                backend.Update(world);
+            }
+            backend.Shutdown();
+            Console.Error.WriteLine($"result: audible {backend.IsAudible}");
+        }
+        return 0;
+    }
+
+    // A working (null) device: a looping source on the listener's right is heard in the right ear.
+    private static int Placed()
+    {
+        var (world, source) = ListenerAndSource(new Vector3(4f, 0f, 0f));
+        var backend = new SoundBackend();
+        backend.Init();
+        Console.Error.WriteLine($"result: audible {backend.IsAudible} init {backend.InitTime.TotalMilliseconds:F0} ms, generation {backend.Bank?.GenerationTime.TotalMilliseconds:F0} ms");
+        double left = 0, right = 0;
+        long calls = 0;
+        var gate = new object();
+        AudioCallback<float> tap = buffer =>
+        {
+            double l = 0, r = 0;
+            for (int i = 0; i + 1 < buffer.Length; i += 2)
+            {
+                l += buffer[i] * buffer[i];
+                r += buffer[i + 1] * buffer[i + 1];
+            }
+            lock (gate)
+            {
+                left += l;
+                right += r;
+                calls++;
+            }
+        };
+        void Reset() { lock (gate) { left = right = 0; } }
+        Raylib.AttachAudioMixedProcessor(tap);
+        for (int i = 0; i < 10; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(10);
+        }
+        Console.Error.WriteLine($"result: loop left {left:E2} right {right:E2}");
+
+        // Steady state: following playing sources allocates nothing.
+        long allocated = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            world.Frame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            backend.Update(world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
+
+        // Switched off, it falls silent; a one-shot on another source still sounds.
+        source.Object.SetActive(false);
+        var click = world.CreateObject("Click").AddComponent<SoundSource>();
+        world.Frame(1f / 60f);
+        backend.Update(world);
+        Thread.Sleep(20);
+        Reset();
+        Thread.Sleep(20);
+        Console.Error.WriteLine($"result: off left {left:E2} right {right:E2}");
+        Reset();
+        click.PlayOneShot(SoundClips.CodeCorrect);
+        world.Frame(1f / 60f);
+        backend.Update(world);
+        Thread.Sleep(20);
+        Console.Error.WriteLine($"result: shot left {left:E2} right {right:E2} calls {calls}");
+
+        // The music beds arrive from the background and a source that asked for one early starts then.
+        var music = world.CreateObject("Music").AddComponent<SoundSource>();
+        music.Loop = true;
+        music.Clip = SoundClips.MusicEerie;
+        music.Play();
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (!backend.IsComplete && wait.ElapsedMilliseconds < 20_000)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
+        click.Object.SetActive(false);
+        world.Frame(1f / 60f);
+        backend.Update(world);
+        Thread.Sleep(20);
+        Reset();
+        // The null device drains a stream at once, so listen across a few frames of refills.
+        for (int i = 0; i < 10; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
+        Console.Error.WriteLine($"result: music left {left:E2} right {right:E2} after {wait.ElapsedMilliseconds} ms, generated in {backend.LongClipsTime.TotalMilliseconds:F0} ms");
+
+        Raylib.DetachAudioMixedProcessor(tap);
+        backend.Shutdown();
+        return 0;
+    }
+
+    private static (World, SoundSource) ListenerAndSource(Vector3 at)
+    {
+        var world = new World();
+        SoundSource? source = null;
+        world.BuildScene("probe", w =>
+        {
+            var eye = w.CreateObject("Eye");
+            eye.Tag = Camera.MainCameraTag;
+            eye.AddComponent<Camera>();
+            var tv = w.CreateObject("TV");
+            tv.Transform.Position = at;
+            source = tv.AddComponent<SoundSource>();
+            source.Clip = SoundClips.TvStaticLoud;
+            source.Loop = true;
+            source.SpatialBlend = 1f;
+            source.MinDistance = 5f;
+        });
+        return (world, source!);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Undercroft.Desktop.Audio;
+
+namespace Undercroft.Desktop.Tests.Audio;
+
+public sealed class SpatializerTests
+{
+    private static readonly Listener FacingForward = new(Vector3.Zero, Vector3.UnitX, Vector3.UnitZ);
+
+    // Turned to face -z, the listener's right is -x.
+    private static readonly Listener FacingBack = new(Vector3.Zero, -Vector3.UnitX, -Vector3.UnitZ);
+
+    [Theory]
+    [InlineData(3f, 0f, true)]
+    [InlineData(-3f, 0f, false)]
+    [InlineData(2f, 5f, true)]
+    public void A_source_on_the_listeners_right_pans_right(float x, float z, bool right)
+    {
+        var (_, pan) = Spatializer.Place(FacingForward, new Vector3(x, 0f, z), 1f, 1f, 50f);
+        Assert.Equal(right, pan > 0.1f);
+        var (_, turned) = Spatializer.Place(FacingBack, new Vector3(x, 0f, z), 1f, 1f, 50f);
+        Assert.Equal(right, turned < -0.1f);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(2f, 0.5f)]
+    [InlineData(30f, 0f)]
+    public void Loudness_falls_with_distance_and_ends_at_the_maximum(float distance, float expected)
+    {
+        var (gain, _) = Spatializer.Place(FacingForward, new Vector3(0f, 0f, distance), 1f, 1f, 30f);
+        Assert.Equal(expected, gain, 3);
+    }
+
+    [Fact]
+    public void A_plain_2D_source_is_centred_at_full_volume_wherever_it_is()
+    {
+        Assert.Equal((1f, 0f), Spatializer.Place(FacingForward, new Vector3(100f, 0f, 0f), 0f, 1f, 30f));
+    }
+
+    [Fact]
+    public void Raylib_pan_is_reversed_with_half_in_the_middle()
+    {
+        Assert.Equal(0f, Spatializer.ToRaylibPan(1f));
+        Assert.Equal(0.5f, Spatializer.ToRaylibPan(0f));
+        Assert.Equal(1f, Spatializer.ToRaylibPan(-1f));
+    }
+}
