@@ -1,11 +1,50 @@
+using Raylib_cs;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Input;
 
-/// <summary>Feeds both input layers from the keyboard, mouse and gamepad through the binding table.</summary>
+/// <summary>
+/// Feeds both input layers from the keyboard, mouse and gamepad through the binding table, and
+/// applies the cursor the game asked for. A mouse press that starts over a UI element is left to
+/// the UI: it is not a pointer press for the game and does not look around.
+/// </summary>
 public sealed class DeviceInput : IInputSource
 {
+    private readonly RaylibDeviceState device = new();
+    private readonly BindingFeeder feeder = new(DeviceBindings.All);
+    private readonly UiLayoutPass ui = new();
+    private CursorLock appliedLock;
+    private bool appliedVisible = true;
+
     public void Feed(World world)
     {
+        ApplyCursor(world.Cursor);
+        device.Poll();
+        ui.Refresh(world);
+        var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        bool overUi = ui.ElementAt(scaling.ToReference(device.MousePosition)) is not null;
+        feeder.Feed(world, device, Raylib.GetFrameTime(), overUi);
+    }
+
+    // Last frame's request, applied only when it changes: raylib recentres the mouse on every capture.
+    private void ApplyCursor(CursorState cursor)
+    {
+        if (cursor.Lock != appliedLock)
+        {
+            if (cursor.Lock == CursorLock.Locked)
+                Raylib.DisableCursor();
+            else if (appliedLock == CursorLock.Locked)
+                Raylib.EnableCursor();
+            appliedLock = cursor.Lock;
+            appliedVisible = cursor.Lock != CursorLock.Locked;
+        }
+        bool visible = cursor.Visible && cursor.Lock != CursorLock.Locked;
+        if (visible == appliedVisible)
+            return;
+        if (visible)
+            Raylib.ShowCursor();
+        else
+            Raylib.HideCursor();
+        appliedVisible = visible;
     }
 }

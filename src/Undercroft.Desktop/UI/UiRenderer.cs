@@ -1,3 +1,6 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Desktop.Rendering;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.UI;
@@ -5,17 +8,177 @@ namespace Undercroft.Desktop.UI;
 /// <summary>Draws the world's canvases over the 3D picture and turns mouse input into clicks and drags.</summary>
 public sealed class UiRenderer
 {
+    // Small windows still get legible text.
+    private const float MinTextPixels = 13f;
+
+    private readonly UiFonts fonts = new();
+    private readonly TextDrawer text = new();
+    private readonly UiLayoutPass layout = new();
+    private readonly ControlsCard controls = new();
+    private UIElement? hovered;
+    private UIElement? pressed;
+    private string scene = "";
+
     /// <summary>Loads the font; call after the window exists.</summary>
     public void Load()
     {
+        fonts.Load();
+        controls.Start();
     }
 
     /// <summary>Draws every active canvas; call inside BeginDrawing, after the 3D picture and post-processing.</summary>
     public void Draw(World world)
     {
+        if (world.ActiveSceneName != scene)
+        {
+            scene = world.ActiveSceneName;
+            text.Clear();
+            pressed = null;
+        }
+        var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        layout.Refresh(world);
+        HandlePointer(scaling);
+
+        var items = layout.Items;
+        for (int i = 0; i < items.Count; i++)
+            DrawElement(items[i], scaling);
+
+        controls.Update();
+        controls.Draw(fonts.Sans, scaling);
     }
 
     public void Unload()
     {
+        fonts.Unload();
+        text.Clear();
     }
+
+    private void HandlePointer(CanvasScaling scaling)
+    {
+        var point = scaling.ToReference(Raylib.GetMousePosition());
+        hovered = layout.ElementAt(point);
+
+        // A control switched off mid-drag lets go.
+        if (pressed is not null && !layout.TryGetRect(pressed, out _))
+        {
+            (pressed as UIJoystick)?.PointerUp();
+            pressed = null;
+        }
+
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && hovered is not null)
+        {
+            pressed = hovered;
+            if (pressed is UIJoystick stick)
+                stick.PointerDown(point);
+        }
+        if (pressed is not null && Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            if (pressed is UISlider { Interactable: true } slider && layout.TryGetRect(slider, out var r) && r.Width > 0f)
+                slider.NormalizedValue = (point.X - r.X) / r.Width;
+            else if (pressed is UIJoystick stick)
+                stick.Drag(point);
+        }
+        if (pressed is not null && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            var released = pressed;
+            pressed = null;
+            if (released is UIJoystick stick)
+                stick.PointerUp();
+            else if (released is UIButton button && ReferenceEquals(hovered, button))
+                button.Click();
+        }
+    }
+
+    private void DrawElement(in UiItem item, CanvasScaling scaling)
+    {
+        var rect = scaling.ToWindow(item.Rect);
+        switch (item.Element)
+        {
+            case UIPanel panel:
+                if (panel.Color.A > 0f)
+                    Raylib.DrawRectangleRec(ToRectangle(rect), TextDrawer.ToColor(panel.Color));
+                break;
+            case UIRawImage image:
+                DrawRawImage(image, rect);
+                break;
+            case UIText label:
+                var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
+                text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, label.FontSize * scaling.Scale), label.Alignment, label.Color, label.Style, label.Wrap);
+                break;
+            case UIButton button:
+                DrawButton(button, rect, scaling);
+                break;
+            case UISlider slider:
+                DrawSlider(slider, rect);
+                break;
+            case UIJoystick stick:
+                DrawJoystick(stick, scaling);
+                break;
+        }
+    }
+
+    private static void DrawRawImage(UIRawImage image, UiRect rect)
+    {
+        // A released texture comes back when its camera draws into it again, so ask the cache, not the flag.
+        if (image.Texture is { } texture && RenderTargetCache.TryGetTexture(texture, out var gpu) && gpu.Id != 0)
+        {
+            // Render textures are stored upside down.
+            var source = new Rectangle(0f, 0f, gpu.Width, -gpu.Height);
+            Raylib.DrawTexturePro(gpu, source, ToRectangle(rect), Vector2.Zero, 0f, TextDrawer.ToColor(image.Color));
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(ToRectangle(rect), TextDrawer.ToColor(new Rgba(0.03f, 0.03f, 0.04f, image.Color.A)));
+        }
+    }
+
+    private void DrawButton(UIButton button, UiRect rect, CanvasScaling scaling)
+    {
+        bool enabled = button.Interactable;
+        bool hover = enabled && ReferenceEquals(hovered, button);
+        bool down = hover && ReferenceEquals(pressed, button);
+        var c = button.Color;
+        if (down)
+            c = new Rgba(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
+        else if (hover)
+            c = new Rgba(MathF.Min(1f, c.R + 0.12f), MathF.Min(1f, c.G + 0.12f), MathF.Min(1f, c.B + 0.12f), c.A);
+        float alpha = enabled ? 1f : 0.45f;
+        var r = ToRectangle(rect);
+        Raylib.DrawRectangleRounded(r, 0.25f, 10, TextDrawer.ToColor(c, alpha));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 10, MathF.Max(1f, 2f * scaling.Scale), new Color(255, 255, 255, (int)((hover ? 150 : 60) * alpha)));
+        if (string.IsNullOrEmpty(button.Label))
+            return;
+        float size = button.LabelSize * scaling.Scale;
+        var m = TextDrawer.Measure(fonts.Sans, button.Label, size);
+        var at = new Vector2(MathF.Round(rect.Center.X - 0.5f * m.X), MathF.Round(rect.Center.Y - 0.5f * m.Y));
+        Raylib.DrawTextEx(fonts.Sans, button.Label, at, size, size * 0.02f, TextDrawer.ToColor(button.LabelColor, alpha));
+    }
+
+    private void DrawSlider(UISlider slider, UiRect rect)
+    {
+        float alpha = slider.Interactable ? 1f : 0.45f;
+        float trackHeight = MathF.Max(4f, rect.Height * 0.22f);
+        var track = new Rectangle(rect.X, rect.Center.Y - 0.5f * trackHeight, rect.Width, trackHeight);
+        Raylib.DrawRectangleRounded(track, 1f, 8, TextDrawer.ToColor(slider.TrackColor, alpha));
+        float x = rect.X + slider.NormalizedValue * rect.Width;
+        if (x > rect.X)
+            Raylib.DrawRectangleRounded(new Rectangle(rect.X, track.Y, x - rect.X, trackHeight), 1f, 8, TextDrawer.ToColor(slider.FillColor, alpha));
+        bool hot = ReferenceEquals(hovered, slider) || ReferenceEquals(pressed, slider);
+        float knob = MathF.Max(6f, rect.Height * 0.42f);
+        Raylib.DrawCircleV(new Vector2(x, rect.Center.Y), knob, TextDrawer.ToColor(hot ? Rgba.White : new Rgba(0.85f, 0.83f, 0.78f), alpha));
+        Raylib.DrawCircleLinesV(new Vector2(x, rect.Center.Y), knob, new Color(0, 0, 0, (int)(160 * alpha)));
+    }
+
+    private static void DrawJoystick(UIJoystick stick, CanvasScaling scaling)
+    {
+        var rect = stick.ReferenceRect;
+        var center = scaling.ToWindow(rect.Center);
+        float radius = 0.5f * rect.Width * scaling.Scale;
+        Raylib.DrawCircleV(center, radius, TextDrawer.ToColor(stick.BaseColor));
+        Raylib.DrawRing(center, radius - MathF.Max(1.5f, 3f * scaling.Scale), radius, 0f, 360f, 48, new Color(255, 255, 255, 70));
+        var handle = scaling.ToWindow(stick.HandleCenter);
+        Raylib.DrawCircleV(handle, radius * 0.42f, TextDrawer.ToColor(stick.HandleColor));
+    }
+
+    private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 }

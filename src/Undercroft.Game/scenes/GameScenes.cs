@@ -20,5 +20,6 @@ public static class GameScenes
         .Add(Closing, PlaceholderScenes.Closing)
         .Add(EngineTest, EngineTestScene.Build)
         .Add(Showcase.LookDevScene.Name, Showcase.LookDevScene.Build)
+        .Add("uidev", UiDevScene.Build)
         .AddRenderFixtures();
 }

@@ -1,0 +1,159 @@
+using System.Text;
+using Raylib_cs;
+using static Undercroft.Desktop.Input.BindingLayers;
+using static Undercroft.Desktop.Input.BindingTargetKind;
+
+namespace Undercroft.Desktop.Input;
+
+/// <summary>
+/// The one table of keyboard, mouse and gamepad bindings. The device feeder, the in-game controls
+/// card and the README's controls table are all made from it, so they cannot drift apart.
+/// <para>E is the one interaction key: it feeds both the touch layer's key E (doors, items, the
+/// keypad) and the engine's held "Action" button (the pick-ups that want it held); F is a second
+/// "Action" key. The left mouse button is the pointer (clicking buttons; it also turns looking back
+/// on after the game has let it go); looking with
+/// the mouse needs the right button held, since the game leaves the cursor free.</para>
+/// </summary>
+public static class DeviceBindings
+{
+    /// <summary>Mouse motion to look units: a 10-degree-per-unit look turns half a degree per pixel.</summary>
+    public const float MouseLookPerPixel = 0.05f;
+
+    /// <summary>Look units per second from held arrow keys.</summary>
+    public const float KeyLookRate = 9f;
+
+    /// <summary>Look units per second from the right stick at full tilt.</summary>
+    public const float StickLookRate = 12f;
+
+    /// <summary>Stick positions nearer the centre than this read as rest.</summary>
+    public const float StickDeadZone = 0.2f;
+
+    /// <summary>Shows and hides the controls card; a desktop key, not a game input.</summary>
+    public const KeyboardKey ControlsCardKey = KeyboardKey.F1;
+
+    public const string ControlsCardPurpose = "Show or hide this list";
+
+    private const string Move = "Move";
+    private const string Look = "Look around";
+    private const string Jump = "Jump";
+    private const string Run = "Run (hold)";
+    private const string Crouch = "Crouch";
+    private const string Interact = "Interact, take";
+    private const string PageBack = "Page back";
+    private const string Pause = "Pause";
+    private const string Confirm = "Start, confirm";
+    private const string Cancel = "Back, cancel";
+    private const string Digits = "Code digits";
+    private const string Click = "Click buttons";
+
+    public static IReadOnlyList<Binding> All { get; } = Build();
+
+    private static Binding[] Build()
+    {
+        var list = new List<Binding>
+        {
+            Binding.Key(Move, "W", KeyboardKey.W, Both, Axis, "Vertical", 1f),
+            Binding.Key(Move, "A", KeyboardKey.A, Both, Axis, "Horizontal", -1f),
+            Binding.Key(Move, "S", KeyboardKey.S, Both, Axis, "Vertical", -1f),
+            Binding.Key(Move, "D", KeyboardKey.D, Both, Axis, "Horizontal", 1f),
+            Binding.Stick(Move, "Left stick", GamepadAxis.LeftX, "Horizontal", 1f),
+            Binding.Stick(Move, "Left stick", GamepadAxis.LeftY, "Vertical", -1f),
+
+            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionX, 0, Both, Axis, "Mouse X", MouseLookPerPixel),
+            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionY, 0, Both, Axis, "Mouse Y", -MouseLookPerPixel),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Left, Both, Axis, "Mouse X", -KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Right, Both, Axis, "Mouse X", KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Up, Both, Axis, "Mouse Y", KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Down, Both, Axis, "Mouse Y", -KeyLookRate, perSecond: true),
+            Binding.Mouse(Look, "Mouse with the right button held", MouseButton.Right, BindingLayers.Engine, Pointer, "Pointer1"),
+            Binding.Stick(Look, "Right stick", GamepadAxis.RightX, "Mouse X", StickLookRate, perSecond: true),
+            Binding.Stick(Look, "Right stick", GamepadAxis.RightY, "Mouse Y", -StickLookRate, perSecond: true),
+
+            Binding.Key(Jump, "Space", KeyboardKey.Space, Touch, Key, "K"),
+            Binding.Key(Jump, "Space", KeyboardKey.Space, Touch, Button, "Jump"),
+            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, Touch, Key, "K"),
+            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, Touch, Button, "Jump"),
+
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Key, "LeftShift"),
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Button, "Fire3"),
+            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Key, "LeftShift"),
+            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Button, "Fire3"),
+
+            Binding.Key(Crouch, "C", KeyboardKey.C, Touch, Button, "Fire1"),
+            Binding.Key(Crouch, "Left Ctrl", KeyboardKey.LeftControl, Touch, Button, "Fire1"),
+            Binding.Pad(Crouch, "B / Circle", GamepadButton.RightFaceRight, Touch, Button, "Fire1"),
+
+            Binding.Key(Interact, "E", KeyboardKey.E, Touch, Key, "E"),
+            Binding.Key(Interact, "E", KeyboardKey.E, BindingLayers.Engine, Button, "Action"),
+            Binding.Key(Interact, "F", KeyboardKey.F, BindingLayers.Engine, Button, "Action"),
+            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, Touch, Key, "E"),
+            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, BindingLayers.Engine, Button, "Action"),
+
+            Binding.Key(PageBack, "Q", KeyboardKey.Q, BindingLayers.Engine, Button, "Prev"),
+            Binding.Pad(PageBack, "Left bumper", GamepadButton.LeftTrigger1, BindingLayers.Engine, Button, "Prev"),
+
+            Binding.Key(Pause, "P", KeyboardKey.P, Touch, Key, "P"),
+            Binding.Pad(Pause, "Start", GamepadButton.MiddleRight, Touch, Key, "P"),
+
+            Binding.Key(Confirm, "Enter", KeyboardKey.Enter, Touch, Key, "Return"),
+            Binding.Key(Confirm, "Enter", KeyboardKey.KpEnter, Touch, Key, "Return"),
+            Binding.Pad(Confirm, "Y / Triangle", GamepadButton.RightFaceUp, Touch, Key, "Return"),
+
+            Binding.Key(Cancel, "Escape", KeyboardKey.Escape, Both, Button, "Cancel"),
+            Binding.Pad(Cancel, "Back / Select", GamepadButton.MiddleLeft, Both, Button, "Cancel"),
+
+            Binding.Mouse(Click, "Left mouse button", MouseButton.Left, BindingLayers.Engine, Pointer, "Pointer0"),
+        };
+        for (int d = 0; d <= 9; d++)
+        {
+            string digit = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            list.Add(Binding.Key(Digits, "0-9", KeyboardKey.Zero + d, BindingLayers.Engine, NumberKey, digit));
+            list.Add(Binding.Key(Digits, "Keypad 0-9", KeyboardKey.Kp0 + d, BindingLayers.Engine, NumberKey, digit));
+        }
+        return [.. list];
+    }
+
+    /// <summary>The purposes in table order, each with its distinct keyboard-and-mouse and gamepad labels.</summary>
+    public static IReadOnlyList<(string Purpose, string Keyboard, string Gamepad)> Summary { get; } = Summarise();
+
+    private static (string, string, string)[] Summarise()
+    {
+        var purposes = new List<string>();
+        foreach (var b in All)
+        {
+            if (!purposes.Contains(b.Purpose))
+                purposes.Add(b.Purpose);
+        }
+        var rows = new List<(string, string, string)>();
+        foreach (var purpose in purposes)
+        {
+            var keys = new List<string>();
+            var pads = new List<string>();
+            foreach (var b in All)
+            {
+                if (b.Purpose != purpose)
+                    continue;
+                var into = b.IsGamepad ? pads : keys;
+                if (!into.Contains(b.Label))
+                    into.Add(b.Label);
+            }
+            rows.Add((purpose, string.Join(", ", keys), pads.Count == 0 ? "-" : string.Join(", ", pads)));
+        }
+        rows.Add((ControlsCardPurpose, "F1", "-"));
+        return [.. rows];
+    }
+
+    /// <summary>The controls as a Markdown table, exactly as the README carries it.</summary>
+    public static string ControlsMarkdown()
+    {
+        var sb = new StringBuilder();
+        sb.Append("| Action | Keyboard and mouse | Gamepad |\n");
+        sb.Append("|---|---|---|\n");
+        foreach (var (purpose, keyboard, gamepad) in Summary)
+            sb.Append("| ").Append(purpose).Append(" | ").Append(keyboard).Append(" | ").Append(gamepad).Append(" |\n");
+        return sb.ToString();
+    }
+
+    /// <summary>Look axes take mouse motion as it comes; move axes stay within -1..1.</summary>
+    public static bool IsLookAxis(string name) => name is "Mouse X" or "Mouse Y";
+}

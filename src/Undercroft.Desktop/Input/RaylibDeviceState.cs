@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Input;
+
+/// <summary>Reads the real devices through Raylib, once per frame; the only place that does.</summary>
+public sealed class RaylibDeviceState : IDeviceState
+{
+    private readonly List<KeyboardKey> pressed = [];
+
+    /// <summary>
+    /// F1 taps taken from the key queue since the controls card last looked: the queue is drained here,
+    /// so a quick tap would otherwise never reach the card.
+    /// </summary>
+    public static int ControlsCardTaps { get; set; }
+
+    /// <summary>Drains the key queue for this frame; call once per frame before reading.</summary>
+    public void Poll()
+    {
+        pressed.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            pressed.Add((KeyboardKey)key);
+            if ((KeyboardKey)key == DeviceBindings.ControlsCardKey)
+                ControlsCardTaps++;
+        }
+        // Keys held while the window lost focus would otherwise stay held.
+        Focused = Raylib.IsWindowFocused();
+        if (!Focused)
+            pressed.Clear();
+        GamepadAvailable = Focused && Raylib.IsGamepadAvailable(0);
+        MouseDelta = Focused ? Raylib.GetMouseDelta() : Vector2.Zero;
+        MousePosition = Raylib.GetMousePosition();
+    }
+
+    public bool Focused { get; private set; } = true;
+
+    public IReadOnlyList<KeyboardKey> KeysPressed => pressed;
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool GamepadAvailable { get; private set; }
+
+    public bool IsKeyDown(KeyboardKey key) => Focused && Raylib.IsKeyDown(key);
+
+    public bool IsMouseButtonDown(MouseButton button) => Focused && Raylib.IsMouseButtonDown(button);
+
+    public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
+
+    public float GamepadAxis(GamepadAxis axis) => Raylib.GetGamepadAxisMovement(0, axis);
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Scenes;
+
+/// <summary>
+/// A developer scene for looking at the UI: a prompt, a subtitle, a mission hint, a text card, a
+/// button, a slider and the on-screen joystick over the test room.
+/// </summary>
+public static class UiDevScene
+{
+    public static void Build(World world)
+    {
+        EngineTestScene.Build(world);
+
+        var canvasObject = world.CreateObject("Canvas");
+        canvasObject.AddComponent<Canvas>();
+
+        Text(world, canvasObject, "Hint", TextStyle.MissionHint, "Find a way into the basement.");
+        Text(world, canvasObject, "Prompt", TextStyle.Prompt, "Press E to take the garage opener");
+        Text(world, canvasObject, "Subtitle", TextStyle.Subtitle, "Welcome home, Élodie. Ça va? Don't mind the noise downstairs, it's only the pipes — I'd stay out of the cellar tonight.");
+        var card = Text(world, canvasObject, "Card", TextStyle.TextCard, "Chapter One\nThe House Below");
+        card.Position = new Vector2(0f, -170f);
+
+        var button = world.CreateObject("Resume", canvasObject).AddComponent<UIButton>();
+        button.Label = "Resume";
+        button.Place(new Vector2(1f, 0f), new Vector2(-56f, 44f), new Vector2(260f, 76f));
+        button.OnClick.Add(() => world.Log.Info("Resume clicked"));
+
+        var locked = world.CreateObject("Locked", canvasObject).AddComponent<UIButton>();
+        locked.Label = "Locked";
+        locked.Interactable = false;
+        locked.Place(new Vector2(1f, 0f), new Vector2(-56f, 140f), new Vector2(260f, 76f));
+
+        var slider = world.CreateObject("Volume", canvasObject).AddComponent<UISlider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(0.8f);
+        slider.Place(new Vector2(1f, 0f), new Vector2(-56f, 250f), new Vector2(360f, 44f));
+        slider.OnValueChanged.Add(v => world.Mixer.SetFloat(AudioMixer.Volume, v));
+
+        var stick = world.CreateObject("Joystick", canvasObject).AddComponent<UIJoystick>();
+        stick.Place(new Vector2(1f, 1f), new Vector2(-120f, -300f), new Vector2(240f, 240f));
+        stick.SnapX = true;
+        stick.SnapY = true;
+    }
+
+    private static UIText Text(World world, SceneObject parent, string name, TextStyle style, string text)
+    {
+        var t = world.CreateObject(name, parent).AddComponent<UIText>();
+        t.Style = style;
+        t.Text = text;
+        return t;
+    }
+}
