@@ -150,7 +150,6 @@ public static class WindowHost
                 }
             }
             RenderTargetCache.EndFrame();
-            world.Debug.Expire();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
