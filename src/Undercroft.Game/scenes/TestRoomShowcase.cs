@@ -96,7 +96,6 @@ public static class TestRoomShowcase
         Shape(world, "Switch Mat", MeshShape.Plane, doorSide + new Vector3(0f, 0.005f, 0.7f), new Vector3(0.9f, 1f, 0.9f), new Rgba(0.2f, 0.22f, 0.2f), "gravel", true, annex);
         var mat = Zone(world, "Switch Zone", doorSide + new Vector3(0f, 1f, 0.7f), new Vector3(0.9f, 2f, 0.9f), annex).AddComponent<ShowcaseLampSwitch>();
         mat.Lamp = lamp;
-        mat.Flicker = player;
     }
 
     /// <summary>The television on its stand against the north wall, hissing louder the nearer you are.</summary>
