@@ -152,7 +152,6 @@ public static class WindowHost
                 }
             }
             RenderTargetCache.EndFrame();
-            world.Debug.Expire();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);

@@ -1,0 +1,53 @@
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Scenes.Showcase;
+
+/// <summary>
+/// The armchair by the television: standing there shows a prompt; pressing E closes the player's
+/// eyes (the black screen) for a moment, with a line of subtitle as they open again.
+/// </summary>
+public sealed class ShowcaseBlackout : Behaviour
+{
+    public SceneObject? Prompt;
+
+    public SceneObject? blackScreen;
+
+    public SceneObject? Subtitle;
+
+    /// <summary>Seconds the screen stays black.</summary>
+    public float Seconds = 1.5f;
+
+    private bool running;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.Object.CompareTag("Player") && !running)
+            Prompt!.SetActive(true);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.Object.CompareTag("Player") || running || !Touch.GetKeyDown(TouchKey.E))
+            return;
+        StartSequence(CloseEyes());
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (other.Object.CompareTag("Player"))
+            Prompt!.SetActive(false);
+    }
+
+    private IEnumerator<Wait> CloseEyes()
+    {
+        running = true;
+        Prompt!.SetActive(false);
+        blackScreen!.SetActive(true);
+        yield return new Wait(Seconds);
+        blackScreen.SetActive(false);
+        Subtitle!.SetActive(true);
+        yield return new Wait(3f);
+        Subtitle.SetActive(false);
+        running = false;
+    }
+}

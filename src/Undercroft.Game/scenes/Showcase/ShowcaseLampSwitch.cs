@@ -1,0 +1,20 @@
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Scenes.Showcase;
+
+/// <summary>
+/// The annex's light switch: stepping onto the mat by the switch turns the lamp off if it is on,
+/// or on again (its animation player stutters it through "Flicker" each time it comes on).
+/// </summary>
+public sealed class ShowcaseLampSwitch : Behaviour
+{
+    /// <summary>The lamp object: switching it off darkens the room.</summary>
+    public SceneObject? Lamp;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag("Player") || Lamp is null)
+            return;
+        Lamp.SetActive(!Lamp.ActiveSelf);
+    }
+}

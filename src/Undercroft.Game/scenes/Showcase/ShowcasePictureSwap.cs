@@ -1,0 +1,32 @@
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Scenes.Showcase;
+
+/// <summary>
+/// A stretch of corridor where the picture breaks down: entering swaps the normal picture for the
+/// disturbed one, leaving swaps it back.
+/// </summary>
+public sealed class ShowcasePictureSwap : Behaviour
+{
+    /// <summary>The normal picture's volume object.</summary>
+    public SceneObject? Volume;
+
+    /// <summary>The disturbed picture's volume object.</summary>
+    public SceneObject? VolumeGlitch;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag("Player"))
+            return;
+        Volume!.SetActive(false);
+        VolumeGlitch!.SetActive(true);
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (!other.Object.CompareTag("Player"))
+            return;
+        VolumeGlitch!.SetActive(false);
+        Volume!.SetActive(true);
+    }
+}
