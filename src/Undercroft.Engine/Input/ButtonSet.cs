@@ -71,9 +71,3 @@ public sealed class ButtonSet
             states[i].Held = false;
     }
 }
-
-/// <summary>Whether the world is inside a fixed step; input answers "went down" differently there.</summary>
-internal sealed class InputPhase
-{
-    public bool InFixedStep;
-}
