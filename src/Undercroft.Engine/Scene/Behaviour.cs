@@ -63,7 +63,10 @@ public abstract class Behaviour
     internal Phase Present;
     internal int RunningSequences;
 
-    internal Phase Phases => PhaseTable.Of(GetType());
+    /// <summary>The phases this component's type overrides; looked up once, as trigger and contact calls test it per step.</summary>
+    internal readonly Phase Phases;
+
+    protected Behaviour() => Phases = PhaseTable.Of(GetType());
 
     protected virtual void OnCreated() { }
 
