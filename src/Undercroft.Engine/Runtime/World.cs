@@ -362,7 +362,7 @@ public sealed class World
             return;
         const System.Reflection.BindingFlags Flags =
             System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        Behaviour[] targets = [.. obj.Components];
+        Behaviour[] targets = [.. obj.ComponentList];
         foreach (var c in targets)
         {
             var type = c.GetType();
@@ -451,7 +451,7 @@ public sealed class World
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
                 continue;
-            foreach (var c in obj.Components.ToArray())
+            foreach (var c in obj.ComponentList.ToArray())
                 Lifecycle.Activate(c);
         }
         SceneLoaded?.Invoke(name);
