@@ -14,9 +14,7 @@ internal static class PlaceholderScenes
 
     private static void DarkRoom(World world)
     {
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
+        var camera = SceneParts.MainCamera(world);
         camera.Transform.Position = new Vector3(0f, 1.6f, -3f);
     }
 }
