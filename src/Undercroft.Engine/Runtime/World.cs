@@ -109,16 +109,9 @@ public sealed class World
     }
 
     /// <summary>The first active object with this name.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var obj in objects)
-        {
-            if (obj.ActiveInHierarchy && obj.Name == name)
-                return obj;
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindObject(name, includeInactive: false);
 
+    /// <summary>The first object with this name, switched on or (with <paramref name="includeInactive"/>) off.</summary>
     public SceneObject? FindObject(string name, bool includeInactive)
     {
         foreach (var obj in objects)
