@@ -18,6 +18,18 @@ namespace Undercroft.Engine;
 /// <item><see cref="OnDestroyed"/>: when its object is destroyed or its scene unloaded.</item>
 /// </list>
 /// An exception thrown by any of these is logged as an error naming the object and ends only that call.
+/// <para>What a component reaches, all of it here:</para>
+/// <list type="bullet">
+/// <item>Its place: <see cref="Object"/>, <see cref="Transform"/>, <see cref="Name"/>, <see cref="Tag"/>,
+/// <see cref="Enabled"/>, <see cref="GetComponent{T}"/>, <see cref="GetComponentInChildren{T}"/>.</item>
+/// <item>Services of its world: <see cref="Clock"/> (time), <see cref="Log"/> (the game log),
+/// <see cref="Touch"/> and <see cref="Input"/> (the two input layers), <see cref="Physics"/> (casts).</item>
+/// <item>Timing: <see cref="StartSequence"/> (routines yielding <see cref="Wait"/>), <see cref="Invoke"/> and
+/// <see cref="InvokeRepeating(Action, float, float)"/>. Sequences end when the object is switched off,
+/// invocations only when it is destroyed.</item>
+/// <item>Everything else goes through <see cref="World"/>: finding objects, creating and destroying them,
+/// loading scenes, the sound mix, the cursor and the host bridge.</item>
+/// </list>
 /// </summary>
 public abstract class Behaviour
 {
