@@ -1,3 +1,5 @@
+// A still room of primitive shapes under one lamp and a moon: the first picture the window draws.
+// Used to check the renderer and the window, with nothing to walk on.
 using System.Numerics;
 using Undercroft.Engine;
 

@@ -1,3 +1,5 @@
+// Dark rooms that stand in for the menu, the game and the closing scene until they are built.
+// Each holds only a camera, so the build list and the start-up work end to end.
 using System.Numerics;
 using Undercroft.Engine;
 

@@ -1,3 +1,5 @@
+// Building blocks shared by the developer scenes: camera, moon, lamp and static shapes.
+// Scenes build from these so a change to, say, the main camera's tag is made once.
 using System.Numerics;
 using Undercroft.Engine;
 

@@ -1,3 +1,5 @@
+// A developer scene with one of every interface element over the engine test room.
+// Used to look at text styles, buttons, the slider and the on-screen joystick.
 using System.Numerics;
 using Undercroft.Engine;
 
