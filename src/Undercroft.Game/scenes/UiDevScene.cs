@@ -7,7 +7,7 @@ namespace Undercroft.Game.Scenes;
 
 /// <summary>
 /// A developer scene for looking at the UI: a prompt, a subtitle, a mission hint, a text card, a
-/// button, a slider and the on-screen joystick over the test room.
+/// button, a slider and the on-screen joystick over the engine test room.
 /// </summary>
 public static class UiDevScene
 {
