@@ -201,15 +201,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool CarriedBy(BoxVolume volume, Collider body)
-    {
-        for (var t = volume.Transform; t is not null; t = t.Parent)
-        {
-            if (t == body.Transform)
-                return true;
-        }
-        return false;
-    }
+    private static bool CarriedBy(BoxVolume volume, Collider body) => volume.Transform.IsChildOf(body.Transform);
 
     private static bool Overlaps(BoxVolume volume, Collider body)
     {
