@@ -11,7 +11,7 @@ public static class Program
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            return 2;
+            return HeadlessRunner.ExitBadInput;
         }
         if (options.ShowHelp)
         {

@@ -16,7 +16,6 @@ public sealed class SoundBackend
     private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
-    private readonly List<Camera> cameras = [];
     private readonly Queue<GeneratedClip> arrivals = new();
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
@@ -125,7 +124,7 @@ public sealed class SoundBackend
         }
 
         var listener = Listener.Origin;
-        if (MainCamera(world) is { } camera)
+        if (Camera.Main(world) is { } camera)
         {
             var t = camera.Transform;
             listener = new Listener(t.Position, t.Right, t.Forward);
@@ -208,23 +207,6 @@ public sealed class SoundBackend
         }
         if (arrivals.TryDequeue(out var next))
             clips.Add(next);
-    }
-
-    // Camera.Main's choice, found without an enumerator allocation each frame.
-    private Camera? MainCamera(World world)
-    {
-        cameras.Clear();
-        world.FindComponents(cameras);
-        Camera? fallback = null;
-        foreach (var camera in cameras)
-        {
-            if (!camera.Enabled || camera.TargetTexture is not null)
-                continue;
-            if (camera.Object.Tag == Camera.MainCameraTag)
-                return camera;
-            fallback ??= camera;
-        }
-        return fallback;
     }
 
     private static bool IsDeviceOpen()

@@ -18,8 +18,9 @@ public static class GameSession
             world.Log.AddSink(new TextWriterLogSink(logOutput));
         if (options.Trace)
         {
-            world.SceneLoaded += name => trace.WriteLine(string.Create(CultureInfo.InvariantCulture, $"[{world.Clock.Time:0.000}] scene loaded: {name}"));
-            world.Log.AddSink(new TraceLogSink(world, trace));
+            var traceSink = new TraceLogSink(world, trace);
+            world.SceneLoaded += name => traceSink.Note("scene loaded: " + name);
+            world.Log.AddSink(traceSink);
         }
         return world;
     }

@@ -61,8 +61,10 @@ public sealed class ControlsCard
         Raylib.DrawTextEx(font, "Keyboard and mouse", scaling.ToWindow(new Vector2(box.X + KeysColumn, box.Y + 50f)), 22f * s, 0f, dim);
         Raylib.DrawTextEx(font, "Gamepad", scaling.ToWindow(new Vector2(box.X + PadColumn, box.Y + 50f)), 22f * s, 0f, dim);
         float y = box.Y + 110f;
-        foreach (var (purpose, keyboard, gamepad) in rows)
+        // By index: a foreach over the read-only list would box an enumerator every frame the card is up.
+        for (int i = 0; i < rows.Count; i++)
         {
+            var (purpose, keyboard, gamepad) = rows[i];
             Raylib.DrawTextEx(font, purpose, scaling.ToWindow(new Vector2(box.X + 48f, y)), textSize, textSize * 0.02f, dim);
             Raylib.DrawTextEx(font, keyboard, scaling.ToWindow(new Vector2(box.X + KeysColumn, y)), textSize, textSize * 0.02f, light);
             Raylib.DrawTextEx(font, gamepad, scaling.ToWindow(new Vector2(box.X + PadColumn, y)), textSize, textSize * 0.02f, light);

@@ -7,12 +7,6 @@ public enum LogLevel
     Error,
 }
 
-/// <summary>Receives every game log line, exactly as written.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// The game log: plain lines, no prefix, no timestamp. Lines go to every attached sink;
 /// the desktop attaches standard output, tests attach a <see cref="MemoryLogSink"/>.

@@ -14,32 +14,20 @@ public sealed class AxisSet
         public float Rate;
     }
 
-    private readonly Dictionary<string, int> index = new(StringComparer.Ordinal);
-    private State[] states = new State[16];
-
-    private int Slot(string name)
-    {
-        if (index.TryGetValue(name, out int slot))
-            return slot;
-        slot = index.Count;
-        index.Add(name, slot);
-        if (slot == states.Length)
-            Array.Resize(ref states, slot * 2);
-        return slot;
-    }
+    private readonly NamedSlots<State> states = new();
 
     /// <summary>How fast the smoothed value follows the raw one; 0 means it equals it.</summary>
-    public void SetSmoothing(string name, float unitsPerSecond) => states[Slot(name)].Rate = unitsPerSecond;
+    public void SetSmoothing(string name, float unitsPerSecond) => states.For(name).Rate = unitsPerSecond;
 
-    public void Set(string name, float value) => states[Slot(name)].Raw = float.IsFinite(value) ? Math.Clamp(value, -1000f, 1000f) : 0f;
+    public void Set(string name, float value) => states.For(name).Raw = float.IsFinite(value) ? Math.Clamp(value, -1000f, 1000f) : 0f;
 
-    public float Raw(string name) => index.TryGetValue(name, out int slot) ? states[slot].Raw : 0f;
+    public float Raw(string name) => states.TryFind(name, out int slot) ? states[slot].Raw : 0f;
 
-    public float Smoothed(string name) => index.TryGetValue(name, out int slot) ? states[slot].Smoothed : 0f;
+    public float Smoothed(string name) => states.TryFind(name, out int slot) ? states[slot].Smoothed : 0f;
 
     internal void Commit(float unscaledDelta)
     {
-        for (int i = 0; i < index.Count; i++)
+        for (int i = 0; i < states.Count; i++)
         {
             ref var s = ref states[i];
             if (s.Rate <= 0f)
@@ -55,7 +43,7 @@ public sealed class AxisSet
 
     public void ZeroAll()
     {
-        for (int i = 0; i < index.Count; i++)
+        for (int i = 0; i < states.Count; i++)
             states[i].Raw = 0f;
     }
 }

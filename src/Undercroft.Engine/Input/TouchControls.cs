@@ -1,15 +1,5 @@
 namespace Undercroft.Engine;
 
-/// <summary>Keys of the touch-control layer.</summary>
-public enum TouchKey
-{
-    E,
-    K,
-    P,
-    Return,
-    LeftShift,
-}
-
 /// <summary>
 /// The touch-control layer: on-screen sticks and buttons mapped to named axes ("Horizontal",
 /// "Vertical", "Mouse X", "Mouse Y"), buttons ("Jump", "Fire1", "Fire3", "Cancel") and keys.

@@ -51,7 +51,7 @@ public sealed class BoxVolume : Collider
     {
         get
         {
-            var components = Object.Components;
+            var components = Object.ComponentList;
             for (int i = 0; i < components.Count; i++)
             {
                 if (components[i] is KinematicBody { IsActiveAndEnabled: true })

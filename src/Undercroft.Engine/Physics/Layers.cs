@@ -25,10 +25,3 @@ public static class Layers
 
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 }
-
-/// <summary>Whether a cast hits trigger volumes.</summary>
-public enum TriggerHits
-{
-    Ignore,
-    Hit,
-}

@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
 
     private void DeliverContacts(CapsuleMover mover, ContactBuffer contacts)
     {
-        var components = mover.Object.Components;
+        var components = mover.Object.ComponentList;
         for (int i = 0; i < contacts.Count; i++)
         {
             int count = components.Count;

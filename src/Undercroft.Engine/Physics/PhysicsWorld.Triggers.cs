@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
     {
         if (!kinematicBodies.Remove(body))
             return;
-        var components = body.Object.Components;
+        var components = body.Object.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is BoxVolume box && !IsKinematicBox(box))
@@ -133,7 +133,7 @@ public sealed partial class PhysicsWorld
     {
         var volume = pair.Volume;
         var body = pair.Body;
-        var components = volume.Object.Components;
+        var components = volume.Object.ComponentList;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {
@@ -163,7 +163,7 @@ public sealed partial class PhysicsWorld
             var body = kinematicBodies[i];
             if (!body.Live)
                 continue;
-            var components = body.Object.Components;
+            var components = body.Object.ComponentList;
             for (int j = 0; j < components.Count; j++)
             {
                 if (components[j] is BoxVolume { Registered: true } box)
@@ -201,15 +201,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool CarriedBy(BoxVolume volume, Collider body)
-    {
-        for (var t = volume.Transform; t is not null; t = t.Parent)
-        {
-            if (t == body.Transform)
-                return true;
-        }
-        return false;
-    }
+    private static bool CarriedBy(BoxVolume volume, Collider body) => volume.Transform.IsChildOf(body.Transform);
 
     private static bool Overlaps(BoxVolume volume, Collider body)
     {

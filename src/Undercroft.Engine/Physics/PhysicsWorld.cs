@@ -193,10 +193,3 @@ public sealed partial class PhysicsWorld
         SyncTransforms();
     }
 }
-
-/// <summary>Physics work of one frame.</summary>
-public struct PhysicsStats
-{
-    public int Casts;
-    public int Moves;
-}

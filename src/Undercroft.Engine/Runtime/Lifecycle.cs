@@ -82,16 +82,3 @@ internal sealed class Lifecycle(World world)
         Animate.Compact();
     }
 }
-
-/// <summary>The component calls the engine makes, each guarded so a fault ends only that call.</summary>
-internal enum Hook
-{
-    Created,
-    Enabled,
-    Disabled,
-    Start,
-    Frame,
-    AfterFrame,
-    FixedStep,
-    Destroyed,
-}

@@ -109,16 +109,9 @@ public sealed class World
     }
 
     /// <summary>The first active object with this name.</summary>
-    public SceneObject? Find(string name)
-    {
-        foreach (var obj in objects)
-        {
-            if (obj.ActiveInHierarchy && obj.Name == name)
-                return obj;
-        }
-        return null;
-    }
+    public SceneObject? Find(string name) => FindObject(name, includeInactive: false);
 
+    /// <summary>The first object with this name, switched on or (with <paramref name="includeInactive"/>) off.</summary>
     public SceneObject? FindObject(string name, bool includeInactive)
     {
         foreach (var obj in objects)
@@ -362,7 +355,7 @@ public sealed class World
             return;
         const System.Reflection.BindingFlags Flags =
             System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        Behaviour[] targets = [.. obj.Components];
+        Behaviour[] targets = [.. obj.ComponentList];
         foreach (var c in targets)
         {
             var type = c.GetType();
@@ -451,7 +444,7 @@ public sealed class World
         {
             if (!obj.ActiveInHierarchy || obj.IsDestroyed)
                 continue;
-            foreach (var c in obj.Components.ToArray())
+            foreach (var c in obj.ComponentList.ToArray())
                 Lifecycle.Activate(c);
         }
         SceneLoaded?.Invoke(name);

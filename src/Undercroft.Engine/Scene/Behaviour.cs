@@ -18,6 +18,18 @@ namespace Undercroft.Engine;
 /// <item><see cref="OnDestroyed"/>: when its object is destroyed or its scene unloaded.</item>
 /// </list>
 /// An exception thrown by any of these is logged as an error naming the object and ends only that call.
+/// <para>What a component reaches, all of it here:</para>
+/// <list type="bullet">
+/// <item>Its place: <see cref="Object"/>, <see cref="Transform"/>, <see cref="Name"/>, <see cref="Tag"/>,
+/// <see cref="Enabled"/>, <see cref="GetComponent{T}"/>, <see cref="GetComponentInChildren{T}"/>.</item>
+/// <item>Services of its world: <see cref="Clock"/> (time), <see cref="Log"/> (the game log),
+/// <see cref="Touch"/> and <see cref="Input"/> (the two input layers), <see cref="Physics"/> (casts).</item>
+/// <item>Timing: <see cref="StartSequence"/> (routines yielding <see cref="Wait"/>), <see cref="Invoke"/> and
+/// <see cref="InvokeRepeating(Action, float, float)"/>. Sequences end when the object is switched off,
+/// invocations only when it is destroyed.</item>
+/// <item>Everything else goes through <see cref="World"/>: finding objects, creating and destroying them,
+/// loading scenes, the sound mix, the cursor and the host bridge.</item>
+/// </list>
 /// </summary>
 public abstract class Behaviour
 {
@@ -63,7 +75,10 @@ public abstract class Behaviour
     internal Phase Present;
     internal int RunningSequences;
 
-    internal Phase Phases => PhaseTable.Of(GetType());
+    /// <summary>The phases this component's type overrides; looked up once, as trigger and contact calls test it per step.</summary>
+    internal readonly Phase Phases;
+
+    protected Behaviour() => Phases = PhaseTable.Of(GetType());
 
     protected virtual void OnCreated() { }
 

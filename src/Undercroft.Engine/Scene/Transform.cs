@@ -106,11 +106,8 @@ public sealed class Transform
     {
         if (parent == Parent)
             return;
-        for (var p = parent; p is not null; p = p.Parent)
-        {
-            if (p == this)
-                throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
-        }
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{Object.Name}' cannot become a child of its own descendant.");
 
         var worldPosition = Position;
         var worldRotation = Rotation;

@@ -32,7 +32,16 @@ internal sealed class RepeatingInvoker(World world)
         }
     }
 
-    public bool HasAny(Behaviour owner) => entries.Exists(e => e.Alive && e.Owner == owner);
+    // A plain loop: gameplay may ask this every frame, and a lambda over the owner would allocate.
+    public bool HasAny(Behaviour owner)
+    {
+        foreach (var e in entries)
+        {
+            if (e.Alive && e.Owner == owner)
+                return true;
+        }
+        return false;
+    }
 
     public void RunDue()
     {

@@ -1,3 +1,5 @@
+// The order in which the game's scenes are known: the three of the story, then the developer scenes.
+// Scene loads by index and the --scene option both go through this list.
 using Undercroft.Engine;
 using Undercroft.Game.Scenes.Showcase;
 

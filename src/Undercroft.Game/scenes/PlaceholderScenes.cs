@@ -1,3 +1,5 @@
+// Dark rooms that stand in for the menu, the game and the closing scene until they are built.
+// Each holds only a camera, so the build list and the start-up work end to end.
 using System.Numerics;
 using Undercroft.Engine;
 
@@ -14,9 +16,7 @@ internal static class PlaceholderScenes
 
     private static void DarkRoom(World world)
     {
-        var camera = world.CreateObject("Main Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
+        var camera = SceneParts.MainCamera(world);
         camera.Transform.Position = new Vector3(0f, 1.6f, -3f);
     }
 }

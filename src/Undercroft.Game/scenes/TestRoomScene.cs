@@ -48,21 +48,14 @@ public static class TestRoomScene
         var controller = player.AddComponent<FPSController>();
         controller.crouchHeadHitLayerMask = Layers.Mask(Layers.Default);
 
-        var head = world.CreateObject("Main Camera", player);
-        head.Tag = Camera.MainCameraTag;
+        var head = SceneParts.MainCamera(world, player, fieldOfView: 70f);
         head.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
-        head.AddComponent<Camera>().FieldOfView = 70f;
         return controller;
     }
 
     private static void AddLights(World world)
     {
-        var moon = world.CreateObject("Moon");
-        var moonLight = moon.AddComponent<Light>();
-        moonLight.Kind = LightKind.Directional;
-        moonLight.Color = new Rgba(0.5f, 0.58f, 0.8f);
-        moonLight.Intensity = 0.4f;
-        moon.Transform.EulerAngles = new Vector3(55f, 20f, 0f);
+        SceneParts.Moon(world, new Rgba(0.5f, 0.58f, 0.8f), 0.4f, new Vector3(55f, 20f, 0f));
 
         PointLight(world, "Lamp South", new Vector3(0f, 2.6f, -5f), new Rgba(1f, 0.85f, 0.65f), 1.4f);
         PointLight(world, "Lamp Ramp", new Vector3(-6f, 2.6f, 4f), new Rgba(1f, 0.8f, 0.6f), 1.2f);
@@ -71,16 +64,11 @@ public static class TestRoomScene
 
     private static void PointLight(World world, string name, Vector3 position, Rgba color, float intensity)
     {
-        var lamp = world.CreateObject(name);
-        lamp.Transform.Position = position;
-        var light = lamp.AddComponent<Light>();
-        light.Kind = LightKind.Point;
+        var light = SceneParts.PointLamp(world, name, position, intensity, range: 10f);
         light.Color = color;
-        light.Intensity = intensity;
-        light.Range = 10f;
 
         // The bulb itself glows, so you can see where the light comes from.
-        var bulb = world.CreateObject(name + " Bulb", lamp);
+        var bulb = world.CreateObject(name + " Bulb", light.Object);
         bulb.Transform.LocalScale = new Vector3(0.18f, 0.18f, 0.18f);
         var glow = bulb.AddComponent<MeshRenderer>();
         glow.Shape = MeshShape.Sphere;
@@ -157,13 +145,7 @@ public static class TestRoomScene
         block.Transform.Position = center;
         block.AddComponent<BoxVolume>().Size = size;
 
-        var mesh = world.CreateObject(name + " Mesh", block);
-        mesh.Transform.LocalScale = size;
-        var renderer = mesh.AddComponent<MeshRenderer>();
-        renderer.Shape = MeshShape.Box;
-        renderer.Color = color;
-        renderer.Texture = texture;
-        renderer.IsStatic = true;
+        SceneParts.StaticShape(world, name + " Mesh", MeshShape.Box, Vector3.Zero, size, color, texture, block);
         return block;
     }
 }

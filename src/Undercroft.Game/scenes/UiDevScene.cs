@@ -1,3 +1,5 @@
+// A developer scene with one of every interface element over the engine test room.
+// Used to look at text styles, buttons, the slider and the on-screen joystick.
 using System.Numerics;
 using Undercroft.Engine;
 
@@ -5,7 +7,7 @@ namespace Undercroft.Game.Scenes;
 
 /// <summary>
 /// A developer scene for looking at the UI: a prompt, a subtitle, a mission hint, a text card, a
-/// button, a slider and the on-screen joystick over the test room.
+/// button, a slider and the on-screen joystick over the engine test room.
 /// </summary>
 public static class UiDevScene
 {

@@ -6,17 +6,8 @@ namespace Undercroft.Game.Tests.Scenes;
 /// <summary>Every authored scene wires every reference its components cannot do without.</summary>
 public sealed class AuthoredReferenceTests
 {
-    public static TheoryData<string> SceneNames()
-    {
-        var data = new TheoryData<string>();
-        var list = GameScenes.CreateBuildList();
-        for (int i = 0; i < list.Count; i++)
-            data.Add(list.NameAt(i));
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(BuildListScenes.Names), MemberType = typeof(BuildListScenes))]
     public void Scene_leaves_no_required_reference_empty(string scene)
     {
         var world = new World(GameScenes.CreateBuildList());

@@ -12,17 +12,8 @@ public sealed class SceneSmokeTests : IDisposable
     // Scenes pause the game (adverts, the pause key); leave the time scale as the next test expects it.
     public void Dispose() => GameClock.TimeScale = 1f;
 
-    public static TheoryData<string> SceneNames()
-    {
-        var names = new TheoryData<string>();
-        var scenes = GameScenes.CreateBuildList();
-        for (int i = 0; i < scenes.Count; i++)
-            names.Add(scenes.NameAt(i));
-        return names;
-    }
-
     [Theory]
-    [MemberData(nameof(SceneNames))]
+    [MemberData(nameof(BuildListScenes.Names), MemberType = typeof(BuildListScenes))]
     public void Scene_loads_and_runs_without_errors(string scene)
     {
         var world = new World(GameScenes.CreateBuildList());

@@ -3,8 +3,8 @@ namespace Undercroft.Desktop.Audio.Synthesis;
 /// <summary>Voice lines, the scream, the laugh track and the crowd.</summary>
 internal static class VoiceRecipes
 {
-    private static readonly VoiceSpec Companion = new(175f, 1.06f, 0.02f, 0f, 0.01f, 5f, 0.05f);
-    private static readonly VoiceSpec Owner = new(92f, 0.86f, 0.03f, 0.35f, 0.015f, 4f, 0.08f);
+    private static readonly VoiceProfile Companion = new(175f, 1.06f, 0.02f, 0f, 0.01f, 5f, 0.05f);
+    private static readonly VoiceProfile Owner = new(92f, 0.86f, 0.03f, 0.35f, 0.015f, 4f, 0.08f);
 
     public static Track CompanionLine(int rate, float length, ref Rng rng)
     {
@@ -51,7 +51,7 @@ internal static class VoiceRecipes
     public static Track Scream(int rate, float length, ref Rng rng)
     {
         var t = new Track(rate, length);
-        var spec = new VoiceSpec(640f, 1.25f, 0.35f, 0.1f, 0.045f, 6.5f, 0.12f);
+        var voice = new VoiceProfile(640f, 1.25f, 0.35f, 0.1f, 0.045f, 6.5f, 0.12f);
         // Breaks in on "ah", climbs to a shriek, then sags as the breath runs out.
         var plan = new List<Syllable>
         {
@@ -59,7 +59,7 @@ internal static class VoiceRecipes
             new(0.3f, 0.7f, 1, Consonant.None, 1.35f, 1f),
             new(0.95f, length - 1.4f, 2, Consonant.None, 1.1f, 0.9f),
         };
-        VoiceSynth.Render(t, plan, spec, ref rng);
+        VoiceSynth.Render(t, plan, voice, ref rng);
         for (int i = 0; i < t.Length; i++)
             t.Data[i] = Dsp.SoftClip(t.Data[i] * 2.5f);
         t.ApplyReverb(0.55f, 0.8f, 0.35f);
@@ -82,8 +82,8 @@ internal static class VoiceRecipes
                 plan.Add(new Syllable(at, period * 0.8f, rng.Next() < 0.7f ? 0 : 1, Consonant.H, 1.15f - 0.3f * k / has, 1f - 0.5f * k / has));
                 at += period * rng.Range(0.9f, 1.15f);
             }
-            var spec = new VoiceSpec(rng.Range(110f, 330f), rng.Range(0.9f, 1.2f), 0.25f, 0f, 0.02f, 5f, 0.1f);
-            VoiceSynth.Render(t, plan, spec, ref rng, rng.Range(0.5f, 1f));
+            var voice = new VoiceProfile(rng.Range(110f, 330f), rng.Range(0.9f, 1.2f), 0.25f, 0f, 0.02f, 5f, 0.1f);
+            VoiceSynth.Render(t, plan, voice, ref rng, rng.Range(0.5f, 1f));
         }
         t.ApplyReverb(0.3f, 0.7f, 0.4f);
         return Finish(t);
@@ -104,8 +104,8 @@ internal static class VoiceRecipes
                 plan.Add(new Syllable(at, dur, rng.Below(VoiceSynth.VowelCount), rng.Next() < 0.5f ? Consonant.H : Consonant.None, rng.Range(1f, 1.3f), rng.Range(0.5f, 1f)));
                 at += dur + rng.Range(0.1f, 0.6f);
             }
-            var spec = new VoiceSpec(rng.Range(120f, 380f), rng.Range(0.9f, 1.2f), 0.4f, 0f, 0.03f, rng.Range(4f, 7f), 0.15f);
-            VoiceSynth.Render(t, plan, spec, ref rng, rng.Range(0.3f, 0.7f));
+            var voice = new VoiceProfile(rng.Range(120f, 380f), rng.Range(0.9f, 1.2f), 0.4f, 0f, 0.03f, rng.Range(4f, 7f), 0.15f);
+            VoiceSynth.Render(t, plan, voice, ref rng, rng.Range(0.3f, 0.7f));
         }
         // Applause: a dense rain of hand claps.
         var clapFilter = Biquad.BandPass(1500f, 0.8f, rate);

@@ -16,7 +16,7 @@ internal enum Consonant
 internal readonly record struct Syllable(float Start, float Duration, int Vowel, Consonant Onset, float Pitch, float Loudness);
 
 /// <summary>Who is speaking: pitch, vocal-tract size and the roughness of the voice.</summary>
-internal readonly record struct VoiceSpec(float BasePitch, float FormantScale, float Breathiness, float Growl, float VibratoDepth, float VibratoRate, float Jitter);
+internal readonly record struct VoiceProfile(float BasePitch, float FormantScale, float Breathiness, float Growl, float VibratoDepth, float VibratoRate, float Jitter);
 
 /// <summary>
 /// Formant speech without words: a glottal pulse train shaped by three vowel resonances that glide
@@ -62,7 +62,7 @@ internal static class VoiceSynth
         return plan;
     }
 
-    public static void Render(Track track, List<Syllable> plan, VoiceSpec voice, ref Rng rng, float gain = 1f, float offset = 0f)
+    public static void Render(Track track, List<Syllable> plan, VoiceProfile voice, ref Rng rng, float gain = 1f, float offset = 0f)
     {
         int rate = track.Rate;
         var f1 = new Biquad();
