@@ -94,7 +94,10 @@ public static class ScriptParser
                 command = new ScriptCommand
                 {
                     Kind = verb == "until-log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilScene,
-                    Line = line, Source = source, Text = w[1], Timeout = timeout,
+                    Line = line,
+                    Source = source,
+                    Text = w[1],
+                    Timeout = timeout,
                 };
                 return true;
 
@@ -110,7 +113,11 @@ public static class ScriptParser
                 command = new ScriptCommand
                 {
                     Kind = until ? ScriptCommandKind.UntilActive : ScriptCommandKind.ExpectActive,
-                    Line = line, Source = source, Text = w[1], Flag = active, Timeout = activeTimeout,
+                    Line = line,
+                    Source = source,
+                    Text = w[1],
+                    Flag = active,
+                    Timeout = activeTimeout,
                 };
                 return true;
 
@@ -127,7 +134,10 @@ public static class ScriptParser
                 command = new ScriptCommand
                 {
                     Kind = waits ? ScriptCommandKind.Until : ScriptCommandKind.Expect,
-                    Line = line, Source = source, Value = name, Expected = expected,
+                    Line = line,
+                    Source = source,
+                    Value = name,
+                    Expected = expected,
                     Timeout = waits ? extra : ScriptCommand.DefaultTimeout,
                     Tolerance = waits ? ScriptValue.DefaultTolerance : extra,
                 };
