@@ -133,7 +133,7 @@ public static class LitShaderSource
             vec3 v = toEye / max(dist, 0.0001);
 
             vec3 light = toLinear(ambient);
-            vec3 spec = vec3(0.0);
+            vec3 sheen = vec3(0.0);
             float glossy = kind == 2 ? 0.35 : (kind == 1 ? 0.12 : 0.05);
 
             float sd = max(dot(n, -sunDir), 0.0);
@@ -158,11 +158,11 @@ public static class LitShaderSource
                 light += c;
                 float s = max(dot(n, normalize(l + v)), 0.0);
                 s *= s; s *= s; s *= s; s *= s;
-                spec += c * s;
+                sheen += c * s;
             }
-            spec *= glossy;
+            sheen *= glossy;
 
-            vec3 color = albedo * light + spec + emission;
+            vec3 color = albedo * light + sheen + emission;
             float fog = 1.0 - exp(-(fogDensity * dist) * (fogDensity * dist));
             color = mix(color, toLinear(fogColor), fog * (1.0 - 0.5 * clamp(length(emission), 0.0, 1.0)));
             // Gentle filmic shoulder, then back to display space.
