@@ -45,7 +45,9 @@ public static class WindowHost
 
         TraceLogRouting.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        using var nativeCaptures = NativeCaptureFolder.Open();
         Raylib.InitWindow(1280, 720, "Undercroft");
+        nativeCaptures.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window on this display: run with --headless, or under xvfb-run.");

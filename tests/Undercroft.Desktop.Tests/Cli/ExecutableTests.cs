@@ -5,8 +5,16 @@ using Undercroft.Game.Scenes;
 namespace Undercroft.Desktop.Tests.Cli;
 
 /// <summary>Runs the built game as a child process, as CI and the playthrough scripts do.</summary>
-public sealed class ExecutableTests
+public sealed class ExecutableTests : IDisposable
 {
+    private readonly List<string> scripts = [];
+
+    public void Dispose()
+    {
+        foreach (string path in scripts)
+            File.Delete(path);
+    }
+
     private static readonly string GameDll = Path.Combine(AppContext.BaseDirectory, "Undercroft.Desktop.dll");
 
     [Fact]
@@ -75,10 +83,11 @@ public sealed class ExecutableTests
         return log.Messages.ToList();
     }
 
-    private static string WriteScript(string text)
+    private string WriteScript(string text)
     {
         string path = Path.Combine(Path.GetTempPath(), $"undercroft-script-{Guid.NewGuid():N}.txt");
         File.WriteAllText(path, text);
+        scripts.Add(path);
         return path;
     }
 
