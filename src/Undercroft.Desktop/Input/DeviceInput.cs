@@ -1,18 +1,19 @@
 using Raylib_cs;
+using Undercroft.Desktop.UI;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Input;
 
 /// <summary>
-/// Feeds both input layers from the keyboard, mouse and gamepad through the binding table, and
-/// applies the cursor the game asked for. A mouse press that starts over a UI element is left to
-/// the UI: it is not a pointer press for the game and does not look around.
+/// Feeds the interface's pointer and both input layers from the keyboard, mouse and gamepad through
+/// the binding table, and applies the cursor the game asked for. A mouse press that starts over a UI
+/// element is left to the UI: it is not a pointer press for the game and does not look around.
 /// </summary>
-public sealed class DeviceInput : IInputSource
+/// <param name="onScreen">The interface as drawn last frame.</param>
+public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInputSource
 {
     private readonly RaylibDeviceState device = new();
     private readonly BindingFeeder feeder = new(DeviceBindings.All);
-    private readonly UiLayoutPass ui = new();
     private CursorLock appliedLock;
     private bool appliedVisible = true;
 
@@ -20,10 +21,9 @@ public sealed class DeviceInput : IInputSource
     {
         ApplyCursor(world.Cursor);
         device.Poll();
-        ui.Refresh(world);
         var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        bool overUi = ui.ElementAt(scaling.ToReference(device.MousePosition)) is not null;
-        feeder.Feed(world, device, Raylib.GetFrameTime(), overUi);
+        pointer.Update(onScreen, scaling.ToReference(device.MousePosition), device.IsMouseButtonDown(MouseButton.Left));
+        feeder.Feed(world, device, Raylib.GetFrameTime(), pointer.Hovered is not null);
     }
 
     // Last frame's request, applied only when it changes: raylib recentres the mouse on every capture.

@@ -67,11 +67,14 @@ public static class WindowHost
             Raylib.CloseWindow();
             return 4;
         }
-        var ui = new UiRenderer();
+        // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
+        var uiLayout = new UiLayoutPass();
+        var uiPointer = new UiPointer();
+        var ui = new UiRenderer(uiLayout, uiPointer);
         ui.Load();
         var sound = new SoundBackend();
         sound.Init();
-        var devices = new DeviceInput();
+        var devices = new DeviceInput(uiLayout, uiPointer);
         world.InputSource = script is not null ? script : devices;
         var profiler = new ProfilerOverlay();
 

@@ -5,18 +5,18 @@ using Undercroft.Engine;
 
 namespace Undercroft.Desktop.UI;
 
-/// <summary>Draws the world's canvases over the 3D picture and turns mouse input into clicks and drags.</summary>
-public sealed class UiRenderer
+/// <summary>
+/// Draws the world's canvases over the 3D picture, lit up where the <see cref="UiPointer"/> hovers and
+/// presses. Its layout is the one the pointer hit-tests next frame.
+/// </summary>
+public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
 {
     // Small windows still get legible text.
     private const float MinTextPixels = 13f;
 
     private readonly UiFonts fonts = new();
     private readonly TextDrawer text = new();
-    private readonly UiLayoutPass layout = new();
     private readonly ControlsCard controls = new();
-    private UIElement? hovered;
-    private UIElement? pressed;
     private string scene = "";
 
     /// <summary>Loads the font; call after the window exists.</summary>
@@ -33,11 +33,9 @@ public sealed class UiRenderer
         {
             scene = world.ActiveSceneName;
             text.Clear();
-            pressed = null;
         }
         var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         layout.Refresh(world);
-        HandlePointer(scaling);
 
         var items = layout.Items;
         for (int i = 0; i < items.Count; i++)
@@ -51,42 +49,6 @@ public sealed class UiRenderer
     {
         fonts.Unload();
         text.Clear();
-    }
-
-    private void HandlePointer(CanvasScaling scaling)
-    {
-        var point = scaling.ToReference(Raylib.GetMousePosition());
-        hovered = layout.ElementAt(point);
-
-        // A control switched off mid-drag lets go.
-        if (pressed is not null && !layout.TryGetRect(pressed, out _))
-        {
-            (pressed as UIJoystick)?.PointerUp();
-            pressed = null;
-        }
-
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && hovered is not null)
-        {
-            pressed = hovered;
-            if (pressed is UIJoystick stick)
-                stick.PointerDown(point);
-        }
-        if (pressed is not null && Raylib.IsMouseButtonDown(MouseButton.Left))
-        {
-            if (pressed is UISlider { Interactable: true } slider && layout.TryGetRect(slider, out var r) && r.Width > 0f)
-                slider.NormalizedValue = (point.X - r.X) / r.Width;
-            else if (pressed is UIJoystick stick)
-                stick.Drag(point);
-        }
-        if (pressed is not null && Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            var released = pressed;
-            pressed = null;
-            if (released is UIJoystick stick)
-                stick.PointerUp();
-            else if (released is UIButton button && ReferenceEquals(hovered, button))
-                button.Click();
-        }
     }
 
     private void DrawElement(in UiItem item, CanvasScaling scaling)
@@ -135,8 +97,8 @@ public sealed class UiRenderer
     private void DrawButton(UIButton button, UiRect rect, CanvasScaling scaling)
     {
         bool enabled = button.Interactable;
-        bool hover = enabled && ReferenceEquals(hovered, button);
-        bool down = hover && ReferenceEquals(pressed, button);
+        bool hover = enabled && ReferenceEquals(pointer.Hovered, button);
+        bool down = hover && ReferenceEquals(pointer.Pressed, button);
         var c = button.Color;
         if (down)
             c = new Rgba(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
@@ -163,7 +125,7 @@ public sealed class UiRenderer
         float x = rect.X + slider.NormalizedValue * rect.Width;
         if (x > rect.X)
             Raylib.DrawRectangleRounded(new Rectangle(rect.X, track.Y, x - rect.X, trackHeight), 1f, 8, TextDrawer.ToColor(slider.FillColor, alpha));
-        bool hot = ReferenceEquals(hovered, slider) || ReferenceEquals(pressed, slider);
+        bool hot = ReferenceEquals(pointer.Hovered, slider) || ReferenceEquals(pointer.Pressed, slider);
         float knob = MathF.Max(6f, rect.Height * 0.42f);
         Raylib.DrawCircleV(new Vector2(x, rect.Center.Y), knob, TextDrawer.ToColor(hot ? Rgba.White : new Rgba(0.85f, 0.83f, 0.78f), alpha));
         Raylib.DrawCircleLinesV(new Vector2(x, rect.Center.Y), knob, new Color(0, 0, 0, (int)(160 * alpha)));

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.UI;
+
+/// <summary>
+/// Turns the primary mouse button into the interface's presses, drags and clicks. It runs with the
+/// input, before the world's frame, against the layout drawn last frame: the player clicks what they
+/// saw, and click handlers change the game in its update, never while it is being drawn.
+/// </summary>
+public sealed class UiPointer
+{
+    private bool wasDown;
+
+    /// <summary>The topmost element that takes the pointer under it, or none.</summary>
+    public UIElement? Hovered { get; private set; }
+
+    /// <summary>The control the held button went down on; it keeps the pointer until the button is let go.</summary>
+    public UIElement? Pressed { get; private set; }
+
+    /// <param name="layout">What is on screen now.</param>
+    /// <param name="point">The pointer in reference space.</param>
+    /// <param name="down">Whether the primary button is held.</param>
+    public void Update(UiLayoutPass layout, Vector2 point, bool down)
+    {
+        Hovered = layout.ElementAt(point);
+        bool wentDown = down && !wasDown;
+        bool wentUp = !down && wasDown;
+        wasDown = down;
+
+        // A control switched off or gone mid-press lets go, and clicks nothing.
+        if (Pressed is not null && (!Pressed.IsActiveAndEnabled || !layout.TryGetRect(Pressed, out _)))
+            LetGo();
+
+        if (wentDown && Hovered is not null)
+        {
+            Pressed = Hovered;
+            (Pressed as UIJoystick)?.PointerDown(point);
+        }
+        if (Pressed is not null && down)
+        {
+            if (Pressed is UISlider { Interactable: true } slider && layout.TryGetRect(slider, out var r) && r.Width > 0f)
+                slider.NormalizedValue = (point.X - r.X) / r.Width;
+            else if (Pressed is UIJoystick stick)
+                stick.Drag(point);
+        }
+        if (Pressed is not null && wentUp)
+        {
+            var released = Pressed;
+            LetGo();
+            // A click is a press and a release on the same button.
+            if (released is UIButton button && ReferenceEquals(Hovered, button))
+                button.Click();
+        }
+    }
+
+    private void LetGo()
+    {
+        (Pressed as UIJoystick)?.PointerUp();
+        Pressed = null;
+    }
+}
