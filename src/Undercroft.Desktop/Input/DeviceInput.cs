@@ -26,6 +26,18 @@ public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInp
         feeder.Feed(world, device, Raylib.GetFrameTime(), pointer.Hovered is not null);
     }
 
+    /// <summary>The key went down in this frame's key queue (a tap already let go included); false until the devices are polled.</summary>
+    public bool Tapped(KeyboardKey key)
+    {
+        var keys = device.KeysPressed;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (keys[i] == key)
+                return true;
+        }
+        return false;
+    }
+
     // Last frame's request, applied only when it changes: raylib recentres the mouse on every capture.
     private void ApplyCursor(CursorState cursor)
     {

@@ -8,22 +8,12 @@ public sealed class RaylibDeviceState : IDeviceState
 {
     private readonly List<KeyboardKey> pressed = [];
 
-    /// <summary>
-    /// F1 taps taken from the key queue since the controls card last looked: the queue is drained here,
-    /// so a quick tap would otherwise never reach the card.
-    /// </summary>
-    public static int ControlsCardTaps { get; set; }
-
     /// <summary>Drains the key queue for this frame; call once per frame before reading.</summary>
     public void Poll()
     {
         pressed.Clear();
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-        {
             pressed.Add((KeyboardKey)key);
-            if ((KeyboardKey)key == DeviceBindings.ControlsCardKey)
-                ControlsCardTaps++;
-        }
         // Keys held while the window lost focus would otherwise stay held.
         Focused = Raylib.IsWindowFocused();
         if (!Focused)

@@ -3,9 +3,10 @@ namespace Undercroft.Desktop.Rendering;
 /// <summary>
 /// raylib's native library takes its own screenshot on F12, named screenshot000.png onwards and
 /// counted from 0 in every run, into the folder that was current when the window opened. It would
-/// overwrite a player's earlier files there, and F12 already saves ours to the pictures folder.
-/// So the window opens with a scratch folder current, which raylib keeps as its storage folder,
-/// and the scratch folder (with whatever raylib wrote) is removed when the game closes.
+/// overwrite a player's earlier files there. So the window opens with a scratch folder current,
+/// which raylib keeps as its storage folder; F12 moves raylib's picture from there to the pictures
+/// folder (one capture, not two: each costs a frame of a quarter second under software GL), and the
+/// scratch folder is removed when the game closes.
 /// </summary>
 public sealed class NativeCaptureFolder : IDisposable
 {
@@ -29,6 +30,26 @@ public sealed class NativeCaptureFolder : IDisposable
 
     /// <summary>Puts the player's folder back as current, so paths from the command line mean what they say.</summary>
     public void WindowOpened() => Environment.CurrentDirectory = previous;
+
+    /// <summary>Moves raylib's newest capture to <paramref name="destination"/>, dropping older ones; false when there is none.</summary>
+    public bool TryTake(string destination)
+    {
+        try
+        {
+            var captures = new DirectoryInfo(scratch).GetFiles("*.png");
+            if (captures.Length == 0)
+                return false;
+            Array.Sort(captures, (a, b) => a.LastWriteTimeUtc.CompareTo(b.LastWriteTimeUtc));
+            for (int i = 0; i < captures.Length - 1; i++)
+                captures[i].Delete();
+            captures[^1].MoveTo(destination, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
 
     public void Dispose()
     {

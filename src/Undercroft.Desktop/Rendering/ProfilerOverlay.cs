@@ -15,6 +15,7 @@ public sealed class ProfilerOverlay
     private double frameSum, simSum, renderSum;
     private int samples, drawCalls, lightsUsed, lightsInScene, casts, moves;
     private double sinceRefresh;
+    private bool skipNext;
     private string text = "measuring...";
 
     public bool Visible { get; set; }
@@ -22,9 +23,17 @@ public sealed class ProfilerOverlay
     /// <summary>Last refreshed average frame time, milliseconds.</summary>
     public double FrameMilliseconds { get; private set; }
 
+    /// <summary>Leaves the next frame out of the averages: a screenshot's capture and file, not the game, took its time.</summary>
+    public void SkipNext() => skipNext = true;
+
     /// <summary>Adds one frame's figures (seconds).</summary>
     public void Record(double frameSeconds, double simulationSeconds, double renderSeconds, SceneRenderer renderer, in PhysicsStats physics)
     {
+        if (skipNext)
+        {
+            skipNext = false;
+            return;
+        }
         frameSum += frameSeconds;
         simSum += simulationSeconds;
         renderSum += renderSeconds;

@@ -77,6 +77,8 @@ public static class WindowHost
         var devices = new DeviceInput(uiLayout, uiPointer);
         world.InputSource = script is not null ? script : devices;
         var profiler = new ProfilerOverlay();
+        var windowKeys = new WindowKeys(devices);
+        bool ownCapturePending = false;
 
         int sceneGeneration = 0;
         world.SceneLoaded += _ =>
@@ -100,12 +102,6 @@ public static class WindowHost
             lastFrameStart = frameStart;
 
             // ---- Update ----
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-                profiler.Visible = !profiler.Visible;
-            bool saveScreenshot = Raylib.IsKeyPressed(KeyboardKey.F12);
-
             int wanted = screenshotRun ? 0 : world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate;
             if (wanted != appliedFrameRate)
             {
@@ -126,6 +122,18 @@ public static class WindowHost
             sound.Update(world);
             var status = script?.AfterFrame(world) ?? ScriptStatus.Running;
             string? scriptShot = script?.PendingScreenshot;
+            // The window's own keys, once the frame has polled the devices.
+            if (windowKeys.WentDown(WindowKeys.Fullscreen))
+            {
+                Raylib.ToggleBorderlessWindowed();
+                width = Raylib.GetRenderWidth();
+                height = Raylib.GetRenderHeight();
+            }
+            if (windowKeys.WentDown(WindowKeys.Profiler))
+                profiler.Visible = !profiler.Visible;
+            if (windowKeys.WentDown(WindowKeys.Controls))
+                ui.ToggleControls();
+            bool screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
             if (sceneGeneration != lastRenderedScene)
             {
                 lastRenderedScene = sceneGeneration;
@@ -188,13 +196,22 @@ public static class WindowHost
             }
             if (lastScreenshotFrame)
                 SaveWindow(options.ScreenshotPath!);
-            if (saveScreenshot)
+            if (ownCapturePending)
             {
-                string path = ScreenshotFolder.NextPath();
-                if (SaveWindow(path))
-                    Console.Error.WriteLine($"Screenshot saved: {path}");
+                ownCapturePending = false;
+                SaveScreenshot(path => SaveWindow(path));
+                profiler.SkipNext();
             }
             Raylib.EndDrawing();
+            // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
+            // state leaves nothing there, and the next frame is captured here instead.
+            if (screenshotKey)
+            {
+                if (SaveScreenshot(nativeCaptures.TryTake))
+                    profiler.SkipNext();
+                else
+                    ownCapturePending = true;
+            }
 
             if (status == ScriptStatus.Failed)
             {
@@ -216,6 +233,16 @@ public static class WindowHost
         post.Unload();
         Raylib.CloseWindow();
         return exitCode;
+    }
+
+    /// <summary>Saves a player's screenshot to the pictures folder through <paramref name="save"/>, and says where.</summary>
+    private static bool SaveScreenshot(Func<string, bool> save)
+    {
+        string path = ScreenshotFolder.NextPath();
+        if (!save(path))
+            return false;
+        Console.Error.WriteLine($"Screenshot saved: {path}");
+        return true;
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG; false when it could not.</summary>

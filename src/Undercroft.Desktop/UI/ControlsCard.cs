@@ -21,13 +21,7 @@ public sealed class ControlsCard
 
     public void Start() => startTime = Raylib.GetTime();
 
-    public void Update()
-    {
-        bool tapped = RaylibDeviceState.ControlsCardTaps > 0;
-        RaylibDeviceState.ControlsCardTaps = 0;
-        if (tapped || Raylib.IsKeyPressed(DeviceBindings.ControlsCardKey))
-            Visible = !Visible;
-    }
+    public void Toggle() => Visible = !Visible;
 
     public void Draw(Font font, CanvasScaling scaling)
     {

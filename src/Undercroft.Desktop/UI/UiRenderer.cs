@@ -41,9 +41,11 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         for (int i = 0; i < items.Count; i++)
             DrawElement(items[i], scaling);
 
-        controls.Update();
         controls.Draw(fonts.Sans, scaling);
     }
+
+    /// <summary>Shows or hides the controls card.</summary>
+    public void ToggleControls() => controls.Toggle();
 
     public void Unload()
     {

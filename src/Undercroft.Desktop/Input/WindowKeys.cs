@@ -1,0 +1,21 @@
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Input;
+
+/// <summary>
+/// The keys that work the window rather than the game: F1 the controls card, F3 the profiler, F11
+/// fullscreen, F12 a screenshot. Read them after the world's frame, once the devices have been polled.
+/// </summary>
+public sealed class WindowKeys(DeviceInput devices)
+{
+    public const KeyboardKey Controls = DeviceBindings.ControlsCardKey;
+    public const KeyboardKey Profiler = KeyboardKey.F3;
+    public const KeyboardKey Fullscreen = KeyboardKey.F11;
+    public const KeyboardKey Screenshot = KeyboardKey.F12;
+
+    /// <summary>
+    /// The key went down this frame. raylib's key state misses a press and release that both fall
+    /// between two frames, so a tap found in this frame's key queue counts too.
+    /// </summary>
+    public bool WentDown(KeyboardKey key) => Raylib.IsKeyPressed(key) || devices.Tapped(key);
+}
