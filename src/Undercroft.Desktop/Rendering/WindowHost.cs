@@ -199,7 +199,7 @@ public static class WindowHost
             if (ownCapturePending)
             {
                 ownCapturePending = false;
-                SaveScreenshot(path => SaveWindow(path));
+                SaveScreenshot(SaveWindow);
                 profiler.SkipNext();
             }
             Raylib.EndDrawing();
