@@ -6,7 +6,8 @@ namespace Undercroft.Desktop.Tests.UI;
 
 public sealed class UiPointerTests
 {
-    // In reference space: a button at (100..300, 100..160), a slider at (100..500, 300..340).
+    // In reference space: a button at (100..300, 100..160), a slider at (100..500, 300..340), a
+    // joystick of radius 100 centred on (1500, 800).
     private static readonly Vector2 OnButton = new(200f, 130f);
     private static readonly Vector2 Elsewhere = new(900f, 900f);
 
@@ -17,6 +18,7 @@ public sealed class UiPointerTests
         public readonly UiPointer Pointer = new();
         public UIButton Button = null!;
         public UISlider Slider = null!;
+        public UIJoystick Stick = null!;
         public int Clicks;
 
         public Screen()
@@ -30,6 +32,8 @@ public sealed class UiPointerTests
                 Button.OnClick.Add(() => Clicks++);
                 Slider = w.CreateObject("Slider", canvas).AddComponent<UISlider>();
                 Slider.Place(Vector2.Zero, new Vector2(100f, 300f), new Vector2(400f, 40f));
+                Stick = w.CreateObject("Stick", canvas).AddComponent<UIJoystick>();
+                Stick.Place(Vector2.Zero, new Vector2(1400f, 700f), new Vector2(200f, 200f));
             });
             Layout.Refresh(World);
         }
@@ -105,5 +109,20 @@ public sealed class UiPointerTests
         s.Frame(new Vector2(300f, 320f), false); // hovering alone moves nothing
         Assert.Equal(1f, s.Slider.NormalizedValue, 0.001f);
         Assert.Same(s.Slider, s.Pointer.Hovered);
+    }
+
+    [Fact]
+    public void Joystick_follows_a_drag_that_leaves_it_and_springs_back_when_let_go()
+    {
+        var s = new Screen();
+        s.Frame(new Vector2(1500f, 800f), true);
+        Assert.True(s.Stick.Dragging);
+        s.Frame(new Vector2(1550f, 800f), true);
+        Assert.Equal(0.5f, s.Stick.Horizontal, 0.001f);
+        s.Frame(new Vector2(1500f, 300f), true); // far above: full up, and still held
+        Assert.Equal(1f, s.Stick.Vertical, 0.001f);
+        s.Frame(new Vector2(1500f, 300f), false);
+        Assert.False(s.Stick.Dragging);
+        Assert.Equal(Vector2.Zero, s.Stick.Direction);
     }
 }
