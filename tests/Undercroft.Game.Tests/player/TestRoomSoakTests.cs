@@ -12,8 +12,6 @@ namespace Undercroft.Game.Tests.Player;
 /// </summary>
 public sealed class TestRoomSoakTests
 {
-    private const float Dt = 1f / 60f;
-
     // How far the capsule may sit inside a solid (the mover hovers on its skin, so this is generous).
     private const float Tolerance = 0.03f;
 
@@ -25,10 +23,12 @@ public sealed class TestRoomSoakTests
     ];
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Random_play_never_sinks_into_a_solid_or_falls_through_a_floor(int seed)
+    // seed, frames per second, and whether a frame now and then hitches for up to a third of a second
+    [InlineData(1, 60, false)]
+    [InlineData(2, 60, true)]
+    [InlineData(3, 20, false)]
+    [InlineData(4, 144, true)]
+    public void Random_play_never_sinks_into_a_solid_or_falls_through_a_floor(int seed, int fps, bool hitches)
     {
         var world = new World(GameScenes.CreateBuildList());
         var log = new MemoryLogSink();
@@ -62,7 +62,7 @@ public sealed class TestRoomSoakTests
             }
             if (random.Next(45) == 0)
                 touch.Keys.Tap(TouchControls.NameOf(TouchKey.K));
-            world.Frame(Dt);
+            world.Frame(hitches && random.Next(200) == 0 ? 0.05f + 0.28f * random.NextSingle() : 1f / fps);
 
             var feet = player.Transform.Position;
             Assert.True(float.IsFinite(feet.X + feet.Y + feet.Z), $"seed {seed}, frame {frame}: position {feet}");
