@@ -28,19 +28,21 @@ public sealed class UiPointer
         bool wentUp = !down && wasDown;
         wasDown = down;
 
-        // A control switched off or gone mid-press lets go, and clicks nothing.
-        if (Pressed is not null && (!Pressed.IsActiveAndEnabled || !layout.TryGetRect(Pressed, out _)))
-            LetGo();
-
         if (wentDown && Hovered is not null)
         {
             Pressed = Hovered;
             (Pressed as UIJoystick)?.PointerDown(point);
         }
+
+        // A control switched off or gone mid-press lets go, and clicks nothing.
+        var rect = default(UiRect);
+        if (Pressed is not null && (!Pressed.IsActiveAndEnabled || !layout.TryGetRect(Pressed, out rect)))
+            LetGo();
+
         if (Pressed is not null && down)
         {
-            if (Pressed is UISlider { Interactable: true } slider && layout.TryGetRect(slider, out var r) && r.Width > 0f)
-                slider.NormalizedValue = (point.X - r.X) / r.Width;
+            if (Pressed is UISlider { Interactable: true } slider && rect.Width > 0f)
+                slider.NormalizedValue = (point.X - rect.X) / rect.Width;
             else if (Pressed is UIJoystick stick)
                 stick.Drag(point);
         }

@@ -9,13 +9,9 @@ public static class SetDressing
     public static SceneObject Shape(World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color,
         string? texture = null, bool isStatic = true, SceneObject? parent = null, float textureScale = 1f)
     {
-        var obj = world.CreateObject(name, parent);
+        var obj = SceneParts.StaticShape(world, name, shape, Vector3.Zero, scale, color, texture, parent);
         obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Texture = texture;
+        var renderer = obj.GetComponent<MeshRenderer>()!;
         renderer.IsStatic = isStatic;
         renderer.TextureScale = textureScale;
         return obj;
