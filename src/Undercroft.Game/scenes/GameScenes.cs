@@ -1,6 +1,8 @@
-// The order in which the game's scenes are known: the three of the story, then the developer scenes.
+// The order in which the game's scenes are known: the three of the story, the gallery
+// (the game's QA level), then the developer scenes.
 // Scene loads by index and the --scene option both go through this list.
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Gallery;
 using Undercroft.Game.Scenes.Showcase;
 
 namespace Undercroft.Game.Scenes;
@@ -21,6 +23,7 @@ public static class GameScenes
         .Add(Menu, PlaceholderScenes.Menu)
         .Add(Game, PlaceholderScenes.Game)
         .Add(Closing, PlaceholderScenes.Closing)
+        .Add(GalleryScene.Name, GalleryScene.Build)
         .Add(EngineTest, EngineTestScene.Build)
         .Add(TestRoom, TestRoomScene.Build)
         .Add(UiDevScene.Name, UiDevScene.Build)
