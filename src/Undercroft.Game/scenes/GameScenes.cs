@@ -3,7 +3,6 @@
 // Scene loads by index and the --scene option both go through this list.
 using Undercroft.Engine;
 using Undercroft.Game.Scenes.Gallery;
-using Undercroft.Game.Scenes.Showcase;
 
 namespace Undercroft.Game.Scenes;
 
@@ -27,6 +26,6 @@ public static class GameScenes
         .Add(EngineTest, EngineTestScene.Build)
         .Add(TestRoom, TestRoomScene.Build)
         .Add(UiDevScene.Name, UiDevScene.Build)
-        .Add(Showcase.LookDevScene.Name, Showcase.LookDevScene.Build)
+        .Add(LookDevScene.Name, LookDevScene.Build)
         .AddRenderFixtures();
 }

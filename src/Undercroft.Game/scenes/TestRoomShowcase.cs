@@ -1,7 +1,7 @@
 using System.Numerics;
 using Undercroft.Engine;
-using Undercroft.Game.Scenes.Showcase;
-using static Undercroft.Game.Scenes.Showcase.SetDressing;
+using Undercroft.Game.Showcase;
+using static Undercroft.Game.Scenes.SceneParts;
 
 namespace Undercroft.Game.Scenes;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Undercroft.Game.Scenes.Showcase;
+using Undercroft.Game.Scenes;
 
 namespace Undercroft.Desktop.Tests.Rendering;
 

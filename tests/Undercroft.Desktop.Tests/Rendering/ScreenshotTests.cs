@@ -1,4 +1,4 @@
-using Undercroft.Game.Scenes.Showcase;
+using Undercroft.Game.Scenes;
 
 namespace Undercroft.Desktop.Tests.Rendering;
 

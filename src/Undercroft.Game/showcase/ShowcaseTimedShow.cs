@@ -1,6 +1,8 @@
+// A text card (or any object) shown for a few seconds the first time the player walks into its
+// volume; the volume then switches itself off so it shows only once.
 using Undercroft.Engine;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Showcase;
 
 /// <summary>Shows an object (a text card, a subtitle) for a few seconds the first time the player walks in.</summary>
 public sealed class ShowcaseTimedShow : Behaviour

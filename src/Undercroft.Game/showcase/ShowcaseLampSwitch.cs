@@ -1,6 +1,8 @@
+// The annex's light switch mat: stepping onto it switches the sitting room's hanging lamp off, or
+// back on (the lamp's own animation stutters it through "Flicker" as it comes on).
 using Undercroft.Engine;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Showcase;
 
 /// <summary>
 /// The annex's light switch: stepping onto the mat by the switch turns the lamp off if it is on,

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Undercroft.Engine;
-using static Undercroft.Game.Scenes.Showcase.SetDressing;
+using static Undercroft.Game.Scenes.SceneParts;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Scenes;
 
 /// <summary>
 /// A developer scene for judging the picture: a dim sitting room under one hanging lamp, a television

@@ -1,6 +1,8 @@
+// The annex corridor's stretch where the picture breaks down: walking in swaps the normal picture
+// for the disturbed one, walking out swaps it back.
 using Undercroft.Engine;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Showcase;
 
 /// <summary>
 /// A stretch of corridor where the picture breaks down: entering swaps the normal picture for the

@@ -1,6 +1,8 @@
+// The annex's armchair: a prompt while the player stands by it; E closes the player's eyes (the black
+// screen) for a moment, and a line of subtitle follows as they open again.
 using Undercroft.Engine;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Showcase;
 
 /// <summary>
 /// The armchair by the television: standing there shows a prompt; pressing E closes the player's

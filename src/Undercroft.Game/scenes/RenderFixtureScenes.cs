@@ -1,8 +1,8 @@
 using System.Numerics;
 using Undercroft.Engine;
-using static Undercroft.Game.Scenes.Showcase.SetDressing;
+using static Undercroft.Game.Scenes.SceneParts;
 
-namespace Undercroft.Game.Scenes.Showcase;
+namespace Undercroft.Game.Scenes;
 
 /// <summary>
 /// Small developer scenes the screenshot tests draw: a room with its lamp on or off, under the normal
