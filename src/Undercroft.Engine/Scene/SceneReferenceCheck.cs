@@ -13,6 +13,13 @@ public static class SceneReferenceCheck
         {
             foreach (var component in obj.Components)
             {
+                if (component is IRequiredReferences selfChecked)
+                {
+                    int first = problems.Count;
+                    selfChecked.ListEmptyReferences(problems);
+                    for (int i = first; i < problems.Count; i++)
+                        problems[i] = $"{Path(obj)}: {problems[i]}";
+                }
                 for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
                 {
                     foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))

@@ -10,7 +10,7 @@ namespace Undercroft.Game.Player;
 /// samples input, handles the look lock, looks or steers, and moves (in the frame, or in the fixed step
 /// with <see cref="moveInFixedStep"/>). Settings may change at any time; the step reads them afresh.
 /// </summary>
-public class FPSController : Behaviour, IVelocityOwner
+public class FPSController : Behaviour, IVelocityOwner, IRequiredReferences
 {
     // ---- Options ----
 
@@ -222,6 +222,7 @@ public class FPSController : Behaviour, IVelocityOwner
     private float xIn, yIn;
     private float xMouse, yMouse;
     private bool jumping;
+    private bool jumpedSinceGrounded;
     private bool grounded;
     private float timeSinceGrounded;
     private float yVel;
@@ -340,15 +341,27 @@ public class FPSController : Behaviour, IVelocityOwner
     /// <summary>Jump speed and gravity multipliers from the apex heights and the time to the high apex.</summary>
     public void RecalculateJumpValues()
     {
-        // Heights, time or gravity of zero or less would derive infinities or NaN and throw the body
-        // out of the world; such values keep the jump as it was.
-        if (!(maxJumpHeight > 0f && maxJumpTime > 0f && minJumpHeight > 0f && gravity > 0f))
+        // A time, low apex or gravity of zero or less would derive infinities or NaN and throw the body
+        // out of the world; such values keep the jump as it was. A high apex of 0 is allowed: no jump.
+        if (!(float.IsFinite(maxJumpHeight) && maxJumpTime > 0f && minJumpHeight > 0f && gravity > 0f))
             return;
         float h = maxJumpHeight, t = maxJumpTime;
         jumpSpeed = 2f * h / t;
         jumpGravityMult = 2f * h / (t * t) / gravity;
         minJumpTime = 2f * minJumpHeight / jumpSpeed;
-        postJumpGravityMult = 2f * minJumpHeight / (minJumpTime * minJumpTime) / gravity;
+        // With no jump speed the low apex is never reached: minJumpTime is infinite and the
+        // multiplier 0, both harmless, since a jump of speed 0 never rises.
+        postJumpGravityMult = jumpSpeed == 0f ? 0f : 2f * minJumpHeight / (minJumpTime * minJumpTime) / gravity;
+    }
+
+    /// <summary>What the start needs: a capsule on the object, and a camera (authored, or found below the player).</summary>
+    public void ListEmptyReferences(List<string> found)
+    {
+        if (GetComponent<CapsuleMover>() is null)
+            found.Add($"{nameof(FPSController)} needs a {nameof(CapsuleMover)} on its object");
+        bool authoredCamera = customCameraTransform || thirdPersonMode;
+        if (authoredCamera ? cam is null : GetComponentInChildren<Camera>() is null)
+            found.Add($"{nameof(FPSController)}.{nameof(cam)} is empty");
     }
 
     // ---- Engine entry points ----
@@ -360,7 +373,10 @@ public class FPSController : Behaviour, IVelocityOwner
             cam = GetComponentInChildren<Camera>()?.Transform;
 
         standingHeight = controller.Height;
-        // Without a camera the offset stays 0; the start still finishes so the player can move.
+        // A missing camera is an authoring fault: say so, and still finish the start so the player can
+        // move (the offset stays 0, nothing pitches, third person steers by its last reference yaw).
+        if (cam is null)
+            Log.Error($"{Object.Name}: {nameof(FPSController)}: no camera (cam is empty)");
         cameraOffset = standingHeight - (cam?.LocalPosition.Y ?? standingHeight);
 
         if (customInputNames)
@@ -444,6 +460,7 @@ public class FPSController : Behaviour, IVelocityOwner
         lastMove = Vector3.Zero;
         currentMove = Vector3.Zero;
         jumping = false;
+        jumpedSinceGrounded = false;
         jumpPressed = 0f;
     }
 
@@ -602,9 +619,10 @@ public class FPSController : Behaviour, IVelocityOwner
             return;
 
         float dt = Clock.FrameDeltaTime;
-        // At rest: last frame's horizontal travel is under half of what one frame at full speed covers.
-        float travelled = (MathF.Abs(lastMove.X) + MathF.Abs(lastMove.Z)) * dt;
-        bool atRest = travelled < 0.5f * dt * currentMoveSpeed;
+        // At rest: last step's horizontal speed (a sum of absolute components) is under half the distance
+        // one frame at full speed covers, so anything faster than a creep turns at the turn rate.
+        float speedMeasure = MathF.Abs(lastMove.X) + MathF.Abs(lastMove.Z);
+        bool atRest = speedMeasure < 0.5f * dt * currentMoveSpeed;
 
         float cameraYaw = cam?.EulerAngles.Y ?? cameraAngle;
         if (!atRest && cameraAlignSpeed > 0f)
@@ -692,6 +710,7 @@ public class FPSController : Behaviour, IVelocityOwner
 
             timeSinceGrounded = 0f;
             jumping = false;
+            jumpedSinceGrounded = false;
 
             if (jumpEnabled)
             {
@@ -723,7 +742,9 @@ public class FPSController : Behaviour, IVelocityOwner
                     yVel = -baseFallVelocity;
             }
 
-            if (jumpEnabled && timeSinceGrounded < coyoteTime && jumpPressed > 0f && !jumping)
+            // A late jump is for a body that left the ground without jumping: a second tap just after a
+            // jump whose key is already up must not start another one in mid-air.
+            if (jumpEnabled && timeSinceGrounded < coyoteTime && jumpPressed > 0f && !jumping && !jumpedSinceGrounded)
                 Jump();
 
             yVel -= gravity * gravMult * dt;
@@ -885,6 +906,7 @@ public class FPSController : Behaviour, IVelocityOwner
     public void Jump()
     {
         jumping = true;
+        jumpedSinceGrounded = true;
         yVel = MathF.Max(yVel, jumpSpeed);
         jumpPressed = 0f;
     }
