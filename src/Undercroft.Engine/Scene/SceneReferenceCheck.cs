@@ -3,9 +3,17 @@ using System.Reflection;
 
 namespace Undercroft.Engine;
 
-/// <summary>Walks every component of a world and lists each required reference left empty.</summary>
+/// <summary>
+/// Walks every component of a world and lists each required reference left empty, one line each
+/// naming the object (its path from the root), the component and the field:
+/// <c>Showcase/Armchair Zone: ShowcaseBlackout.Prompt is empty</c>; an empty slot of a list reads
+/// <c>Door.handles[1] is empty</c>. A component whose needs depend on its settings lists its own
+/// (<see cref="IRequiredReferences"/>), prefixed with the object's path.
+/// </summary>
 public static class SceneReferenceCheck
 {
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
     public static List<string> FindEmptyReferences(World world)
     {
         var problems = new List<string>();
@@ -20,21 +28,19 @@ public static class SceneReferenceCheck
                     for (int i = first; i < problems.Count; i++)
                         problems[i] = $"{Path(obj)}: {problems[i]}";
                 }
+                // Fields a base class declares are reported under the component's own type, the one the scene holds.
+                string where = $"{Path(obj)}: {component.GetType().Name}";
                 for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
                 {
-                    foreach (var field in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    foreach (var field in type.GetFields(Declared))
                     {
-                        if (field.GetCustomAttribute<RequiredReferenceAttribute>() is null)
-                            continue;
-                        if (IsEmpty(field.GetValue(component)))
-                            problems.Add($"{Path(obj)}: {type.Name}.{field.Name} is empty");
+                        if (field.GetCustomAttribute<RequiredReferenceAttribute>() is not null)
+                            Check(field.GetValue(component), where, field.Name, problems);
                     }
-                    foreach (var property in type.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                    foreach (var property in type.GetProperties(Declared))
                     {
-                        if (property.GetCustomAttribute<RequiredReferenceAttribute>() is null || property.GetIndexParameters().Length > 0)
-                            continue;
-                        if (IsEmpty(property.GetValue(component)))
-                            problems.Add($"{Path(obj)}: {type.Name}.{property.Name} is empty");
+                        if (property.GetCustomAttribute<RequiredReferenceAttribute>() is not null && property.GetIndexParameters().Length == 0)
+                            Check(property.GetValue(component), where, property.Name, problems);
                     }
                 }
             }
@@ -42,21 +48,22 @@ public static class SceneReferenceCheck
         return problems;
     }
 
-    private static bool IsEmpty(object? value)
+    private static void Check(object? value, string where, string member, List<string> problems)
     {
         if (value is null)
-            return true;
-        if (value is string)
-            return false;
-        if (value is IEnumerable items)
         {
-            foreach (var item in items)
-            {
-                if (item is null)
-                    return true;
-            }
+            problems.Add($"{where}.{member} is empty");
+            return;
         }
-        return false;
+        if (value is string || value is not IEnumerable items)
+            return;
+        int slot = 0;
+        foreach (var item in items)
+        {
+            if (item is null)
+                problems.Add($"{where}.{member}[{slot}] is empty");
+            slot++;
+        }
     }
 
     private static string Path(SceneObject obj)

@@ -10,11 +10,14 @@ namespace Undercroft.Game.Showcase;
 /// </summary>
 public sealed class ShowcaseBlackout : Behaviour
 {
-    public SceneObject? Prompt;
+    /// <summary>The prompt shown while the player stands by the chair.</summary>
+    [RequiredReference] public SceneObject? Prompt;
 
-    public SceneObject? blackScreen;
+    /// <summary>The black screen switched on while the eyes are shut.</summary>
+    [RequiredReference] public SceneObject? blackScreen;
 
-    public SceneObject? Subtitle;
+    /// <summary>The line of subtitle shown for 3 s once they open.</summary>
+    [RequiredReference] public SceneObject? Subtitle;
 
     /// <summary>Seconds the screen stays black.</summary>
     public float Seconds = 1.5f;

@@ -11,7 +11,7 @@ namespace Undercroft.Game.Showcase;
 public sealed class ShowcaseLampSwitch : Behaviour
 {
     /// <summary>The lamp object: switching it off darkens the room.</summary>
-    public SceneObject? Lamp;
+    [RequiredReference] public SceneObject? Lamp;
 
     protected override void OnTriggerEnter(Collider other)
     {

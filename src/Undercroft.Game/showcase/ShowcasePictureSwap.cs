@@ -11,10 +11,10 @@ namespace Undercroft.Game.Showcase;
 public sealed class ShowcasePictureSwap : Behaviour
 {
     /// <summary>The normal picture's volume object.</summary>
-    public SceneObject? Volume;
+    [RequiredReference] public SceneObject? Volume;
 
     /// <summary>The disturbed picture's volume object.</summary>
-    public SceneObject? VolumeGlitch;
+    [RequiredReference] public SceneObject? VolumeGlitch;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -7,8 +7,10 @@ namespace Undercroft.Game.Showcase;
 /// <summary>Shows an object (a text card, a subtitle) for a few seconds the first time the player walks in.</summary>
 public sealed class ShowcaseTimedShow : Behaviour
 {
-    public SceneObject? Shown;
+    /// <summary>What is shown: switched on when the player walks in, off again after <see cref="Seconds"/>.</summary>
+    [RequiredReference] public SceneObject? Shown;
 
+    /// <summary>How long it stays on, in seconds of game time.</summary>
     public float Seconds = 3f;
 
     protected override void OnTriggerEnter(Collider other)

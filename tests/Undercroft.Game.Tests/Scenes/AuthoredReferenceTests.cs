@@ -12,17 +12,21 @@ public sealed class AuthoredReferenceTests
     {
         var world = new World(GameScenes.CreateBuildList());
         world.LoadSceneNow(scene);
-        Assert.Empty(SceneReferenceCheck.FindEmptyReferences(world));
+        var problems = SceneReferenceCheck.FindEmptyReferences(world);
+        Assert.True(problems.Count == 0, $"Scene \"{scene}\" leaves required references empty:\n" + string.Join("\n", problems));
     }
 
-    private sealed class Door : Behaviour
+    private class Door : Behaviour
     {
         [RequiredReference] public SceneObject? hinge = null;
         [RequiredReference] public SceneObject?[] handles = [];
+        public SceneObject? optionalKnocker = null;
     }
 
+    private sealed class CellarDoor : Door;
+
     [Fact]
-    public void Check_reports_an_empty_field_and_an_empty_array_slot()
+    public void Check_names_the_object_the_component_and_the_field_of_each_empty_reference()
     {
         var world = new World();
         world.BuildScene("fixture", w =>
@@ -30,7 +34,15 @@ public sealed class AuthoredReferenceTests
             var house = w.CreateObject("House");
             var door = w.CreateObject("Door", house).AddComponent<Door>();
             door.handles = [house, null];
+            var cellar = w.CreateObject("Cellar", house).AddComponent<CellarDoor>();
+            cellar.hinge = house;
+            cellar.handles = [null];
+            var wired = w.CreateObject("Back Door", house).AddComponent<Door>();
+            wired.hinge = house;
+            wired.handles = [house];
         });
-        Assert.Equal(["House/Door: Door.hinge is empty", "House/Door: Door.handles is empty"], SceneReferenceCheck.FindEmptyReferences(world));
+        Assert.Equal(
+            ["House/Door: Door.hinge is empty", "House/Door: Door.handles[1] is empty", "House/Cellar: CellarDoor.handles[0] is empty"],
+            SceneReferenceCheck.FindEmptyReferences(world));
     }
 }
