@@ -2,6 +2,7 @@
 // then closed in by floor, ceiling and walls sized to the booths there are.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Player;
 using Undercroft.Game.Showcase;
 
 namespace Undercroft.Game.Scenes.Gallery;
@@ -32,9 +33,15 @@ public sealed class GalleryHall
         var canvas = world.CreateObject("Gallery Canvas");
         canvas.AddComponent<Canvas>();
         Canvas = canvas;
+        // The player comes first, so booths can wire it into their fields and give it their own moves.
+        Player = TestRoomScene.AddPlayer(world, Entrance);
+        PlayerClips.AddTo(Player);
     }
 
     public World World { get; }
+
+    /// <summary>The gallery's player, at the entrance, with the scripted player moves on its animation player.</summary>
+    public FPSController Player { get; }
 
     /// <summary>The one canvas of the hall: every booth's prompts, hints, cards and panels go here.</summary>
     public SceneObject Canvas { get; }

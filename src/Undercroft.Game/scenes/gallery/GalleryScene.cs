@@ -31,6 +31,5 @@ public static class GalleryScene
         PlayerBooths.Add(hall);
 
         hall.Finish();
-        TestRoomScene.AddPlayer(world, GalleryHall.Entrance);
     }
 }
