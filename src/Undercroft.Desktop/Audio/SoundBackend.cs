@@ -14,7 +14,6 @@ public sealed class SoundBackend
     private static bool silenceReported;
 
     private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
-    private readonly List<SoundSource> scratch = [];
     private readonly List<SoundSource> gone = [];
     private readonly Queue<GeneratedClip> arrivals = new();
     private readonly TextWriter diagnostics;
@@ -97,13 +96,16 @@ public sealed class SoundBackend
     }
 
     /// <summary>Follows the world's sources and the listener; call once per frame after the world's frame.</summary>
-    public void Update(World world)
+    public void Update(World world) => Update(world, Camera.Main(world));
+
+    /// <summary>As <see cref="Update(World)"/>, with the main camera the window resolved for this frame as the listener.</summary>
+    public void Update(World world, Camera? listenerCamera)
     {
         if (library is null)
             return;
         try
         {
-            Follow(world, library);
+            Follow(world, listenerCamera, library);
         }
         catch (Exception e)
         {
@@ -112,7 +114,7 @@ public sealed class SoundBackend
         }
     }
 
-    private void Follow(World world, ClipLibrary library)
+    private void Follow(World world, Camera? listenerCamera, ClipLibrary library)
     {
         frame++;
         TakeArrivals(library);
@@ -124,19 +126,17 @@ public sealed class SoundBackend
         }
 
         var listener = Listener.Origin;
-        if (Camera.Main(world) is { } camera)
+        if (listenerCamera is { } camera)
         {
             var t = camera.Transform;
             listener = new Listener(t.Position, t.Right, t.Forward);
         }
         bool paused = GameClock.TimeScale == 0f;
 
-        scratch.Clear();
-        world.FindComponents(scratch);
-        foreach (var source in scratch)
+        var sources = world.Live<SoundSource>();
+        for (int i = 0; i < sources.Count; i++)
         {
-            if (!source.IsActiveAndEnabled)
-                continue;
+            var source = sources[i];
             if (!voices.TryGetValue(source, out var voice))
             {
                 voice = new SourceVoice(source);

@@ -17,13 +17,7 @@ public sealed class SceneRenderer
     private readonly TerrainMeshes terrains = new();
     private readonly LightSet lightSet = new();
 
-    private readonly List<MeshRenderer> opaque = [];
-    private readonly List<MeshRenderer> seeThrough = [];
-    private readonly List<Light> lights = [];
-    private readonly List<TerrainCollider> terrainList = [];
-    private readonly List<EngineCamera> targetCameras = [];
-    private readonly List<ScreenOverlay> overlays = [];
-    private SceneAtmosphere? atmosphere;
+    private readonly SceneCollector collected = new();
     private RenderTexture? drawingInto;
 
     /// <summary>Draw calls of the last frame, over every camera.</summary>
@@ -34,9 +28,9 @@ public sealed class SceneRenderer
     public int LightsInScene => lightSet.InScene;
 
     /// <summary>Cameras with a target texture, lowest depth first.</summary>
-    public IReadOnlyList<EngineCamera> TargetCameras => targetCameras;
+    public IReadOnlyList<EngineCamera> TargetCameras => collected.TargetCameras;
 
-    public IReadOnlyList<ScreenOverlay> Overlays => overlays;
+    public IReadOnlyList<ScreenOverlay> Overlays => collected.Overlays;
 
     public bool TryLoad(out string error) => lit.TryLoad(out error);
 
@@ -44,57 +38,8 @@ public sealed class SceneRenderer
     public void Collect(World world, int sceneGeneration)
     {
         DrawCalls = 0;
-        opaque.Clear();
-        seeThrough.Clear();
-        lights.Clear();
-        terrainList.Clear();
-        targetCameras.Clear();
-        overlays.Clear();
-        atmosphere = null;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var components = obj.Components;
-            for (int k = 0; k < components.Count; k++)
-            {
-                var c = components[k];
-                if (!c.Enabled)
-                    continue;
-                switch (c)
-                {
-                    case MeshRenderer r when !StaticBatches.Takes(r):
-                        (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
-                        break;
-                    case Light l:
-                        lights.Add(l);
-                        break;
-                    case TerrainCollider { Data: not null } t:
-                        terrainList.Add(t);
-                        break;
-                    case EngineCamera { TargetTexture: not null } cam:
-                        InsertByDepth(cam);
-                        break;
-                    case ScreenOverlay o:
-                        overlays.Add(o);
-                        break;
-                    case SceneAtmosphere a:
-                        atmosphere ??= a;
-                        break;
-                }
-            }
-        }
+        collected.Collect(world);
         statics.Update(world, sceneGeneration);
-    }
-
-    private void InsertByDepth(EngineCamera cam)
-    {
-        int at = targetCameras.Count;
-        while (at > 0 && targetCameras[at - 1].Depth > cam.Depth)
-            at--;
-        targetCameras.Insert(at, cam);
     }
 
     /// <summary>A scene load replaced the objects: generated meshes and terrains of the old scene go.</summary>
@@ -114,12 +59,13 @@ public sealed class SceneRenderer
         var target = eye + SpaceConversion.ToRaylib(t.Forward);
         var up = SpaceConversion.ToRaylib(t.Up);
         float near = Math.Max(0.01f, camera.NearPlane);
-        float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(atmosphere)));
+        float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(collected.Atmosphere)));
         var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
 
-        lightSet.Begin(atmosphere);
-        foreach (var l in lights)
-            lightSet.Add(l, eyeEngine, frustum);
+        lightSet.Begin(collected.Atmosphere);
+        var lights = collected.Lights;
+        for (int i = 0; i < lights.Count; i++)
+            lightSet.Add(lights[i], eyeEngine, frustum);
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(near, far);
@@ -129,9 +75,11 @@ public sealed class SceneRenderer
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
         DrawCalls += statics.Draw(frustum, eye, lit.Material);
 
-        foreach (var r in opaque)
-            DrawOne(r, frustum);
+        var opaque = collected.Opaque;
+        for (int i = 0; i < opaque.Count; i++)
+            DrawOne(opaque[i], frustum);
 
+        var terrainList = collected.Terrains;
         if (terrainList.Count > 0)
         {
             lit.SetObject(Vector4.One, Vector4.Zero, -1);
@@ -144,8 +92,9 @@ public sealed class SceneRenderer
             }
         }
 
-        foreach (var r in seeThrough)
-            DrawOne(r, frustum);
+        var seeThrough = collected.SeeThrough;
+        for (int i = 0; i < seeThrough.Count; i++)
+            DrawOne(seeThrough[i], frustum);
 
         if (debugLines)
         {

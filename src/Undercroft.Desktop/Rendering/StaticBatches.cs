@@ -41,9 +41,8 @@ public sealed class StaticBatches
     private readonly Dictionary<(int, int), Chunk> chunks = [];
     private readonly List<Chunk> chunkList = [];
     private readonly List<Entry> entries = [];
-    private readonly List<MeshRenderer> scratch = [];
     private readonly GeometryBuilder builder = new();
-    private int lastObjectCount = -1;
+    private int lastRenderersVersion = -1;
     private int lastScene = -1;
 
     public int ChunkCount => chunkList.Count;
@@ -54,7 +53,8 @@ public sealed class StaticBatches
     /// <summary>Follows the scene's static renderers; call once per frame before drawing.</summary>
     public void Update(World world, int sceneGeneration)
     {
-        bool rescan = world.Objects.Count != lastObjectCount || sceneGeneration != lastScene;
+        var renderers = world.Live<MeshRenderer>();
+        bool rescan = renderers.Version != lastRenderersVersion || sceneGeneration != lastScene;
         for (int i = 0; i < entries.Count && !rescan; i++)
         {
             var e = entries[i];
@@ -74,34 +74,28 @@ public sealed class StaticBatches
         }
     }
 
+    // Switching a renderer on or off changes the live list: the patches follow the renderers live now.
     private void Rescan(World world, int sceneGeneration)
     {
-        lastObjectCount = world.Objects.Count;
+        var renderers = world.Live<MeshRenderer>();
         lastScene = sceneGeneration;
         foreach (var e in entries)
             e.Seen = false;
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        for (int i = 0; i < renderers.Count; i++)
         {
-            var obj = objects[i];
-            if (obj.IsDestroyed)
+            var r = renderers[i];
+            if (!Takes(r))
                 continue;
-            scratch.Clear();
-            obj.GetComponents(scratch);
-            foreach (var r in scratch)
+            if (!byRenderer.TryGetValue(r, out var e))
             {
-                if (!Takes(r))
-                    continue;
-                if (!byRenderer.TryGetValue(r, out var e))
-                {
-                    e = new Entry { Renderer = r };
-                    byRenderer.Add(r, e);
-                    entries.Add(e);
-                }
-                e.Seen = true;
-                Refresh(e);
+                e = new Entry { Renderer = r };
+                byRenderer.Add(r, e);
+                entries.Add(e);
             }
+            e.Seen = true;
+            Refresh(e);
         }
+        lastRenderersVersion = renderers.Version;
         for (int i = entries.Count - 1; i >= 0; i--)
         {
             var e = entries[i];

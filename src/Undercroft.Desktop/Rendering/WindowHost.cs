@@ -119,7 +119,9 @@ public static class WindowHost
             double simStart = clock.Elapsed.TotalSeconds;
             world.Frame(screenshotRun ? ScreenshotFrameTime : Raylib.GetFrameTime());
             double simSeconds = clock.Elapsed.TotalSeconds - simStart;
-            sound.Update(world);
+            // Resolved once a frame: the listener, the picture and the post pass all follow this camera.
+            var main = EngineCamera.Main(world);
+            sound.Update(world, main);
             var status = script?.AfterFrame(world) ?? ScriptStatus.Running;
             string? scriptShot = script?.PendingScreenshot;
             // The window's own keys, once the frame has polled the devices.
@@ -155,7 +157,6 @@ public static class WindowHost
                     renderer.Draw(world, cam, gpu.Texture.Width, gpu.Texture.Height, false);
                     Raylib.EndTextureMode();
                 }
-                var main = EngineCamera.Main(world);
                 if (main is not null)
                 {
                     post.EnsureSize(width, height);
@@ -170,7 +171,7 @@ public static class WindowHost
             Raylib.ClearBackground(Color.Black);
             if (drawable)
             {
-                if (EngineCamera.Main(world) is not null)
+                if (main is not null)
                 {
                     post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height);
                     renderer.CountDraw();

@@ -28,14 +28,13 @@ public sealed class Camera : Behaviour
     public static Camera? Main(World world)
     {
         Camera? fallback = null;
-        foreach (var obj in world.Objects)
+        var cameras = world.Live<Camera>();
+        for (int i = 0; i < cameras.Count; i++)
         {
-            if (!obj.ActiveInHierarchy)
+            var camera = cameras[i];
+            if (camera.TargetTexture is not null)
                 continue;
-            var camera = obj.GetComponent<Camera>();
-            if (camera is null || !camera.Enabled || camera.TargetTexture is not null)
-                continue;
-            if (obj.Tag == MainCameraTag)
+            if (camera.Object.Tag == MainCameraTag)
                 return camera;
             fallback ??= camera;
         }

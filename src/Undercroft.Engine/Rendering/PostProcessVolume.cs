@@ -27,12 +27,11 @@ public sealed class PostProcessVolume : Behaviour
     public static PostProcessVolume? Active(World world)
     {
         PostProcessVolume? best = null;
-        foreach (var obj in world.Objects)
+        var volumes = world.Live<PostProcessVolume>();
+        for (int i = 0; i < volumes.Count; i++)
         {
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var volume = obj.GetComponent<PostProcessVolume>();
-            if (volume is { Enabled: true } && (best is null || volume.Priority >= best.Priority))
+            var volume = volumes[i];
+            if (best is null || volume.Priority >= best.Priority)
                 best = volume;
         }
         return best;

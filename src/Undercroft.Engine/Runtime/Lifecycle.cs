@@ -31,6 +31,7 @@ internal sealed class Lifecycle(World world)
         if ((phases & Phase.AfterFrame) != 0) AfterFrame.Enrol(c);
         if ((phases & Phase.FixedStep) != 0) FixedStep.Enrol(c);
         if ((phases & Phase.Animate) != 0) Animate.Enrol(c);
+        world.Tracker.Joined(c);
         world.Guard(c, Hook.Enabled);
         if (!c.Started)
             pendingStarts.Add(c);
@@ -46,6 +47,7 @@ internal sealed class Lifecycle(World world)
         if ((phases & Phase.AfterFrame) != 0) AfterFrame.Leave(c);
         if ((phases & Phase.FixedStep) != 0) FixedStep.Leave(c);
         if ((phases & Phase.Animate) != 0) Animate.Leave(c);
+        world.Tracker.Left(c);
         world.Guard(c, Hook.Disabled);
     }
 

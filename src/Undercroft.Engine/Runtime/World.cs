@@ -17,6 +17,7 @@ public sealed class World
     private List<SceneObject>? building;
     private int pendingSceneIndex = -1;
     private double fixedAccumulator;
+    private long createdObjects;
 
     public World(SceneList? scenes = null, int seed = 0)
     {
@@ -24,6 +25,7 @@ public sealed class World
         Scenes = scenes ?? new SceneList();
         random = new Random(seed);
         Lifecycle = new Lifecycle(this);
+        Tracker = new ComponentTracker(this);
         Sequences = new SequenceRunner(this);
         Invoker = new RepeatingInvoker(this);
         Touch = new TouchControls(inputPhase);
@@ -70,6 +72,15 @@ public sealed class World
 
     internal Lifecycle Lifecycle { get; }
 
+    internal ComponentTracker Tracker { get; }
+
+    /// <summary>
+    /// The live components of a kind (enabled, on an active object), in scene order, kept as they are
+    /// switched on and off: what the renderer, the sound backend and the interface read each frame
+    /// instead of scanning every object.
+    /// </summary>
+    public LiveComponents<T> Live<T>() where T : class => Tracker.Get<T>();
+
     internal SequenceRunner Sequences { get; }
 
     internal RepeatingInvoker Invoker { get; }
@@ -86,7 +97,7 @@ public sealed class World
     /// <summary>Creates a named object, switched on, optionally under a parent.</summary>
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
-        var obj = new SceneObject(this, name);
+        var obj = new SceneObject(this, name, createdObjects++);
         objects.Add(obj);
         if (building is not null)
         {

@@ -75,6 +75,10 @@ public abstract class Behaviour
     internal Phase Present;
     internal int RunningSequences;
 
+    // Live-list bookkeeping: the lists holding a slot for this component, and its place on its object.
+    internal ulong TrackedIn;
+    internal int IndexInObject;
+
     /// <summary>The phases this component's type overrides; looked up once, as trigger and contact calls test it per step.</summary>
     internal readonly Phase Phases;
 

@@ -13,10 +13,11 @@ public sealed class SceneObject
     private bool activeInHierarchy;
     private int layer;
 
-    internal SceneObject(World world, string name)
+    internal SceneObject(World world, string name, long creationOrder)
     {
         World = world;
         Name = name;
+        CreationOrder = creationOrder;
         Transform = new Transform(this);
     }
 
@@ -52,6 +53,9 @@ public sealed class SceneObject
     /// <summary>The list itself, for engine loops that must not box an enumerator.</summary>
     internal List<Behaviour> ComponentList => components;
 
+    /// <summary>Place in the world's creation order, which live component lists follow.</summary>
+    internal long CreationOrder { get; }
+
     /// <summary>Set while the scene builder runs: lifecycle calls wait until the whole scene exists.</summary>
     internal bool Dormant { get; set; }
 
@@ -77,6 +81,7 @@ public sealed class SceneObject
         if (component.Object is not null)
             throw new InvalidOperationException("A component belongs to one object only.");
         component.Object = this;
+        component.IndexInObject = components.Count;
         components.Add(component);
         if (activeInHierarchy && !Dormant)
             World.Lifecycle.Activate(component);

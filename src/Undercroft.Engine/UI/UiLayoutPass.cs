@@ -23,7 +23,9 @@ public sealed class UiLayoutPass
     {
         canvases.Clear();
         items.Clear();
-        world.FindComponents(canvases);
+        var live = world.Live<Canvas>();
+        for (int i = 0; i < live.Count; i++)
+            canvases.Add(live[i]);
         // Insertion sort: stable, and canvases are few.
         for (int i = 1; i < canvases.Count; i++)
         {
