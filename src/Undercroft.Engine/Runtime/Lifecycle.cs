@@ -61,6 +61,22 @@ internal sealed class Lifecycle(World world)
             world.Guard(c, Hook.Destroyed);
     }
 
+    /// <summary>
+    /// Before a trigger or mover-contact call to a component switched on earlier in the same physics
+    /// step: its start runs first. False when it should get no call (not live, or gone by then).
+    /// </summary>
+    public bool StartBeforeFirstCall(Behaviour c)
+    {
+        if (!c.Started)
+        {
+            if (!c.Live || c.Object.DestroyRequested)
+                return false;
+            c.Started = true;
+            world.Guard(c, Hook.Start);
+        }
+        return c.Live;
+    }
+
     /// <summary>Runs start for every component that became live since the last call, including ones enabled by a start.</summary>
     public void RunPendingStarts()
     {

@@ -189,12 +189,16 @@ public sealed class World
         pendingSceneIndex = index;
     }
 
-    /// <summary>Loads a scene from the build list at once (start-up and tests).</summary>
+    /// <summary>
+    /// Loads a scene from the build list at once (start-up and tests). Like a load asked for in a frame,
+    /// a builder that throws is logged and leaves an empty scene of that name.
+    /// </summary>
     public void LoadSceneNow(int index)
     {
         pendingSceneIndex = -1;
         ReplaceScene(Scenes.NameAt(index), index, Scenes.BuilderAt(index));
     }
+
 
     public void LoadSceneNow(string name)
     {
@@ -204,13 +208,21 @@ public sealed class World
         LoadSceneNow(index);
     }
 
-    /// <summary>Builds a scene that is not in the build list (test fixtures), replacing the current one at once.</summary>
-    public void BuildScene(string name, Action<World> build) => ReplaceScene(name, -1, build);
+    /// <summary>
+    /// Builds a scene that is not in the build list (test fixtures), replacing the current one at once.
+    /// A builder that throws leaves the same empty scene as a failed load, then the exception goes on
+    /// to the caller, so a broken fixture fails its test where it broke.
+    /// </summary>
+    public void BuildScene(string name, Action<World> build)
+    {
+        if (ReplaceScene(name, -1, build) is { } fault)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+    }
 
     /// <summary>Runs one frame of <paramref name="seconds"/> of real time.</summary>
     public void Frame(float seconds)
     {
-        float dt = float.IsFinite(seconds) ? Math.Clamp(seconds, 0f, GameClock.MaxFrameTime) : 0f;
+        float dt = GameClock.LimitFrameTime(seconds);
         // Lines of the last frame have been shown by now (or nobody draws, as when headless).
         Debug.Expire();
         Physics.BeginFrame();
@@ -222,7 +234,7 @@ public sealed class World
 
         Lifecycle.RunPendingStarts();
         RunFixedSteps();
-        if (Clock.FrameDeltaTime == 0f)
+        if (GameClock.TimeScale == 0f)
         {
             // Paused: no fixed step can take this frame's presses, and one pressed on a pause
             // panel must not fire an interaction the moment the game resumes.
@@ -253,8 +265,16 @@ public sealed class World
     {
         float step = Clock.FixedDeltaTime;
         fixedAccumulator += Clock.FrameDeltaTime;
+        // The frame's scaled time is limited, so this only bites with a minute fixed step: the time
+        // left over is dropped, as a hitch's is, instead of piling up.
+        int stepsLeft = MaxFixedStepsPerFrame(step);
         while (fixedAccumulator >= step - 1e-7)
         {
+            if (stepsLeft-- == 0)
+            {
+                fixedAccumulator = 0;
+                break;
+            }
             fixedAccumulator -= step;
             Clock.FixedGameTime += step;
             Clock.InFixedStep = true;
@@ -269,6 +289,10 @@ public sealed class World
             Lifecycle.RunPendingStarts();
         }
     }
+
+    /// <summary>The steps the longest frame needs, with one to spare for the carried remainder.</summary>
+    private static int MaxFixedStepsPerFrame(float step) =>
+        (int)Math.Min(10_000.0, Math.Ceiling(GameClock.MaxFrameTime / step) + 1.0);
 
     private void RunPhase(PhaseList list, Hook hook)
     {
@@ -326,24 +350,32 @@ public sealed class World
 
     internal void GuardTriggerEnter(Behaviour c, Collider other)
     {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
         try { c.CallTriggerEnter(other); }
         catch (Exception e) { ReportFault(c, e); }
     }
 
     internal void GuardTriggerStay(Behaviour c, Collider other)
     {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
         try { c.CallTriggerStay(other); }
         catch (Exception e) { ReportFault(c, e); }
     }
 
     internal void GuardTriggerLeave(Behaviour c, Collider other)
     {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
         try { c.CallTriggerLeave(other); }
         catch (Exception e) { ReportFault(c, e); }
     }
 
     internal void GuardMoverContact(Behaviour c, in MoverContact contact)
     {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
         try { c.CallMoverContact(in contact); }
         catch (Exception e) { ReportFault(c, e); }
     }
@@ -411,39 +443,83 @@ public sealed class World
             return;
         foreach (var child in obj.Transform.ChildList.ToArray())
             DestroyNow(child.Object);
-        Sequences.StopAllOn(obj);
-        foreach (var c in obj.ComponentList)
+        obj.Dying = true;
+        // By index: a disabled or destroyed call may add a component, which then goes with the object.
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
         {
-            Lifecycle.Destroy(c);
-            Invoker.CancelAll(c);
+            Lifecycle.Destroy(components[i]);
+            Invoker.CancelAll(components[i]);
         }
+        Sequences.StopAllOn(obj);
         obj.IsDestroyed = true;
         obj.RefreshActiveFlagQuietly();
         if (obj.Transform.Parent is { } parent && !parent.Object.IsDestroyed)
             obj.Transform.SetParent(null, false);
     }
 
-    private void ReplaceScene(string name, int index, Action<World> build)
+    /// <summary>
+    /// Replaces the scene. A builder that throws is contained like any fault: it is logged, what it
+    /// had built is discarded unseen (its components were never created), and the world is left with
+    /// an empty scene of the asked-for name holding only the objects that survive loads; the next load
+    /// works as usual. Returns the builder's exception, if any.
+    /// </summary>
+    private Exception? ReplaceScene(string name, int index, Action<World> build)
     {
-        // Survivors asked to be destroyed go now too; the rest go with the scene.
+        // Survivors asked to be destroyed go now too; the rest go with the scene. Objects the old
+        // scene's last calls create are held dormant and go with it, unless marked to survive loads.
         ApplyDestroys();
-        foreach (var obj in objects.ToArray())
+        var leftovers = new List<SceneObject>();
+        building = leftovers;
+        try
+        {
+            foreach (var obj in objects.ToArray())
+            {
+                if (obj.Transform.Parent is null && !obj.SurvivesLoads)
+                    DestroyNow(obj);
+            }
+        }
+        finally
+        {
+            building = null;
+        }
+        var built = new List<SceneObject>();
+        foreach (var obj in leftovers)
         {
             if (obj.Transform.Parent is null && !obj.SurvivesLoads)
                 DestroyNow(obj);
         }
+        foreach (var obj in leftovers)
+        {
+            if (!obj.IsDestroyed)
+                built.Add(obj); // marked to survive, or made under a survivor
+        }
         objects.RemoveAll(static o => o.IsDestroyed);
         Lifecycle.CompactAll();
 
-        var built = new List<SceneObject>();
+        int keptLeftovers = built.Count;
+        Exception? fault = null;
         building = built;
         try
         {
             build(this);
         }
+        catch (Exception e)
+        {
+            fault = e;
+        }
         finally
         {
             building = null;
+        }
+        if (fault is not null)
+        {
+            for (int i = keptLeftovers; i < built.Count; i++)
+                DestroyNow(built[i]);
+            built.RemoveRange(keptLeftovers, built.Count - keptLeftovers);
+            objects.RemoveAll(static o => o.IsDestroyed);
+            Lifecycle.CompactAll();
+            Log.Error($"Scene '{name}' failed to build: {fault.GetType().Name}: {fault.Message}");
         }
         foreach (var obj in built)
             obj.Dormant = false;
@@ -458,6 +534,8 @@ public sealed class World
             foreach (var c in obj.ComponentList.ToArray())
                 Lifecycle.Activate(c);
         }
-        SceneLoaded?.Invoke(name);
+        if (fault is null)
+            SceneLoaded?.Invoke(name);
+        return fault;
     }
 }

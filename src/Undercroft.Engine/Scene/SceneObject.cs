@@ -59,6 +59,9 @@ public sealed class SceneObject
     /// <summary>Set while the scene builder runs: lifecycle calls wait until the whole scene exists.</summary>
     internal bool Dormant { get; set; }
 
+    /// <summary>Being destroyed now: its last calls may not start sequences or wake new components.</summary>
+    internal bool Dying { get; set; }
+
     /// <summary>Marks this object (a root object) to survive scene loads.</summary>
     public void KeepAcrossLoads()
     {
@@ -83,7 +86,8 @@ public sealed class SceneObject
         component.Object = this;
         component.IndexInObject = components.Count;
         components.Add(component);
-        if (activeInHierarchy && !Dormant)
+        // A component added by a dying object's last calls is never created; it goes with the object.
+        if (activeInHierarchy && !Dormant && !Dying)
             World.Lifecycle.Activate(component);
     }
 

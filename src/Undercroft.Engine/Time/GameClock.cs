@@ -6,8 +6,19 @@ namespace Undercroft.Engine;
 /// </summary>
 public sealed class GameClock
 {
-    /// <summary>Longest frame the simulation accepts: a hitch counts as a third of a second.</summary>
+    /// <summary>
+    /// Longest frame the simulation accepts: a hitch counts as a third of a second. The limit holds for
+    /// scaled time too, so a huge time scale runs at most a third of a second (17 fixed steps) a frame.
+    /// </summary>
     public const float MaxFrameTime = 1f / 3f;
+
+    /// <summary>
+    /// The frame time the simulation counts for a measured one: at most <see cref="MaxFrameTime"/>,
+    /// and +infinity (an endless hitch) is that longest frame. NaN, negative times and -infinity carry
+    /// no usable duration and count as 0 s: such a frame runs its frame work but no time passes.
+    /// </summary>
+    public static float LimitFrameTime(float seconds) =>
+        seconds > MaxFrameTime ? MaxFrameTime : seconds > 0f ? seconds : 0f;
 
     private static float timeScale = 1f;
 
@@ -59,7 +70,7 @@ public sealed class GameClock
     {
         FrameCount++;
         UnscaledDeltaTime = unscaled;
-        FrameDeltaTime = unscaled * timeScale;
+        FrameDeltaTime = MathF.Min(unscaled * timeScale, MaxFrameTime);
         RealTime += unscaled;
         GameTime += FrameDeltaTime;
     }

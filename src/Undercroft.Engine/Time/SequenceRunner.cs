@@ -14,9 +14,9 @@ internal sealed class SequenceRunner(World world)
     {
         var sequence = new Sequence(owner, routine);
         owner.RunningSequences++;
-        if (!owner.Object.ActiveInHierarchy || owner.Destroyed)
+        if (!owner.Object.ActiveInHierarchy || owner.Destroyed || owner.Object.Dying)
         {
-            // A switched-off object runs no sequences.
+            // A switched-off object runs no sequences, nor does one in its last calls before destruction.
             sequence.Stop();
             return sequence;
         }

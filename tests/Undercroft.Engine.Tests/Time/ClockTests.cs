@@ -53,6 +53,65 @@ public sealed class ClockTests : IDisposable
         Assert.Equal(0f, test.World.Clock.FrameDeltaTime);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1f / 3f)] // an endless hitch is the longest frame
+    [InlineData(float.NaN, 0f)]                   // no time we can trust: none passes
+    [InlineData(float.NegativeInfinity, 0f)]
+    [InlineData(-0.5f, 0f)]                       // a clock that ran backwards
+    public void Frame_times_that_are_no_duration_count_by_one_rule(float seconds, float expected)
+    {
+        Counter();
+        test.World.Frame(seconds);
+        Assert.Equal(expected, test.World.Clock.FrameDeltaTime, 6);
+        Assert.Equal(expected, test.World.Clock.UnscaledDeltaTime, 6);
+    }
+
+    private sealed class PressWatcher : Behaviour
+    {
+        public int SeenInFixedStep;
+
+        protected override void OnFixedStep()
+        {
+            if (Touch.GetKeyDown(TouchKey.E))
+                SeenInFixedStep++;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 1)]          // a frame of no length at full speed keeps its press for the next step
+    [InlineData(float.NaN, 1f, 1)]
+    [InlineData(1f / 60f, 0f, 0)]    // the pause drops it, so it fires nothing on resuming
+    public void A_press_is_dropped_only_by_the_pause(float pressFrame, float timeScale, int expected)
+    {
+        PressWatcher? w = null;
+        test.Build(world => w = world.CreateObject("Watcher").AddComponent<PressWatcher>());
+        test.Frames(2); // the first fixed step has run; the next is 0.02 s away
+        GameClock.TimeScale = timeScale;
+        test.World.Touch.Keys.Tap("E");
+        test.World.Frame(pressFrame);
+        GameClock.TimeScale = 1f;
+        test.Frames(3);
+        Assert.Equal(expected, w!.SeenInFixedStep);
+    }
+
+    [Theory]
+    [InlineData(1e7f)]
+    [InlineData(3e38f)]
+    [InlineData(float.MaxValue)]
+    public void A_huge_time_scale_runs_a_bounded_number_of_fixed_steps_and_the_next_frames_are_normal(float timeScale)
+    {
+        var c = Counter();
+        GameClock.TimeScale = timeScale;
+        test.World.Frame(1f / 60f);
+        Assert.InRange(c.Steps, 1, 17);
+        Assert.True(test.World.Clock.FrameDeltaTime <= GameClock.MaxFrameTime);
+
+        GameClock.TimeScale = 1f;
+        int before = c.Steps;
+        test.Frames(60);
+        Assert.InRange(c.Steps - before, 49, 51);
+    }
+
     [Fact]
     public void At_time_scale_0_no_fixed_step_runs_and_game_time_stands_still()
     {
