@@ -96,7 +96,7 @@ public static class FrameBenchmarkScene
 
         protected override void OnFixedStep()
         {
-            if (Touch.GetKeyDown(TouchKey.E) || Input.GetButton("Action"))
+            if (Touch.GetKeyDown(TouchKey.E) || Input.GetButton(InputNames.Action))
                 Presses++;
             var next = GameMath.MoveTowards(Transform.Position, goal, World.Clock.DeltaTime);
             if (Vector3.DistanceSquared(next, goal) < 0.01f)
@@ -106,7 +106,7 @@ public static class FrameBenchmarkScene
 
         protected override void OnAfterFrame()
         {
-            if (Touch.GetAxis("Horizontal") > 2f)
+            if (Touch.GetAxis(InputNames.Horizontal) > 2f)
                 Presses--;
         }
     }
@@ -160,10 +160,10 @@ public static class FrameBenchmarkScene
         {
             long frame = world.Clock.FrameCount;
             world.Touch.Keys.SetHeld("E", frame % 7 == 0);
-            world.Touch.Buttons.SetHeld("Jump", frame % 11 == 0);
-            world.Input.Buttons.SetHeld("Action", frame % 13 < 3);
-            world.Touch.Axes.Set("Horizontal", (frame % 40) < 20 ? 1f : -1f);
-            world.Touch.Axes.Set("Mouse X", 0.3f);
+            world.Touch.Buttons.SetHeld(InputNames.Jump, frame % 11 == 0);
+            world.Input.Buttons.SetHeld(InputNames.Action, frame % 13 < 3);
+            world.Touch.Axes.Set(InputNames.Horizontal, (frame % 40) < 20 ? 1f : -1f);
+            world.Touch.Axes.Set(InputNames.MouseX, 0.3f);
         }
     }
 }

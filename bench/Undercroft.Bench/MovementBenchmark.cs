@@ -26,8 +26,8 @@ public class MovementBenchmark
             player = TestRoomScene.AddPlayer(w, Vector3.Zero);
         });
         // Walk in a slow circle so the step keeps doing real work but never leaves the floor.
-        world.Touch.Axes.Set("Vertical", 1f);
-        world.Touch.Axes.Set("Mouse X", 0.05f);
+        world.Touch.Axes.Set(InputNames.Vertical, 1f);
+        world.Touch.Axes.Set(InputNames.MouseX, 0.05f);
         for (int i = 0; i < 120; i++)
             world.Frame(Dt);
     }

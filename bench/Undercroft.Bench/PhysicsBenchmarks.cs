@@ -44,7 +44,7 @@ public class PhysicsBenchmarks
             volume.AddComponent<StayCounter>();
 
             var player = w.CreateObject("Player");
-            player.Tag = "Player";
+            player.Tag = Tags.Player;
             player.Transform.Position = new Vector3(-64f, 0f, -66.3f);
             mover = player.AddComponent<CapsuleMover>();
             mover.Center = new Vector3(0f, 1f, 0f);

@@ -9,7 +9,7 @@ namespace Undercroft.Engine;
 public sealed class EngineInput
 {
     private static readonly string[] DigitNames = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
-    private static readonly string[] PointerNames = ["Pointer0", "Pointer1", "Pointer2"];
+    private static readonly string[] PointerNames = [InputNames.Pointer0, InputNames.Pointer1, InputNames.Pointer2];
 
     internal EngineInput(InputPhase phase)
     {

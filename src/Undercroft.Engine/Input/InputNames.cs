@@ -22,4 +22,9 @@ public static class InputNames
     // The engine's own virtual buttons.
     public const string Action = "Action";
     public const string Prev = "Prev";
+
+    // The engine's pointer buttons: the primary one (left mouse button), then the secondary and the middle.
+    public const string Pointer0 = "Pointer0";
+    public const string Pointer1 = "Pointer1";
+    public const string Pointer2 = "Pointer2";
 }

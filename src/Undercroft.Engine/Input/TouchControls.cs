@@ -13,8 +13,8 @@ public sealed class TouchControls
     {
         Buttons = new ButtonSet(phase);
         Keys = new ButtonSet(phase);
-        Axes.SetSmoothing("Horizontal", 3f);
-        Axes.SetSmoothing("Vertical", 3f);
+        Axes.SetSmoothing(InputNames.Horizontal, 3f);
+        Axes.SetSmoothing(InputNames.Vertical, 3f);
     }
 
     public ButtonSet Buttons { get; }

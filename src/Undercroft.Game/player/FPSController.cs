@@ -196,14 +196,14 @@ public class FPSController : Behaviour, IVelocityOwner, IRequiredReferences
     /// <summary>Input source asset; none uses the touch controls directly.</summary>
     public PvnInput? customInputSystem;
 
-    public string jumpBtnCustom = "Jump";
-    public string crouchBtnCustom = "Fire1";
-    public string runBtnCustom = "Fire3";
-    public string unlockMouseBtnCustom = "Cancel";
-    public string xInNameCustom = "Horizontal";
-    public string yInNameCustom = "Vertical";
-    public string xMouseNameCustom = "Mouse X";
-    public string yMouseNameCustom = "Mouse Y";
+    public string jumpBtnCustom = InputNames.Jump;
+    public string crouchBtnCustom = InputNames.Fire1;
+    public string runBtnCustom = InputNames.Fire3;
+    public string unlockMouseBtnCustom = InputNames.Cancel;
+    public string xInNameCustom = InputNames.Horizontal;
+    public string yInNameCustom = InputNames.Vertical;
+    public string xMouseNameCustom = InputNames.MouseX;
+    public string yMouseNameCustom = InputNames.MouseY;
 
     // ---- Extensions ----
 
@@ -245,8 +245,8 @@ public class FPSController : Behaviour, IVelocityOwner, IRequiredReferences
     private RayHit headHit;
     private float currentTurnMult;
     private float cameraAngle;
-    private string jumpBtn = "Jump", crouchBtn = "Fire1", runBtn = "Fire3", unlockMouseBtn = "Cancel";
-    private string xInName = "Horizontal", yInName = "Vertical", xMouseName = "Mouse X", yMouseName = "Mouse Y";
+    private string jumpBtn = InputNames.Jump, crouchBtn = InputNames.Fire1, runBtn = InputNames.Fire3, unlockMouseBtn = InputNames.Cancel;
+    private string xInName = InputNames.Horizontal, yInName = InputNames.Vertical, xMouseName = InputNames.MouseX, yMouseName = InputNames.MouseY;
     private PvnInfo controllerInfo;
 
     // ---- Records and hooks ----

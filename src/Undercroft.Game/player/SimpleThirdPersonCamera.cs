@@ -75,8 +75,8 @@ public class SimpleThirdPersonCamera : Behaviour
             return;
         if (mouseLookEnabled)
         {
-            float x = Input.GetAxis("Mouse X") * lookSensitivity;
-            float y = Input.GetAxis("Mouse Y") * lookSensitivity;
+            float x = Input.GetAxis(InputNames.MouseX) * lookSensitivity;
+            float y = Input.GetAxis(InputNames.MouseY) * lookSensitivity;
             var angles = Transform.LocalEulerAngles;
             float pitch = FPSController.ClampPitch(angles.X - y, verticalLookLimit);
             Transform.LocalEulerAngles = new Vector3(pitch, angles.Y + x, 0f);

@@ -23,7 +23,7 @@ internal static class SceneParts
     public static SceneObject MainCamera(World world, SceneObject? parent = null, float fieldOfView = 60f)
     {
         var camera = world.CreateObject("Main Camera", parent);
-        camera.Tag = Camera.MainCameraTag;
+        camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>().FieldOfView = fieldOfView;
         return camera;
     }

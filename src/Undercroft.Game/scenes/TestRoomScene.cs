@@ -34,7 +34,7 @@ public static class TestRoomScene
     public static FPSController AddPlayer(World world, Vector3 position)
     {
         var player = world.CreateObject("Player");
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Transform.Position = position;
 
         var mover = player.AddComponent<CapsuleMover>();

@@ -26,20 +26,20 @@ public sealed class ShowcaseBlackout : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.CompareTag("Player") && !running)
+        if (other.Object.CompareTag(Tags.Player) && !running)
             Prompt!.SetActive(true);
     }
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.Object.CompareTag("Player") || running || !Touch.GetKeyDown(TouchKey.E))
+        if (!other.Object.CompareTag(Tags.Player) || running || !Touch.GetKeyDown(TouchKey.E))
             return;
         StartSequence(CloseEyes());
     }
 
     protected override void OnTriggerLeave(Collider other)
     {
-        if (other.Object.CompareTag("Player"))
+        if (other.Object.CompareTag(Tags.Player))
             Prompt!.SetActive(false);
     }
 

@@ -15,7 +15,7 @@ public sealed class ShowcaseLampSwitch : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag("Player") || Lamp is null)
+        if (!other.Object.CompareTag(Tags.Player) || Lamp is null)
             return;
         Lamp.SetActive(!Lamp.ActiveSelf);
     }

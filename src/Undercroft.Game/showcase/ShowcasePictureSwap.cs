@@ -18,7 +18,7 @@ public sealed class ShowcasePictureSwap : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag("Player"))
+        if (!other.Object.CompareTag(Tags.Player))
             return;
         Volume!.SetActive(false);
         VolumeGlitch!.SetActive(true);
@@ -26,7 +26,7 @@ public sealed class ShowcasePictureSwap : Behaviour
 
     protected override void OnTriggerLeave(Collider other)
     {
-        if (!other.Object.CompareTag("Player"))
+        if (!other.Object.CompareTag(Tags.Player))
             return;
         VolumeGlitch!.SetActive(false);
         Volume!.SetActive(true);

@@ -15,7 +15,7 @@ public sealed class ShowcaseTimedShow : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.Object.CompareTag("Player"))
+        if (!other.Object.CompareTag(Tags.Player))
             return;
         GetComponent<BoxVolume>()!.Enabled = false;
         StartSequence(Show());
