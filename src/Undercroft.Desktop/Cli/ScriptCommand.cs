@@ -39,7 +39,7 @@ public sealed class ScriptCommand
     /// <summary>Log text, target, object or scene name, or file, as the command takes.</summary>
     public string Text { get; init; } = "";
 
-    /// <summary>Button or axis id in <see cref="ScriptInputNames"/>.</summary>
+    /// <summary>Button or axis id in <see cref="Input.GameInputs.Buttons"/> or <see cref="Input.GameInputs.Axes"/>.</summary>
     public int InputId { get; init; } = -1;
 
     /// <summary>Duration of wait, hold or a timed axis; negative when an axis has none.</summary>

@@ -1,3 +1,5 @@
+using Undercroft.Desktop.Input;
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>
@@ -57,8 +59,8 @@ public static class ScriptParser
             case "axis":
                 if (!Arity(verb, args, 2, 3, "axis NAME VALUE [SECONDS]", out error))
                     return false;
-                if (!ScriptInputNames.TryFindAxis(w[1], out int axis))
-                    return Say(out error, $"unknown axis \"{w[1]}\"; the axes are {ScriptInputNames.AxisList} (quote \"Mouse X\")");
+                if (!GameInputs.TryFindAxis(w[1], out int axis))
+                    return Say(out error, $"unknown axis \"{w[1]}\"; the axes are {GameInputs.AxisList} (quote \"Mouse X\")");
                 if (!ScriptValue.TryParseNumber(w[2], out double amount))
                     return Say(out error, $"expected an axis value (a number), found \"{w[2]}\"");
                 float axisFor = -1f;
@@ -193,9 +195,9 @@ public static class ScriptParser
     private static bool Button(string text, out int id, out string error)
     {
         error = "";
-        if (ScriptInputNames.TryFindButton(text, out id))
+        if (GameInputs.TryFindButton(text, out id))
             return true;
-        return Say(out error, $"unknown button \"{text}\"; the buttons are {ScriptInputNames.ButtonList}");
+        return Say(out error, $"unknown button \"{text}\"; the buttons are {GameInputs.ButtonList}");
     }
 
     private static bool Say(out string error, string message)

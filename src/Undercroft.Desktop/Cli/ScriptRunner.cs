@@ -1,4 +1,5 @@
 using System.Globalization;
+using Undercroft.Desktop.Input;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Cli;
@@ -31,9 +32,9 @@ public sealed class ScriptRunner : IInputSource
 
     private readonly List<ScriptCommand> commands;
     private readonly string sourceName;
-    private readonly bool[] held = new bool[ScriptInputNames.ButtonCount];
-    private readonly bool[] tapped = new bool[ScriptInputNames.ButtonCount];
-    private readonly float[] axes = new float[ScriptInputNames.AxisCount];
+    private readonly bool[] held = new bool[GameInputs.Buttons.Count];
+    private readonly bool[] tapped = new bool[GameInputs.Buttons.Count];
+    private readonly float[] axes = new float[GameInputs.Axes.Count];
     private readonly ScriptLogRecorder log = new();
     private World? world;
     private int next;
@@ -129,11 +130,11 @@ public sealed class ScriptRunner : IInputSource
         Begin(target);
         for (int i = 0; i < held.Length; i++)
         {
-            ScriptInputNames.FeedButton(target, i, held[i], tapped[i]);
+            GameInputs.Buttons[i].FeedButton(target, held[i], tapped[i]);
             tapped[i] = false;
         }
         for (int i = 0; i < axes.Length; i++)
-            ScriptInputNames.FeedAxis(target, i, axes[i]);
+            GameInputs.Axes[i].FeedAxis(target, axes[i]);
     }
 
     /// <summary>Checks expectations and moves the script on; call after each world frame.</summary>
@@ -325,7 +326,7 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Places the player at the centre of the enabled trigger volume of the first matching active object.</summary>
     private bool Goto(World target, ScriptCommand c)
     {
-        var player = target.FindWithTag("Player");
+        var player = target.FindWithTag(Tags.Player);
         if (player is null)
             return Fail(c, "expected an active object tagged \"Player\", found none");
         SceneObject? firstMatch = null;

@@ -11,11 +11,11 @@ namespace Undercroft.Desktop.Input;
 /// </summary>
 public sealed class BindingFeeder
 {
+    /// <summary>One input in one layer, gathered over every binding that feeds it this frame.</summary>
     private struct Target
     {
-        public BindingLayers Layer;
-        public BindingTargetKind Kind;
-        public string Name;
+        public InputLayers Layer;
+        public GameInput Input;
         public float Axis;
         public bool Held;
         public bool Tapped;
@@ -37,15 +37,15 @@ public sealed class BindingFeeder
             var b = bindings[i];
             Validate(b);
             var mine = new List<int>(2);
-            foreach (var layer in (ReadOnlySpan<BindingLayers>)[BindingLayers.Touch, BindingLayers.Engine])
+            foreach (var layer in GameInput.LayersOf)
             {
                 if ((b.Layers & layer) == 0)
                     continue;
-                int index = found.FindIndex(t => t.Layer == layer && t.Kind == b.Target && t.Name == b.Name);
+                int index = found.FindIndex(t => t.Layer == layer && t.Input.Kind == b.Target && t.Input.Name == b.Name);
                 if (index < 0)
                 {
                     index = found.Count;
-                    found.Add(new Target { Layer = layer, Kind = b.Target, Name = b.Name });
+                    found.Add(new Target { Layer = layer, Input = b.Input });
                 }
                 mine.Add(index);
             }
@@ -56,12 +56,8 @@ public sealed class BindingFeeder
 
     private static void Validate(Binding b)
     {
-        bool touchOk = b.Target is BindingTargetKind.Axis or BindingTargetKind.Button or BindingTargetKind.Key;
-        bool engineOk = b.Target is BindingTargetKind.Axis or BindingTargetKind.Button or BindingTargetKind.NumberKey or BindingTargetKind.Pointer;
-        if (((b.Layers & BindingLayers.Touch) != 0 && !touchOk) || ((b.Layers & BindingLayers.Engine) != 0 && !engineOk) || b.Layers == 0)
-            throw new ArgumentException($"Binding {b.Label} -> {b.Name}: {b.Target} does not exist in layers {b.Layers}.");
-        if (b.Target == BindingTargetKind.Key && !TouchControls.IsKeyName(b.Name))
-            throw new ArgumentException($"Binding {b.Label}: {b.Name} is not a touch key.");
+        if (!b.Input.IsValid)
+            throw new ArgumentException($"Binding {b.Label} -> {b.Name}: no {b.Target} of that name exists in layers {b.Layers}.");
     }
 
     /// <summary>Writes this frame's devices into the world's layers.</summary>
@@ -99,7 +95,7 @@ public sealed class BindingFeeder
                 value *= frameSeconds;
             foreach (int t in targetsOf[i])
             {
-                if (b.Target == BindingTargetKind.Axis)
+                if (b.Target == InputKind.Axis)
                     targets[t].Axis += value * b.Scale;
                 else
                     targets[t].Held = true;
@@ -113,7 +109,7 @@ public sealed class BindingFeeder
             for (int i = 0; i < bindings.Length; i++)
             {
                 var b = bindings[i];
-                if (b.Kind != DeviceControlKind.Key || b.Code != code || b.Target == BindingTargetKind.Axis)
+                if (b.Kind != DeviceControlKind.Key || b.Code != code || b.Target == InputKind.Axis)
                     continue;
                 foreach (int t in targetsOf[i])
                     targets[t].Tapped = true;
@@ -151,22 +147,16 @@ public sealed class BindingFeeder
 
     private static void Write(World world, ref Target t)
     {
-        bool touch = t.Layer == BindingLayers.Touch;
-        if (t.Kind == BindingTargetKind.Axis)
+        var input = t.Input;
+        if (input.Kind == InputKind.Axis)
         {
-            float v = DeviceBindings.IsLookAxis(t.Name) ? t.Axis : Math.Clamp(t.Axis, -1f, 1f);
-            (touch ? world.Touch.Axes : world.Input.Axes).Set(t.Name, v);
+            float v = GameInputs.IsLookAxis(input.Name) ? t.Axis : Math.Clamp(t.Axis, -1f, 1f);
+            input.AxesIn(world, t.Layer).Set(input.Name, v);
             return;
         }
-        var set = t.Kind switch
-        {
-            BindingTargetKind.Key => world.Touch.Keys,
-            BindingTargetKind.NumberKey => world.Input.NumberKeys,
-            BindingTargetKind.Pointer => world.Input.Pointer,
-            _ => touch ? world.Touch.Buttons : world.Input.Buttons,
-        };
-        set.SetHeld(t.Name, t.Held);
+        var set = input.ButtonsIn(world, t.Layer);
+        set.SetHeld(input.Name, t.Held);
         if (t.Tapped)
-            set.Tap(t.Name);
+            set.Tap(input.Name);
     }
 }

@@ -1,13 +1,13 @@
 using System.Text;
 using Raylib_cs;
-using static Undercroft.Desktop.Input.BindingLayers;
-using static Undercroft.Desktop.Input.BindingTargetKind;
+using static Undercroft.Desktop.Input.GameInputs;
 
 namespace Undercroft.Desktop.Input;
 
 /// <summary>
-/// The one table of keyboard, mouse and gamepad bindings. The device feeder, the in-game controls
-/// card and the README's controls table are all made from it, so they cannot drift apart.
+/// The one table of keyboard, mouse and gamepad bindings, each to an input of <see cref="GameInputs"/>
+/// (the table input scripts use too). The device feeder, the in-game controls card and the README's
+/// controls table are all made from it, so they cannot drift apart.
 /// <para>E is the one interaction key: it feeds both the touch layer's key E (doors, items, the
 /// keypad) and the engine's held "Action" button (the pick-ups that want it held); F is a second
 /// "Action" key. The left mouse button is the pointer (clicking buttons; it also turns looking back
@@ -52,67 +52,66 @@ public static class DeviceBindings
     {
         var list = new List<Binding>
         {
-            Binding.Key(Move, "W", KeyboardKey.W, Both, Axis, "Vertical", 1f),
-            Binding.Key(Move, "A", KeyboardKey.A, Both, Axis, "Horizontal", -1f),
-            Binding.Key(Move, "S", KeyboardKey.S, Both, Axis, "Vertical", -1f),
-            Binding.Key(Move, "D", KeyboardKey.D, Both, Axis, "Horizontal", 1f),
-            Binding.Stick(Move, "Left stick", GamepadAxis.LeftX, "Horizontal", 1f),
-            Binding.Stick(Move, "Left stick", GamepadAxis.LeftY, "Vertical", -1f),
+            Binding.Key(Move, "W", KeyboardKey.W, Vertical, 1f),
+            Binding.Key(Move, "A", KeyboardKey.A, Horizontal, -1f),
+            Binding.Key(Move, "S", KeyboardKey.S, Vertical, -1f),
+            Binding.Key(Move, "D", KeyboardKey.D, Horizontal, 1f),
+            Binding.Stick(Move, "Left stick", GamepadAxis.LeftX, Horizontal, 1f),
+            Binding.Stick(Move, "Left stick", GamepadAxis.LeftY, Vertical, -1f),
 
-            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionX, 0, Both, Axis, "Mouse X", MouseLookPerPixel),
-            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionY, 0, Both, Axis, "Mouse Y", -MouseLookPerPixel),
-            Binding.Key(Look, "Arrow keys", KeyboardKey.Left, Both, Axis, "Mouse X", -KeyLookRate, perSecond: true),
-            Binding.Key(Look, "Arrow keys", KeyboardKey.Right, Both, Axis, "Mouse X", KeyLookRate, perSecond: true),
-            Binding.Key(Look, "Arrow keys", KeyboardKey.Up, Both, Axis, "Mouse Y", KeyLookRate, perSecond: true),
-            Binding.Key(Look, "Arrow keys", KeyboardKey.Down, Both, Axis, "Mouse Y", -KeyLookRate, perSecond: true),
-            Binding.Mouse(Look, "Mouse with the right button held", MouseButton.Right, BindingLayers.Engine, Pointer, "Pointer1"),
-            Binding.Stick(Look, "Right stick", GamepadAxis.RightX, "Mouse X", StickLookRate, perSecond: true),
-            Binding.Stick(Look, "Right stick", GamepadAxis.RightY, "Mouse Y", -StickLookRate, perSecond: true),
+            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionX, 0, MouseX, MouseLookPerPixel),
+            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionY, 0, MouseY, -MouseLookPerPixel),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Left, MouseX, -KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Right, MouseX, KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Up, MouseY, KeyLookRate, perSecond: true),
+            Binding.Key(Look, "Arrow keys", KeyboardKey.Down, MouseY, -KeyLookRate, perSecond: true),
+            Binding.Mouse(Look, "Mouse with the right button held", MouseButton.Right, SecondaryPointer),
+            Binding.Stick(Look, "Right stick", GamepadAxis.RightX, MouseX, StickLookRate, perSecond: true),
+            Binding.Stick(Look, "Right stick", GamepadAxis.RightY, MouseY, -StickLookRate, perSecond: true),
 
-            Binding.Key(Jump, "Space", KeyboardKey.Space, Touch, Key, "K"),
-            Binding.Key(Jump, "Space", KeyboardKey.Space, Touch, Button, "Jump"),
-            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, Touch, Key, "K"),
-            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, Touch, Button, "Jump"),
+            Binding.Key(Jump, "Space", KeyboardKey.Space, KeyK),
+            Binding.Key(Jump, "Space", KeyboardKey.Space, GameInputs.Jump),
+            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, KeyK),
+            Binding.Pad(Jump, "A / Cross", GamepadButton.RightFaceDown, GameInputs.Jump),
 
-            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Key, "LeftShift"),
-            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Button, "Fire3"),
-            // The controller runs while the touch axis "Fire3" is up; the key LeftShift alone only
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, KeyLeftShift),
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Fire3),
+            // The controller runs while the run axis "Fire3" is up; the key LeftShift alone only
             // counts in the frame it goes down.
-            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, Touch, Axis, "Fire3"),
-            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Key, "LeftShift"),
-            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Touch, Button, "Fire3"),
-            new(Run, "Left stick press", DeviceControlKind.GamepadButton, (int)GamepadButton.LeftThumb, Touch, Axis, "Fire3"),
+            Binding.Key(Run, "Left Shift", KeyboardKey.LeftShift, RunAxis),
+            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, KeyLeftShift),
+            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, Fire3),
+            Binding.Pad(Run, "Left stick press", GamepadButton.LeftThumb, RunAxis),
 
-            Binding.Key(Crouch, "C", KeyboardKey.C, Touch, Button, "Fire1"),
-            Binding.Key(Crouch, "Left Ctrl", KeyboardKey.LeftControl, Touch, Button, "Fire1"),
-            Binding.Pad(Crouch, "B / Circle", GamepadButton.RightFaceRight, Touch, Button, "Fire1"),
+            Binding.Key(Crouch, "C", KeyboardKey.C, Fire1),
+            Binding.Key(Crouch, "Left Ctrl", KeyboardKey.LeftControl, Fire1),
+            Binding.Pad(Crouch, "B / Circle", GamepadButton.RightFaceRight, Fire1),
 
-            Binding.Key(Interact, "E", KeyboardKey.E, Touch, Key, "E"),
-            Binding.Key(Interact, "E", KeyboardKey.E, BindingLayers.Engine, Button, "Action"),
-            Binding.Key(Interact, "F", KeyboardKey.F, BindingLayers.Engine, Button, "Action"),
-            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, Touch, Key, "E"),
-            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, BindingLayers.Engine, Button, "Action"),
+            Binding.Key(Interact, "E", KeyboardKey.E, KeyE),
+            Binding.Key(Interact, "E", KeyboardKey.E, GameInputs.Action),
+            Binding.Key(Interact, "F", KeyboardKey.F, GameInputs.Action),
+            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, KeyE),
+            Binding.Pad(Interact, "X / Square", GamepadButton.RightFaceLeft, GameInputs.Action),
 
-            Binding.Key(PageBack, "Q", KeyboardKey.Q, BindingLayers.Engine, Button, "Prev"),
-            Binding.Pad(PageBack, "Left bumper", GamepadButton.LeftTrigger1, BindingLayers.Engine, Button, "Prev"),
+            Binding.Key(PageBack, "Q", KeyboardKey.Q, Prev),
+            Binding.Pad(PageBack, "Left bumper", GamepadButton.LeftTrigger1, Prev),
 
-            Binding.Key(Pause, "P", KeyboardKey.P, Touch, Key, "P"),
-            Binding.Pad(Pause, "Start", GamepadButton.MiddleRight, Touch, Key, "P"),
+            Binding.Key(Pause, "P", KeyboardKey.P, KeyP),
+            Binding.Pad(Pause, "Start", GamepadButton.MiddleRight, KeyP),
 
-            Binding.Key(Confirm, "Enter", KeyboardKey.Enter, Touch, Key, "Return"),
-            Binding.Key(Confirm, "Enter", KeyboardKey.KpEnter, Touch, Key, "Return"),
-            Binding.Pad(Confirm, "Y / Triangle", GamepadButton.RightFaceUp, Touch, Key, "Return"),
+            Binding.Key(Confirm, "Enter", KeyboardKey.Enter, KeyReturn),
+            Binding.Key(Confirm, "Enter", KeyboardKey.KpEnter, KeyReturn),
+            Binding.Pad(Confirm, "Y / Triangle", GamepadButton.RightFaceUp, KeyReturn),
 
-            Binding.Key(Cancel, "Escape", KeyboardKey.Escape, Both, Button, "Cancel"),
-            Binding.Pad(Cancel, "Back / Select", GamepadButton.MiddleLeft, Both, Button, "Cancel"),
+            Binding.Key(Cancel, "Escape", KeyboardKey.Escape, GameInputs.Cancel),
+            Binding.Pad(Cancel, "Back / Select", GamepadButton.MiddleLeft, GameInputs.Cancel),
 
-            Binding.Mouse(Click, "Left mouse button", MouseButton.Left, BindingLayers.Engine, Pointer, "Pointer0"),
+            Binding.Mouse(Click, "Left mouse button", MouseButton.Left, PrimaryPointer),
         };
         for (int d = 0; d <= 9; d++)
         {
-            string digit = d.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            list.Add(Binding.Key(Digits, "0-9", KeyboardKey.Zero + d, BindingLayers.Engine, NumberKey, digit));
-            list.Add(Binding.Key(Digits, "Keypad 0-9", KeyboardKey.Kp0 + d, BindingLayers.Engine, NumberKey, digit));
+            list.Add(Binding.Key(Digits, "0-9", KeyboardKey.Zero + d, GameInputs.Digits[d]));
+            list.Add(Binding.Key(Digits, "Keypad 0-9", KeyboardKey.Kp0 + d, GameInputs.Digits[d]));
         }
         return [.. list];
     }
@@ -159,5 +158,5 @@ public static class DeviceBindings
     }
 
     /// <summary>Look axes take mouse motion as it comes; move axes stay within -1..1.</summary>
-    public static bool IsLookAxis(string name) => name is "Mouse X" or "Mouse Y";
+    public static bool IsLookAxis(string name) => GameInputs.IsLookAxis(name);
 }

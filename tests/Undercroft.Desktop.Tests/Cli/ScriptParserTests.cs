@@ -1,4 +1,5 @@
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Input;
 
 namespace Undercroft.Desktop.Tests.Cli;
 
@@ -83,8 +84,8 @@ public sealed class ScriptParserTests
         var c = runner.Commands;
         Assert.Equal(20, c.Count);
         Assert.Equal(2, c[0].Line);
-        Assert.Equal("Return", ScriptInputNames.ButtonName(c[1].InputId));
-        Assert.Equal("Mouse X", ScriptInputNames.AxisName(c[5].InputId));
+        Assert.Equal("Return", GameInputs.Buttons[c[1].InputId].Name);
+        Assert.Equal("Mouse X", GameInputs.Axes[c[5].InputId].Name);
         Assert.Equal(-1f, c[5].Seconds);
         Assert.Equal(2f, c[6].Seconds);
         Assert.Equal("say \"hi\" # not a comment", c[9].Text);

@@ -45,6 +45,16 @@ public sealed class DeviceBindingsTests
         };
     }
 
+    [Fact]
+    public void Every_binding_feeds_an_entry_of_the_one_input_table_that_scripts_read_too()
+    {
+        foreach (var b in DeviceBindings.All)
+        {
+            bool listed = b.Input.Kind == InputKind.Axis ? GameInputs.Axes.Contains(b.Input) : GameInputs.Buttons.Contains(b.Input);
+            Assert.True(listed && b.Input.IsValid, $"{b.Label} -> {b.Name} ({b.Target} in {b.Layers}) is not an entry of GameInputs");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(KeyTargets))]
     public void Held_key_holds_exactly_its_layer_names(KeyboardKey key, string[] expected)
