@@ -118,7 +118,7 @@ public sealed class SoundBackend
     {
         frame++;
         TakeArrivals(library);
-        float master = world.Mixer.MasterVolume;
+        float master = MasterGain.FromDecibels(world.Mixer.MasterDecibels);
         if (master != masterVolume)
         {
             masterVolume = master;

@@ -1,14 +1,18 @@
 namespace Undercroft.Engine;
 
 /// <summary>
-/// Named float parameters of the sound mix; "volume" is the master gain (0..1) the sound backend
-/// applies to everything.
+/// Named float parameters of the sound mix. "volume" is the master volume in decibels, from
+/// <see cref="SilentDecibels"/> (silence) to 0 (full, the default); the sound backend turns it into
+/// the gain it applies to everything.
 /// </summary>
 public sealed class AudioMixer
 {
     public const string Volume = "volume";
 
-    private readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal) { [Volume] = 1f };
+    /// <summary>The bottom of the volume scale: at or below it the game is silent.</summary>
+    public const float SilentDecibels = -80f;
+
+    private readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal) { [Volume] = 0f };
 
     public bool SetFloat(string name, float value)
     {
@@ -20,5 +24,6 @@ public sealed class AudioMixer
 
     public bool GetFloat(string name, out float value) => parameters.TryGetValue(name, out value);
 
-    public float MasterVolume => parameters.TryGetValue(Volume, out float v) ? Math.Clamp(v, 0f, 1f) : 1f;
+    /// <summary>The "volume" parameter held to −80..0 dB.</summary>
+    public float MasterDecibels => parameters.TryGetValue(Volume, out float v) ? Math.Clamp(v, SilentDecibels, 0f) : 0f;
 }

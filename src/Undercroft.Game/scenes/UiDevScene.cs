@@ -37,9 +37,10 @@ public static class UiDevScene
         locked.Place(new Vector2(1f, 0f), new Vector2(-56f, 140f), new Vector2(260f, 76f));
 
         var slider = world.CreateObject("Volume", canvasObject).AddComponent<UISlider>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(0.8f);
+        // The master volume in decibels: the left end is silence, the right end full.
+        slider.MinValue = AudioMixer.SilentDecibels;
+        slider.MaxValue = 0f;
+        slider.SetValueWithoutNotify(0f);
         slider.Place(new Vector2(1f, 0f), new Vector2(-56f, 250f), new Vector2(360f, 44f));
         slider.OnValueChanged.Add(v => world.Mixer.SetFloat(AudioMixer.Volume, v));
 
