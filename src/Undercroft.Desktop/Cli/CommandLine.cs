@@ -1,4 +1,5 @@
 using System.Globalization;
+using Undercroft.Desktop.Host;
 
 namespace Undercroft.Desktop.Cli;
 
@@ -6,7 +7,7 @@ namespace Undercroft.Desktop.Cli;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Undercroft.Desktop [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N]";
+        "Usage: Undercroft.Desktop [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--host desktop|none|recording]";
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -50,6 +51,15 @@ public static class CommandLine
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail(out error, "--frames needs a whole number above 0.");
                     options = options with { Frames = frames };
+                    break;
+                case "--host":
+                    switch (Value())
+                    {
+                        case "desktop": options = options with { Host = HostChoice.Desktop }; break;
+                        case "none": options = options with { Host = HostChoice.None }; break;
+                        case "recording": options = options with { Host = HostChoice.Recording }; break;
+                        default: return Fail(out error, "--host needs desktop, none or recording.");
+                    }
                     break;
                 default:
                     return Fail(out error, $"Unknown option: {arg}. {Usage}");

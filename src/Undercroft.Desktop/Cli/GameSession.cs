@@ -1,4 +1,5 @@
 using System.Globalization;
+using Undercroft.Desktop.Host;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 
@@ -16,14 +17,38 @@ public static class GameSession
         var world = new World(scenes, options.Seed);
         if (logOutput is not null)
             world.Log.AddSink(new TextWriterLogSink(logOutput));
+        TraceLogSink? traceSink = null;
         if (options.Trace)
         {
-            var traceSink = new TraceLogSink(world, trace);
+            traceSink = new TraceLogSink(world, trace);
             world.SceneLoaded += name => traceSink.Note("scene loaded: " + name);
             world.Log.AddSink(traceSink);
         }
+        AttachHost(world, options.Host, traceSink);
         return world;
     }
+
+    /// <summary>
+    /// Connects the host activity <paramref name="choice"/> names; with <paramref name="trace"/>, every call the
+    /// game makes to it is traced with its arguments, and so are the desktop host's answers.
+    /// </summary>
+    public static void AttachHost(World world, HostChoice choice, TraceLogSink? trace = null, DesktopHostSettings? settings = null)
+    {
+        Action<string>? note = trace is null ? null : trace.Note;
+        IHostActivity? host = choice switch
+        {
+            HostChoice.Desktop => new DesktopHost(world, settings ?? new DesktopHostSettings(), note),
+            HostChoice.Recording => new RecordingHost(),
+            _ => null,
+        };
+        world.Host.Activity = note is null ? host : new TracedHost(host, note);
+    }
+
+    /// <summary>The host activity behind the tracing, if any.</summary>
+    public static IHostActivity? HostOf(World world) => world.Host.Activity is TracedHost traced ? traced.Inner : world.Host.Activity;
+
+    /// <summary>Run once after each frame: the host has its say; false once the game has asked to close.</summary>
+    public static bool AfterFrame(World world) => world.Host.Activity is not ISessionHost host || host.AfterFrame();
 
     /// <summary>Resolves --scene (a name, or a build index when no scene bears it as a name); the menu when none is given.</summary>
     public static bool TryResolveScene(World world, string? scene, out int index)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Undercroft.Desktop.Host;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Cli;
@@ -35,7 +36,13 @@ public static class HeadlessRunner
             Console.Error.WriteLine($"Unknown scene: {options.Scene}");
             return ExitBadInput;
         }
-        return Run(world, scene, script, options.Seconds, Console.Error);
+        int exit = Run(world, scene, script, options.Seconds, Console.Error);
+        if (GameSession.HostOf(world) is RecordingHost recording)
+        {
+            foreach (var (method, arguments) in recording.Calls)
+                Console.Error.WriteLine("host call: " + HostCallText.Of(method, arguments));
+        }
+        return exit;
     }
 
     /// <summary>
@@ -55,17 +62,26 @@ public static class HeadlessRunner
 
         long frameLimit = seconds is { } limit ? FramesFor(limit) : script is null ? FramesFor(DefaultSeconds) : long.MaxValue;
         var status = script?.Begin(world) ?? ScriptStatus.Running;
+        bool closed = false;
         for (long frame = 0; status == ScriptStatus.Running && frame < frameLimit; frame++)
         {
             world.Frame(FrameTime);
+            closed = !GameSession.AfterFrame(world);
             if (script is not null)
                 status = script.AfterFrame(world);
+            if (closed)
+                break;
         }
 
         if (status == ScriptStatus.Failed)
         {
             diagnostics.WriteLine(script!.FailureMessage);
             return script.ExitCode;
+        }
+        if (closed && status == ScriptStatus.Running)
+        {
+            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"The game closed itself at {world.Clock.UnscaledTime:0.###} s{(script is null ? "" : $", with the script at line {script.CurrentLine}")}."));
+            return ExitOk;
         }
         if (script is not null && status == ScriptStatus.Running)
             diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Stopped after {seconds:0.###} s with the script at line {script.CurrentLine}."));

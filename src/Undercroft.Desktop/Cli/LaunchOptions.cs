@@ -1,3 +1,5 @@
+using Undercroft.Desktop.Host;
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>
@@ -23,4 +25,7 @@ public sealed record LaunchOptions
     public int Frames { get; init; } = 60;
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The host activity the game talks to: the desktop's own by default.</summary>
+    public HostChoice Host { get; init; } = HostChoice.Desktop;
 }

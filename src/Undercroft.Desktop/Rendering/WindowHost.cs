@@ -122,6 +122,8 @@ public static class WindowHost
             // Resolved once a frame: the listener, the picture and the post pass all follow this camera.
             var main = EngineCamera.Main(world);
             sound.Update(world, main);
+            // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
+            bool closeAsked = !GameSession.AfterFrame(world);
             var status = script?.AfterFrame(world) ?? ScriptStatus.Running;
             string? scriptShot = script?.PendingScreenshot;
             // The window's own keys, once the frame has polled the devices.
@@ -220,7 +222,7 @@ public static class WindowHost
                 exitCode = script.ExitCode;
                 break;
             }
-            if (status == ScriptStatus.Finished || lastScreenshotFrame)
+            if (status == ScriptStatus.Finished || lastScreenshotFrame || closeAsked)
                 break;
             if (options.Seconds is { } limit && world.Clock.UnscaledTime >= limit)
                 break;

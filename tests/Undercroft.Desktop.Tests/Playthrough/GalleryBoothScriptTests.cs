@@ -1,4 +1,5 @@
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Host;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using Undercroft.Testing;
@@ -35,6 +36,8 @@ public sealed class GalleryBoothScriptTests : IDisposable
         Assert.True(ScriptRunner.TryParse(text, script, ScriptTypeCatalog.Default, out var runner, out string error), error);
 
         var world = new World(GameScenes.CreateBuildList(), 0);
+        // The booths of the store controls are answered by the desktop's own host, as in the window.
+        GameSession.AttachHost(world, HostChoice.Desktop);
         var log = new MemoryLogSink();
         world.Log.AddSink(log);
         int scene = world.Scenes.IndexOf("gallery");
