@@ -1,0 +1,28 @@
+// The plain opening: the player is held behind a black screen for a second, then the screen lifts,
+// the music starts and the player can move.
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Story;
+
+/// <summary>Runs when created.</summary>
+public sealed class Intro : Behaviour
+{
+    [RequiredReference] public SceneObject? blackScreen;
+    [RequiredReference] public SceneObject? Music;
+    [RequiredReference] public SceneObject? Player;
+
+    protected override void OnCreated()
+    {
+        blackScreen!.SetActive(true);
+        StartSequence(Begin());
+        Player!.PlayClip("Freeze");
+    }
+
+    private IEnumerator<Wait> Begin()
+    {
+        yield return Wait.For(1f);
+        Player!.PlayClip("Move");
+        Music!.SetActive(true);
+        blackScreen!.SetActive(false);
+    }
+}
