@@ -167,4 +167,22 @@ public sealed class OpeningTests : IDisposable
             .. Timeline.Around(10.34f, "SFX", true, false),
         ]);
     }
+
+    [Fact]
+    public void The_title_stands_still_while_the_game_is_paused()
+    {
+        var stage = TitleStage();
+        stage.Frames(0.5f);
+        GameClock.TimeScale = 0f;
+        stage.Frames(10f);
+        Assert.True(stage.IsActive("blackScreen"));
+        Assert.False(stage.IsActive("Title"));
+
+        GameClock.TimeScale = 1f;
+        stage.Frames(0.6f);
+        Assert.False(stage.IsActive("blackScreen"));
+        Assert.False(stage.IsActive("Title"));
+        stage.Frames(1f);
+        Assert.True(stage.IsActive("Title"));
+    }
 }
