@@ -26,7 +26,7 @@ public static class TestRoomScene
         AddSteepRamp(world);
         AddCrawlSpace(world);
         AddStepsAndLedge(world);
-        AddPlayer(world, PlayerStart);
+        AddPlayerSounds(AddPlayer(world, PlayerStart));
         TestRoomShowcase.Add(world, new Vector3(0f, 0f, 10f));
     }
 
@@ -53,6 +53,44 @@ public static class TestRoomScene
         return controller;
     }
 
+    /// <summary>
+    /// Footsteps for each floor of the room (grass, gravel, wood, concrete; the terrain read by the
+    /// layer painted under the feet; anything else sounds as tiles) and a sound for each jump.
+    /// </summary>
+    public static void AddPlayerSounds(FPSController controller)
+    {
+        var world = controller.World;
+        var player = controller.Object;
+        var steps = player.AddComponent<FootstepSounds>();
+        steps.distanceBetweenFootsteps = 1.1f;
+        steps.leftFoot = FootSource(world, player, "Left Foot", -0.12f);
+        steps.rightFoot = FootSource(world, player, "Right Foot", 0.12f);
+        steps.footsteps =
+        [
+            new FootstepGroup(SoundClips.FootstepsGrass, "grass"),
+            new FootstepGroup(SoundClips.FootstepsGravel, "gravel"),
+            new FootstepGroup(SoundClips.FootstepsWood, "wood"),
+            new FootstepGroup(SoundClips.FootstepsConcrete, "concrete"),
+        ];
+        steps.defaultFootsteps = new FootstepGroup(SoundClips.FootstepsTiles, "tiles");
+
+        var jump = player.AddComponent<JumpSound>();
+        jump.src = FootSource(world, player, "Jump Voice", 0f);
+        jump.sound = SoundClips.Jump;
+
+        controller.extensionsEnabled = true;
+        controller.Extensions = [.. controller.Extensions, steps, jump];
+    }
+
+    private static SoundSource FootSource(World world, SceneObject player, string name, float side)
+    {
+        var foot = world.CreateObject(name, player);
+        foot.Transform.LocalPosition = new Vector3(side, 0.05f, 0f);
+        var source = foot.AddComponent<SoundSource>();
+        source.PlayOnEnable = false;
+        return source;
+    }
+
     private static void AddLights(World world)
     {
         SceneParts.Moon(world, new Rgba(0.5f, 0.58f, 0.8f), 0.4f, new Vector3(55f, 20f, 0f));
@@ -76,14 +114,38 @@ public static class TestRoomScene
         glow.Emission = color;
     }
 
-    // Four quarters, each a different ground for footsteps: top face at y = 0.
+    // Four quarters, each a different ground for footsteps: top face at y = 0. The grass quarter is
+    // a flat terrain with a gravel path painted across it, so its steps change with the paint.
     private static void AddFloors(World world)
     {
         var size = new Vector3(10f, 0.2f, 10f);
-        Block(world, "Floor Grass", new Vector3(-5f, -0.1f, -5f), size, new Rgba(0.35f, 0.5f, 0.25f), "grass");
+        GrassTerrain(world);
         Block(world, "Floor Gravel", new Vector3(5f, -0.1f, -5f), size, new Rgba(0.55f, 0.53f, 0.5f), "gravel");
         Block(world, "Floor Wood", new Vector3(-5f, -0.1f, 5f), size, new Rgba(0.5f, 0.36f, 0.22f), "wood");
         Block(world, "Floor Concrete", new Vector3(5f, -0.1f, 5f), size, new Rgba(0.6f, 0.6f, 0.6f), "concrete");
+    }
+
+    /// <summary>The gravel path across the grass terrain runs north-south over these x (world units).</summary>
+    public const float GrassPathWest = -7f, GrassPathEast = -4f;
+
+    private static void GrassTerrain(World world)
+    {
+        const int cells = 20;
+        var corner = new Vector3(-10f, 0f, -10f);
+        var data = new TerrainData(11, new Vector3(10f, 1f, 10f), [new TerrainLayer("grass"), new TerrainLayer("gravel")], cells);
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                float cellMiddle = corner.X + (x + 0.5f) * 10f / cells;
+                bool path = cellMiddle > GrassPathWest && cellMiddle < GrassPathEast;
+                data.Alphamaps[z, x, 0] = path ? 0f : 1f;
+                data.Alphamaps[z, x, 1] = path ? 1f : 0f;
+            }
+        }
+        var ground = world.CreateObject("Floor Grass");
+        ground.Transform.Position = corner;
+        ground.AddComponent<TerrainCollider>().Data = data;
     }
 
     private static void AddWalls(World world)
