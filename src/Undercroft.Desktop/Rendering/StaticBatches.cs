@@ -6,9 +6,11 @@ namespace Undercroft.Desktop.Rendering;
 
 /// <summary>
 /// Static mesh renderers merged into one mesh per patch of floor space, so a level of thousands of
-/// boxes costs a few draw calls. A patch is rebuilt when one of its pieces is switched, recoloured or moved.
+/// boxes costs a few draw calls. A patch is rebuilt only when one of its pieces is switched,
+/// recoloured, reshaped or moved: the renderers' and transforms' change counters say which, so a
+/// frame in which nothing changed costs two integer compares per piece.
 /// </summary>
-public sealed class StaticBatches
+public sealed class StaticBatches(bool upload = true)
 {
     private const float CellSize = 12f;
 
@@ -16,12 +18,9 @@ public sealed class StaticBatches
     {
         public required MeshRenderer Renderer;
         public Chunk? Chunk;
-        public bool Visible;
-        public Rgba Color;
-        public Rgba Emission;
-        public string? Texture;
-        public MeshShape Shape;
-        public float TextureScale;
+        public int SlotInChunk = -1;
+        public int RendererVersion;
+        public int TransformVersion;
         public GeneratedMesh? Custom;
         public int CustomVersion;
         public Matrix4x4 ToWorld;
@@ -30,9 +29,11 @@ public sealed class StaticBatches
 
     private sealed class Chunk
     {
-        public readonly List<Entry> Entries = [];
+        // Build order, with gaps where pieces left since the last rebuild.
+        public readonly List<Entry?> Entries = [];
         public Mesh Mesh;
         public bool HasMesh;
+        public bool HasGeometry;
         public bool Dirty = true;
         public Vector3 Min, Max;
     }
@@ -42,10 +43,14 @@ public sealed class StaticBatches
     private readonly List<Chunk> chunkList = [];
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
+    private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
     private int lastScene = -1;
 
     public int ChunkCount => chunkList.Count;
+
+    /// <summary>Patches rebuilt since this object was made (for tests and benchmarks).</summary>
+    public int Rebuilds { get; private set; }
 
     /// <summary>Whether a renderer is drawn by the batches (the rest are drawn one by one).</summary>
     public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f && r.Picture is null;
@@ -58,12 +63,12 @@ public sealed class StaticBatches
         for (int i = 0; i < entries.Count && !rescan; i++)
         {
             var e = entries[i];
-            if (e.Renderer.Object.IsDestroyed || !Takes(e.Renderer))
+            if (!Takes(e.Renderer))
             {
                 rescan = true;
                 break;
             }
-            Refresh(e);
+            RefreshIfChanged(e);
         }
         if (rescan)
             Rescan(world, sceneGeneration);
@@ -91,58 +96,67 @@ public sealed class StaticBatches
                 e = new Entry { Renderer = r };
                 byRenderer.Add(r, e);
                 entries.Add(e);
+                Refresh(e);
+            }
+            else
+            {
+                RefreshIfChanged(e);
             }
             e.Seen = true;
-            Refresh(e);
         }
         lastRenderersVersion = renderers.Version;
-        for (int i = entries.Count - 1; i >= 0; i--)
+        int write = 0;
+        for (int read = 0; read < entries.Count; read++)
         {
-            var e = entries[i];
+            var e = entries[read];
             if (e.Seen)
-                continue;
-            if (e.Chunk is not null)
             {
-                e.Chunk.Entries.Remove(e);
-                e.Chunk.Dirty = true;
+                entries[write++] = e;
+                continue;
             }
+            LeaveChunk(e);
             byRenderer.Remove(e.Renderer);
-            entries.RemoveAt(i);
         }
+        entries.RemoveRange(write, entries.Count - write);
     }
 
-    /// <summary>Compares a renderer with what its patch was built from; marks the patch when it differs.</summary>
+    private void RefreshIfChanged(Entry e)
+    {
+        var r = e.Renderer;
+        if (r.Version != e.RendererVersion || r.Transform.Version != e.TransformVersion
+            || (r.Mesh is not null && r.Mesh.Version != e.CustomVersion))
+            Refresh(e);
+    }
+
+    /// <summary>Takes a renderer's current look and place; marks its patch (and the one it left) for a rebuild.</summary>
     private void Refresh(Entry e)
     {
         var r = e.Renderer;
-        bool visible = r.Enabled && r.Object.ActiveInHierarchy;
-        var toWorld = r.Transform.LocalToWorld;
-        bool changed = e.Chunk is null || visible != e.Visible || r.Color != e.Color || r.Emission != e.Emission || r.Texture != e.Texture
-            || r.Shape != e.Shape || r.TextureScale != e.TextureScale || r.Mesh != e.Custom || (r.Mesh is not null && r.Mesh.Version != e.CustomVersion)
-            || toWorld != e.ToWorld;
-        if (!changed)
-            return;
-        e.Visible = visible;
-        e.Color = r.Color;
-        e.Emission = r.Emission;
-        e.Texture = r.Texture;
-        e.Shape = r.Shape;
-        e.TextureScale = r.TextureScale;
+        e.RendererVersion = r.Version;
+        e.TransformVersion = r.Transform.Version;
         e.Custom = r.Mesh;
         e.CustomVersion = r.Mesh?.Version ?? 0;
+        var toWorld = r.Transform.LocalToWorld;
         e.ToWorld = toWorld;
         var chunk = ChunkAt(toWorld.Translation);
         if (chunk != e.Chunk)
         {
-            if (e.Chunk is not null)
-            {
-                e.Chunk.Entries.Remove(e);
-                e.Chunk.Dirty = true;
-            }
+            LeaveChunk(e);
+            e.SlotInChunk = chunk.Entries.Count;
             chunk.Entries.Add(e);
             e.Chunk = chunk;
         }
         chunk.Dirty = true;
+    }
+
+    private static void LeaveChunk(Entry e)
+    {
+        if (e.Chunk is null)
+            return;
+        e.Chunk.Entries[e.SlotInChunk] = null;
+        e.Chunk.Dirty = true;
+        e.Chunk = null;
+        e.SlotInChunk = -1;
     }
 
     private Chunk ChunkAt(Vector3 position)
@@ -160,34 +174,63 @@ public sealed class StaticBatches
     private void Rebuild(Chunk chunk)
     {
         chunk.Dirty = false;
+        Rebuilds++;
         if (chunk.HasMesh)
         {
             Raylib.UnloadMesh(chunk.Mesh);
             chunk.HasMesh = false;
         }
+        chunk.HasGeometry = false;
         builder.Clear();
-        foreach (var e in chunk.Entries)
+        var pieces = chunk.Entries;
+        int write = 0;
+        for (int read = 0; read < pieces.Count; read++)
         {
-            if (!e.Visible)
+            var e = pieces[read];
+            if (e is null)
                 continue;
+            e.SlotInChunk = write;
+            pieces[write++] = e;
+            var r = e.Renderer;
             var look = new GeometryBuilder.Look
             {
-                Color = new Vector4(e.Color.R, e.Color.G, e.Color.B, 1f),
-                Extra = new Vector4(e.Emission.R, e.Emission.G, e.Emission.B, 0f),
-                Surface = SurfaceKind.FromName(e.Texture),
+                Color = new Vector4(r.Color.R, r.Color.G, r.Color.B, 1f),
+                Extra = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, 0f),
+                Surface = SurfaceKind.FromName(r.Texture),
             };
-            PrimitiveShapes.Append(builder, look, e.Shape, e.Custom, e.ToWorld, e.Renderer.Transform.LossyScale, e.TextureScale);
+            PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale);
         }
+        pieces.RemoveRange(write, pieces.Count - write);
         if (builder.VertexCount == 0)
             return;
-        chunk.Mesh = MeshUpload.FromBuilder(builder);
-        chunk.HasMesh = true;
+        chunk.HasGeometry = true;
         chunk.Min = builder.BoundsMin;
         chunk.Max = builder.BoundsMax;
+        if (upload)
+        {
+            chunk.Mesh = MeshUpload.FromBuilder(builder);
+            chunk.HasMesh = true;
+        }
     }
 
     private readonly List<(float Distance, Chunk Chunk)> visible = [];
     private static readonly Comparison<(float Distance, Chunk Chunk)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
+    /// <summary>Finds the patches the camera can see, nearest first; returns how many.</summary>
+    public int Cull(in Frustum frustum, Vector3 eye)
+    {
+        visible.Clear();
+        for (int i = 0; i < chunkList.Count; i++)
+        {
+            var c = chunkList[i];
+            if (!c.HasGeometry || !frustum.IntersectsBox(c.Min, c.Max))
+                continue;
+            var nearest = Vector3.Clamp(eye, c.Min, c.Max);
+            visible.Add((Vector3.DistanceSquared(nearest, eye), c));
+        }
+        visible.Sort(NearestFirst);
+        return visible.Count;
+    }
 
     /// <summary>
     /// Draws the patches the camera can see, nearest first so the depth test spares the fragment work
@@ -195,16 +238,7 @@ public sealed class StaticBatches
     /// </summary>
     public int Draw(in Frustum frustum, Vector3 eye, Material material)
     {
-        visible.Clear();
-        for (int i = 0; i < chunkList.Count; i++)
-        {
-            var c = chunkList[i];
-            if (!c.HasMesh || !frustum.IntersectsBox(c.Min, c.Max))
-                continue;
-            var nearest = Vector3.Clamp(eye, c.Min, c.Max);
-            visible.Add((Vector3.DistanceSquared(nearest, eye), c));
-        }
-        visible.Sort(NearestFirst);
+        Cull(frustum, eye);
         foreach (var (_, c) in visible)
             Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
         return visible.Count;

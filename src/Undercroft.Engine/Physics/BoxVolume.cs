@@ -12,17 +12,8 @@ public sealed class BoxVolume : Collider
     private Vector3 poseCenter;
     private Vector3 poseSize;
     private bool posed;
-    private PoseLink[] chain = [];
-    private int chainDepth;
-
-    /// <summary>One transform up the hierarchy as it was at the last pose update.</summary>
-    private struct PoseLink
-    {
-        public Transform Transform;
-        public Vector3 Position;
-        public Quaternion Rotation;
-        public Vector3 Scale;
-    }
+    private Transform? posedTransform;
+    private int posedVersion;
 
     public Vector3 Center { get; set; }
 
@@ -42,6 +33,9 @@ public sealed class BoxVolume : Collider
 
     /// <summary>Pose updates in a row in which the box did not move.</summary>
     internal int StillFor;
+
+    /// <summary>Slot in the physics' list of registered boxes, or -1.</summary>
+    internal int SlotIndex = -1;
 
     /// <summary>Index in the list of boxes tested directly, or -1.</summary>
     internal int LooseIndex = -1;
@@ -65,12 +59,13 @@ public sealed class BoxVolume : Collider
     {
         var center = Center;
         var size = Size;
-        // Comparing the local poses up the hierarchy is far cheaper than building the world matrix,
-        // and almost every box stands still.
-        if (posed && center == poseCenter && size == poseSize && ChainUnchanged())
+        // The transform's change counter says whether anything up the hierarchy moved, and almost every box stands still.
+        var t = Transform;
+        if (posed && t.Version == posedVersion && posedTransform == t && center == poseCenter && size == poseSize)
             return false;
-        SnapshotChain();
-        var m = Transform.LocalToWorld;
+        posedTransform = t;
+        posedVersion = t.Version;
+        var m = t.LocalToWorld;
         if (posed && m == poseMatrix && center == poseCenter && size == poseSize)
             return false;
         posed = true;
@@ -80,32 +75,5 @@ public sealed class BoxVolume : Collider
         WorldBox = OrientedBox.FromMatrix(m, center, size);
         Bounds = WorldBox.Bounds;
         return true;
-    }
-
-    private bool ChainUnchanged()
-    {
-        int i = 0;
-        for (var t = Transform; t is not null; t = t.Parent, i++)
-        {
-            if (i >= chainDepth)
-                return false;
-            ref readonly var link = ref chain[i];
-            if (link.Transform != t || link.Position != t.LocalPosition || link.Rotation != t.LocalRotation || link.Scale != t.LocalScale)
-                return false;
-        }
-        return i == chainDepth;
-    }
-
-    private void SnapshotChain()
-    {
-        int depth = 0;
-        for (var t = Transform; t is not null; t = t.Parent)
-            depth++;
-        if (chain.Length < depth)
-            chain = new PoseLink[Math.Max(depth, 4)];
-        int i = 0;
-        for (var t = Transform; t is not null; t = t.Parent, i++)
-            chain[i] = new PoseLink { Transform = t, Position = t.LocalPosition, Rotation = t.LocalRotation, Scale = t.LocalScale };
-        chainDepth = depth;
     }
 }

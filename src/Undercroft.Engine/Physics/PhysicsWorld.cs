@@ -19,7 +19,10 @@ public sealed partial class PhysicsWorld
     private const int RebuildAfterWaiting = 32;
 
     private readonly World world;
+    // Registration order, with gaps where boxes left since the last tidy (a removal is O(1)).
+    private readonly List<BoxVolume?> boxSlots = [];
     private readonly List<BoxVolume> boxes = [];
+    private int boxGaps;
     private readonly List<BoxVolume> loose = [];
     private readonly List<CapsuleMover> movers = [];
     private readonly List<TerrainCollider> terrains = [];
@@ -34,7 +37,7 @@ public sealed partial class PhysicsWorld
     public PhysicsStats Stats;
 
     /// <summary>Colliders the physics holds now (enabled, on active objects).</summary>
-    public int ColliderCount => boxes.Count + movers.Count + terrains.Count;
+    public int ColliderCount => boxSlots.Count - boxGaps + movers.Count + terrains.Count;
 
     /// <summary>Boxes in the static tree (the rest are tested directly).</summary>
     internal int TreeCount => tree.Count;
@@ -51,7 +54,8 @@ public sealed partial class PhysicsWorld
         switch (collider)
         {
             case BoxVolume box:
-                boxes.Add(box);
+                box.SlotIndex = boxSlots.Count;
+                boxSlots.Add(box);
                 box.StillFor = StillThreshold;
                 box.TreeLeaf = -1;
                 AddLoose(box);
@@ -74,7 +78,9 @@ public sealed partial class PhysicsWorld
         switch (collider)
         {
             case BoxVolume box:
-                boxes.Remove(box);
+                boxSlots[box.SlotIndex] = null;
+                box.SlotIndex = -1;
+                boxGaps++;
                 if (box.TreeLeaf >= 0)
                 {
                     box.TreeLeaf = -1;
@@ -94,6 +100,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Follows every collider's transform now (the engine does so each frame and fixed step).</summary>
     public void SyncTransforms()
     {
+        TidyBoxes();
         for (int i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
@@ -126,8 +133,35 @@ public sealed partial class PhysicsWorld
             RebuildTree();
     }
 
+    /// <summary>Closes the gaps left by removed boxes, keeping registration order.</summary>
+    private void TidyBoxes()
+    {
+        if (boxGaps == 0)
+        {
+            // Only arrivals: they join at the end.
+            for (int i = boxes.Count; i < boxSlots.Count; i++)
+                boxes.Add(boxSlots[i]!);
+            return;
+        }
+        int write = 0;
+        for (int read = 0; read < boxSlots.Count; read++)
+        {
+            var box = boxSlots[read];
+            if (box is null)
+                continue;
+            box.SlotIndex = write;
+            boxSlots[write++] = box;
+        }
+        boxSlots.RemoveRange(write, boxSlots.Count - write);
+        boxGaps = 0;
+        boxes.Clear();
+        for (int i = 0; i < boxSlots.Count; i++)
+            boxes.Add(boxSlots[i]!);
+    }
+
     internal void RebuildTree()
     {
+        TidyBoxes();
         treeStale = 0;
         tree.Build(boxes, static box => box.StillFor >= StillThreshold);
         for (int i = loose.Count - 1; i >= 0; i--)

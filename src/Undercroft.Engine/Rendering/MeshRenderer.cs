@@ -19,28 +19,56 @@ public enum MeshShape
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public MeshShape Shape { get; set; } = MeshShape.Box;
+    private MeshShape shape = MeshShape.Box;
+    private GeneratedMesh? mesh;
+    private Rgba color = Rgba.White;
+    private Rgba emission = Rgba.Black;
+    private string? texture;
+    private float textureScale = 1f;
+    private RenderTexture? picture;
+    private bool isStatic;
 
-    public GeneratedMesh? Mesh { get; set; }
+    /// <summary>Bumped whenever the shape, mesh, colour, emission, texture or picture changes, so the renderer rebuilds only what did.</summary>
+    public int Version { get; private set; }
 
-    public Rgba Color { get; set; } = Rgba.White;
+    public MeshShape Shape { get => shape; set => Set(ref shape, value); }
+
+    public GeneratedMesh? Mesh { get => mesh; set => SetReference(ref mesh, value); }
+
+    public Rgba Color { get => color; set => Set(ref color, value); }
 
     /// <summary>Light the surface gives off itself (a lamp bulb, a screen).</summary>
-    public Rgba Emission { get; set; } = Rgba.Black;
+    public Rgba Emission { get => emission; set => Set(ref emission, value); }
 
-    public string? Texture { get; set; }
+    public string? Texture { get => texture; set => SetReference(ref texture, value); }
 
     /// <summary>Texture repeats per unit of surface.</summary>
-    public float TextureScale { get; set; } = 1f;
+    public float TextureScale { get => textureScale; set => Set(ref textureScale, value); }
 
     /// <summary>
     /// A camera's picture shown on the surface, as on a monitor: it fills each face (0..1 across it),
     /// glows by <see cref="Emission"/> and is tinted by <see cref="Color"/>.
     /// </summary>
-    public RenderTexture? Picture { get; set; }
+    public RenderTexture? Picture { get => picture; set => SetReference(ref picture, value); }
 
     /// <summary>Never moves: the renderer may merge it with other static geometry.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic { get => isStatic; set => Set(ref isStatic, value); }
+
+    private void Set<T>(ref T field, T value) where T : struct
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Version++;
+    }
+
+    private void SetReference<T>(ref T field, T value) where T : class?
+    {
+        if (Equals(field, value))
+            return;
+        field = value;
+        Version++;
+    }
 }
 
 /// <summary>A mesh made in code: positions, normals, texture coordinates and triangle indices.</summary>

@@ -12,8 +12,17 @@ public sealed class Transform
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld;
+    private bool worldStale = true;
 
     internal Transform(SceneObject owner) => Object = owner;
+
+    /// <summary>
+    /// Bumped whenever this transform's place in the world changes: its own position, rotation or
+    /// scale, its parent, or a move of any ancestor. A renderer or the physics compares it with the
+    /// value it last saw to redo work only for what moved.
+    /// </summary>
+    public int Version { get; private set; }
 
     public SceneObject Object { get; }
 
@@ -23,16 +32,47 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            bool same = localPosition == value;
+            localPosition = value;
+            if (!same)
+                Moved();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            bool same = localRotation == normalized;
+            localRotation = normalized;
+            if (!same)
+                Moved();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            bool same = localScale == value;
+            localScale = value;
+            if (!same)
+                Moved();
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -65,8 +105,19 @@ public sealed class Transform
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    /// <summary>Maps points of this transform's local space to world space (row vectors, as System.Numerics).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    /// <summary>Maps points of this transform's local space to world space (row vectors, as System.Numerics); kept until something moves it.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (worldStale)
+            {
+                localToWorld = Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+                worldStale = false;
+            }
+            return localToWorld;
+        }
+    }
 
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
@@ -116,14 +167,12 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Moved();
         if (keepWorldPose)
         {
             Position = worldPosition;
             Rotation = worldRotation;
-            if (parent is not null)
-                localScale = KeepScaleUnder(worldScale, parent.LossyScale);
-            else
-                localScale = worldScale;
+            LocalScale = parent is not null ? KeepScaleUnder(worldScale, parent.LossyScale) : worldScale;
         }
         Object.OnHierarchyActivationChanged(wasActive);
     }
@@ -166,6 +215,15 @@ public sealed class Transform
     }
 
     internal List<Transform> ChildList => children;
+
+    /// <summary>This transform and everything under it moved: their world matrices are out of date.</summary>
+    private void Moved()
+    {
+        worldStale = true;
+        Version++;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Moved();
+    }
 
     private static Vector3 KeepScaleUnder(Vector3 worldScale, Vector3 parentScale) => new(
         parentScale.X != 0f ? worldScale.X / parentScale.X : worldScale.X,

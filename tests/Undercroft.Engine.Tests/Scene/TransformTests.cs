@@ -95,3 +95,51 @@ public sealed class TransformTests
         Assert.Null(root.Transform.Find("Hand"));
     }
 }
+
+public sealed class TransformChangeCounterTests
+{
+    [Fact]
+    public void A_move_up_the_hierarchy_bumps_the_counter_below_and_the_kept_world_matrix_follows()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        var arm = world.CreateObject("Arm", root);
+        var hand = world.CreateObject("Hand", arm);
+        var other = world.CreateObject("Other");
+        hand.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        _ = hand.Transform.LocalToWorld;
+        int handBefore = hand.Transform.Version, otherBefore = other.Transform.Version, rootBefore = root.Transform.Version;
+
+        arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        root.Transform.LocalPosition = new Vector3(5f, 0f, 0f);
+
+        Assert.True(hand.Transform.Version >= handBefore + 2);
+        Assert.Equal(otherBefore, other.Transform.Version);
+        Assert.Equal(rootBefore + 1, root.Transform.Version);
+        var expected = hand.Transform.LocalMatrix * arm.Transform.LocalMatrix * root.Transform.LocalMatrix;
+        Assert.Equal(expected, hand.Transform.LocalToWorld);
+        Assert.True(Vector3.Distance(new Vector3(6f, 0f, 0f), hand.Transform.Position) < 1e-5f);
+    }
+
+    [Fact]
+    public void Setting_the_same_pose_or_reading_it_changes_nothing_and_a_new_parent_does()
+    {
+        var world = new World();
+        var box = world.CreateObject("Box");
+        var shelf = world.CreateObject("Shelf");
+        shelf.Transform.Position = new Vector3(0f, 2f, 0f);
+        box.Transform.Position = new Vector3(1f, 0f, 0f);
+        int version = box.Transform.Version;
+
+        box.Transform.Position = new Vector3(1f, 0f, 0f);
+        box.Transform.LocalRotation = Quaternion.Identity;
+        box.Transform.LocalScale = Vector3.One;
+        _ = box.Transform.LocalToWorld;
+        _ = box.Transform.EulerAngles;
+        Assert.Equal(version, box.Transform.Version);
+
+        box.Transform.SetParent(shelf.Transform, keepWorldPose: false);
+        Assert.NotEqual(version, box.Transform.Version);
+        Assert.Equal(new Vector3(1f, 2f, 0f), box.Transform.Position);
+    }
+}
