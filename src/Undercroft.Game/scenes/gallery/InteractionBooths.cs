@@ -2,10 +2,12 @@
 // Each booth is built in its own frame (see GalleryBooth); a booth script in scripts/gallery/ plays it.
 namespace Undercroft.Game.Scenes.Gallery;
 
-internal static class InteractionBooths
+internal static partial class InteractionBooths
 {
     public static void Add(GalleryHall hall)
     {
-        _ = hall;
+        AddPlayerMoves(hall);
+        AddPickups(hall);
+        AddGates(hall);
     }
 }

@@ -1,0 +1,112 @@
+// Building blocks for the interaction booths: a booth whose prompts, subtitles and mission lines show
+// only while the player stands in it, and the tables, items, lamps and sounds its fields are wired to.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Showcase;
+
+namespace Undercroft.Game.Scenes.Gallery;
+
+/// <summary>
+/// One interaction booth. Every object it makes is named after the booth ("TakeKeys Keys"), so
+/// scripts find it by a name unique in the gallery. Texts hang under the booth's own screen group,
+/// shown while the player is in the booth, so a text that starts switched on (a mission line, a
+/// prompt that another replaces) is seen there and nowhere else in the hall.
+/// </summary>
+internal sealed class InteractionBoothKit
+{
+    public InteractionBoothKit(GalleryHall hall, string component, float width = 6f, float depth = 7f)
+    {
+        Hall = hall;
+        Booth = hall.Booth(component, width, depth);
+        Screen = World.CreateObject(component + " Screen", hall.Canvas);
+        Screen.SetActive(false);
+        var zone = Booth.Zone(component + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
+        zone.AddComponent<BoothSign>().Sign = Screen;
+    }
+
+    public GalleryHall Hall { get; }
+
+    public GalleryBooth Booth { get; }
+
+    public World World => Hall.World;
+
+    /// <summary>The booth's texts, shown while the player is in the booth.</summary>
+    public SceneObject Screen { get; }
+
+    /// <summary>The gallery's player object.</summary>
+    public SceneObject Player => Hall.Player.Object;
+
+    public string Named(string name) => Booth.Name + " " + name;
+
+    /// <summary>A text on the booth's screen, in the interface's style for its kind.</summary>
+    public SceneObject Text(string name, TextStyle style, string text, bool active = false)
+    {
+        var obj = World.CreateObject(Named(name), Screen);
+        var ui = obj.AddComponent<UIText>();
+        ui.Style = style;
+        ui.Text = text;
+        obj.SetActive(active);
+        return obj;
+    }
+
+    public SceneObject Prompt(string name, string text, bool active = false) => Text(name, TextStyle.Prompt, text, active);
+
+    public SceneObject Subtitle(string name, string text, bool active = false) => Text(name, TextStyle.Subtitle, text, active);
+
+    public SceneObject Mission(string name, string text, bool active = false) => Text(name, TextStyle.MissionHint, text, active);
+
+    /// <summary>Moves a text up the screen by <paramref name="pixels"/> (reference pixels), so two lines of one style do not overlap.</summary>
+    public static SceneObject Raised(SceneObject text, float pixels)
+    {
+        var ui = text.GetComponent<UIText>()!;
+        ui.Position -= new Vector2(0f, pixels);
+        return text;
+    }
+
+    /// <summary>The trigger volume that carries the booth's component, 3 m wide in front of its table.</summary>
+    public SceneObject Zone(string name = "Zone", float z = 3.2f, float width = 3f, float depth = 2.4f) =>
+        Booth.Zone(Named(name), new Vector3(0f, 1.2f, z), new Vector3(width, 2.4f, depth));
+
+    public SceneObject Zone(string name, Vector3 center, Vector3 size) => Booth.Zone(Named(name), center, size);
+
+    /// <summary>A wooden table whose top is at <paramref name="height"/>, centred at x, z.</summary>
+    public SceneObject Table(float x = 0f, float z = 5f, float height = 0.9f, float width = 1.6f, float depth = 0.8f) =>
+        Booth.Solid(Named("Table"), new Vector3(x, height / 2f, z), new Vector3(width, height, depth), new Rgba(0.45f, 0.3f, 0.18f), "wood");
+
+    public SceneObject Item(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, bool active = true, SceneObject? parent = null)
+    {
+        var obj = Booth.Prop(Named(name), shape, center, scale, color, parent);
+        obj.SetActive(active);
+        return obj;
+    }
+
+    /// <summary>A glowing item (a marker, a lit panel), visible in a dark room.</summary>
+    public SceneObject Glow(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, bool active = true, SceneObject? parent = null)
+    {
+        var obj = Item(name, shape, center, scale, color, active: true, parent);
+        obj.GetComponent<MeshRenderer>()!.Emission = color;
+        obj.SetActive(active);
+        return obj;
+    }
+
+    /// <summary>A lamp: lit when this object is on.</summary>
+    public SceneObject Lamp(string name, Vector3 position, Rgba color, bool on, float intensity = 1.6f, float range = 5f)
+    {
+        var lamp = Booth.Lamp(Named(name), position, color, intensity, range);
+        lamp.SetActive(on);
+        return lamp;
+    }
+
+    /// <summary>The dark bulb of an unlit lamp: on when the lamp is off.</summary>
+    public SceneObject DarkBulb(string name, Vector3 position, bool on) =>
+        Item(name, MeshShape.Sphere, position, new Vector3(0.16f), new Rgba(0.18f, 0.17f, 0.15f), on);
+
+    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false) => Booth.Sound(Named(name), clip, position, loop);
+
+    /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
+    public static SceneObject Animate(SceneObject obj, params AnimationClip[] clips)
+    {
+        obj.AddComponent<AnimationPlayer>().AddClips(clips);
+        return obj;
+    }
+}
