@@ -5,7 +5,7 @@ namespace Undercroft.Desktop.Host;
 
 /// <summary>
 /// The desktop's privacy screen: a short note over the game, on a canvas of its own, with a button
-/// that closes it. It belongs to the scene it is shown in and goes with the next load.
+/// that hides it again. It belongs to the scene it is shown in and goes with the next load.
 /// </summary>
 public sealed class PrivacyNote(World world)
 {
@@ -52,7 +52,7 @@ public sealed class PrivacyNote(World world)
         var close = world.CreateObject(CloseButtonName, root).AddComponent<UIButton>();
         close.Label = "Close";
         close.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 160f), new Vector2(260f, 70f));
-        close.OnClick.Add(() => world.Destroy(root));
+        close.OnClick.Add(() => root.SetActive(false));
         shown = root;
     }
 }

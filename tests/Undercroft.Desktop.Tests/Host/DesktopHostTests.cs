@@ -110,10 +110,13 @@ public sealed class DesktopHostTests : IDisposable
 
         world.FindObject(PrivacyNote.CloseButtonName, false)!.GetComponent<UIButton>()!.Click();
         Frame(world);
-        Assert.Null(world.FindObject(PrivacyNote.ObjectName, true));
+        Assert.False(world.FindObject(PrivacyNote.ObjectName, true)!.ActiveSelf);
         privacy.Click();
         Frame(world);
         Assert.NotNull(world.FindObject(PrivacyNote.ObjectName, false));
+        notes.Clear();
+        world.FindComponents(notes, includeInactive: true);
+        Assert.Equal(2, notes.Count);
     }
 
     [Theory]
