@@ -208,7 +208,7 @@ public sealed class AnimationPlayer : Behaviour
             }
             catch (Exception ex)
             {
-                World.ReportFault(this, ex);
+                Object.World.ReportFault(this, ex);
             }
             if (gen != generation || !IsActiveAndEnabled)
                 return false;

@@ -7,8 +7,11 @@ namespace Undercroft.Engine;
 /// <para>One frame: sample input → due fixed steps (each: fixed-step operations, then trigger calls)
 /// → frame operations → repeating invocations → timed sequences → animation → after-frame operations
 /// → destroys and scene loads requested during the frame. The renderer and sound backend then read the state.</para>
+/// <para>This is the host's face of the world (tests and scene builders use it too); components see the
+/// narrower <see cref="GameplayWorld"/>. The fault guards around every component call are in
+/// World.Guards.cs, the delivery of host callbacks in World.HostCallbacks.cs.</para>
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> pendingDestroys = [];
@@ -21,6 +24,7 @@ public sealed class World
 
     public World(SceneList? scenes = null, int seed = 0)
     {
+        Gameplay = new GameplayWorld(this);
         Objects = new SceneObjectList(objects);
         Scenes = scenes ?? new SceneList();
         random = new Random(seed);
@@ -33,6 +37,9 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Debug = new DebugLines(Clock);
     }
+
+    /// <summary>The face of this world that components see (<see cref="Behaviour.World"/>).</summary>
+    public GameplayWorld Gameplay { get; }
 
     public GameClock Clock { get; } = new();
 
@@ -312,117 +319,8 @@ public sealed class World
         for (int i = 0; i < count; i++)
         {
             var c = list[i];
-            if (!PhaseList.Takes(c, Phase.Animate))
-                continue;
-            try
-            {
-                c.OnAnimate(dt);
-            }
-            catch (Exception e)
-            {
-                ReportFault(c, e);
-            }
-        }
-    }
-
-    /// <summary>Makes one engine call on a component; a fault is logged and ends only that call.</summary>
-    internal void Guard(Behaviour c, Hook hook)
-    {
-        try
-        {
-            switch (hook)
-            {
-                case Hook.Created: c.CallCreated(); break;
-                case Hook.Enabled: c.CallEnabled(); break;
-                case Hook.Disabled: c.CallDisabled(); break;
-                case Hook.Start: c.CallStart(); break;
-                case Hook.Frame: c.CallFrame(); break;
-                case Hook.AfterFrame: c.CallAfterFrame(); break;
-                case Hook.FixedStep: c.CallFixedStep(); break;
-                case Hook.Destroyed: c.CallDestroyed(); break;
-            }
-        }
-        catch (Exception e)
-        {
-            ReportFault(c, e);
-        }
-    }
-
-    internal void GuardTriggerEnter(Behaviour c, Collider other)
-    {
-        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
-            return;
-        try { c.CallTriggerEnter(other); }
-        catch (Exception e) { ReportFault(c, e); }
-    }
-
-    internal void GuardTriggerStay(Behaviour c, Collider other)
-    {
-        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
-            return;
-        try { c.CallTriggerStay(other); }
-        catch (Exception e) { ReportFault(c, e); }
-    }
-
-    internal void GuardTriggerLeave(Behaviour c, Collider other)
-    {
-        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
-            return;
-        try { c.CallTriggerLeave(other); }
-        catch (Exception e) { ReportFault(c, e); }
-    }
-
-    internal void GuardMoverContact(Behaviour c, in MoverContact contact)
-    {
-        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
-            return;
-        try { c.CallMoverContact(in contact); }
-        catch (Exception e) { ReportFault(c, e); }
-    }
-
-    internal void ReportFault(Behaviour c, Exception e) =>
-        Log.Error($"{c.Object?.Name ?? "(no object)"}: {c.GetType().Name}: {e.GetType().Name}: {e.Message}");
-
-    internal void ReportFault(SceneObject obj, Exception e) =>
-        Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
-
-    /// <summary>
-    /// Delivers a host callback: the named operation of the components on the first active object with
-    /// that name, given the one text (an operation without parameters is called without it). A missing
-    /// object or operation is ignored; a fault is logged naming the object and ends only that call.
-    /// </summary>
-    public void SendHostCallback(string objectName, string operation, string text)
-    {
-        var obj = Find(objectName);
-        if (obj is null)
-            return;
-        const System.Reflection.BindingFlags Flags =
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
-        Behaviour[] targets = [.. obj.ComponentList];
-        foreach (var c in targets)
-        {
-            var type = c.GetType();
-            var method = type.GetMethod(operation, Flags, [typeof(string)]);
-            object?[]? arguments = [text];
-            if (method is null)
-            {
-                method = type.GetMethod(operation, Flags, Type.EmptyTypes);
-                arguments = null;
-            }
-            if (method is null)
-                continue;
-            try
-            {
-                method.Invoke(c, arguments);
-            }
-            catch (System.Reflection.TargetInvocationException e)
-            {
-                ReportFault(c, e.InnerException ?? e);
-            }
-            catch (Exception e)
-            {
-                ReportFault(c, e);
-            }
+            if (PhaseList.Takes(c, Phase.Animate))
+                GuardAnimate(c, dt);
         }
     }
 

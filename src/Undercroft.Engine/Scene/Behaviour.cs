@@ -27,8 +27,9 @@ namespace Undercroft.Engine;
 /// <item>Timing: <see cref="StartSequence"/> (routines yielding <see cref="Wait"/>), <see cref="Invoke"/> and
 /// <see cref="InvokeRepeating(Action, float, float)"/>. Sequences end when the object is switched off,
 /// invocations only when it is destroyed.</item>
-/// <item>Everything else goes through <see cref="World"/>: finding objects, creating and destroying them,
-/// loading scenes, the sound mix, the cursor and the host bridge.</item>
+/// <item>Everything else goes through <see cref="World"/>, the gameplay face of the world
+/// (<see cref="GameplayWorld"/>): finding objects, creating and destroying them, loading scenes,
+/// random numbers, the sound mix, the cursor, the screen, debug lines and the host bridge.</item>
 /// </list>
 /// </summary>
 public abstract class Behaviour
@@ -39,7 +40,8 @@ public abstract class Behaviour
 
     public Transform Transform => Object.Transform;
 
-    public World World => Object.World;
+    /// <summary>What a component may ask of its world; running frames and loading scenes at once are the host's.</summary>
+    public GameplayWorld World => Object.World.Gameplay;
 
     public string Name => Object.Name;
 
@@ -57,9 +59,9 @@ public abstract class Behaviour
             if (Object is null || Object.Dormant || !Object.ActiveInHierarchy)
                 return;
             if (value)
-                World.Lifecycle.Activate(this);
+                Object.World.Lifecycle.Activate(this);
             else
-                World.Lifecycle.Deactivate(this);
+                Object.World.Lifecycle.Deactivate(this);
         }
     }
 
@@ -127,42 +129,42 @@ public abstract class Behaviour
 
     // Shortcuts to the services of this component's world.
 
-    protected GameClock Clock => World.Clock;
+    protected GameClock Clock => Object.World.Clock;
 
-    protected GameLog Log => World.Log;
+    protected GameLog Log => Object.World.Log;
 
     /// <summary>The touch-control layer: on-screen sticks and buttons mapped to names.</summary>
-    protected TouchControls Touch => World.Touch;
+    protected TouchControls Touch => Object.World.Touch;
 
     /// <summary>The engine's own input: virtual buttons, number keys, pointer.</summary>
-    protected EngineInput Input => World.Input;
+    protected EngineInput Input => Object.World.Input;
 
-    protected PhysicsWorld Physics => World.Physics;
+    protected PhysicsWorld Physics => Object.World.Physics;
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>Starts a timed sequence on this component; it runs at once up to its first wait.</summary>
-    public Sequence StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+    public Sequence StartSequence(IEnumerator<Wait> routine) => Object.World.Sequences.Start(this, routine);
 
     public void StopSequence(Sequence? sequence) => sequence?.Stop();
 
-    public void StopAllSequences() => World.Sequences.StopAllOf(this);
+    public void StopAllSequences() => Object.World.Sequences.StopAllOf(this);
 
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds of scaled time.</summary>
-    public void InvokeRepeating(Action operation, float delay, float period) => World.Invoker.Add(this, operation, delay, period);
+    public void InvokeRepeating(Action operation, float delay, float period) => Object.World.Invoker.Add(this, operation, delay, period);
 
     /// <summary>Repeating invocation of a parameterless operation of this component, found by name.</summary>
     public void InvokeRepeating(string operationName, float delay, float period) =>
-        World.Invoker.Add(this, OperationByName(operationName), delay, period);
+        Object.World.Invoker.Add(this, OperationByName(operationName), delay, period);
 
     /// <summary>Calls an operation of this component, found by name, once after <paramref name="delay"/> seconds.</summary>
-    public void Invoke(string operationName, float delay) => World.Invoker.Add(this, OperationByName(operationName), delay, 0f);
+    public void Invoke(string operationName, float delay) => Object.World.Invoker.Add(this, OperationByName(operationName), delay, 0f);
 
-    public void CancelInvoke() => World.Invoker.CancelAll(this);
+    public void CancelInvoke() => Object.World.Invoker.CancelAll(this);
 
-    public bool IsInvoking() => World.Invoker.HasAny(this);
+    public bool IsInvoking() => Object.World.Invoker.HasAny(this);
 
     private Action OperationByName(string name)
     {

@@ -36,7 +36,7 @@ public sealed class UIButton : UIElement, IClickable
             }
             catch (Exception e)
             {
-                World.ReportFault(this, e);
+                Object.World.ReportFault(this, e);
             }
         }
     }

@@ -66,7 +66,7 @@ public sealed class UISlider : UIElement
             }
             catch (Exception e)
             {
-                World.ReportFault(this, e);
+                Object.World.ReportFault(this, e);
             }
         }
     }

@@ -1,0 +1,74 @@
+namespace Undercroft.Engine;
+
+// The fault rule: every engine call into a component, and every trigger and contact call, runs
+// guarded; an exception is logged naming the object and the component, and ends only that call.
+public sealed partial class World
+{
+    /// <summary>Makes one engine call on a component; a fault is logged and ends only that call.</summary>
+    internal void Guard(Behaviour c, Hook hook)
+    {
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Created: c.CallCreated(); break;
+                case Hook.Enabled: c.CallEnabled(); break;
+                case Hook.Disabled: c.CallDisabled(); break;
+                case Hook.Start: c.CallStart(); break;
+                case Hook.Frame: c.CallFrame(); break;
+                case Hook.AfterFrame: c.CallAfterFrame(); break;
+                case Hook.FixedStep: c.CallFixedStep(); break;
+                case Hook.Destroyed: c.CallDestroyed(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            ReportFault(c, e);
+        }
+    }
+
+    /// <summary>Advances one animation player; a fault is logged and ends only this step.</summary>
+    private void GuardAnimate(Behaviour c, float dt)
+    {
+        try { c.OnAnimate(dt); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardTriggerEnter(Behaviour c, Collider other)
+    {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
+        try { c.CallTriggerEnter(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardTriggerStay(Behaviour c, Collider other)
+    {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
+        try { c.CallTriggerStay(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardTriggerLeave(Behaviour c, Collider other)
+    {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
+        try { c.CallTriggerLeave(other); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void GuardMoverContact(Behaviour c, in MoverContact contact)
+    {
+        if (!c.Started && !Lifecycle.StartBeforeFirstCall(c))
+            return;
+        try { c.CallMoverContact(in contact); }
+        catch (Exception e) { ReportFault(c, e); }
+    }
+
+    internal void ReportFault(Behaviour c, Exception e) =>
+        Log.Error($"{c.Object?.Name ?? "(no object)"}: {c.GetType().Name}: {e.GetType().Name}: {e.Message}");
+
+    internal void ReportFault(SceneObject obj, Exception e) =>
+        Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
+}
