@@ -1,0 +1,33 @@
+// A door held shut by a keypad, such as the basement's storage room: it swings open once the right
+// code has switched the keypad's volume off, and stays open.
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Puzzles;
+
+/// <summary>
+/// Watches <see cref="keypadVolume"/> each frame; the frame it finds the volume disabled, it plays
+/// <see cref="openClip"/> on <see cref="door"/>, switches <see cref="openSound"/> on, and stops watching.
+/// </summary>
+public sealed class CodeLockedDoor : Behaviour
+{
+    /// <summary>The keypad's own trigger volume, which the right code disables.</summary>
+    [RequiredReference] public BoxVolume? keypadVolume;
+
+    /// <summary>The door's animation player.</summary>
+    [RequiredReference] public AnimationPlayer? door;
+
+    /// <summary>The clip that opens the door; "DoorOpen" by default.</summary>
+    public string openClip = "DoorOpen";
+
+    /// <summary>A sound switched on as the door opens; none if empty.</summary>
+    public SceneObject? openSound;
+
+    protected override void OnFrame()
+    {
+        if (keypadVolume!.Enabled)
+            return;
+        door!.Play(openClip);
+        openSound?.SetActive(true);
+        Enabled = false;
+    }
+}
