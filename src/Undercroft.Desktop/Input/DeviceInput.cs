@@ -8,12 +8,14 @@ namespace Undercroft.Desktop.Input;
 /// Feeds the interface's pointer and both input layers from the keyboard, mouse and gamepad through
 /// the binding table, and applies the cursor the game asked for. A mouse press that starts over a UI
 /// element is left to the UI: it is not a pointer press for the game and does not look around.
+/// Keys typed while a keypad is open also go to the keypad.
 /// </summary>
 /// <param name="onScreen">The interface as drawn last frame.</param>
 public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInputSource
 {
     private readonly RaylibDeviceState device = new();
     private readonly BindingFeeder feeder = new(DeviceBindings.All);
+    private readonly KeypadTyping keypadTyping = new();
     private CursorLock appliedLock;
     private bool appliedVisible = true;
 
@@ -24,6 +26,7 @@ public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInp
         var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         pointer.Update(onScreen, scaling.ToReference(device.MousePosition), device.IsMouseButtonDown(MouseButton.Left));
         feeder.Feed(world, device, Raylib.GetFrameTime(), pointer.Hovered is not null);
+        keypadTyping.Feed(world, device.KeysPressed);
     }
 
     /// <summary>The key went down in this frame's key queue (a tap already let go included); false until the devices are polled.</summary>
