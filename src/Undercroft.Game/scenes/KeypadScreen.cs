@@ -18,8 +18,11 @@ public static class KeypadScreen
     private const float ButtonSize = 116f;
     private const float Gap = 18f;
 
-    /// <summary>Builds the panel under <paramref name="canvas"/> and wires <paramref name="pad"/>'s screen and display to it.</summary>
-    public static SceneObject Build(World world, SceneObject canvas, keypad pad, string name)
+    /// <summary>
+    /// Builds the panel under <paramref name="canvas"/> and wires <paramref name="pad"/>'s screen and
+    /// display to it; each press also plays the keypad's beep on <paramref name="pressSound"/>, if given.
+    /// </summary>
+    public static SceneObject Build(World world, SceneObject canvas, keypad pad, string name, SoundSource? pressSound = null)
     {
         float width = 3f * ButtonSize + 4f * Gap;
         float height = 4f * ButtonSize + 5f * Gap + 120f;
@@ -52,6 +55,8 @@ public static class KeypadScreen
             if (label is keypad.Clear or keypad.Quit)
                 button.Color = new Rgba(0.22f, 0.1f, 0.08f, 0.92f);
             button.Place(Vector2.Zero, new Vector2(x, y), new Vector2(ButtonSize, ButtonSize));
+            if (pressSound is not null)
+                button.OnClick.Add(() => pressSound.PlayOneShot(SoundClips.KeypadPress));
             button.OnClick.Add(() => pad.ValueEntered(label));
         }
 

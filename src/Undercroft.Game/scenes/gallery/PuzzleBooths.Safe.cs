@@ -1,0 +1,320 @@
+// The gallery's safe booth: the safe with its five code stages and their lights, the timer that runs
+// out on an unfinished code, and the opening, which sends a small searcher down into the booth.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Puzzles;
+using Undercroft.Game.Showcase;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Gallery;
+
+internal static partial class PuzzleBooths
+{
+    private const float SafeZ = 8.8f;
+    private const float SafeFront = SafeZ - 0.45f;
+    private static readonly Vector3 SafeStand = new(0.6f, 1f, 7.1f);
+    private static readonly Vector3 SafeStandSize = new(2.4f, 2f, 1.8f);
+    private static readonly string[] CodeShown = ["5 _ _ _ _", "5 2 _ _ _", "5 2 4 _ _", "5 2 4 9 _", "5 2 4 9 3"];
+
+    // The safe is entered by holding the number keys in turn while standing at it. The live safe
+    // carries the five stage volumes, so the timer's putting the inert safe back ends a half-entered
+    // code; each stage lights one lamp of the row on the safe's top while it is live.
+    private static void AddSafe(GalleryHall hall)
+    {
+        var booth = hall.Booth("OpenSafe and SafeTimer", 10f, 10f);
+        var world = booth.World;
+
+        // The booth's texts show only while the player is in the booth.
+        var screen = world.CreateObject("Safe Booth Texts", hall.Canvas);
+        screen.SetActive(false);
+        booth.Zone("Safe Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
+            .AddComponent<BoothSign>().Sign = screen;
+
+        var prompt = world.CreateObject("Safe Prompt", screen);
+        var promptText = Text(world, "Safe Prompt Text", prompt, TextStyle.Prompt, "E: enter the code (hold 5, 2, 4, 9, 3 in turn)", false);
+        var mission = Text(world, "Safe Mission", screen, TextStyle.MissionHint, "Open the safe in time.", true);
+        var nextMission = Text(world, "Safe Next Mission", screen, TextStyle.MissionHint, "Hide in the locker until he gives up.", false);
+        var zorvSays = Text(world, "Safe Zerv Says", screen, TextStyle.Subtitle, "Zerv (walkie): That's the alarm! He heard it. Hide in the locker, quick!", false);
+        var takePrompt = Text(world, "Safe Take Prompt", screen, TextStyle.Prompt, "E: take the rune", false);
+        var restart = Text(world, "Safe Restart", screen, TextStyle.Prompt, "Wrong code. Start again.", false);
+
+        // The code display: the empty one, then one per digit entered.
+        var blank = CodeDisplay(world, "Safe Code Blank", screen, "_ _ _ _ _");
+        var shown = new SceneObject[5];
+        var shownText = new SceneObject[5];
+        for (int i = 0; i < 5; i++)
+        {
+            shown[i] = CodeDisplay(world, "Safe Code " + CodeShown[i].Replace(" ", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal), screen, CodeShown[i]);
+            shownText[i] = shown[i].Transform.GetChild(0).Object;
+        }
+
+        var correct = booth.Sound("Safe Correct", SoundClips.CodeCorrect, new Vector3(0f, 1.2f, SafeFront));
+        var wrong = booth.Sound("Safe Wrong", SoundClips.CodeWrong, new Vector3(0f, 1.2f, SafeFront));
+
+        // The inert safe, and the live one that replaces it while the code is entered.
+        var steel = new Rgba(0.3f, 0.32f, 0.34f);
+        var deadSafe = booth.Prop("Safe Inert", MeshShape.Box, new Vector3(0f, 0.6f, SafeZ), new Vector3(1f, 1.2f, 0.9f), new Rgba(0.2f, 0.21f, 0.22f), texture: "concrete");
+        booth.Prop("Safe Inert Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, SafeFront - 0.01f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.5f, 0.5f, 0.45f), deadSafe)
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+
+        var live = booth.Empty("Safe Live", new Vector3(0f, 0f, SafeZ));
+        booth.Prop("Safe Live Back", MeshShape.Box, new Vector3(0f, 0.6f, SafeZ + 0.42f), new Vector3(1f, 1.2f, 0.06f), steel, live);
+        booth.Prop("Safe Live Left", MeshShape.Box, new Vector3(-0.47f, 0.6f, SafeZ), new Vector3(0.06f, 1.2f, 0.9f), steel, live);
+        booth.Prop("Safe Live Right", MeshShape.Box, new Vector3(0.47f, 0.6f, SafeZ), new Vector3(0.06f, 1.2f, 0.9f), steel, live);
+        booth.Prop("Safe Live Top", MeshShape.Box, new Vector3(0f, 1.17f, SafeZ), new Vector3(1f, 0.06f, 0.9f), steel, live);
+        booth.Prop("Safe Live Bottom", MeshShape.Box, new Vector3(0f, 0.03f, SafeZ), new Vector3(1f, 0.06f, 0.9f), steel, live);
+        var contents = booth.Prop("Safe Contents", MeshShape.Sphere, new Vector3(0f, 0.45f, SafeZ), new Vector3(0.28f), new Rgba(0.6f, 0.3f, 0.9f), live);
+        contents.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.45f, 0.2f, 0.7f);
+        contents.SetActive(false);
+
+        // The door swings out toward the player about its left edge; the dial spins on it.
+        var hinge = booth.Empty("Safe Door Hinge", new Vector3(-0.5f, 0f, SafeFront), live);
+        booth.Prop("Safe Door", MeshShape.Box, new Vector3(0f, 0.6f, SafeFront - 0.03f), new Vector3(1f, 1.2f, 0.06f), new Rgba(0.36f, 0.38f, 0.4f), hinge);
+        var hingePlayer = hinge.AddComponent<AnimationPlayer>();
+        hingePlayer.AddClips(
+            new AnimationClip(OpenSafe3.HingeOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.3f, Vector3.Zero), (1.6f, new Vector3(0f, 105f, 0f))),
+            new AnimationClip("SafeClose").EulerRotation("", (0f, new Vector3(0f, 105f, 0f)), (1.2f, Vector3.Zero)));
+        var knob = booth.Empty("Safe Knob", new Vector3(0.15f, 0.7f, SafeFront - 0.07f), hinge);
+        booth.Prop("Safe Knob Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, SafeFront - 0.07f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.75f, 0.72f, 0.6f), knob)
+            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
+        booth.Prop("Safe Knob Mark", MeshShape.Box, new Vector3(0.15f, 0.77f, SafeFront - 0.09f), new Vector3(0.02f, 0.06f, 0.01f), new Rgba(0.8f, 0.1f, 0.1f), knob);
+        var knobPlayer = knob.AddComponent<AnimationPlayer>();
+        knobPlayer.AddClip(new AnimationClip(OpenSafe3.KnobOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0f, -200f)), (0.8f, new Vector3(0f, 0f, -360f))));
+
+        // The timer: five lamps on the safe's top that go out one a second, and a steady green
+        // one once the safe has been opened in time.
+        var timerDisplay = booth.Empty("Safe Timer Display", new Vector3(0f, 1.25f, SafeZ - 0.3f), live);
+        var timerLights = new AnimationClip(SafeTimer.TimerLightsClip);
+        for (int i = 0; i < 5; i++)
+        {
+            string name = "Safe Timer Light " + (i + 1);
+            Glow(booth, name, new Vector3(-0.36f + 0.18f * i, 1.25f, SafeZ - 0.3f), new Rgba(1f, 0.25f, 0.15f), timerDisplay);
+            timerLights.Active(timerDisplay.Name + "/" + name, (0f, true), (5f - i, false));
+        }
+        timerLights.WithLength(5.2f);
+        var safePlayer = live.AddComponent<AnimationPlayer>();
+        safePlayer.AddClip(timerLights);
+        var deadTimer = Glow(booth, "Safe Timer Stopped", new Vector3(0f, 1.25f, SafeZ - 0.3f), new Rgba(0.3f, 1f, 0.4f), live);
+        deadTimer.Transform.LocalScale = new Vector3(0.14f);
+        deadTimer.SetActive(false);
+
+        // The stages, all on the spot in front of the safe, each with its light in the back row on the safe's top.
+        var stages = new SceneObject[5];
+        string[] stageNames = ["Safe Stage 5", "Safe Stage 2", "Safe Stage 4", "Safe Stage 9", "Safe Stage 3"];
+        for (int i = 0; i < 5; i++)
+        {
+            stages[i] = booth.Zone(stageNames[i], SafeStand, SafeStandSize, live);
+            Glow(booth, stageNames[i] + " Light", new Vector3(-0.36f + 0.18f * i, 1.25f, SafeZ + 0.1f), new Rgba(1f, 0.8f, 0.3f), stages[i]);
+            stages[i].SetActive(false);
+        }
+        live.SetActive(false);
+
+        var timerObject = booth.Empty("Safe Timer", new Vector3(0f, 1.3f, SafeZ));
+        var timer = timerObject.AddComponent<SafeTimer>();
+        timer.Safe = safePlayer;
+        timer.Prompt = prompt;
+        (timer.Five, timer.Two, timer.Four, timer.Nine, timer.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
+        timer.blank = blank;
+        timer.PromptText = promptText;
+        (timer.FiveText, timer.TwoText, timer.FourText, timer.NineText, timer.ThreeText) = (shownText[0], shownText[1], shownText[2], shownText[3], shownText[4]);
+        timer.deadSafe = deadSafe;
+
+        var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
+        zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
+
+        var safe = booth.Zone("Safe Zone", SafeStand, SafeStandSize).AddComponent<OpenSafe>();
+        safe.promptText = promptText;
+        safe.prevTrigger = prompt;
+        safe.nextTrigger = stages[0];
+        safe.Prompt = prompt;
+        (safe.Five, safe.Two, safe.Four, safe.Nine, safe.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
+        safe.ZervSays = zorvSays;
+        safe.Voice = zerVoice;
+        safe.Timer = timerObject;
+
+        SafeCodeStage[] middle = [stages[0].AddComponent<OpenSafe5>(), stages[1].AddComponent<OpenSafe2>(), stages[2].AddComponent<OpenSafe4>(), stages[3].AddComponent<OpenSafe9>()];
+        for (int i = 0; i < 4; i++)
+        {
+            var stage = middle[i];
+            stage.Restart = restart;
+            // The first stage keeps the safe's prompt down and clears a whole code left from before.
+            stage.prevTrigger = i == 0 ? promptText : stages[i - 1];
+            stage.nextTrigger = stages[i + 1];
+            stage.display = i == 0 ? blank : shown[i - 1];
+            stage.prevDisplay = i == 0 ? shown[4] : i == 1 ? blank : shown[i - 2];
+            stage.blank = blank;
+            stage.correctSFX = correct;
+            stage.wrongSFX = wrong;
+            stage.Prompt = prompt;
+            (stage.Five, stage.Two, stage.Four, stage.Nine, stage.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
+            stage.thisTrigger = stages[i];
+        }
+
+        var opener = stages[4].AddComponent<OpenSafe3>();
+        opener.Restart = restart;
+        opener.prevTrigger = stages[3];
+        opener.display = shown[3];
+        opener.displayWin = shown[4];
+        opener.blank = blank;
+        opener.correctSFX = correct;
+        opener.Prompt = prompt;
+        (opener.Five, opener.Two, opener.Four, opener.Nine, opener.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
+        opener.prevDisplay = shown[2];
+        opener.thisTrigger = stages[4];
+        opener.Timer = timerObject;
+        opener.TimerDisplay = timerDisplay;
+        opener.deadTimer = deadTimer;
+        opener.Knob = knobPlayer;
+        opener.Hinge = hingePlayer;
+        opener.ZorvSays = zorvSays;
+        opener.Voice = zerVoice;
+        opener.takePrompt = takePrompt;
+        opener.safeContents = contents;
+        opener.Mission = mission;
+        opener.nextMission = nextMission;
+        AddBasement(booth, screen, opener);
+    }
+
+    // The rest of the opening: the alarm, the footsteps overhead, the locker, the basement door, and
+    // the searcher it lets down, with a small HadrelBasement of its own.
+    private static void AddBasement(GalleryBooth booth, SceneObject screen, OpenSafe3 opener)
+    {
+        var world = booth.World;
+        var wall = new Rgba(0.4f, 0.38f, 0.36f);
+
+        var alarm = booth.Sound("Safe Alarm", SoundClips.Alarm, new Vector3(0f, 2.9f, SafeZ), loop: true);
+        booth.Lamp("Safe Alarm Light", new Vector3(0f, 2.9f, SafeZ - 0.6f), new Rgba(1f, 0.1f, 0.05f), 2.2f, 7f, alarm);
+        var scary = booth.Sound("Safe Scary Sting", SoundClips.Sting, new Vector3(0f, 2f, 4f));
+
+        var running = booth.Empty("Safe Running Overhead", new Vector3(-2f, 3.2f, 5f));
+        var feet = booth.Sound("Safe Running Feet", SoundClips.Running, new Vector3(-2f, 3.2f, 5f), loop: true, parent: running);
+        var runningPlayer = running.AddComponent<AnimationPlayer>();
+        runningPlayer.AddClip(new AnimationClip(OpenSafe3.RunningClip).Active(feet.Name, (0f, true), (5.5f, false)));
+
+        // The hiding locker by the right partition, its trigger lit once it is armed.
+        booth.Solid("Safe Locker", new Vector3(4.3f, 1f, 4f), new Vector3(0.8f, 2f, 0.7f), new Rgba(0.3f, 0.36f, 0.34f));
+        var lockerTrigger = Glow(booth, "Safe Locker Trigger", new Vector3(3.5f, 0.02f, 4f), new Rgba(0.3f, 0.8f, 1f), null);
+        lockerTrigger.Transform.LocalScale = new Vector3(0.8f, 0.02f, 0.8f);
+        lockerTrigger.GetComponent<MeshRenderer>()!.Shape = MeshShape.Box;
+        lockerTrigger.SetActive(false);
+        var reopenLocker = booth.Zone("Safe Locker Reopen", new Vector3(3.5f, 1f, 4f), new Vector3(1f, 2f, 1f));
+        Glow(booth, "Safe Locker Reopen Mark", new Vector3(4.3f, 2.1f, 4f), new Rgba(0.3f, 1f, 0.4f), reopenLocker);
+        reopenLocker.GetComponent<BoxVolume>()!.Enabled = false;
+        reopenLocker.SetActive(false);
+        var block = booth.Prop("Safe Block", MeshShape.Box, new Vector3(3.5f, 1f, 2.6f), new Vector3(1.6f, 0.12f, 0.12f), new Rgba(0.85f, 0.15f, 0.1f));
+        block.SetActive(false);
+
+        // The stair room in the back left corner, behind the basement door.
+        booth.Solid("Safe Stair Wall", new Vector3(-4.4f, GalleryHall.Height / 2f, 6.5f), new Vector3(1.2f, GalleryHall.Height, 0.2f), wall, "concrete");
+        booth.Solid("Safe Stair Lintel", new Vector3(-3.2f, 2.85f, 6.5f), new Vector3(1.2f, 1.1f, 0.2f), wall, "concrete");
+        booth.Solid("Safe Stair Side", new Vector3(-2.6f, GalleryHall.Height / 2f, 8.25f), new Vector3(0.2f, GalleryHall.Height, 3.5f), wall, "concrete");
+        var fakeUpstairs = booth.Prop("Safe Fake Upstairs", MeshShape.Box, new Vector3(-3.8f, 1f, 9.6f), new Vector3(1.6f, 2f, 0.1f), new Rgba(0.5f, 0.15f, 0.1f));
+        var realUpstairs = Glow(booth, "Safe Real Upstairs", new Vector3(-3.8f, 1f, 9.6f), new Rgba(0.3f, 0.9f, 0.4f), null);
+        realUpstairs.Transform.LocalScale = new Vector3(1.6f, 2f, 0.1f);
+        realUpstairs.GetComponent<MeshRenderer>()!.Shape = MeshShape.Box;
+        realUpstairs.SetActive(false);
+
+        var doorHinge = booth.Empty("Safe Basement Door", new Vector3(-3.8f, 0f, 6.5f));
+        booth.MovableSolid("Safe Basement Door Leaf", new Vector3(-3.2f, 1.15f, 6.5f), new Vector3(1.16f, 2.28f, 0.08f), new Rgba(0.35f, 0.25f, 0.18f), "wood", doorHinge);
+        var doorPlayer = doorHinge.AddComponent<AnimationPlayer>();
+        doorPlayer.AddClip(new AnimationClip(OpenSafe3.DoorOpenClip).EulerRotation("", (0f, Vector3.Zero), (1.5f, new Vector3(0f, 100f, 0f))));
+        var doorTrigger = booth.Zone("Safe Basement Door Trigger", new Vector3(-3.2f, 1f, 5.6f), new Vector3(1.2f, 2f, 1f));
+        Glow(booth, "Safe Basement Door Trigger Mark", new Vector3(-3.2f, 0.02f, 5.6f), new Rgba(1f, 0.9f, 0.3f), doorTrigger);
+        doorTrigger.SetActive(false);
+        var caughtCube = booth.Zone("Safe Caught Cube", new Vector3(0f, 1f, 5f), new Vector3(9f, 2f, 9f));
+        caughtCube.GetComponent<BoxVolume>()!.Enabled = false;
+
+        var hadrelNextMission = Text(world, "Hadrel Next Mission", screen, TextStyle.MissionHint, "He gave up. Take the rune.", false);
+        var hadrelWalkie = Text(world, "Hadrel Walkie Line", screen, TextStyle.Subtitle, "Zerv (walkie): Stay put. He's looking for you. Don't make a sound.", false);
+
+        // The searcher: a dark figure tagged as the enemy, walked along its path by its clips. The path
+        // keeps out of the spot in front of the safe, whose volumes react to any body.
+        var hadrel = booth.Empty("Hadrel", Vector3.Zero);
+        var cube = booth.Empty("Hadrel Cube", new Vector3(-3.6f, 0f, 8.8f), hadrel);
+        cube.Tag = Tags.Enemy;
+        var cubeVolume = cube.AddComponent<BoxVolume>();
+        cubeVolume.IsTrigger = true;
+        cubeVolume.Center = new Vector3(0f, 0.9f, 0f);
+        cubeVolume.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        cube.AddComponent<KinematicBody>();
+        var cubePlayer = cube.AddComponent<AnimationPlayer>();
+        cubePlayer.AddClips(
+            Path("HadrGoesDownstairs", (0f, new(-3.6f, 0f, 8.8f)), (2f, new(-3.2f, 0f, 6.9f)), (3.5f, new(-2f, 0f, 5.6f)), (5f, new(-1.2f, 0f, 7.6f))),
+            Path("HadrelSearcheBasement", (0f, new(-1.2f, 0f, 7.6f)), (2f, new(-1.2f, 0f, 5.4f)), (5f, new(2.8f, 0f, 5.4f)), (6.5f, new(2.8f, 0f, 4.2f)),
+                (9f, new(0f, 0f, 3f)), (12f, new(-2.8f, 0f, 4.2f)), (15f, new(-1.5f, 0f, 5.8f)), (17.5f, new(1.8f, 0f, 5f))));
+        var body = booth.Prop("Hadrel Body", MeshShape.Capsule, new Vector3(-3.6f, 0.9f, 8.8f), new Vector3(0.55f, 0.9f, 0.45f), new Rgba(0.09f, 0.08f, 0.08f), cube);
+        booth.Prop("Hadrel Eyes", MeshShape.Box, new Vector3(-3.6f, 1.6f, 8.57f), new Vector3(0.3f, 0.05f, 0.03f), new Rgba(1f, 0.9f, 0.7f), body)
+            .GetComponent<MeshRenderer>()!.Emission = new Rgba(0.9f, 0.8f, 0.6f);
+        var bodyPlayer = body.AddComponent<AnimationPlayer>();
+        bodyPlayer.AddClips(
+            new AnimationClip("Running2").Position("", (0f, new(0f, 0.9f, 0f)), (0.2f, new(0f, 1f, 0f)), (0.4f, new(0f, 0.9f, 0f))).Looping(),
+            new AnimationClip("Idle").Position("", (0f, new(0f, 0.9f, 0f)), (1.5f, new(0f, 0.93f, 0f)), (3f, new(0f, 0.9f, 0f))).Looping(),
+            new AnimationClip("Defeat").Position("", (0f, new(0f, 0.9f, 0f)), (1f, new(0f, 0.55f, 0f))).EulerRotation("", (0f, Vector3.Zero), (1f, new Vector3(35f, 0f, 0f))));
+        var behaviour = booth.Empty("Hadrel Behaviour", Vector3.Zero, hadrel);
+        var searcher = behaviour.AddComponent<HadrelBasement>();
+        searcher.HadrelCube = cube;
+        searcher.HadrelHumanBody = body;
+        searcher.Knob = opener.Knob!.Object;
+        searcher.Hinge = opener.Hinge!.Object;
+        searcher.Alarm = alarm;
+        searcher.Player = booth.Hall.Player.Object;
+        searcher.ZorvSays = hadrelWalkie;
+        searcher.reopenLocker = reopenLocker;
+        searcher.caughtCube = caughtCube;
+        searcher.fakeUpstairs = fakeUpstairs;
+        searcher.realUpstairs = realUpstairs;
+        searcher.bDoorTrigger = doorTrigger;
+        // The hint to hide stays up through the search, until the searcher gives up.
+        searcher.mission = opener.nextMission;
+        searcher.nextMission = hadrelNextMission;
+        hadrel.SetActive(false);
+
+        opener.nextTrigger = doorTrigger;
+        opener.Alarm = alarm;
+        opener.ScarySFX = scary;
+        opener.runningSFX = runningPlayer;
+        opener.block = block;
+        opener.lockerTrigger = lockerTrigger;
+        opener.bDoor = doorPlayer;
+        opener.Hadrel = hadrel;
+        opener.HadrelBehavior = behaviour;
+    }
+
+    private static AnimationClip Path(string name, params (float Time, Vector3 Position)[] keys) => new AnimationClip(name).Position("", keys);
+
+    private static SceneObject Text(World world, string name, SceneObject parent, TextStyle style, string text, bool active)
+    {
+        var obj = world.CreateObject(name, parent);
+        var t = obj.AddComponent<UIText>();
+        t.Style = style;
+        t.Text = text;
+        obj.SetActive(active);
+        return obj;
+    }
+
+    // A code display: a dark plate at the top of the screen with the digits on it. Hidden to start.
+    private static SceneObject CodeDisplay(World world, string name, SceneObject parent, string digits)
+    {
+        var obj = world.CreateObject(name, parent);
+        var plate = obj.AddComponent<UIPanel>();
+        plate.Color = new Rgba(0.02f, 0.03f, 0.03f, 0.8f);
+        plate.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 96f));
+        var text = world.CreateObject(name + " Digits", obj).AddComponent<UIText>();
+        text.FillParent(6f);
+        text.Text = digits;
+        text.FontSize = 60f;
+        text.Alignment = TextAlignment.Center;
+        text.Wrap = false;
+        text.Color = new Rgba(1f, 0.75f, 0.3f);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    // A small glowing bulb (a lamp seen, not a light cast).
+    private static SceneObject Glow(GalleryBooth booth, string name, Vector3 position, Rgba color, SceneObject? parent)
+    {
+        var obj = booth.Prop(name, MeshShape.Sphere, position, new Vector3(0.1f), color, parent);
+        obj.GetComponent<MeshRenderer>()!.Emission = color;
+        return obj;
+    }
+}
