@@ -14,13 +14,16 @@ namespace Undercroft.Game.Scenes.Gallery;
 /// </summary>
 internal sealed class InteractionBoothKit
 {
-    public InteractionBoothKit(GalleryHall hall, string component, float width = 6f, float depth = 7f)
+    /// <param name="component">What the booth's sign reads: the component (or components) it shows.</param>
+    /// <param name="prefix">What the booth's objects are named after; the component's name by default.</param>
+    public InteractionBoothKit(GalleryHall hall, string component, float width = 6f, float depth = 7f, string? prefix = null)
     {
         Hall = hall;
         Booth = hall.Booth(component, width, depth);
-        Screen = World.CreateObject(component + " Screen", hall.Canvas);
+        Prefix = prefix ?? component;
+        Screen = World.CreateObject(Prefix + " Screen", hall.Canvas);
         Screen.SetActive(false);
-        var zone = Booth.Zone(component + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
+        var zone = Booth.Zone(Prefix + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
         zone.AddComponent<BoothSign>().Sign = Screen;
     }
 
@@ -36,7 +39,10 @@ internal sealed class InteractionBoothKit
     /// <summary>The gallery's player object.</summary>
     public SceneObject Player => Hall.Player.Object;
 
-    public string Named(string name) => Booth.Name + " " + name;
+    /// <summary>What every object of the booth is named after.</summary>
+    public string Prefix { get; }
+
+    public string Named(string name) => Prefix + " " + name;
 
     /// <summary>A text on the booth's screen, in the interface's style for its kind.</summary>
     public SceneObject Text(string name, TextStyle style, string text, bool active = false)
@@ -87,6 +93,26 @@ internal sealed class InteractionBoothKit
         obj.GetComponent<MeshRenderer>()!.Emission = color;
         obj.SetActive(active);
         return obj;
+    }
+
+    /// <summary>
+    /// A row of upright bars across local x at depth z, blocking the way like a wall: thin rods to look
+    /// at, one plain box volume to bump into.
+    /// </summary>
+    public SceneObject Bars(string name, float x, float z, float width, float bottom, float height)
+    {
+        var row = Booth.Empty(Named(name), new Vector3(x, bottom + height / 2f, z));
+        row.AddComponent<BoxVolume>().Size = new Vector3(width, height, 0.08f);
+        var iron = new Rgba(0.3f, 0.3f, 0.32f);
+        int count = Math.Max(2, (int)(width / 0.14f) + 1);
+        for (int i = 0; i < count; i++)
+        {
+            float along = x - width / 2f + width * i / (count - 1);
+            Booth.Prop(Named(name) + " Rod", MeshShape.Cylinder, new Vector3(along, bottom + height / 2f, z), new Vector3(0.03f, height / 2f, 0.03f), iron, row);
+        }
+        Booth.Prop(Named(name) + " Rail", MeshShape.Box, new Vector3(x, bottom + height - 0.03f, z), new Vector3(width, 0.05f, 0.05f), iron, row);
+        Booth.Prop(Named(name) + " Rail Low", MeshShape.Box, new Vector3(x, bottom + 0.05f, z), new Vector3(width, 0.05f, 0.05f), iron, row);
+        return row;
     }
 
     /// <summary>A lamp: lit when this object is on.</summary>

@@ -87,18 +87,23 @@ internal static partial class InteractionBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(OpenCage));
         // A cage of bars at the back with a low door; the opening behind the door is blocked until the player crouches through.
-        var bars = new Rgba(0.32f, 0.32f, 0.34f);
         float half = kit.Booth.Width / 2f;
-        kit.Booth.Solid(kit.Named("Bars Left"), new Vector3(-(0.5f + (half - 0.5f) / 2f), 1.2f, 5f), new Vector3(half - 0.5f, 2.4f, 0.08f), bars);
-        kit.Booth.Solid(kit.Named("Bars Right"), new Vector3(0.5f + (half - 0.5f) / 2f, 1.2f, 5f), new Vector3(half - 0.5f, 2.4f, 0.08f), bars);
-        kit.Booth.Solid(kit.Named("Bars Top"), new Vector3(0f, 1.8f, 5f), new Vector3(1f, 1.2f, 0.08f), bars);
+        float side = half - 0.5f;
+        kit.Bars("Bars Left", -(0.5f + side / 2f), 5f, side, 0f, 2.4f);
+        kit.Bars("Bars Right", 0.5f + side / 2f, 5f, side, 0f, 2.4f);
+        kit.Bars("Bars Top", 0f, 5f, 1f, 1.2f, 1.2f);
         var cageDoor = kit.Booth.Empty(kit.Named("Cage"), new Vector3(-0.5f, 0.6f, 4.95f));
-        kit.Item("Cage Door", MeshShape.Box, Vector3.Zero, new Vector3(1f, 1.2f, 0.05f), new Rgba(0.4f, 0.4f, 0.42f), parent: cageDoor)
-            .Transform.LocalPosition = new Vector3(0.5f, 0f, 0f);
+        for (int i = 0; i < 7; i++)
+        {
+            kit.Item("Cage Door Rod", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.03f, 0.6f, 0.03f), new Rgba(0.4f, 0.4f, 0.42f), parent: cageDoor)
+                .Transform.LocalPosition = new Vector3(0.05f + 0.15f * i, 0f, 0f);
+        }
+        kit.Item("Cage Door Rail", MeshShape.Box, Vector3.Zero, new Vector3(1f, 0.05f, 0.05f), new Rgba(0.4f, 0.4f, 0.42f), parent: cageDoor)
+            .Transform.LocalPosition = new Vector3(0.5f, 0.55f, 0f);
         InteractionBoothKit.Animate(cageDoor, new AnimationClip("CageOpen")
-            .EulerRotation("", (0f, Vector3.Zero), (0.8f, new Vector3(0f, -100f, 0f))));
+            .EulerRotation("", (0f, Vector3.Zero), (0.8f, new Vector3(0f, 100f, 0f))));
 
-        var cage = kit.Zone(z: 4.6f, width: 1.6f, depth: 2f).AddComponent<OpenCage>();
+        var cage = kit.Zone(z: 4.2f, width: 1.6f, depth: 2f).AddComponent<OpenCage>();
         cage.Cage = cageDoor;
         cage.Open = kit.Prompt("Open", "E: open the cage");
         cage.Player = kit.Player;

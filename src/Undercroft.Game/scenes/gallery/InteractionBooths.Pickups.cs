@@ -45,7 +45,7 @@ internal static partial class InteractionBooths
         kit.Table();
         // The cage's lamp hangs over the table: dark until the keys are taken.
         var lampAt = new Vector3(1.8f, 2.4f, 5.4f);
-        kit.Booth.Solid(kit.Named("Cage Bars"), new Vector3(1.8f, 1.1f, 5.6f), new Vector3(1.4f, 2.2f, 0.08f), new Rgba(0.3f, 0.3f, 0.32f));
+        kit.Bars("Cage Bars", 1.8f, 5.6f, 1.4f, 0f, 2.2f);
         var take = kit.Zone().AddComponent<TakeKeys>();
         take.Keys = kit.Item("Keys", MeshShape.Box, new Vector3(0f, 0.93f, 5f), new Vector3(0.16f, 0.03f, 0.08f), Brass);
         take.Found = kit.Prompt("Prompt", "E: take the keys");
@@ -78,9 +78,9 @@ internal static partial class InteractionBooths
         var hinge = kit.Booth.Empty(kit.Named("Hinge"), new Vector3(-0.45f, 1.05f, 5f));
         kit.Item("Door", MeshShape.Box, new Vector3(0f, 1.05f, 4.97f), new Vector3(0.9f, 0.9f, 0.06f), new Rgba(0.38f, 0.4f, 0.42f), parent: hinge)
             .Transform.LocalPosition = new Vector3(0.45f, 0f, -0.03f);
-        hinge.Transform.LocalEulerAngles = new Vector3(0f, -110f, 0f);
+        hinge.Transform.LocalEulerAngles = new Vector3(0f, 110f, 0f);
         InteractionBoothKit.Animate(hinge, new AnimationClip("SafeClose")
-            .EulerRotation("", (0f, new Vector3(0f, -110f, 0f)), (0.6f, Vector3.Zero)));
+            .EulerRotation("", (0f, new Vector3(0f, 110f, 0f)), (0.6f, Vector3.Zero)));
 
         var take = kit.Zone().AddComponent<TakeRune>();
         take.Hinge = hinge;

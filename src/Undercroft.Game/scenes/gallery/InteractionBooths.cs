@@ -9,5 +9,6 @@ internal static partial class InteractionBooths
         AddPlayerMoves(hall);
         AddPickups(hall);
         AddGates(hall);
+        AddLockers(hall);
     }
 }
