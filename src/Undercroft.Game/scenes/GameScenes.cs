@@ -27,5 +27,6 @@ public static class GameScenes
         .Add(TestRoom, TestRoomScene.Build)
         .Add(UiDevScene.Name, UiDevScene.Build)
         .Add(LookDevScene.Name, LookDevScene.Build)
-        .AddRenderFixtures();
+        .AddRenderFixtures()
+        .Add(SamplesScene.Name, SamplesScene.Build);
 }
