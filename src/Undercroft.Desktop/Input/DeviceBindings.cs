@@ -33,6 +33,9 @@ public static class DeviceBindings
 
     public const string ControlsCardPurpose = "Show or hide this list";
 
+    /// <summary>Keys an open keypad reads beside its buttons and the digits (see <see cref="KeypadTyping"/>).</summary>
+    public const string KeypadKeysPurpose = "At a keypad: clear, close";
+
     private const string Move = "Move";
     private const string Look = "Look around";
     private const string Jump = "Jump";
@@ -142,6 +145,7 @@ public static class DeviceBindings
             }
             rows.Add((purpose, string.Join(", ", keys), pads.Count == 0 ? "-" : string.Join(", ", pads)));
         }
+        rows.Add((KeypadKeysPurpose, "Backspace, Escape", "-"));
         rows.Add((ControlsCardPurpose, "F1", "-"));
         return [.. rows];
     }
