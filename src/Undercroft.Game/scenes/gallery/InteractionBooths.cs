@@ -10,5 +10,6 @@ internal static partial class InteractionBooths
         AddPickups(hall);
         AddGates(hall);
         AddLockers(hall);
+        AddNotebook(hall);
     }
 }
