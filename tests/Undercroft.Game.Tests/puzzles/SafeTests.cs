@@ -175,4 +175,21 @@ public sealed class SafeTests : IDisposable
         Assert.False(rig.Active("Prompt"));
         Assert.True(rig.Active("Stage 3"));
     }
+
+    [Fact]
+    public void WrongAnswer_where_something_starts_it_hides_the_blank_then_stops_the_error_and_shows_restart()
+    {
+        var rig = new SafeRig();
+        rig.Arm();
+        rig["Wrong"].SetActive(true);
+        var stage = rig["Stage 5"].GetComponent<OpenSafe5>()!;
+        stage.StartSequence(stage.WrongAnswer());
+
+        Timeline.Play(rig.World,
+        [
+            .. Timeline.Around(0.25f, "Blank", true, false),
+            .. Timeline.Around(1.25f, "Wrong", true, false),
+            .. Timeline.Around(1.25f, "Restart", false, true),
+        ]);
+    }
 }
