@@ -1,11 +1,126 @@
 // The gallery's booths for the openings, the chapter's sequences, the basement searcher and the mission and ambience triggers.
 // Each booth is built in its own frame (see GalleryBooth); a booth script in scripts/gallery/ plays it.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Showcase;
+
 namespace Undercroft.Game.Scenes.Gallery;
 
-internal static class StoryBooths
+internal static partial class StoryBooths
 {
+    private static readonly Rgba Wood = new(0.45f, 0.32f, 0.2f);
+    private static readonly Rgba Steel = new(0.42f, 0.44f, 0.47f);
+    private static readonly Rgba Dark = new(0.12f, 0.12f, 0.13f);
+    private static readonly Rgba Warning = new(0.8f, 0.15f, 0.1f);
+    private static readonly Rgba Go = new(0.2f, 0.85f, 0.3f);
+    private static readonly Rgba Skin = new(0.75f, 0.6f, 0.5f);
+    private static readonly Rgba Cloth = new(0.35f, 0.08f, 0.08f);
+    private static readonly Rgba Companion = new(0.2f, 0.35f, 0.6f);
+
     public static void Add(GalleryHall hall)
     {
-        _ = hall;
+        AddBasement(hall);
+        // AddOpenings(hall);
+        // AddChapter(hall);
+        // AddTriggers(hall);
+        // AddEnding(hall);
+    }
+
+    /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
+    private static SceneObject Animated(SceneObject obj, params AnimationClip[] clips)
+    {
+        obj.AddComponent<AnimationPlayer>().AddClips(clips);
+        return obj;
+    }
+
+    /// <summary>A door leaf that swings about a hinge: the returned pivot's clips turn it by yaw.</summary>
+    private static SceneObject Swinging(GalleryBooth booth, string name, Vector3 hinge, Vector3 leafCenter, Vector3 leafSize, Rgba color, SceneObject? parent = null, string? texture = null)
+    {
+        var pivot = booth.Empty(name, hinge, parent);
+        booth.Prop(name + " Leaf", MeshShape.Box, leafCenter, leafSize, color, pivot, texture);
+        return pivot;
+    }
+
+    /// <summary>A clip that turns an object's yaw from one angle to another.</summary>
+    private static AnimationClip Turn(string name, float from, float to, float seconds) =>
+        new AnimationClip(name).EulerRotation("", (0f, new Vector3(0f, from, 0f)), (seconds, new Vector3(0f, to, 0f)));
+
+    /// <summary>
+    /// A walking path: positions at times, and a yaw that faces along each stretch (kept continuous,
+    /// so the walker never spins the long way round).
+    /// </summary>
+    private static AnimationClip Path(string name, bool loop, params (float Time, Vector3 Position)[] keys)
+    {
+        var clip = new AnimationClip(name).Position("", keys);
+        var yaws = new (float, Vector3)[keys.Length];
+        float previous = 0f;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            var from = keys[Math.Max(0, Math.Min(i, keys.Length - 2))].Position;
+            var to = keys[Math.Min(keys.Length - 1, Math.Max(i + 1, 1))].Position;
+            var d = to - from;
+            float yaw = d.X * d.X + d.Z * d.Z < 1e-4f ? previous : MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            if (i > 0)
+            {
+                while (yaw - previous > 180f)
+                    yaw -= 360f;
+                while (yaw - previous < -180f)
+                    yaw += 360f;
+            }
+            yaws[i] = (keys[i].Time, new Vector3(0f, yaw, 0f));
+            previous = yaw;
+        }
+        return clip.EulerRotation("", yaws).Looping(loop);
+    }
+
+    /// <summary>A lamp beside <paramref name="watched"/>, lit while its volume is armed.</summary>
+    private static void ArmedLamp(GalleryBooth booth, SceneObject watched, Vector3 position, Rgba color)
+    {
+        var lamp = booth.Lamp(watched.Name + " Armed Lamp", position, color, 0.8f, 2.5f);
+        var watcher = booth.Empty(watched.Name + " Armed Watch", position);
+        var armed = watcher.AddComponent<ShowcaseArmedLamp>();
+        armed.Watched = watched;
+        armed.Lamp = lamp;
+    }
+
+    /// <summary>A plate by the aisle that switches <paramref name="switched"/> on when stepped on.</summary>
+    private static SceneObject Plate(GalleryBooth booth, string label, Vector3 position, params SceneObject[] switched)
+    {
+        var marker = booth.Prop(booth.Name + " Plate", MeshShape.Box, position + new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Go);
+        var plate = booth.Zone(booth.Name + " Plate Zone", position + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
+        var component = plate.AddComponent<ShowcasePlate>();
+        component.Switched = switched;
+        component.Label = marker;
+        var hint = booth.Text(booth.Name + " Plate Hint", TextStyle.Prompt, label);
+        var show = booth.Zone(booth.Name + " Plate Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f));
+        show.AddComponent<BoothSign>().Sign = hint;
+        return plate;
+    }
+
+    /// <summary>A person stand-in: a body capsule and a head, under <paramref name="parent"/>.</summary>
+    private static SceneObject Figure(GalleryBooth booth, string name, Vector3 feet, Rgba clothing, SceneObject? parent = null, bool active = true)
+    {
+        var root = booth.Empty(name, feet, parent);
+        booth.Prop(name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.77f, 0f), new Vector3(0.55f, 0.7f, 0.4f), clothing, root);
+        booth.Prop(name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.6f, 0f), new Vector3(0.3f), Skin, root);
+        root.SetActive(active);
+        return root;
+    }
+
+    /// <summary>A sound that plays from the start when switched on, heard across the booth.</summary>
+    private static SceneObject Voice(GalleryBooth booth, string name, string clip, Vector3 position, SceneObject? parent = null, bool loop = false)
+    {
+        var sound = booth.Sound(name, clip, position, loop, 1f, parent);
+        return sound;
+    }
+
+    /// <summary>A subtitle-style text on the canvas with the voice line played alongside (a 2D sound on the same object).</summary>
+    private static SceneObject SpokenLine(GalleryBooth booth, string name, string text, string clip)
+    {
+        var line = booth.Text(name, TextStyle.Subtitle, text);
+        var source = line.AddComponent<SoundSource>();
+        source.Clip = clip;
+        source.SpatialBlend = 0f;
+        return line;
     }
 }

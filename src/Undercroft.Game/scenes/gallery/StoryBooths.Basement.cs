@@ -1,0 +1,139 @@
+// The searcher's booth: a small basement with stairs up to a door, a safe and a locker. A plate by the
+// safe opens it as the code would; the owner comes down and searches, and the door shuts behind the player.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Showcase;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Gallery;
+
+internal static partial class StoryBooths
+{
+    private const float PlatformTop = 1.1f;
+
+    private static void AddBasement(GalleryHall hall)
+    {
+        var booth = hall.Booth("HadrelBasement", 10f, 10f);
+        const string n = "HadrelBasement ";
+        var basement = booth.Empty(n + "Basement", Vector3.Zero);
+
+        // Stairs up the right side to a landing at the back, where the door to the house is.
+        for (int i = 0; i < 5; i++)
+        {
+            float top = PlatformTop * (i + 1) / 6f;
+            booth.Solid(n + "Step " + (i + 1), new Vector3(3.8f, top / 2f, 3.3f + 0.6f * i), new Vector3(2f, top, 0.6f), Wood, "wood");
+        }
+        booth.Solid(n + "Landing", new Vector3(3.8f, PlatformTop / 2f, 8f), new Vector3(2f, PlatformTop, 4f), Wood, "wood");
+        var house = booth.Prop(n + "House", MeshShape.Box, new Vector3(3.8f, PlatformTop + 1.15f, 9.95f), new Vector3(2.2f, 2.3f, 0.08f), new Rgba(0.6f, 0.55f, 0.45f), texture: "wallpaper");
+        var door = Animated(
+            Swinging(booth, n + "bDoor", new Vector3(3.3f, PlatformTop, 9.85f), new Vector3(3.8f, PlatformTop + 1.05f, 9.85f), new Vector3(1f, 2.1f, 0.06f), Wood, texture: "wood"),
+            Turn("Door2Open", 0f, -100f, 1.5f),
+            Turn("Door2Close", -100f, 0f, 0.35f));
+        var barricade = booth.Empty(n + "Barricade", new Vector3(3.8f, PlatformTop, 9.75f));
+        booth.Prop(n + "Barricade Board 1", MeshShape.Box, new Vector3(3.8f, PlatformTop + 0.7f, 9.75f), new Vector3(1.4f, 0.18f, 0.05f), Wood, barricade, "wood");
+        booth.Prop(n + "Barricade Board 2", MeshShape.Box, new Vector3(3.8f, PlatformTop + 1.4f, 9.75f), new Vector3(1.4f, 0.18f, 0.05f), Wood, barricade, "wood");
+        Animated(barricade, new AnimationClip("Barricade").Position("", (0f, barricade.Transform.LocalPosition + new Vector3(0f, 1.2f, 0f)), (0.5f, barricade.Transform.LocalPosition)));
+        barricade.SetActive(false);
+
+        // The blocked way up (a barrier at the foot of the stairs) and the open one (a green lamp on the landing).
+        var fakeUpstairs = booth.MovableSolid(n + "fakeUpstairs", new Vector3(3.8f, 0.6f, 2.9f), new Vector3(2f, 1.2f, 0.1f), Warning);
+        var realUpstairs = booth.Lamp(n + "realUpstairs", new Vector3(2.9f, PlatformTop + 2f, 8f), Go, 1.2f, 4f);
+        realUpstairs.SetActive(false);
+        var block = booth.MovableSolid(n + "block", new Vector3(3.8f, PlatformTop + 0.6f, 6.05f), new Vector3(2f, 1.2f, 0.1f), Warning);
+        block.SetActive(false);
+
+        // The safe against the left wall, its door facing the room, the knob on the door.
+        booth.Solid(n + "Safe", new Vector3(-4.3f, 0.45f, 8.5f), new Vector3(0.9f, 0.9f, 0.9f), Dark);
+        var hinge = Animated(
+            Swinging(booth, n + "Hinge", new Vector3(-3.83f, 0f, 8.05f), new Vector3(-3.83f, 0.45f, 8.5f), new Vector3(0.05f, 0.8f, 0.85f), Steel, basement),
+            Turn("SafeOpen2", 0f, 110f, 1f),
+            Turn("SafeClose", 110f, 0f, 0.6f));
+        var knob = booth.Prop(n + "Knob", MeshShape.Cylinder, new Vector3(-3.78f, 0.5f, 8.65f), new Vector3(0.12f, 0.02f, 0.12f), new Rgba(0.8f, 0.75f, 0.5f), hinge);
+        knob.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        Animated(knob, new AnimationClip("SafeOpen1").EulerRotation("", (0f, new Vector3(0f, 0f, 90f)), (1f, new Vector3(270f, 0f, 90f))));
+        var alarm = Voice(booth, n + "Alarm", SoundClips.Alarm, new Vector3(-4f, 1.5f, 8.5f), basement, loop: true);
+
+        // The locker: a cabinet open to the room, its door swung open.
+        booth.Solid(n + "Locker Back", new Vector3(-4.85f, 1f, 3.5f), new Vector3(0.1f, 2f, 1f), Steel);
+        booth.Solid(n + "Locker Side 1", new Vector3(-4.35f, 1f, 2.95f), new Vector3(1f, 2f, 0.08f), Steel);
+        booth.Solid(n + "Locker Side 2", new Vector3(-4.35f, 1f, 4.05f), new Vector3(1f, 2f, 0.08f), Steel);
+        booth.Solid(n + "Locker Top", new Vector3(-4.35f, 2.05f, 3.5f), new Vector3(1f, 0.1f, 1.1f), Steel);
+        var locker = Animated(
+            Swinging(booth, n + "Locker", new Vector3(-3.85f, 0f, 2.95f), new Vector3(-3.85f, 1f, 3.5f), new Vector3(0.04f, 1.95f, 1.05f), Steel, basement),
+            Turn("LockerOpen", 0f, -100f, 0.6f),
+            Turn("LockerClose", -100f, 0f, 0.4f));
+        locker.GetComponent<AnimationPlayer>()!.PlayOnEnable = "LockerOpen";
+        var reopenLocker = booth.Zone(n + "reopenLocker", new Vector3(-4.3f, 1f, 3.5f), new Vector3(0.8f, 2f, 0.9f), basement);
+        reopenLocker.GetComponent<BoxVolume>()!.Enabled = false;
+        reopenLocker.SetActive(false);
+        ArmedLamp(booth, reopenLocker, new Vector3(-3.7f, 2.3f, 2.8f), Go);
+        var caughtCube = booth.Zone(n + "caughtCube", new Vector3(-2.6f, 1f, 3.5f), new Vector3(1.6f, 2f, 1.6f), basement);
+        caughtCube.GetComponent<BoxVolume>()!.Enabled = false;
+        ArmedLamp(booth, caughtCube, new Vector3(-2.6f, 2.6f, 3.5f), Warning);
+
+        // The searcher: its path object (tagged as the enemy, a body the capture volume detects) carries the body model.
+        var searcherObject = booth.Empty(n + "Searcher", Vector3.Zero, basement);
+        var cube = booth.Empty(n + "HadrelCube", new Vector3(3.8f, PlatformTop, 9.2f), searcherObject);
+        cube.Tag = Tags.Enemy;
+        var cubeBox = cube.AddComponent<BoxVolume>();
+        cubeBox.IsTrigger = true;
+        cubeBox.Size = new Vector3(0.6f, 1.8f, 0.6f);
+        cubeBox.Center = new Vector3(0f, 0.9f, 0f);
+        cube.AddComponent<KinematicBody>();
+        Animated(cube,
+            Path("HadrGoesDownstairs", false,
+                (0f, new Vector3(3.8f, PlatformTop, 9.2f)), (1f, new Vector3(3.8f, PlatformTop, 6.2f)),
+                (2.8f, new Vector3(3.8f, 0f, 3f)), (4.2f, new Vector3(-0.5f, 0f, 6.5f)), (5f, new Vector3(-3.1f, 0f, 8.5f))),
+            Path("HadrelSearcheBasement", true,
+                (0f, new Vector3(-3.1f, 0f, 8.5f)), (2.5f, new Vector3(0f, 0f, 8f)), (5f, new Vector3(2f, 0f, 5.5f)),
+                (7.5f, new Vector3(0f, 0f, 2.5f)), (9.5f, new Vector3(-2.4f, 0f, 3.5f)), (11f, new Vector3(-2.39f, 0f, 3.6f)),
+                (14f, new Vector3(-1f, 0f, 6f)), (17.5f, new Vector3(-3.1f, 0f, 8.5f))));
+        var body = Figure(booth, n + "HadrelHumanBody", new Vector3(3.8f, PlatformTop, 9.2f), Cloth, cube);
+        var upright = body.Transform.LocalPosition;
+        Animated(body,
+            new AnimationClip("Running2")
+                .Position("", (0f, upright), (0.18f, upright + new Vector3(0f, 0.08f, 0f)), (0.36f, upright))
+                .EulerRotation("", (0f, new Vector3(12f, 0f, 0f)))
+                .Looping(),
+            new AnimationClip("Idle").Position("", (0f, upright)).EulerRotation("", (0f, Vector3.Zero)),
+            new AnimationClip("Defeat")
+                .Position("", (0f, upright), (1.2f, upright - new Vector3(0f, 0.45f, 0f)))
+                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(40f, 0f, 0f))));
+        var scary = Voice(booth, n + "ScarySFX", SoundClips.Running, new Vector3(0f, 1f, 5f), searcherObject, loop: true);
+        scary.SetActive(true);
+        booth.Empty(n + "LookAtBasement", new Vector3(0f, 1.6f, 5f), basement).AddComponent<LookAtBasement>();
+
+        // Hints and the walkie-talkie line.
+        var mission = booth.Text(n + "Mission", TextStyle.MissionHint, "Hide in the locker until he gives up");
+        var nextMission = booth.Text(n + "nextMission", TextStyle.MissionHint, "He gave up. Go back up the stairs");
+        var zorvSays = SpokenLine(booth, n + "ZorvSays", "Zorv (walkie-talkie): Stay still... he can't see you in there.", SoundClips.VoiceWalkie);
+
+        // The door's trigger on the landing, armed by the search; what it puts away and brings on.
+        var bDoorTrigger = booth.Zone(n + "bDoorTrigger", new Vector3(3.8f, PlatformTop + 1f, 8.6f), new Vector3(2f, 2f, 2f));
+        bDoorTrigger.SetActive(false);
+        var tv = booth.Prop(n + "TV", MeshShape.Box, new Vector3(2.2f, PlatformTop + 0.5f, 9.5f), new Vector3(0.7f, 0.5f, 0.4f), Dark);
+        tv.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.4f, 0.45f);
+        tv.SetActive(false);
+        var pellams = booth.Zone(n + "Pellams", new Vector3(0f, 1f, 8.8f), new Vector3(1.5f, 2f, 1.5f), basement);
+        ArmedLamp(booth, pellams, new Vector3(0f, 2.6f, 8.8f), new Rgba(0.9f, 0.7f, 0.2f));
+        var disc = booth.Prop(n + "disc", MeshShape.Cylinder, new Vector3(4.4f, PlatformTop + 0.02f, 7f), new Vector3(0.25f, 0.01f, 0.25f), new Rgba(0.85f, 0.85f, 0.9f));
+        var paint = booth.Prop(n + "Paint3", MeshShape.Cylinder, new Vector3(4.4f, PlatformTop + 0.15f, 7.6f), new Vector3(0.12f, 0.13f, 0.12f), new Rgba(0.9f, 0.1f, 0.5f));
+        paint.SetActive(false);
+
+        var close = bDoorTrigger.AddComponent<CloseBasementDoor>();
+        (close.bDoor, close.Barricade, close.TV, close.Pellams, close.ScarySFX) = (door, barricade, tv, pellams, scary);
+        (close.Basement, close.House, close.disc, close.block, close.mission, close.Paint3) = (basement, house, disc, block, nextMission, paint);
+
+        var searcher = searcherObject.AddComponent<HadrelBasement>();
+        (searcher.HadrelCube, searcher.HadrelHumanBody, searcher.Knob, searcher.Hinge, searcher.Alarm) = (cube, body, knob, hinge, alarm);
+        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker, searcher.caughtCube) = (hall.Player.Object, zorvSays, reopenLocker, caughtCube);
+        (searcher.fakeUpstairs, searcher.realUpstairs, searcher.bDoorTrigger) = (fakeUpstairs, realUpstairs, bDoorTrigger);
+        (searcher.mission, searcher.nextMission) = (mission, nextMission);
+        searcherObject.SetActive(false);
+
+        // The stand-in for the safe's code: a plate in front of the safe.
+        var marker = booth.Prop(n + "Safe Plate", MeshShape.Box, new Vector3(-2.6f, 0.02f, 8.5f), new Vector3(1.2f, 0.04f, 1.2f), Go);
+        var opening = booth.Zone(n + "Safe Plate Zone", new Vector3(-2.6f, 1f, 8.5f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseSafeOpening>();
+        (opening.SafeDoor, opening.Alarm, opening.BasementDoor, opening.Searcher, opening.Label) = (hinge, alarm, door, searcher, marker);
+    }
+}

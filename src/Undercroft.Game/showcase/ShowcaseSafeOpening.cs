@@ -1,0 +1,42 @@
+// The basement booth's stand-in for the safe's code: stepping on the plate by the safe opens it as the
+// code would, sounds the alarm, opens the basement door and, 3.75 s on, sends the searcher down.
+using Undercroft.Engine;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Showcase;
+
+/// <summary>Once per visit; the searcher's object is switched on before it is called, as the safe does it.</summary>
+public sealed class ShowcaseSafeOpening : Behaviour
+{
+    /// <summary>The safe's door, with "SafeOpen2" on its animation player.</summary>
+    [RequiredReference] public SceneObject? SafeDoor;
+
+    [RequiredReference] public SceneObject? Alarm;
+
+    /// <summary>The basement door at the top of the stairs, with "Door2Open".</summary>
+    [RequiredReference] public SceneObject? BasementDoor;
+
+    [RequiredReference] public HadrelBasement? Searcher;
+
+    /// <summary>The plate's label, hidden once used.</summary>
+    public SceneObject? Label;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.Object.CompareTag(Tags.Player))
+            return;
+        GetComponent<BoxVolume>()!.Enabled = false;
+        Label?.SetActive(false);
+        StartSequence(Open());
+    }
+
+    private IEnumerator<Wait> Open()
+    {
+        SafeDoor!.GetComponent<AnimationPlayer>()!.Play("SafeOpen2");
+        Alarm!.SetActive(true);
+        Searcher!.Object.SetActive(true);
+        BasementDoor!.GetComponent<AnimationPlayer>()!.Play("Door2Open");
+        yield return Wait.For(3.75f);
+        Searcher.HeresHadrny();
+    }
+}
