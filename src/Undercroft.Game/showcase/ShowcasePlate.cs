@@ -4,21 +4,22 @@ using Undercroft.Engine;
 
 namespace Undercroft.Game.Showcase;
 
-/// <summary>The player stepping on switches <see cref="Switched"/> on; the plate then switches its label and volume off.</summary>
+/// <summary>The player stepping on switches <see cref="Switched"/> on; the plate then hides itself and disables its volume.</summary>
 public sealed class ShowcasePlate : Behaviour
 {
     /// <summary>What the plate starts: objects authored switched off whose components run when created.</summary>
     [RequiredReference] public SceneObject[] Switched = [];
 
-    /// <summary>The plate's own label on the floor, hidden once used.</summary>
-    public SceneObject? Label;
+    /// <summary>The plate's marker on the floor, its hint and the hint's zone: hidden once used.</summary>
+    public SceneObject[] Hide = [];
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.Object.CompareTag(Tags.Player))
             return;
         GetComponent<BoxVolume>()!.Enabled = false;
-        Label?.SetActive(false);
+        foreach (var obj in Hide)
+            obj.SetActive(false);
         foreach (var obj in Switched)
             obj.SetActive(true);
     }

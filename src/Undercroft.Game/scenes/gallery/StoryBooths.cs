@@ -20,7 +20,7 @@ internal static partial class StoryBooths
     public static void Add(GalleryHall hall)
     {
         AddBasement(hall);
-        // AddOpenings(hall);
+        AddOpenings(hall);
         // AddChapter(hall);
         // AddTriggers(hall);
         // AddEnding(hall);
@@ -88,12 +88,12 @@ internal static partial class StoryBooths
     {
         var marker = booth.Prop(booth.Name + " Plate", MeshShape.Box, position + new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Go);
         var plate = booth.Zone(booth.Name + " Plate Zone", position + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
-        var component = plate.AddComponent<ShowcasePlate>();
-        component.Switched = switched;
-        component.Label = marker;
         var hint = booth.Text(booth.Name + " Plate Hint", TextStyle.Prompt, label);
         var show = booth.Zone(booth.Name + " Plate Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f));
         show.AddComponent<BoothSign>().Sign = hint;
+        var component = plate.AddComponent<ShowcasePlate>();
+        component.Switched = switched;
+        component.Hide = [marker, show, hint];
         return plate;
     }
 
