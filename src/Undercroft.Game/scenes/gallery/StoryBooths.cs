@@ -21,7 +21,7 @@ internal static partial class StoryBooths
     {
         AddBasement(hall);
         AddOpenings(hall);
-        // AddChapter(hall);
+        AddChapter(hall);
         // AddTriggers(hall);
         // AddEnding(hall);
     }
