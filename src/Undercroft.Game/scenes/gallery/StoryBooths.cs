@@ -22,8 +22,8 @@ internal static partial class StoryBooths
         AddBasement(hall);
         AddOpenings(hall);
         AddChapter(hall);
-        // AddTriggers(hall);
-        // AddEnding(hall);
+        AddTriggers(hall);
+        AddEnding(hall);
     }
 
     /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
