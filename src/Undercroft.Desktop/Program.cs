@@ -1,5 +1,5 @@
+using Undercroft.Desktop.App;
 using Undercroft.Desktop.Cli;
-using Undercroft.Desktop.Rendering;
 
 namespace Undercroft.Desktop;
 

@@ -5,7 +5,10 @@ using Undercroft.Game.Scenes;
 
 namespace Undercroft.Desktop.Cli;
 
-/// <summary>Creates the world with the game's build list and loads the start scene, for window and headless runs alike.</summary>
+/// <summary>
+/// A run's set-up, the same for the window and the headless runner: the script, the world with the game's
+/// build list, its log and host, the start scene, and what feeds the input.
+/// </summary>
 public static class GameSession
 {
     public static World Create(LaunchOptions options, TextWriter? logOutput) =>
@@ -49,6 +52,47 @@ public static class GameSession
 
     /// <summary>Run once after each frame: the host has its say; false once the game has asked to close.</summary>
     public static bool AfterFrame(World world) => world.Host.Activity is not ISessionHost host || host.AfterFrame();
+
+    /// <summary>Reads --script, if given; a missing or malformed script is said on standard error.</summary>
+    public static bool TryLoadScript(LaunchOptions options, out ScriptRunner? script)
+    {
+        script = null;
+        if (options.ScriptPath is null)
+            return true;
+        if (ScriptRunner.TryLoad(options.ScriptPath, out script, out string error))
+            return true;
+        Console.Error.WriteLine(error);
+        return false;
+    }
+
+    /// <summary>The game's world for these options (the log to <paramref name="logOutput"/>) and its start scene; an unknown --scene is said on standard error.</summary>
+    public static bool TryCreateWorld(LaunchOptions options, TextWriter? logOutput, out World world, out int scene)
+    {
+        world = Create(options, logOutput);
+        if (TryResolveScene(world, options.Scene, out scene))
+            return true;
+        Console.Error.WriteLine($"Unknown scene: {options.Scene}");
+        return false;
+    }
+
+    /// <summary>
+    /// Starts the run: the script, if any, listens before the first scene loads (so it sees the lines that
+    /// scene logs at once) and feeds the input; otherwise <paramref name="devices"/> do, when given.
+    /// Then the start scene loads.
+    /// </summary>
+    public static void Begin(World world, int scene, ScriptRunner? script, IInputSource? devices = null)
+    {
+        if (script is not null)
+        {
+            script.Attach(world);
+            world.InputSource = script;
+        }
+        else if (devices is not null)
+        {
+            world.InputSource = devices;
+        }
+        world.LoadSceneNow(scene);
+    }
 
     /// <summary>Resolves --scene (a name, or a build index when no scene bears it as a name); the menu when none is given.</summary>
     public static bool TryResolveScene(World world, string? scene, out int index)

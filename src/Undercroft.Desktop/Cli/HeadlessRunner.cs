@@ -22,20 +22,12 @@ public static class HeadlessRunner
 
     public static int Run(LaunchOptions options)
     {
-        ScriptRunner? script = null;
-        if (options.ScriptPath is not null && !ScriptRunner.TryLoad(options.ScriptPath, out script, out string error))
-        {
-            Console.Error.WriteLine(error);
+        if (!GameSession.TryLoadScript(options, out var script))
             return ExitBadInput;
-        }
         if (options.ScreenshotPath is not null)
             Console.Error.WriteLine("--screenshot needs a window; a headless run skips it.");
-        var world = GameSession.Create(options, Console.Out);
-        if (!GameSession.TryResolveScene(world, options.Scene, out int scene))
-        {
-            Console.Error.WriteLine($"Unknown scene: {options.Scene}");
+        if (!GameSession.TryCreateWorld(options, Console.Out, out var world, out int scene))
             return ExitBadInput;
-        }
         int exit = Run(world, scene, script, options.Seconds, Console.Error);
         if (GameSession.HostOf(world) is RecordingHost recording)
         {
@@ -55,10 +47,8 @@ public static class HeadlessRunner
         {
             script.Headless = true;
             script.Diagnostics = diagnostics;
-            script.Attach(world);
-            world.InputSource = script;
         }
-        world.LoadSceneNow(sceneIndex);
+        GameSession.Begin(world, sceneIndex, script);
 
         long frameLimit = seconds is { } limit ? FramesFor(limit) : script is null ? FramesFor(DefaultSeconds) : long.MaxValue;
         var status = script?.Begin(world) ?? ScriptStatus.Running;

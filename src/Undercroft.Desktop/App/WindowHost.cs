@@ -1,0 +1,305 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Undercroft.Desktop.Audio;
+using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.UI;
+using Undercroft.Engine;
+using EngineCamera = Undercroft.Engine.Camera;
+
+namespace Undercroft.Desktop.App;
+
+/// <summary>
+/// The desktop window, the application's main loop, in raylib's four sections: <see cref="Initialise"/>,
+/// then each frame <see cref="Update"/> (input, the world's frame, sound, the window's own keys) and
+/// <see cref="Draw"/> (cameras, post-processing, overlays, interface, screenshots), then
+/// <see cref="Deinitialise"/>. Drawing only reads the world. The run's set-up is the headless
+/// runner's (<see cref="GameSession"/>).
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const int DefaultFrameRate = 60;
+    private const float ScreenshotFrameTime = 1f / 60f;
+
+    private readonly LaunchOptions options;
+    private readonly bool screenshotRun;
+    private readonly Stopwatch clock = new();
+
+    private World world = null!;
+    private ScriptRunner? script;
+    private NativeCaptureFolder? nativeCaptures;
+    private SceneRenderer renderer = null!;
+    private PostProcessor post = null!;
+    private UiRenderer ui = null!;
+    private SoundBackend sound = null!;
+    private ProfilerOverlay profiler = null!;
+    private WindowKeys windowKeys = null!;
+
+    private int appliedFrameRate = -2;
+    private bool ownCapturePending;
+    private int sceneGeneration;
+    private int lastRenderedScene;
+    private int frames;
+    private int exitCode;
+    private double lastFrameStart;
+
+    // What one frame's update hands its draw and the end-of-frame checks.
+    private double frameSeconds;
+    private double simSeconds;
+    private int width, height;
+    private EngineCamera? main;
+    private bool closeAsked;
+    private ScriptStatus status;
+    private string? scriptShot;
+    private bool screenshotKey;
+    private bool lastScreenshotFrame;
+
+    private WindowHost(LaunchOptions options)
+    {
+        this.options = options;
+        screenshotRun = options.ScreenshotPath is not null;
+    }
+
+    /// <summary>Opens the window and plays until the game, the script or the player ends the run.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        using var window = new WindowHost(options);
+        if (!window.Initialise(out int failure))
+            return failure;
+        while (!Raylib.WindowShouldClose())
+        {
+            window.Update();
+            window.Draw();
+            if (window.RunIsOver())
+                break;
+        }
+        window.Deinitialise();
+        return window.exitCode;
+    }
+
+    // ---- Initialisation ----
+
+    private bool Initialise(out int failure)
+    {
+        failure = 0;
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            Console.Error.WriteLine("No display found: run with --headless, or under xvfb-run.");
+            failure = 3;
+            return false;
+        }
+        if (!GameSession.TryCreateWorld(options, Console.Out, out world, out int scene) || !GameSession.TryLoadScript(options, out script))
+        {
+            failure = 2;
+            return false;
+        }
+
+        TraceLogRouting.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        nativeCaptures = NativeCaptureFolder.Open();
+        Raylib.InitWindow(1280, 720, "Undercroft");
+        nativeCaptures.WindowOpened();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Could not open a window on this display: run with --headless, or under xvfb-run.");
+            failure = 3;
+            return false;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        renderer = new SceneRenderer();
+        post = new PostProcessor();
+        if (!renderer.TryLoad(out string shaderError) || !post.TryLoad(out shaderError))
+        {
+            Console.Error.WriteLine($"The graphics driver refused the game's shaders ({shaderError}).");
+            renderer.Unload();
+            post.Unload();
+            Raylib.CloseWindow();
+            failure = 4;
+            return false;
+        }
+        // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
+        var uiLayout = new UiLayoutPass();
+        var uiPointer = new UiPointer();
+        ui = new UiRenderer(uiLayout, uiPointer);
+        ui.Load();
+        sound = new SoundBackend();
+        sound.Init();
+        var devices = new DeviceInput(uiLayout, uiPointer);
+        profiler = new ProfilerOverlay();
+        windowKeys = new WindowKeys(devices);
+
+        world.SceneLoaded += OnSceneLoaded;
+        GameSession.Begin(world, scene, script, devices);
+        lastRenderedScene = sceneGeneration;
+        clock.Start();
+        return true;
+    }
+
+    private void OnSceneLoaded(string name)
+    {
+        sceneGeneration++;
+        renderer.ForgetScene();
+    }
+
+    // ---- Update ----
+
+    private void Update()
+    {
+        double frameStart = clock.Elapsed.TotalSeconds;
+        frameSeconds = frameStart - lastFrameStart;
+        lastFrameStart = frameStart;
+
+        int wanted = screenshotRun ? 0 : world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate;
+        if (wanted != appliedFrameRate)
+        {
+            Raylib.SetTargetFPS(wanted);
+            appliedFrameRate = wanted;
+        }
+
+        width = Raylib.GetRenderWidth();
+        height = Raylib.GetRenderHeight();
+        if (width > 0 && height > 0)
+        {
+            world.Screen.Width = width;
+            world.Screen.Height = height;
+        }
+        double simStart = clock.Elapsed.TotalSeconds;
+        world.Frame(screenshotRun ? ScreenshotFrameTime : Raylib.GetFrameTime());
+        simSeconds = clock.Elapsed.TotalSeconds - simStart;
+        // Resolved once a frame: the listener, the picture and the post pass all follow this camera.
+        main = EngineCamera.Main(world);
+        sound.Update(world, main);
+        // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
+        closeAsked = !GameSession.AfterFrame(world);
+        status = script?.AfterFrame(world) ?? ScriptStatus.Running;
+        scriptShot = script?.PendingScreenshot;
+
+        // The window's own keys, once the frame has polled the devices.
+        if (windowKeys.WentDown(WindowKeys.Fullscreen))
+        {
+            Raylib.ToggleBorderlessWindowed();
+            width = Raylib.GetRenderWidth();
+            height = Raylib.GetRenderHeight();
+        }
+        if (windowKeys.WentDown(WindowKeys.Profiler))
+            profiler.Visible = !profiler.Visible;
+        if (windowKeys.WentDown(WindowKeys.Controls))
+            ui.ToggleControls();
+        screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
+        if (sceneGeneration != lastRenderedScene)
+        {
+            lastRenderedScene = sceneGeneration;
+            RenderTargetCache.DropUndrawn();
+        }
+    }
+
+    // ---- Draw ----
+
+    private void Draw()
+    {
+        double renderStart = clock.Elapsed.TotalSeconds;
+        bool drawable = width > 0 && height > 0 && !Raylib.IsWindowMinimized();
+        renderer.Collect(world, sceneGeneration);
+        if (drawable)
+            DrawCameras();
+        RenderTargetCache.EndFrame();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        if (drawable)
+        {
+            if (main is not null)
+            {
+                post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height);
+                renderer.CountDraw();
+            }
+            var overlays = renderer.Overlays;
+            for (int i = 0; i < overlays.Count; i++)
+            {
+                Raylib.DrawRectangle(0, 0, width, height, SceneRenderer.ToColor(overlays[i].Color));
+                renderer.CountDraw();
+            }
+            ui.Draw(world);
+            double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
+            profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
+            profiler.Draw();
+        }
+
+        frames++;
+        lastScreenshotFrame = screenshotRun && frames >= options.Frames;
+        if (scriptShot is not null)
+        {
+            WindowCapture.SaveWindow(scriptShot);
+            script!.ScreenshotTaken();
+        }
+        if (lastScreenshotFrame)
+            WindowCapture.SaveWindow(options.ScreenshotPath!);
+        if (ownCapturePending)
+        {
+            ownCapturePending = false;
+            WindowCapture.SaveScreenshot(WindowCapture.SaveWindow);
+            profiler.SkipNext();
+        }
+        Raylib.EndDrawing();
+        // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
+        // state leaves nothing there, and the next frame is captured here instead.
+        if (screenshotKey)
+        {
+            if (WindowCapture.SaveScreenshot(nativeCaptures!.TryTake))
+                profiler.SkipNext();
+            else
+                ownCapturePending = true;
+        }
+    }
+
+    /// <summary>Cameras with a target texture first (screens in the scene show them), then the main camera into the post pass.</summary>
+    private void DrawCameras()
+    {
+        var targetCameras = renderer.TargetCameras;
+        for (int i = 0; i < targetCameras.Count; i++)
+        {
+            var cam = targetCameras[i];
+            var gpu = RenderTargetCache.Acquire(cam.TargetTexture!);
+            Raylib.BeginTextureMode(gpu);
+            renderer.Draw(world, cam, gpu.Texture.Width, gpu.Texture.Height, false);
+            Raylib.EndTextureMode();
+        }
+        if (main is not null)
+        {
+            post.EnsureSize(width, height);
+            Raylib.BeginTextureMode(post.Target);
+            renderer.Draw(world, main, width, height, profiler.Visible);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    /// <summary>The script failed or finished, the screenshot is taken, the game closed itself, or --seconds ran out.</summary>
+    private bool RunIsOver()
+    {
+        if (status == ScriptStatus.Failed)
+        {
+            Console.Error.WriteLine(script!.FailureMessage);
+            exitCode = script.ExitCode;
+            return true;
+        }
+        if (status == ScriptStatus.Finished || lastScreenshotFrame || closeAsked)
+            return true;
+        return options.Seconds is { } limit && world.Clock.UnscaledTime >= limit;
+    }
+
+    // ---- De-initialisation ----
+
+    private void Deinitialise()
+    {
+        sound.Shutdown();
+        ui.Unload();
+        RenderTargetCache.DropAll();
+        renderer.Unload();
+        post.Unload();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => nativeCaptures?.Dispose();
+}
