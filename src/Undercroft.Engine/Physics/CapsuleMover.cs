@@ -40,6 +40,9 @@ public sealed class CapsuleMover : Collider
     /// <summary>Moves by <paramref name="displacement"/> with collision and reports where the capsule touched.</summary>
     public MoverFlags Move(Vector3 displacement) => World.Physics.Move(this, displacement);
 
+    /// <summary>Where the last move (or settling) left the body; elsewhere means it was placed since.</summary>
+    internal Vector3 SettledAt = new(float.NaN);
+
     internal float SafeRadius => MathF.Max(Radius, 1e-3f);
 
     /// <summary>Half the length of the segment between the two cap centres.</summary>

@@ -5,4 +5,7 @@ public struct PhysicsStats
 {
     public int Casts;
     public int Moves;
+
+    /// <summary>Sphere-against-solid sweeps the capsule moves made: the bulk of a move's work.</summary>
+    public int SphereSweeps;
 }

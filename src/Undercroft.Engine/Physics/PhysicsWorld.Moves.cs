@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         public readonly float SlopeCos = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 90f) * GameMath.Deg2Rad);
         public readonly float StepOffset = MathF.Max(mover.StepOffset, 0f);
         public readonly int Spheres = mover.HalfSegment > 1e-4f
-            ? Math.Max(2, (int)MathF.Ceiling(2f * mover.HalfSegment / ((mover.SafeRadius + MathF.Max(mover.SkinWidth, 0f)) * 0.5f)) + 1)
+            ? (int)Math.Clamp(Math.Ceiling(2.0 * mover.HalfSegment / ((mover.SafeRadius + MathF.Max(mover.SkinWidth, 0f)) * 0.5)) + 1.0, 2.0, int.MaxValue / 2)
             : 1;
     }
 
@@ -57,6 +57,34 @@ public sealed partial class PhysicsWorld
             Flags |= flag;
             if (Count < Items.Length)
                 Items[Count++] = contact;
+        }
+    }
+
+    /// <summary>
+    /// Bodies placed since their last move (a debug move, a reset, a scripted move) that overlap a
+    /// solid are pushed out now, by the shortest way, before anything moves them: the correction is
+    /// part of the placement, so neither the mover nor the character counts it as speed.
+    /// </summary>
+    internal void SettlePlacedBodies()
+    {
+        for (int i = 0; i < movers.Count; i++)
+        {
+            var mover = movers[i];
+            var transform = mover.Transform;
+            var position = transform.Position;
+            if (position == mover.SettledAt)
+                continue;
+            if (float.IsFinite(position.X + position.Y + position.Z))
+            {
+                var origin = mover.WorldCenter;
+                var settled = Depenetrate(new MoveShape(mover), origin);
+                if (settled != origin)
+                {
+                    transform.Position = position + (settled - origin);
+                    mover.SyncPose();
+                }
+            }
+            mover.SettledAt = transform.Position;
         }
     }
 
@@ -108,8 +136,10 @@ public sealed partial class PhysicsWorld
 
             transform.Position = startPosition + (chosenEnd - origin);
             mover.SyncPose();
+            mover.SettledAt = transform.Position;
             mover.Flags = chosen.Flags;
-            SetVelocity(mover, transform.Position - startPosition);
+            // Being pushed out of a solid is no speed the body gained.
+            SetVelocity(mover, chosenEnd - start);
             DeliverContacts(mover, chosen);
             return mover.Flags;
         }
@@ -228,6 +258,14 @@ public sealed partial class PhysicsWorld
                 if (into < 0f)
                     horizontal -= wall * into;
             }
+            if (vertical < 0f && Classify(shape, center, hit.Point) == MoverFlags.Below && IsSteepFace(center, hit))
+            {
+                // Steep ground under the feet holds the body up as ground does: it follows the surface
+                // down only as far as its own horizontal motion takes it, so a push into the slope
+                // never turns into speed down it (the character's own slide decides that speed).
+                float alongSurface = -(horizontal.X * n.X + horizontal.Z * n.Z) / n.Y;
+                return horizontal + new Vector3(0f, Math.Clamp(alongSurface, vertical, 0f), 0f);
+            }
             var fall = new Vector3(0f, vertical, 0f);
             float push = Vector3.Dot(fall, n);
             if (push < 0f)
@@ -237,6 +275,20 @@ public sealed partial class PhysicsWorld
         wallLike = n.Y >= -0.01f;
         float d = Vector3.Dot(leftover, n);
         return d < 0f ? leftover - n * d : leftover;
+    }
+
+    /// <summary>
+    /// Whether a steep contact under the feet is the face of a slope rather than an edge the capsule is
+    /// rolling off: the surface just beside the contact, toward the capsule's axis, leans the same way.
+    /// </summary>
+    private bool IsSteepFace(Vector3 center, in SweepHit hit)
+    {
+        var toAxis = new Vector3(center.X - hit.Point.X, 0f, center.Z - hit.Point.Z);
+        float length = toAxis.Length();
+        var probe = length > 1e-5f ? toAxis * (0.02f / length) : Vector3.Zero;
+        var from = hit.Point + probe + new Vector3(0f, 0.05f, 0f);
+        return Cast(from, 0f, -Vector3.UnitY, out var under, 0.1f, Layers.AllMask, TriggerHits.Ignore)
+            && Vector3.Dot(under.Normal, hit.Normal) > 0.99f;
     }
 
     /// <summary>
@@ -295,8 +347,126 @@ public sealed partial class PhysicsWorld
         return IsGround(shape, center, ground, horizontal) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;
     }
 
-    /// <summary>Pushes a capsule that sinks into solid boxes back out to its skin.</summary>
+    /// <summary>
+    /// Pushes a capsule that sinks into solids back out to its skin. A shallow sink (the axis outside
+    /// every box) goes out along the contact normals. A capsule whose axis is inside a box (placed
+    /// there) goes out by the shortest way that clears every solid: each overlapped box offers a push
+    /// out through each of its six faces (and, where shallow, along the contact normal), and the
+    /// shortest push that leaves the capsule clear wins. So a body placed inside a ledge or a low slab
+    /// comes out on top of it or beside it, never down through the floor below.
+    /// </summary>
     private Vector3 Depenetrate(in MoveShape shape, Vector3 center)
+    {
+        for (int round = 0; round < 3; round++)
+        {
+            int pushes = GatherPushes(shape, center, out bool deep);
+            if (pushes == 0)
+                return center;
+            if (!deep)
+                return DepenetrateByContacts(shape, center);
+            SortPushes(pushes);
+            for (int i = 0; i < pushes; i++)
+            {
+                if (IsClear(shape, center + pushCandidates[i]))
+                    return center + pushCandidates[i];
+            }
+            // Wedged between solids no single push clears: take the shortest and look again.
+            center += pushCandidates[0];
+        }
+        return DepenetrateByContacts(shape, center);
+    }
+
+    private const int MaxPushCandidates = 64;
+    private readonly Vector3[] pushCandidates = new Vector3[MaxPushCandidates];
+
+    /// <summary>Whether the capsule sinks past its skin into any solid box or a terrain.</summary>
+    private bool IsClear(in MoveShape shape, Vector3 center)
+    {
+        var extent = new Vector3(shape.Radius, shape.HalfSegment + shape.Radius, shape.Radius);
+        int count = GatherBoxes(new Aabb(center - extent, center + extent));
+        for (int i = 0; i < count; i++)
+        {
+            var box = candidates[i];
+            if (box.IsTrigger || CarriedBy(box, shape.Mover))
+                continue;
+            ref readonly var wb = ref box.WorldBox;
+            var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
+            var b = wb.ToLocal(center + Vector3.UnitY * shape.HalfSegment);
+            if (ShapeCasts.SegmentBoxDistanceSquared(a, b, wb.Half, out _) < shape.BareRadius * shape.BareRadius)
+                return false;
+        }
+        for (int i = 0; i < terrains.Count; i++)
+        {
+            var probe = center;
+            if (!terrains[i].IsTrigger && DepenetrateTerrain(shape, terrains[i], ref probe))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The ways out of every solid the capsule sinks into; their count.</summary>
+    private int GatherPushes(in MoveShape shape, Vector3 center, out bool deep)
+    {
+        int pushes = 0;
+        deep = false;
+        var extent = new Vector3(shape.Radius, shape.HalfSegment + shape.Radius, shape.Radius);
+        int count = GatherBoxes(new Aabb(center - extent, center + extent));
+        for (int i = 0; i < count && pushes <= MaxPushCandidates - 7; i++)
+        {
+            var box = candidates[i];
+            if (box.IsTrigger || CarriedBy(box, shape.Mover))
+                continue;
+            ref readonly var wb = ref box.WorldBox;
+            var a = wb.ToLocal(center - Vector3.UnitY * shape.HalfSegment);
+            var b = wb.ToLocal(center + Vector3.UnitY * shape.HalfSegment);
+            // Only what the capsule itself sinks into pushes it: a capsule resting within its skin
+            // (placed right on the floor, or squeezed in a tight spot) stays put, so it never pops.
+            float d2 = ShapeCasts.SegmentBoxDistanceSquared(a, b, wb.Half, out float s);
+            if (d2 >= shape.BareRadius * shape.BareRadius)
+                continue;
+            deep |= d2 <= 1e-8f;
+            if (d2 > 1e-8f && ShapeCasts.SphereOverlapBox(Vector3.Lerp(a, b, s), shape.Radius, wb.Half, out var normal, out float depth, out _))
+                pushCandidates[pushes++] = wb.DirectionToWorld(normal) * (depth + ContactGap);
+            var half = wb.Half;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                float lo = MathF.Min(Component(a, axis), Component(b, axis)) - shape.Radius;
+                float hi = MathF.Max(Component(a, axis), Component(b, axis)) + shape.Radius;
+                float extentAlong = Component(half, axis);
+                var unit = axis == 0 ? Vector3.UnitX : axis == 1 ? Vector3.UnitY : Vector3.UnitZ;
+                pushCandidates[pushes++] = wb.DirectionToWorld(unit) * (extentAlong - lo + ContactGap);
+                pushCandidates[pushes++] = wb.DirectionToWorld(-unit) * (hi + extentAlong + ContactGap);
+            }
+        }
+        for (int i = 0; i < terrains.Count && pushes < MaxPushCandidates; i++)
+        {
+            var probe = center;
+            if (!terrains[i].IsTrigger && DepenetrateTerrain(shape, terrains[i], ref probe))
+                pushCandidates[pushes++] = probe - center;
+        }
+        return pushes;
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    private void SortPushes(int count)
+    {
+        for (int i = 1; i < count; i++)
+        {
+            var push = pushCandidates[i];
+            float length = push.LengthSquared();
+            int j = i - 1;
+            while (j >= 0 && pushCandidates[j].LengthSquared() > length)
+            {
+                pushCandidates[j + 1] = pushCandidates[j];
+                j--;
+            }
+            pushCandidates[j + 1] = push;
+        }
+    }
+
+    /// <summary>The last resort for a capsule wedged where no push clears it: out along each contact in turn.</summary>
+    private Vector3 DepenetrateByContacts(in MoveShape shape, Vector3 center)
     {
         for (int pass = 0; pass < 4; pass++)
         {
@@ -366,8 +536,10 @@ public sealed partial class PhysicsWorld
                 continue;
             ref readonly var wb = ref box.WorldBox;
             var localDir = wb.DirectionToLocal(dir);
-            for (int s = 0; s < shape.Spheres; s++)
+            SpheresReaching(shape, center, dir.Y * length, box.Bounds.Min.Y, box.Bounds.Max.Y, out int first, out int last);
+            for (int s = first; s <= last; s++)
             {
+                Stats.SphereSweeps++;
                 var c = SphereCenter(shape, center, s);
                 var result = ShapeCasts.SphereBox(wb.ToLocal(c), localDir, shape.Radius, wb.Half, best, out float t, out var n, out var p);
                 if (result == SweepResult.Miss)
@@ -397,8 +569,12 @@ public sealed partial class PhysicsWorld
                 for (int x = x0; x <= x1; x++)
                 {
                     terrain.CellTriangles(x, z, out var a, out var b, out var c, out var d);
-                    for (int s = 0; s < shape.Spheres; s++)
+                    float low = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+                    float high = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+                    SpheresReaching(shape, center, dir.Y * length, low, high, out int first, out int last);
+                    for (int s = first; s <= last; s++)
                     {
+                        Stats.SphereSweeps++;
                         var sc = SphereCenter(shape, center, s);
                         SweepTriangle(sc, dir, shape.Radius, a, d, b, terrain, ref best, ref found, ref hit);
                         SweepTriangle(sc, dir, shape.Radius, a, c, d, terrain, ref best, ref found, ref hit);
@@ -425,6 +601,27 @@ public sealed partial class PhysicsWorld
         best = t;
         found = true;
         hit = new SweepHit { Distance = t, Point = p, Normal = n, Collider = terrain };
+    }
+
+    /// <summary>
+    /// The spheres along the capsule whose sweep (rising or sinking by <paramref name="rise"/>) can reach
+    /// the height band <paramref name="low"/>..<paramref name="high"/> of a solid: only they are tested,
+    /// so a very tall capsule costs no more per solid than the few spheres level with it.
+    /// </summary>
+    private static void SpheresReaching(in MoveShape shape, Vector3 center, float rise, float low, float high, out int first, out int last)
+    {
+        first = 0;
+        last = shape.Spheres - 1;
+        if (shape.Spheres == 1)
+            return;
+        double bottom = center.Y - shape.HalfSegment;
+        double spacing = 2.0 * shape.HalfSegment / (shape.Spheres - 1);
+        double lowest = low - shape.Radius - Math.Max(rise, 0f);
+        double highest = high + shape.Radius - Math.Min(rise, 0f);
+        double from = Math.Floor((lowest - bottom) / spacing);
+        double to = Math.Ceiling((highest - bottom) / spacing);
+        first = (int)Math.Clamp(from, 0.0, last);
+        last = (int)Math.Clamp(to, -1.0, last);
     }
 
     private static Vector3 SphereCenter(in MoveShape shape, Vector3 center, int index) =>

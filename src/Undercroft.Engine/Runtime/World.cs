@@ -240,6 +240,8 @@ public sealed partial class World
         Input.Commit(dt);
 
         Lifecycle.RunPendingStarts();
+        // Bodies placed between frames (a script's set or goto) come out of solids before anything moves.
+        Physics.SettlePlacedBodies();
         RunFixedSteps();
         if (GameClock.TimeScale == 0f)
         {
@@ -249,6 +251,7 @@ public sealed partial class World
             Input.EndFixedStep();
         }
 
+        Physics.SettlePlacedBodies();
         RunPhase(Lifecycle.Frame, Hook.Frame);
         Invoker.RunDue();
         Sequences.ResumeDue();
@@ -286,6 +289,7 @@ public sealed partial class World
             Clock.FixedGameTime += step;
             Clock.InFixedStep = true;
             inputPhase.InFixedStep = true;
+            Physics.SettlePlacedBodies();
             RunPhase(Lifecycle.FixedStep, Hook.FixedStep);
             Physics.FixedStep();
             Clock.InFixedStep = false;

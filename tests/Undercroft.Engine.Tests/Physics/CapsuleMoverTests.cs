@@ -126,6 +126,47 @@ public sealed class CapsuleMoverTests
     }
 
     [Fact]
+    public void A_push_down_into_steep_ground_keeps_the_ground_contact_and_gains_no_speed_down_it()
+    {
+        // The 60 degree ramp rises from x = 12 toward +x: its face at x = 13.5 stands 2.6 high.
+        var (_, mover) = RoomWith(new Vector3(13.5f, 3.5f, 0f));
+        Repeat(mover, new Vector3(0f, -0.1f, 0f), 40); // fall onto the face
+        var rest = mover.Transform.Position;
+        for (int i = 0; i < 30; i++)
+        {
+            var flags = mover.Move(new Vector3(0f, -0.4f, 0f)); // a ground force of 20 units a second
+            Assert.True((flags & MoverFlags.Below) != 0, $"move {i}: the feet are on the ramp");
+        }
+        Assert.True(Vector3.Distance(rest, mover.Transform.Position) < 1e-3f, $"moved from {rest} to {mover.Transform.Position}");
+
+        // Moving down it horizontally, the body follows the face down at that horizontal speed.
+        for (int i = 0; i < 10; i++)
+        {
+            var before = mover.Transform.Position;
+            var flags = mover.Move(new Vector3(-0.05f, -0.4f, 0f));
+            var moved = mover.Transform.Position - before;
+            Assert.True((flags & MoverFlags.Below) != 0, $"move {i}: the feet are on the ramp");
+            Assert.Equal(-0.05f, moved.X, 3);
+            Assert.Equal(-0.05f * MathF.Tan(60f * GameMath.Deg2Rad), moved.Y, 2);
+        }
+    }
+
+    [Fact]
+    public void A_very_tall_capsule_tests_only_the_spheres_level_with_each_solid()
+    {
+        var (world, mover) = RoomWith(new Vector3(3f, 0f, 0f));
+        mover.Height = 1e6f;
+        mover.Center = new Vector3(0f, 5e5f, 0f);
+        world.Physics.Stats = default;
+        for (int i = 0; i < 20; i++)
+            mover.Move(new Vector3(0.2f, -0.05f, 0f)); // toward the wall whose face is at x = 5
+        Assert.InRange(world.Physics.Stats.SphereSweeps, 1, 20 * 400);
+        Assert.True(mover.IsGrounded);
+        Assert.InRange(mover.Transform.Position.X, 4.3f, 4.5f); // stopped by the wall, radius and skin away
+        Assert.InRange(mover.Transform.Position.Y, -0.01f, 0.1f);
+    }
+
+    [Fact]
     public void Crouching_and_standing_keep_the_feet_where_they_are()
     {
         var (_, mover) = RoomWith(new Vector3(1f, 0f, 1f));

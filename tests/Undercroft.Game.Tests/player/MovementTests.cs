@@ -211,6 +211,35 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void Sliding_down_a_60_degree_slope_stays_on_it_at_the_slide_speed_and_leaves_it_at_that_speed()
+    {
+        var (point, normal) = ProvingGround.SlopeSurface(2.5f);
+        var rig = new PlayerRig(point + normal * 0.35f - new Vector3(0f, 0.3f, 0f));
+        rig.Frame(); // the first step finds the ground
+        float fastest = 0f;
+        int grounded = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frame();
+            if (rig.Data.grounded)
+                grounded++;
+            fastest = MathF.Max(fastest, Horizontal(rig.Data.lastMove));
+        }
+        Assert.Equal(30, grounded);
+        Assert.Equal(10f / 3f, fastest, 2);
+
+        // Down to the foot of the slope and onto the floor: no faster than the slide was.
+        for (int i = 0; i < 60; i++)
+        {
+            rig.Frame();
+            fastest = MathF.Max(fastest, Horizontal(rig.Data.lastMove));
+        }
+        Assert.True(rig.Body.Position.Y < 0.2f, $"the player should have reached the floor, is at {rig.Body.Position}");
+        Assert.True(rig.Data.grounded);
+        Assert.Equal(10f / 3f, fastest, 2);
+    }
+
+    [Fact]
     public void A_jump_while_sliding_kicks_the_player_down_the_slope_at_once()
     {
         var (point, normal) = ProvingGround.SlopeSurface(1f);
