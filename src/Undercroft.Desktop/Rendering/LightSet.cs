@@ -4,25 +4,50 @@ using Undercroft.Engine;
 namespace Undercroft.Desktop.Rendering;
 
 /// <summary>
-/// The lights of one frame in raylib space and linear colour: the sun and the point and spot lights
-/// nearest the eye (by distance to their reach), plus the scene's ambient and fog.
+/// The lights of one frame in raylib space and linear colour: the sun, the scene's ambient and fog,
+/// and every point and spot light whose reach lies in the view. Each draw then takes only the lights
+/// that reach its bounds (at most <see cref="LitShaderSource.MaxLights"/>, the nearest the eye by
+/// distance to their reach), in the frame's order, so a pixel pays only for the lights that can touch it.
 /// </summary>
 public sealed class LightSet
 {
+    public const int MaxPerDraw = LitShaderSource.MaxLights;
+
+    // Reaches are grown by this much for the bounds test, so a light at the very edge is never cut off.
+    private const float ReachMargin = 1.001f;
+
     public Vector3 Ambient;
     public Vector3 SunDirection = new(0f, -1f, 0f);
     public Vector3 SunColor;
     public Vector3 FogColor;
     public float FogDensity;
+
+    /// <summary>Point and spot lights reaching into the view this frame.</summary>
     public int Count;
 
     /// <summary>Lights switched on in the scene this frame, used or not.</summary>
     public int InScene;
 
-    public readonly Vector4[] PosRange = new Vector4[LitShaderSource.MaxLights];
-    public readonly Vector4[] ColorKind = new Vector4[LitShaderSource.MaxLights];
-    public readonly Vector4[] DirCone = new Vector4[LitShaderSource.MaxLights];
-    private readonly float[] scores = new float[LitShaderSource.MaxLights];
+    /// <summary>Most lights any draw used this frame.</summary>
+    public int MostPerDraw;
+
+    // The frame's lights, in the order they were added.
+    private Vector4[] posRange = new Vector4[32];
+    private Vector4[] colorKind = new Vector4[32];
+    private Vector4[] dirCone = new Vector4[32];
+    private float[] scores = new float[32];
+
+    /// <summary>The lights of the current draw, as the shader takes them.</summary>
+    public readonly Vector4[] PosRange = new Vector4[MaxPerDraw];
+    public readonly Vector4[] ColorKind = new Vector4[MaxPerDraw];
+    public readonly Vector4[] DirCone = new Vector4[MaxPerDraw];
+
+    /// <summary>Lights in the current draw's selection.</summary>
+    public int DrawCount;
+
+    private readonly int[] picked = new int[MaxPerDraw];
+    private readonly int[] lastPicked = new int[MaxPerDraw];
+    private int lastCount = -1;
 
     public void Begin(SceneAtmosphere? atmosphere)
     {
@@ -34,6 +59,9 @@ public sealed class LightSet
         SunDirection = new Vector3(0f, -1f, 0f);
         Count = 0;
         InScene = 0;
+        MostPerDraw = 0;
+        DrawCount = 0;
+        lastCount = -1;
     }
 
     private static readonly SceneAtmosphere Defaults = new();
@@ -57,31 +85,103 @@ public sealed class LightSet
         // A light whose reach lies wholly outside the view lights nothing on screen.
         if (!frustum.IntersectsSphere(SpaceConversion.ToRaylib(position), range))
             return;
-        float score = Vector3.Distance(position, eyeEngine) - range;
-        int slot = Count;
-        if (Count == LitShaderSource.MaxLights)
+        if (Count == posRange.Length)
         {
-            // Full: replace the farthest if this one is nearer.
-            slot = 0;
-            for (int i = 1; i < Count; i++)
-            {
-                if (scores[i] > scores[slot])
-                    slot = i;
-            }
-            if (score >= scores[slot])
-                return;
+            Array.Resize(ref posRange, Count * 2);
+            Array.Resize(ref colorKind, Count * 2);
+            Array.Resize(ref dirCone, Count * 2);
+            Array.Resize(ref scores, Count * 2);
         }
-        else
-        {
-            Count++;
-        }
-        scores[slot] = score;
-        PosRange[slot] = new Vector4(SpaceConversion.ToRaylib(position), range);
+        int slot = Count++;
+        scores[slot] = Vector3.Distance(position, eyeEngine) - range;
+        posRange[slot] = new Vector4(SpaceConversion.ToRaylib(position), range);
         bool spot = light.Kind == LightKind.Spot;
-        ColorKind[slot] = new Vector4(color, spot ? 1f : 0f);
+        colorKind[slot] = new Vector4(color, spot ? 1f : 0f);
         float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-        DirCone[slot] = new Vector4(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), MathF.Cos(half));
+        dirCone[slot] = new Vector4(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), MathF.Cos(half));
     }
+
+    /// <summary>Picks the lights reaching a box (raylib space); true when the pick differs from the last draw's.</summary>
+    public bool SelectFor(Vector3 min, Vector3 max)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var p = posRange[i];
+            var center = new Vector3(p.X, p.Y, p.Z);
+            float reach = p.W * ReachMargin;
+            if (Vector3.DistanceSquared(Vector3.Clamp(center, min, max), center) <= reach * reach)
+                n = Pick(i, n);
+        }
+        return Finish(n);
+    }
+
+    /// <summary>Picks the lights reaching a sphere (raylib space); true when the pick differs from the last draw's.</summary>
+    public bool SelectFor(Vector3 center, float radius)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            var p = posRange[i];
+            float reach = p.W * ReachMargin + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), center) <= reach * reach)
+                n = Pick(i, n);
+        }
+        return Finish(n);
+    }
+
+    /// <summary>Picks from every light of the frame (a draw without useful bounds).</summary>
+    public bool SelectAll()
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+            n = Pick(i, n);
+        return Finish(n);
+    }
+
+    // Keeps the picks in the frame's order; once full, a nearer light pushes out the farthest one.
+    private int Pick(int light, int n)
+    {
+        if (n < MaxPerDraw)
+        {
+            picked[n] = light;
+            return n + 1;
+        }
+        int worst = 0;
+        for (int k = 1; k < n; k++)
+        {
+            if (scores[picked[k]] > scores[picked[worst]])
+                worst = k;
+        }
+        if (scores[light] >= scores[picked[worst]])
+            return n;
+        for (int k = worst; k < n - 1; k++)
+            picked[k] = picked[k + 1];
+        picked[n - 1] = light;
+        return n;
+    }
+
+    private bool Finish(int n)
+    {
+        if (n > MostPerDraw)
+            MostPerDraw = n;
+        if (n == lastCount && picked.AsSpan(0, n).SequenceEqual(lastPicked.AsSpan(0, n)))
+            return false;
+        for (int k = 0; k < n; k++)
+        {
+            int i = picked[k];
+            PosRange[k] = posRange[i];
+            ColorKind[k] = colorKind[i];
+            DirCone[k] = dirCone[i];
+            lastPicked[k] = i;
+        }
+        DrawCount = n;
+        lastCount = n;
+        return true;
+    }
+
+    /// <summary>The next selection is uploaded whatever the last one was (another camera drew in between).</summary>
+    public void ForgetLastPick() => lastCount = -1;
 
     private static Vector3 ToVector(Rgba c) => new(c.R, c.G, c.B);
 

@@ -16,9 +16,6 @@ public sealed class LitShader
     public const int PictureMap = 6;
 
     private readonly SurfaceTextures surfaces = new();
-    private readonly Vector4[] posRange = new Vector4[LitShaderSource.MaxLights];
-    private readonly Vector4[] colorKind = new Vector4[LitShaderSource.MaxLights];
-    private readonly Vector4[] dirCone = new Vector4[LitShaderSource.MaxLights];
 
     /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
     public bool TryLoad(out string error)
@@ -68,19 +65,18 @@ public sealed class LitShader
         Raylib.SetShaderValue(Shader, fogColor, lights.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensity, lights.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
-        int count = lights.Count;
-        for (int i = 0; i < count; i++)
-        {
-            posRange[i] = lights.PosRange[i];
-            colorKind[i] = lights.ColorKind[i];
-            dirCone[i] = lights.DirCone[i];
-        }
+    }
+
+    /// <summary>Uploads the lights picked for the next draw (<see cref="LightSet.SelectFor(Vector3, Vector3)"/>).</summary>
+    public void SetLights(LightSet lights)
+    {
+        int count = lights.DrawCount;
         Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
-            Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, count);
         }
     }
 

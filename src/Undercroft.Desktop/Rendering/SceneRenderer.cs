@@ -23,7 +23,8 @@ public sealed class SceneRenderer
     /// <summary>Draw calls of the last frame, over every camera.</summary>
     public int DrawCalls { get; private set; }
 
-    public int LightsUsed => lightSet.Count;
+    /// <summary>Most lights one draw used in the last frame drawn.</summary>
+    public int LightsUsed => lightSet.MostPerDraw;
 
     public int LightsInScene => lightSet.InScene;
 
@@ -72,8 +73,9 @@ public sealed class SceneRenderer
         Raylib.BeginMode3D(new Camera3D(eye, target, up, Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective));
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
 
+        lightSet.ForgetLastPick();
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
-        DrawCalls += statics.Draw(frustum, eye, lit.Material);
+        DrawCalls += statics.Draw(frustum, eye, lit, lightSet);
 
         var opaque = collected.Opaque;
         for (int i = 0; i < opaque.Count; i++)
@@ -83,6 +85,8 @@ public sealed class SceneRenderer
         if (terrainList.Count > 0)
         {
             lit.SetObject(Vector4.One, Vector4.Zero, -1);
+            if (lightSet.SelectAll())
+                lit.SetLights(lightSet);
             foreach (var terrain in terrainList)
             {
                 var (mesh, _, _) = terrains.Get(terrain.Data!);
@@ -126,8 +130,11 @@ public sealed class SceneRenderer
             mesh = shapes.Get(r.Shape, scale, r.TextureScale);
             radius = 1.15f * maxScale;
         }
-        if (!frustum.IntersectsSphere(SpaceConversion.ToRaylib(t.Position), radius))
+        var center = SpaceConversion.ToRaylib(t.Position);
+        if (!frustum.IntersectsSphere(center, radius))
             return;
+        if (lightSet.SelectFor(center, LightReach(r.Shape, scale, radius)))
+            lit.SetLights(lightSet);
         var c = r.Color;
         var e = r.Emission;
         int surface = SurfaceKind.FromName(r.Texture);
@@ -141,6 +148,22 @@ public sealed class SceneRenderer
         if (picture)
             lit.ClearPicture();
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// Radius around the object's origin that holds the whole shape however it is turned: the light
+    /// test must never cut off a light that reaches a corner.
+    /// </summary>
+    private static float LightReach(MeshShape shape, Vector3 scale, float customRadius)
+    {
+        var half = shape switch
+        {
+            MeshShape.Cylinder or MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+            MeshShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+            MeshShape.Custom => Vector3.Zero,
+            _ => new Vector3(0.5f),
+        };
+        return shape == MeshShape.Custom ? customRadius : (half * Vector3.Abs(scale)).Length() * 1.001f;
     }
 
     /// <summary>A box's front face or a plane takes the picture across its whole width and height.</summary>

@@ -236,12 +236,25 @@ public sealed class StaticBatches(bool upload = true)
     /// Draws the patches the camera can see, nearest first so the depth test spares the fragment work
     /// behind them; returns the number of draw calls.
     /// </summary>
-    public int Draw(in Frustum frustum, Vector3 eye, Material material)
+    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights)
     {
         Cull(frustum, eye);
         foreach (var (_, c) in visible)
-            Raylib.DrawMesh(c.Mesh, material, Matrix4x4.Identity);
+        {
+            // Each patch is lit only by the lights that reach its bounds.
+            if (lights.SelectFor(c.Min, c.Max))
+                lit.SetLights(lights);
+            Raylib.DrawMesh(c.Mesh, lit.Material, Matrix4x4.Identity);
+        }
         return visible.Count;
+    }
+
+    /// <summary>The bounds of the visible patches, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
+    public void VisibleBounds(int index, out Vector3 min, out Vector3 max)
+    {
+        var c = visible[index].Chunk;
+        min = c.Min;
+        max = c.Max;
     }
 
     public void Unload()

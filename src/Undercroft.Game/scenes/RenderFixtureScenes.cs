@@ -19,6 +19,8 @@ public static class RenderFixtureScenes
     public const string BoxField = "fixture-box-field";
     public const string CameraFeed = "fixture-camera-feed";
     public const string Terrain = "fixture-terrain";
+    public const string LampHall = "fixture-lamp-hall";
+    public const string DarkHall = "fixture-lamp-hall-dark";
 
     /// <summary>Adds the fixture scenes to the end of a build list.</summary>
     public static SceneList AddRenderFixtures(this SceneList list) => list
@@ -30,7 +32,39 @@ public static class RenderFixtureScenes
         .Add(Handedness, BuildHandedness)
         .Add(BoxField, BuildBoxField)
         .Add(CameraFeed, BuildCameraFeed)
-        .Add(Terrain, BuildTerrain);
+        .Add(Terrain, BuildTerrain)
+        .Add(LampHall, w => BuildLampHall(w, lampsOn: true))
+        .Add(DarkHall, w => BuildLampHall(w, lampsOn: false));
+
+    /// <summary>
+    /// A long cellar hall with 30 hanging lamps over 200 crates and barrels, as the chapter's rooms will
+    /// have; the dark one has every lamp switched off, for judging what the lamps cost.
+    /// </summary>
+    private static void BuildLampHall(World world, bool lampsOn)
+    {
+        var random = new Random(11);
+        Room(world, "Hall", new Vector3(0f, 0f, 25f), new Vector3(18f, 4f, 60f), "concrete", "wallpaper", new Rgba(0.5f, 0.48f, 0.42f), new Rgba(0.55f, 0.55f, 0.55f));
+        for (int i = 0; i < 30; i++)
+        {
+            var at = new Vector3((i % 3 - 1) * 6f, 2.8f, -3f + (i / 3) * 6f);
+            var warm = new Rgba(1f, 0.75f + 0.1f * random.NextSingle(), 0.5f);
+            HangingLamp(world, $"Lamp {i}", at, 4f, warm, 2.2f, 6f).SetActive(lampsOn);
+        }
+        for (int i = 0; i < 200; i++)
+        {
+            var p = new Vector3(random.NextSingle() * 16f - 8f, 0f, random.NextSingle() * 58f - 4f);
+            if (i % 4 == 0)
+            {
+                Shape(world, "Barrel", MeshShape.Cylinder, p + new Vector3(0f, 0.45f, 0f), new Vector3(0.5f, 0.45f, 0.5f), new Rgba(0.35f, 0.25f, 0.15f), "wood");
+                continue;
+            }
+            float s = 0.4f + random.NextSingle() * 0.6f;
+            Box(world, "Crate", p + new Vector3(0f, s / 2f, 0f), new Vector3(s, s, s), new Rgba(0.55f, 0.42f, 0.28f), "wood");
+        }
+        Atmosphere(world, new Rgba(0.05f, 0.05f, 0.06f), new Rgba(0.02f, 0.02f, 0.025f), 0.035f);
+        Volume(world, "Volume", PictureProfile.Normal, true);
+        MainCamera(world, new Vector3(0f, 1.7f, -4f), new Vector3(0f, 1.2f, 20f), 65f);
+    }
 
     private static void LitRoom(World world, bool lampOn)
     {

@@ -19,18 +19,54 @@ public sealed class LightSetTests
     }
 
     [Fact]
-    public void With_more_lights_than_slots_the_nearest_ones_are_kept()
+    public void With_more_lights_reaching_a_draw_than_slots_the_nearest_ones_are_kept_in_the_frames_order()
     {
         var world = new World();
         var set = new LightSet();
         set.Begin(null);
-        // Added farthest first, so each nearer one has to push a farther one out.
+        // Added farthest first, so each nearer one has to push a farther one out of the draw's pick.
         for (int i = 20; i >= 1; i--)
             set.Add(PointLight(world, new Vector3(0f, 0f, i)), Vector3.Zero, LookingAlongPlusZ);
-        Assert.Equal(LitShaderSource.MaxLights, set.Count);
+        Assert.Equal(20, set.Count);
         Assert.Equal(20, set.InScene);
-        for (int i = 0; i < set.Count; i++)
-            Assert.True(-set.PosRange[i].Z <= LitShaderSource.MaxLights, $"Light at z {-set.PosRange[i].Z} kept over a nearer one.");
+
+        Assert.True(set.SelectFor(SpaceConversion.ToRaylib(new Vector3(0f, 0f, 10f)), 100f));
+        Assert.Equal(LitShaderSource.MaxLights, set.DrawCount);
+        for (int i = 0; i < set.DrawCount; i++)
+        {
+            float z = -set.PosRange[i].Z;
+            Assert.True(z <= LitShaderSource.MaxLights, $"Light at z {z} kept over a nearer one.");
+            if (i > 0)
+                Assert.True(z < -set.PosRange[i - 1].Z, "The pick keeps the order the lights were added in.");
+        }
+        // The same pick again needs no new upload.
+        Assert.False(set.SelectFor(SpaceConversion.ToRaylib(new Vector3(0f, 0f, 10f)), 100f));
+    }
+
+    public static TheoryData<string, Vector3, Vector3, int> Boxes => new()
+    {
+        // Lamps of range 2 at z = 4 and z = 12 (engine space); boxes given in engine space.
+        { "around the first lamp", new Vector3(-1f, -1f, 3f), new Vector3(1f, 1f, 5f), 1 },
+        { "just inside the first lamp's reach", new Vector3(-1f, -1f, 5.99f), new Vector3(1f, 1f, 7f), 1 },
+        { "between the two reaches", new Vector3(-1f, -1f, 6.1f), new Vector3(1f, 1f, 9.9f), 0 },
+        { "spanning both", new Vector3(-1f, -1f, 3f), new Vector3(1f, 1f, 13f), 2 },
+        { "off to the side", new Vector3(5f, -1f, 3f), new Vector3(6f, 1f, 13f), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_draw_takes_only_the_lights_that_reach_its_bounds(string where, Vector3 min, Vector3 max, int expected)
+    {
+        var world = new World();
+        var set = new LightSet();
+        set.Begin(null);
+        set.Add(PointLight(world, new Vector3(0f, 0f, 4f)), Vector3.Zero, LookingAlongPlusZ);
+        set.Add(PointLight(world, new Vector3(0f, 0f, 12f)), Vector3.Zero, LookingAlongPlusZ);
+        // Raylib space mirrors z, so the box's corners swap along it.
+        var a = SpaceConversion.ToRaylib(min);
+        var b = SpaceConversion.ToRaylib(max);
+        set.SelectFor(Vector3.Min(a, b), Vector3.Max(a, b));
+        Assert.True(expected == set.DrawCount, $"{where}: {set.DrawCount} lights");
     }
 
     [Fact]
