@@ -5,8 +5,8 @@ using Undercroft.Engine;
 namespace Undercroft.Game.Interaction;
 
 /// <summary>
-/// Base of the interaction components. Each sits on an object with a box trigger volume, reacts to
-/// bodies entering, staying in and leaving it, and changes the scene through its fields. Disabling
+/// Base of the interaction components. Nearly all sit on an object with a box trigger volume, react
+/// to bodies entering, staying in and leaving it, and change the scene through their fields. Disabling
 /// the own volume makes a use happen once: no further calls come, and no leave either.
 /// </summary>
 public abstract class InteractionComponent : Behaviour

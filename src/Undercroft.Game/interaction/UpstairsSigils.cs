@@ -1,0 +1,87 @@
+// Watches the two upstairs sigils: when both are painted the picture breaks up, the stove opens, its
+// lamp flickers, the television goes bad and the companion speaks; then the stove is the next goal.
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Interaction;
+
+/// <summary>
+/// Each frame, once the count of painted upstairs sigils reaches two, sets it back to 0 and plays
+/// <c>noMoreSigils</c>. The count belongs to the process, so a sigil painted in an earlier run counts.
+/// </summary>
+public class UpstairsSigils : InteractionComponent
+{
+    /// <summary>Upstairs sigils painted and not yet acted on; kept through scene loads.</summary>
+    public static int sigilCount;
+
+    /// <summary>The player, whose animation player raises the walkie-talkie.</summary>
+    [RequiredReference] public SceneObject? Player;
+
+    /// <summary>The normal picture.</summary>
+    [RequiredReference] public SceneObject? Volume;
+
+    /// <summary>The disturbed picture.</summary>
+    [RequiredReference] public SceneObject? VolumeGlitch;
+
+    /// <summary>The companion's line.</summary>
+    [RequiredReference] public SceneObject? ZervSays;
+
+    /// <summary>The companion's voice.</summary>
+    [RequiredReference] public SceneObject? Voice;
+
+    /// <summary>The stove, whose animation player opens it.</summary>
+    [RequiredReference] public SceneObject? Stove;
+
+    /// <summary>The stove's lamp, whose animation player flickers it.</summary>
+    [RequiredReference] public SceneObject? stoveLight;
+
+    /// <summary>The current mission text.</summary>
+    [RequiredReference] public SceneObject? mission;
+
+    /// <summary>The next mission text.</summary>
+    [RequiredReference] public SceneObject? nextMission;
+
+    /// <summary>The next interaction's object (at the stove).</summary>
+    [RequiredReference] public SceneObject? stoveTrigger;
+
+    /// <summary>The music.</summary>
+    [RequiredReference] public SceneObject? Music;
+
+    /// <summary>The television, whose animation player spoils its picture.</summary>
+    [RequiredReference] public SceneObject? TV;
+
+    protected override void OnFrame()
+    {
+        // Two or more: both sigils of one run can end in the same frame on top of one left from an
+        // earlier run, and the count would never be exactly two again.
+        if (sigilCount < 2)
+            return;
+        sigilCount = 0;
+        mission!.SetActive(false);
+        StartSequence(noMoreSigils());
+    }
+
+    private IEnumerator<Wait> noMoreSigils()
+    {
+        yield return Wait.For(0.1f);
+        yield return Wait.For(0.25f);
+        Log.Info("wowza!");
+        Volume!.SetActive(false);
+        VolumeGlitch!.SetActive(true);
+        PlayClip(Player, "UseWalkie");
+        Voice!.SetActive(true);
+        ZervSays!.SetActive(true);
+        PlayClip(Stove, "StoveOpen");
+        PlayClip(stoveLight, "LightFlicker3");
+        Music!.SetActive(true);
+        PlayClip(TV, "TVBad");
+        yield return Wait.For(0.25f);
+        Volume.SetActive(true);
+        VolumeGlitch.SetActive(false);
+        yield return Wait.For(3.75f);
+        PlayClip(Player, "UseWalkieB");
+        Voice.SetActive(false);
+        ZervSays.SetActive(false);
+        nextMission!.SetActive(true);
+        stoveTrigger!.SetActive(true);
+    }
+}
