@@ -11,5 +11,6 @@ internal static partial class InteractionBooths
         AddGates(hall);
         AddLockers(hall);
         AddNotebook(hall);
+        AddSigils(hall);
     }
 }

@@ -1,0 +1,194 @@
+// The sigil and relic booths: a wall for each painted sigil, the upstairs pair with the stove, its lamp
+// and the television that answer them, and the relic on its pedestal, whose destruction ends the chapter.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Showcase;
+
+namespace Undercroft.Game.Scenes.Gallery;
+
+internal static partial class InteractionBooths
+{
+    private static readonly Rgba SigilRed = new(0.75f, 0.05f, 0.04f);
+
+    private static void AddSigils(GalleryHall hall)
+    {
+        AddPaintSigil(hall);
+        AddPaintSigil2(hall);
+        AddUpstairsSigils(hall);
+        AddDestroyRelic(hall);
+    }
+
+    // A plaster wall across the booth with a sigil on it, its strokes appearing one by one as it is painted.
+    private static SceneObject SigilWall(InteractionBoothKit kit, string name, float x, float z = 5.6f, float width = 2.4f)
+    {
+        kit.Booth.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, z + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        var sigil = kit.Booth.Empty(kit.Named(name), new Vector3(x, 1.5f, z - 0.01f));
+        (Vector3 Scale, float Roll)[] strokes =
+        [
+            (new Vector3(0.06f, 0.9f, 0.01f), 0f),
+            (new Vector3(0.06f, 0.6f, 0.01f), 40f),
+            (new Vector3(0.06f, 0.6f, 0.01f), -40f),
+            (new Vector3(0.6f, 0.06f, 0.01f), 0f),
+            (new Vector3(0.35f, 0.06f, 0.01f), 0f),
+        ];
+        Vector3[] offsets = [Vector3.Zero, new(-0.15f, 0.15f, 0f), new(0.15f, 0.15f, 0f), new(0f, -0.2f, 0f), new(0f, -0.42f, 0f)];
+        var clip = new AnimationClip("Sigil1");
+        for (int i = 0; i < strokes.Length; i++)
+        {
+            var stroke = kit.Item(name + " Stroke " + (i + 1), MeshShape.Box, Vector3.Zero, strokes[i].Scale, SigilRed, active: false, parent: sigil);
+            stroke.Transform.LocalPosition = offsets[i];
+            stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, strokes[i].Roll);
+            stroke.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.25f, 0.01f, 0.01f);
+            clip.Active(stroke.Name, (0f, false), (0.3f + 0.45f * i, true));
+        }
+        InteractionBoothKit.Animate(sigil, clip);
+        return sigil;
+    }
+
+    private static void AddPaintSigil(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(PaintSigil));
+        var paint = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f).AddComponent<PaintSigil>();
+        paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
+        paint.otherText = kit.Prompt("Other Text", "The wall is bare.", active: true);
+        paint.Player = kit.Player;
+        paint.Sigil = SigilWall(kit, "Sigil", 0f);
+        paint.Arrow = kit.Glow("Arrow", MeshShape.Capsule, new Vector3(2f, 1.2f, 5.5f), new Vector3(0.08f, 0.12f, 0.08f), MarkerGreen, active: false);
+        paint.Mission = kit.Mission("Mission", "Paint the sigil on the wall", active: true);
+        paint.nextMission = kit.Mission("Next Mission", "Find the next wall");
+        paint.nextTrigger = NextTrigger(kit, x: 2f, z: 4.5f);
+        paint.ZervSays = kit.Subtitle("Zerv Says", "Zerv: Good. I can feel it weakening.");
+        paint.Voice = kit.Sound("Voice", SoundClips.VoiceCompanion2, new Vector3(0f, 1.6f, 4f));
+    }
+
+    private static void AddPaintSigil2(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(PaintSigil2));
+        var paint = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f).AddComponent<PaintSigil2>();
+        paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
+        paint.Player = kit.Player;
+        paint.Sigil = SigilWall(kit, "Sigil", 0f);
+        paint.Mission = kit.Mission("Mission", "Paint the sigil by the stairs", active: true);
+        paint.nextMission = kit.Mission("Next Mission", "Go upstairs");
+        paint.nextTrigger = NextTrigger(kit, x: 2f, z: 4.5f);
+        paint.ZervBody = kit.Item("Zerv Body", MeshShape.Capsule, new Vector3(-2f, 0.9f, 4.6f), new Vector3(0.5f, 0.9f, 0.5f), new Rgba(0.75f, 0.78f, 0.8f));
+        paint.ZervSays1 = kit.Subtitle("Zerv Says 1", "Zerv (walkie-talkie): Can you hear me? I had to leave.");
+        paint.ZervSays2 = kit.Subtitle("Zerv Says 2", "Zerv (walkie-talkie): Two more, upstairs. Hurry.");
+        paint.Voice = kit.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
+
+        // The keys on a hook, with a lamp that is lit while their volume can be reached.
+        var keys = kit.Item("Keys", MeshShape.Box, new Vector3(2.2f, 1.3f, 5.45f), new Vector3(0.16f, 0.03f, 0.08f), Brass);
+        var volume = keys.AddComponent<BoxVolume>();
+        volume.IsTrigger = true;
+        // In the prop's own scaled units: about a metre round the hook.
+        volume.Size = new Vector3(6f, 20f, 12f);
+        var lampAt = new Vector3(2.2f, 1.7f, 5.4f);
+        var reach = kit.Booth.Empty(kit.Named("Keys Lamp"), lampAt).AddComponent<ShowcaseVolumeLamp>();
+        reach.Watched = keys;
+        reach.Armed = kit.Lamp("Keys Reachable", lampAt, MarkerGreen, on: true, intensity: 0.8f, range: 2f);
+        reach.Disarmed = kit.DarkBulb("Keys Held", lampAt, on: false);
+        paint.Keys = keys;
+    }
+
+    private static void AddUpstairsSigils(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, "Sigils3n4, UpstairsSigils", width: 9f, depth: 7.5f, prefix: "Upstairs");
+        var left = kit.Booth.Zone(kit.Named("Sigil 3 Zone"), new Vector3(-2.2f, 1.2f, 4.4f), new Vector3(1.8f, 2.4f, 2f)).AddComponent<Sigils3n4>();
+        left.paintText = kit.Prompt("Sigil 3 Paint Text", "E: paint the sigil");
+        left.Player = kit.Player;
+        left.Sigil = SigilWall(kit, "Sigil 3", -2.2f, width: 2.2f);
+        var right = kit.Booth.Zone(kit.Named("Sigil 4 Zone"), new Vector3(2.2f, 1.2f, 4.4f), new Vector3(1.8f, 2.4f, 2f)).AddComponent<Sigils3n4>();
+        right.paintText = kit.Prompt("Sigil 4 Paint Text", "E: paint the sigil");
+        right.Player = kit.Player;
+        right.Sigil = SigilWall(kit, "Sigil 4", 2.2f, width: 2.2f);
+
+        var watcher = kit.Booth.Empty(kit.Named("Watcher"), new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
+        watcher.Player = kit.Player;
+        var normal = kit.Booth.Empty(kit.Named("Volume"), Vector3.Zero);
+        var normalPicture = normal.AddComponent<PostProcessVolume>();
+        normalPicture.Profile = PictureProfile.Normal;
+        normalPicture.Priority = 1;
+        var glitch = kit.Booth.Empty(kit.Named("Volume Glitch"), Vector3.Zero);
+        var glitchPicture = glitch.AddComponent<PostProcessVolume>();
+        glitchPicture.Profile = PictureProfile.Disturbed;
+        glitchPicture.Priority = 1;
+        glitch.SetActive(false);
+        watcher.Volume = normal;
+        watcher.VolumeGlitch = glitch;
+        watcher.ZervSays = kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's both. Something's opening... the stove!");
+        watcher.Voice = kit.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
+
+        // The stove between the walls, its door on a hinge; its lamp above; the television beside it.
+        var iron = new Rgba(0.16f, 0.15f, 0.15f);
+        kit.Booth.Solid(kit.Named("Stove Body"), new Vector3(0f, 0.5f, 5.5f), new Vector3(0.9f, 1f, 0.7f), iron);
+        var stove = kit.Booth.Empty(kit.Named("Stove"), new Vector3(-0.35f, 0.55f, 5.13f));
+        kit.Item("Stove Door", MeshShape.Box, Vector3.Zero, new Vector3(0.7f, 0.5f, 0.04f), new Rgba(0.25f, 0.23f, 0.22f), parent: stove)
+            .Transform.LocalPosition = new Vector3(0.35f, 0f, 0f);
+        kit.Glow("Stove Fire", MeshShape.Box, new Vector3(0f, 0.55f, 5.2f), new Vector3(0.6f, 0.4f, 0.02f), new Rgba(1f, 0.45f, 0.1f));
+        InteractionBoothKit.Animate(stove, new AnimationClip("StoveOpen").EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 95f, 0f))));
+
+        var stoveLight = kit.Booth.Empty(kit.Named("Stove Light"), new Vector3(0f, 2.6f, 5f));
+        string stoveLampName = kit.Named("Stove Lamp");
+        kit.Booth.Lamp(stoveLampName, new Vector3(0f, 2.6f, 5f), WarmLight, 1.6f, 5f, parent: stoveLight);
+        InteractionBoothKit.Animate(stoveLight, new AnimationClip("LightFlicker3")
+            .Active(stoveLampName, (0f, false), (0.15f, true), (0.3f, false), (0.4f, true), (0.8f, false), (0.9f, true), (1.3f, false), (1.6f, true)));
+
+        var tv = kit.Booth.Empty(kit.Named("TV"), new Vector3(3.6f, 0f, 3f));
+        kit.Booth.Solid(kit.Named("TV Cabinet"), new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
+        string goodScreen = kit.Named("TV Picture");
+        string badScreen = kit.Named("TV Bad Picture");
+        var good = kit.Glow("TV Picture", MeshShape.Box, new Vector3(3.31f, 0.4f, 3f), new Vector3(0.02f, 0.4f, 0.5f), new Rgba(0.25f, 0.32f, 0.45f), parent: tv);
+        var bad = kit.Glow("TV Bad Picture", MeshShape.Box, new Vector3(3.31f, 0.4f, 3f), new Vector3(0.02f, 0.4f, 0.5f), new Rgba(0.7f, 0.75f, 0.8f), active: false, parent: tv);
+        bad.GetComponent<MeshRenderer>()!.Texture = "static";
+        _ = good;
+        InteractionBoothKit.Animate(tv, new AnimationClip("TVBad").Active(goodScreen, (0f, false)).Active(badScreen, (0f, true)));
+        watcher.Stove = stove;
+        watcher.stoveLight = stoveLight;
+        watcher.TV = tv;
+
+        watcher.mission = kit.Mission("Mission", "Paint both sigils upstairs", active: true);
+        watcher.nextMission = kit.Mission("Next Mission", "Look in the stove");
+        watcher.stoveTrigger = kit.Glow("Stove Trigger", MeshShape.Cylinder, new Vector3(0f, 0.03f, 4.4f), new Vector3(0.8f, 0.02f, 0.8f), MarkerGreen, active: false);
+        watcher.Music = kit.Sound("Music", SoundClips.MusicDisturbed, new Vector3(0f, 2f, 4f), loop: true);
+    }
+
+    private static void AddDestroyRelic(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(DestroyRelic));
+        kit.Booth.Solid(kit.Named("Pedestal"), new Vector3(0f, 0.45f, 5f), new Vector3(0.7f, 0.9f, 0.7f), new Rgba(0.3f, 0.28f, 0.26f), "concrete");
+        kit.Item("Relic", MeshShape.Cylinder, new Vector3(0f, 1.1f, 5f), new Vector3(0.18f, 0.2f, 0.18f), new Rgba(0.1f, 0.08f, 0.08f));
+        kit.Glow("Relic Eye", MeshShape.Sphere, new Vector3(0f, 1.38f, 5f), new Vector3(0.14f), SigilRed);
+
+        var relic = kit.Zone(z: 2.9f, width: 2f, depth: 1.8f).AddComponent<DestroyRelic>();
+        relic.Player = kit.Player;
+        relic.Prompt = kit.Prompt("Prompt", "E: break the relic with the rune");
+        relic.blackScreen = kit.Booth.BlackScreen(kit.Named("Black Screen"));
+        relic.Static = kit.Sound("Static", SoundClips.TvStaticQuiet, new Vector3(-2f, 1f, 5f), loop: true);
+        relic.Static.SetActive(true);
+        relic.Knock = kit.Sound("Knock", SoundClips.Knock, new Vector3(2f, 1f, 6f), loop: true);
+        relic.Knock.SetActive(true);
+        relic.Music = kit.Sound("Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
+        relic.Music.SetActive(true);
+
+        // The fire around the pedestal: glowing tongues, their light and their roar, all on one object.
+        var flames = kit.Booth.Empty(kit.Named("Flames"), new Vector3(0f, 0f, 5f));
+        var fire = new Rgba(1f, 0.5f, 0.12f);
+        for (int i = 0; i < 6; i++)
+        {
+            float angle = i * MathF.PI / 3f;
+            kit.Glow("Flame", MeshShape.Capsule, new Vector3(MathF.Cos(angle) * 0.6f, 0.4f, 5f + MathF.Sin(angle) * 0.6f), new Vector3(0.14f, 0.4f, 0.14f), fire, parent: flames);
+        }
+        var glow = flames.AddComponent<Light>();
+        glow.Kind = LightKind.Point;
+        glow.Color = fire;
+        glow.Intensity = 1.4f;
+        glow.Range = 4f;
+        var roar = flames.AddComponent<SoundSource>();
+        roar.Clip = SoundClips.Flames;
+        roar.Loop = true;
+        roar.SpatialBlend = 1f;
+        roar.MaxDistance = 10f;
+        relic.Flames = flames;
+    }
+}
