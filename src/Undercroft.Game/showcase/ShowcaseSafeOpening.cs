@@ -1,6 +1,8 @@
 // The basement booth's stand-in for the safe's code: stepping on the plate by the safe opens it as the
-// code would, sounds the alarm, opens the basement door and, 3.75 s on, sends the searcher down.
+// code would (the player now carries the keys and the rune), sounds the alarm, says to hide, opens the
+// basement door and, 3.75 s on, sends the searcher down.
 using Undercroft.Engine;
+using Undercroft.Game.Interaction;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Showcase;
@@ -18,6 +20,9 @@ public sealed class ShowcaseSafeOpening : Behaviour
 
     [RequiredReference] public HadrelBasement? Searcher;
 
+    /// <summary>The hint to hide in the locker.</summary>
+    [RequiredReference] public SceneObject? HideHint;
+
     /// <summary>The plate's label, hidden once used.</summary>
     public SceneObject? Label;
 
@@ -32,7 +37,11 @@ public sealed class ShowcaseSafeOpening : Behaviour
 
     private IEnumerator<Wait> Open()
     {
+        // What the player carries by now in the game: the keys from the garage and the rune from the safe.
+        GlobalInventory.hasKeys1 = true;
+        GlobalInventory.hasRune = true;
         SafeDoor!.GetComponent<AnimationPlayer>()!.Play("SafeOpen2");
+        HideHint!.SetActive(true);
         Alarm!.SetActive(true);
         Searcher!.Object.SetActive(true);
         BasementDoor!.GetComponent<AnimationPlayer>()!.Play("Door2Open");
