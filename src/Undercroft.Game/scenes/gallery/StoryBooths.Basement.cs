@@ -55,20 +55,21 @@ internal static partial class StoryBooths
         var alarm = Voice(booth, n + "Alarm", SoundClips.Alarm, new Vector3(-4f, 1.5f, 8.5f), basement, loop: true);
 
         // The locker: a cabinet opening to the room, with the game's three locker triggers.
-        booth.Solid(n + "Locker Back", new Vector3(-4.85f, 1f, 3.5f), new Vector3(0.1f, 2f, 1f), Steel);
-        booth.Solid(n + "Locker Side 1", new Vector3(-4.35f, 1f, 2.95f), new Vector3(1f, 2f, 0.08f), Steel);
-        booth.Solid(n + "Locker Side 2", new Vector3(-4.35f, 1f, 4.05f), new Vector3(1f, 2f, 0.08f), Steel);
-        booth.Solid(n + "Locker Top", new Vector3(-4.35f, 2.05f, 3.5f), new Vector3(1f, 0.1f, 1.1f), Steel);
+        // Tall enough that a player put inside by a debug move (feet at the trigger's middle) clears the top.
+        booth.Solid(n + "Locker Back", new Vector3(-4.85f, 1.45f, 3.5f), new Vector3(0.1f, 2.9f, 1f), Steel);
+        booth.Solid(n + "Locker Side 1", new Vector3(-4.35f, 1.45f, 2.95f), new Vector3(1f, 2.9f, 0.08f), Steel);
+        booth.Solid(n + "Locker Side 2", new Vector3(-4.35f, 1.45f, 4.05f), new Vector3(1f, 2.9f, 0.08f), Steel);
+        booth.Solid(n + "Locker Top", new Vector3(-4.35f, 2.95f, 3.5f), new Vector3(1f, 0.1f, 1.1f), Steel);
         var locker = Animated(
-            Swinging(booth, n + "Locker", new Vector3(-3.85f, 0f, 2.95f), new Vector3(-3.85f, 1f, 3.5f), new Vector3(0.04f, 1.95f, 1.05f), Steel, basement),
+            Swinging(booth, n + "Locker", new Vector3(-3.85f, 0f, 2.95f), new Vector3(-3.85f, 1.45f, 3.5f), new Vector3(0.04f, 2.85f, 1.05f), Steel, basement),
             Turn("LockerOpen", 0f, -100f, 0.6f),
             Turn("LockerClose", -100f, 0f, 0.4f));
-        var lockerBlock = booth.MovableSolid(n + "Locker Block", new Vector3(-3.8f, 1f, 3.5f), new Vector3(0.04f, 2f, 1f), Dark, parent: basement);
+        var lockerBlock = booth.MovableSolid(n + "Locker Block", new Vector3(-3.8f, 1.45f, 3.5f), new Vector3(0.04f, 2.9f, 1f), Dark, parent: basement);
         var hideHint = booth.Text(n + "Hide Hint", TextStyle.MissionHint, "Hide in the locker!");
         var closeText = booth.Text(n + "Close Text", TextStyle.Prompt, "E: close the locker");
         var openText = booth.Text(n + "Open Text", TextStyle.Prompt, "E: open the locker");
-        var inside = new Vector3(-4.35f, 1f, 3.5f);
-        var insideSize = new Vector3(0.8f, 2f, 0.9f);
+        var inside = new Vector3(-4.35f, 0.9f, 3.5f);
+        var insideSize = new Vector3(0.8f, 1.8f, 0.9f);
         var closeLocker = booth.Zone(n + "Close Zone", inside, insideSize, basement).AddComponent<CloseLocker>();
         var reopenLocker = booth.Zone(n + "reopenLocker", inside, insideSize, basement);
         var reopen = reopenLocker.AddComponent<OpenLocker2>();
