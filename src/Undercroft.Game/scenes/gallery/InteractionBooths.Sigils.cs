@@ -177,7 +177,7 @@ internal static partial class InteractionBooths
         for (int i = 0; i < 6; i++)
         {
             float angle = i * MathF.PI / 3f;
-            kit.Glow("Flame", MeshShape.Capsule, new Vector3(MathF.Cos(angle) * 0.6f, 0.4f, 5f + MathF.Sin(angle) * 0.6f), new Vector3(0.14f, 0.4f, 0.14f), fire, parent: flames);
+            kit.Glow("Flame", MeshShape.Capsule, new Vector3(MathF.Cos(angle) * 0.5f, 0.25f, 5f + MathF.Sin(angle) * 0.5f), new Vector3(0.08f, 0.22f, 0.08f), fire, parent: flames);
         }
         var glow = flames.AddComponent<Light>();
         glow.Kind = LightKind.Point;

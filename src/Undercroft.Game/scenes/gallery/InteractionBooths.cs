@@ -7,6 +7,7 @@ internal static partial class InteractionBooths
     public static void Add(GalleryHall hall)
     {
         AddPlayerMoves(hall);
+        AddInventory(hall);
         AddPickups(hall);
         AddGates(hall);
         AddLockers(hall);
