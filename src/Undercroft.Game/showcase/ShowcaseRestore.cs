@@ -41,10 +41,10 @@ public sealed class ShowcaseRestore : Behaviour
                 if (component is IVelocityOwner owner)
                     owner.ClearVelocity();
             }
+            var camera = Player.Transform.Find("Main Camera");
+            if (camera is not null)
+                camera.LocalRotation = Quaternion.Identity;
         }
-        var camera = Player!.Transform.Find("Main Camera");
-        if (camera is not null)
-            camera.LocalRotation = Quaternion.Identity;
-        Player.GetComponent<AnimationPlayer>()?.Play("Move");
+        Player!.GetComponent<AnimationPlayer>()?.Play("Move");
     }
 }

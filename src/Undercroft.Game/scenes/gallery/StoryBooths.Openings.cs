@@ -22,9 +22,8 @@ internal static partial class StoryBooths
         const string n = "IntroB ";
         var player = hall.Player.Object;
         var blackScreen = booth.BlackScreen(n + "blackScreen");
-        var title = booth.Text(n + "Title", TextStyle.TextCard, "UNDERCROFT", active: true);
+        var title = booth.Text(n + "Title", TextStyle.TextCard, "UNDERCROFT");
         title.GetComponent<UIText>()!.FontSize = 96f;
-        title.SetActive(false);
         var demo = booth.Text(n + "Demo", TextStyle.Subtitle, "Demo: the first chapter");
         var tutorial = booth.Text(n + "Tutorial", TextStyle.MissionHint, "Walk with W A S D, look with the mouse, E to use things");
         var sun = booth.Lamp(n + "TheSunItself", new Vector3(0f, 3f, 5f), new Rgba(1f, 0.95f, 0.8f), 3f, 10f);
