@@ -16,6 +16,7 @@ internal static partial class FlowBooths
         CountdownBooth(hall);
         AdvertBooth(hall);
         StoreBooth(hall);
+        BoundsResetBooth(hall);
     }
 
     /// <summary>The booth's inside, less the strip by the aisle, as one trigger volume.</summary>
