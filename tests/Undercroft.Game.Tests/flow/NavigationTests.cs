@@ -1,5 +1,8 @@
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Puzzles;
+using Undercroft.Game.Story;
 using Undercroft.Testing;
 
 namespace Undercroft.Game.Tests.Flow;
@@ -145,5 +148,31 @@ public sealed class NavigationTests : IDisposable
         world.Get<SettingsMenu>("Settings").SetVolume(-23.5f);
         Assert.True(world.Mixer.GetFloat(AudioMixer.Volume, out float volume));
         Assert.Equal(-23.5f, volume);
+    }
+
+    [Fact]
+    public void After_a_restart_the_rune_and_the_safe_carry_over_while_the_title_clears_its_four_flags()
+    {
+        var world = FlowRoom.Create(null, w =>
+        {
+            var intro = w.CreateObject("Title Opening").AddComponent<IntroB>();
+            foreach (var field in typeof(IntroB).GetFields())
+            {
+                var obj = w.CreateObject(field.Name);
+                obj.AddComponent<AnimationPlayer>();
+                field.SetValue(intro, obj);
+            }
+        });
+        world.LoadSceneNow("001");
+        world.Frames(2);
+        GlobalInventory.hasRune = GlobalInventory.hasLightbulb = GlobalInventory.hasKeys1 = true;
+        GlobalInventory.hasPaint = GlobalInventory.hasWalkie = GlobalInventory.hasDisc = true;
+        OpenSafe3.SafeOpened = true;
+
+        world.Get<Restart>("Restart").restart();
+        world.Frames(1);
+        Assert.Equal("001", world.ActiveSceneName);
+        Assert.True(GlobalInventory.hasRune && GlobalInventory.hasLightbulb && OpenSafe3.SafeOpened);
+        Assert.False(GlobalInventory.hasKeys1 || GlobalInventory.hasPaint || GlobalInventory.hasWalkie || GlobalInventory.hasDisc);
     }
 }

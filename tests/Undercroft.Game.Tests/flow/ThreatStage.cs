@@ -41,10 +41,7 @@ internal sealed class ThreatStage
         Stranger = Body("Ball", SceneObject.Untagged);
     }
 
-    /// <summary>
-    /// A component on a trigger volume of 4 m at the origin; each of its scene-object fields not set already
-    /// gets an object of the field's name, switched on if the field is listed in <paramref name="on"/>.
-    /// </summary>
+    /// <summary>A component on a trigger volume of 4 m at the origin, wired as <see cref="Wire"/> does.</summary>
     public T Zone<T>(params string[] on) where T : Behaviour, new()
     {
         var zone = World.CreateObject(typeof(T).Name + " Zone");
@@ -52,15 +49,28 @@ internal sealed class ThreatStage
         volume.IsTrigger = true;
         volume.Size = new Vector3(4f);
         var component = zone.AddComponent<T>();
-        foreach (var field in typeof(T).GetFields())
+        Wire(component, on);
+        return component;
+    }
+
+    /// <summary>
+    /// Gives each empty scene-object field the object of the field's name, made (switched off, unless the
+    /// field is listed in <paramref name="on"/>) if there is none yet; fields of the same name share one object.
+    /// </summary>
+    public void Wire(Behaviour component, params string[] on)
+    {
+        foreach (var field in component.GetType().GetFields())
         {
             if (field.FieldType != typeof(SceneObject) || field.GetValue(component) is not null)
                 continue;
-            var obj = World.Find(field.Name) ?? World.FindObject(field.Name, includeInactive: true) ?? Part(field.Name);
-            obj.SetActive(Array.IndexOf(on, field.Name) >= 0 || obj.ActiveSelf && field.Name == "Player");
+            var obj = World.FindObject(field.Name, includeInactive: true);
+            if (obj is null)
+            {
+                obj = Part(field.Name);
+                obj.SetActive(Array.IndexOf(on, field.Name) >= 0);
+            }
             field.SetValue(component, obj);
         }
-        return component;
     }
 
     /// <summary>A scene object with an animation player and a box volume, as the fields' objects may need.</summary>
