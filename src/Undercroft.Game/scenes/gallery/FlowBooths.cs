@@ -17,6 +17,7 @@ internal static partial class FlowBooths
         AdvertBooth(hall);
         StoreBooth(hall);
         BoundsResetBooth(hall);
+        CaptureBooth(hall);
     }
 
     /// <summary>The booth's inside, less the strip by the aisle, as one trigger volume.</summary>
