@@ -1,11 +1,67 @@
 // The gallery's booths for the controller's extensions and the camera and screen components.
 // Each booth is built in its own frame (see GalleryBooth); a booth script in scripts/gallery/ plays it.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Player;
+using Undercroft.Game.Showcase;
+
 namespace Undercroft.Game.Scenes.Gallery;
 
-internal static class PlayerBooths
+internal static partial class PlayerBooths
 {
     public static void Add(GalleryHall hall)
     {
-        _ = hall;
+        AddForceLook(hall);
+        AddUnwalkable(hall);
+        AddJetpack(hall);
+        AddBillboard(hall);
+        AddLookFollow(hall);
+        AddRotateCube(hall);
+        AddMyControl(hall);
+        AddRenderTexture(hall);
+        AddCameraScript(hall);
     }
+
+    /// <summary>
+    /// The booth's back wall, and its inside as one trigger volume: the booth's extensions run on the player while it is
+    /// in there, and each of <paramref name="shown"/> is on while it is in there.
+    /// </summary>
+    private static SceneObject Inside(GalleryBooth booth, PvnExtension[] extensions, params SceneObject[] shown)
+    {
+        // The hall's outer wall stands behind its deepest booth; a shallower booth closes its own back.
+        booth.Solid(booth.Name + " Back Wall", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth + GalleryHall.PartitionThickness / 2f),
+            new Vector3(booth.Width + 2f * GalleryHall.PartitionThickness, GalleryHall.Height, GalleryHall.PartitionThickness), new Rgba(0.5f, 0.47f, 0.42f), "wallpaper");
+        var zone = booth.Zone(booth.Name + " Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f),
+            new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f));
+        if (extensions.Length > 0)
+        {
+            var hold = zone.AddComponent<ShowcaseExtensionBooth>();
+            hold.Controller = booth.Hall.Player;
+            hold.Extensions = extensions;
+        }
+        foreach (var obj in shown)
+            zone.AddComponent<BoothSign>().Sign = obj;
+        return zone;
+    }
+
+    /// <summary>A hint at the top left while the player is in the booth, saying what to try.</summary>
+    private static SceneObject Hint(GalleryBooth booth, string text)
+    {
+        var hint = booth.Text(booth.Name + " Hint", TextStyle.MissionHint, text);
+        // Narrower than the style's own width, so it wraps clear of the booth's sign at the top middle.
+        hint.GetComponent<UIText>()!.Size = new Vector2(600f, 200f);
+        return hint;
+    }
+
+    /// <summary>A start mark: placed or stepping there, the player faces into the booth.</summary>
+    private static SceneObject StartMark(GalleryBooth booth, Vector3 at)
+    {
+        var mark = booth.Zone(booth.Name + " Start", at + new Vector3(0f, 1f, 0f), new Vector3(0.8f, 2f, 0.8f));
+        mark.AddComponent<ShowcaseFaceOnEnter>().Yaw = booth.Root.Transform.EulerAngles.Y;
+        return mark;
+    }
+
+    /// <summary>A small coloured plate on the floor, the kind a booth asks the player to step onto.</summary>
+    private static void FloorPlate(GalleryBooth booth, string name, Vector3 at, Vector2 size, Rgba color) =>
+        booth.Prop(name, MeshShape.Box, at + new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 0.024f, size.Y), color, texture: "concrete");
 }
