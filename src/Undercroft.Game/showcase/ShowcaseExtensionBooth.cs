@@ -33,14 +33,20 @@ public sealed class ShowcaseExtensionBooth : Behaviour
         before = c.Extensions;
         wasEnabled = c.extensionsEnabled;
         lookedBefore = c.mouseLookEnabled;
-        c.Extensions = [.. before, .. Extensions];
-        c.extensionsEnabled = true;
-
+        // An extension another booth already keeps on the player (a shared forced look) is not listed twice.
+        var joined = new List<PvnExtension?>(before);
         var data = c.GetData();
         var info = c.GetInfo();
         foreach (var extension in Extensions)
+        {
+            if (Array.IndexOf(before, extension) >= 0)
+                continue;
+            joined.Add(extension);
             extension.ExInit(ref data, info);
+        }
         c.SetData(data);
+        c.Extensions = [.. joined];
+        c.extensionsEnabled = true;
 
         if (HeldJumpInput)
         {

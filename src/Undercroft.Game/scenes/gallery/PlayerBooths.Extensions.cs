@@ -18,7 +18,8 @@ internal static partial class PlayerBooths
         portrait.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.08f, 0.05f);
         booth.Prop("ForceLook Frame", MeshShape.Box, new Vector3(2.4f, 2.1f, booth.Depth - 0.12f), new Vector3(1.3f, 1f, 0.04f), new Rgba(0.3f, 0.22f, 0.12f), texture: "wood");
 
-        var look = hall.Player.Object.AddComponent<ForceLook>();
+        // One forced look on the player, shared with any other booth that drives it.
+        var look = hall.Player.GetComponent<ForceLook>() ?? hall.Player.Object.AddComponent<ForceLook>();
         var platePosition = new Vector3(-1.8f, 0f, 3.2f);
         FloorPlate(booth, "ForceLook Plate Mark", platePosition, new Vector2(1.2f, 1.2f), new Rgba(0.8f, 0.15f, 0.12f));
         var plate = booth.Zone("ForceLook Plate", platePosition + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
