@@ -5,7 +5,7 @@ using Undercroft.Engine;
 namespace Undercroft.Game.Interaction;
 
 /// <summary>
-/// Each frame, once the count of painted upstairs sigils reaches two, sets it back to 0 and plays
+/// Each frame, when the count of painted upstairs sigils is exactly two, sets it back to 0 and plays
 /// <c>noMoreSigils</c>. The count belongs to the process, so a sigil painted in an earlier run counts.
 /// </summary>
 public class UpstairsSigils : InteractionComponent
@@ -51,9 +51,9 @@ public class UpstairsSigils : InteractionComponent
 
     protected override void OnFrame()
     {
-        // Two or more: both sigils of one run can end in the same frame on top of one left from an
-        // earlier run, and the count would never be exactly two again.
-        if (sigilCount < 2)
+        // Exactly two: a count that jumps past two (one left from an earlier run and both sigils
+        // ending in one frame) plays nothing, so the house keeps its two upstairs sigils apart.
+        if (sigilCount != 2)
             return;
         sigilCount = 0;
         mission!.SetActive(false);

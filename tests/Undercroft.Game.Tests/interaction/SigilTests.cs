@@ -154,7 +154,7 @@ public sealed class SigilTests : IDisposable
     }
 
     [Fact]
-    public void Both_sigils_ending_in_one_frame_on_top_of_an_earlier_one_still_play_the_scene()
+    public void Both_sigils_ending_in_one_frame_on_top_of_an_earlier_one_pass_two_and_play_nothing()
     {
         // Two overlapping sigils, one press: both paintings end in the same frame, 1 + 2 = 3.
         UpstairsSigils.sigilCount = 1;
@@ -168,9 +168,9 @@ public sealed class SigilTests : IDisposable
         PressInOneStep(stage);
         Assert.False(stage.VolumeEnabled("A Sigils3n4") || stage.VolumeEnabled("B Sigils3n4"));
         stage.Frames(3f);
-        Assert.Equal(0, UpstairsSigils.sigilCount);
-        Assert.True(stage.Log.Contains("wowza!"));
-        Assert.False(stage.IsOn("mission"));
+        Assert.Equal(3, UpstairsSigils.sigilCount);
+        Assert.False(stage.Log.Contains("wowza!"));
+        Assert.True(stage.IsOn("mission"));
     }
 
     [Fact]
