@@ -14,7 +14,8 @@ internal static partial class FlowBooths
         var world = booth.World;
         var panel = world.CreateObject(name, booth.Hall.Canvas);
         var backing = panel.AddComponent<UIPanel>();
-        backing.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, height));
+        // A little above the middle, clear of the prompts at the bottom of the screen.
+        backing.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(900f, height));
         backing.Color = new Rgba(0.05f, 0.05f, 0.06f, 0.92f);
         backing.CatchesPointer = true;
 

@@ -15,6 +15,7 @@ internal static partial class FlowBooths
         GameOverBooth(hall);
         CountdownBooth(hall);
         AdvertBooth(hall);
+        NativeAdvertBooth(hall);
         StoreBooth(hall);
         BoundsResetBooth(hall);
         CaptureBooth(hall);
@@ -29,28 +30,30 @@ internal static partial class FlowBooths
     {
         var booth = hall.Booth("Pause");
         var touch = TouchControls(booth, "Pause Booth Touch Controls");
-        var panel = Panel(booth, "Pause Booth Panel", "Paused", "Game time has stopped. Resume, start the game again, or go back to the menu.", 640f);
-        Button(panel, "Pause Booth Resume", "Resume", 250f, obj =>
+        var panel = Panel(booth, "Pause Booth Panel", "Paused", "Game time has stopped. Resume, start the game again, go back to the menu, or quit.", 680f);
+        Button(panel, "Pause Booth Resume", "Resume", 240f, obj =>
         {
             var resume = obj.AddComponent<Exit>();
             resume.canavas = panel;
             resume.keyControl = touch;
             return resume.exit;
         });
-        Button(panel, "Pause Booth Restart", "Restart", 340f, obj => obj.AddComponent<Restart>().restart);
-        Button(panel, "Pause Booth Return", "Return to menu", 430f, obj => obj.AddComponent<Return>().reTurn);
+        Button(panel, "Pause Booth Restart", "Restart", 322f, obj => obj.AddComponent<Restart>().restart);
+        Button(panel, "Pause Booth Return", "Return to menu", 404f, obj => obj.AddComponent<Return>().reTurn);
+        // The advert bridge's "Exit" call, through an authored button: the desktop host closes the game.
+        Button(panel, "Pause Booth Quit", "Quit the game", 486f, obj => () => ADManager.Instance(obj.World).ExitGame());
 
         var world = booth.World;
         var volumeLabel = world.CreateObject("Pause Booth Volume Label", panel).AddComponent<UIText>();
         volumeLabel.Text = "Volume";
         volumeLabel.FontSize = 30f;
-        volumeLabel.Place(new Vector2(0.5f, 0f), new Vector2(-300f, 540f), new Vector2(160f, 44f));
+        volumeLabel.Place(new Vector2(0.5f, 0f), new Vector2(-300f, 590f), new Vector2(160f, 44f));
         var volume = world.CreateObject("Pause Booth Volume", panel);
         var slider = volume.AddComponent<UISlider>();
         slider.MinValue = AudioMixer.SilentDecibels;
         slider.MaxValue = 0f;
         slider.SetValueWithoutNotify(0f);
-        slider.Place(new Vector2(0.5f, 0f), new Vector2(60f, 540f), new Vector2(480f, 44f));
+        slider.Place(new Vector2(0.5f, 0f), new Vector2(60f, 590f), new Vector2(480f, 44f));
         var settings = volume.AddComponent<SettingsMenu>();
         settings.audioMixer = world.Mixer;
         slider.OnValueChanged.Add(settings.SetVolume);
@@ -129,6 +132,14 @@ internal static partial class FlowBooths
         var pacing = Inside(booth, "ShowAD Booth Zone").AddComponent<ShowcaseAdvertPacing>();
         pacing.Panel = panel;
         pacing.Readout = readout.GetComponent<UIText>();
+    }
+
+    // Walking in starts the persistent native-advert pacing through the advert bridge "ShowADManager".
+    private static void NativeAdvertBooth(GalleryHall hall)
+    {
+        var booth = hall.Booth("TimeGame and ADManager");
+        var readout = booth.Text("TimeGame Booth Readout", TextStyle.Prompt, "");
+        Inside(booth, "TimeGame Booth Zone").AddComponent<ShowcaseNativeAdverts>().Readout = readout.GetComponent<UIText>();
     }
 
     // The four store controls show while the player is in the booth; the desktop host answers which stay.
