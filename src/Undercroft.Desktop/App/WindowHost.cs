@@ -35,6 +35,7 @@ public sealed class WindowHost : IDisposable
     private SoundBackend sound = null!;
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
+    private FrameReport? report;
 
     private int appliedFrameRate = -2;
     private bool ownCapturePending;
@@ -47,6 +48,7 @@ public sealed class WindowHost : IDisposable
     // What one frame's update hands its draw and the end-of-frame checks.
     private double frameSeconds;
     private double simSeconds;
+    private double soundSeconds;
     private int width, height;
     private EngineCamera? main;
     private bool closeAsked;
@@ -128,6 +130,7 @@ public sealed class WindowHost : IDisposable
         sound.Init();
         var devices = new DeviceInput(uiLayout, uiPointer);
         profiler = new ProfilerOverlay();
+        report = options.Profile ? new FrameReport() : null;
         windowKeys = new WindowKeys(devices);
 
         world.SceneLoaded += OnSceneLoaded;
@@ -170,7 +173,9 @@ public sealed class WindowHost : IDisposable
         simSeconds = clock.Elapsed.TotalSeconds - simStart;
         // Resolved once a frame: the listener, the picture and the post pass all follow this camera.
         main = EngineCamera.Main(world);
+        double soundStart = clock.Elapsed.TotalSeconds;
         sound.Update(world, main);
+        soundSeconds = clock.Elapsed.TotalSeconds - soundStart;
         // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
         closeAsked = !GameSession.AfterFrame(world);
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
@@ -224,6 +229,7 @@ public sealed class WindowHost : IDisposable
             ui.Draw(world);
             double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
             profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
+            report?.Record(frameSeconds, simSeconds, renderSeconds, soundSeconds);
             profiler.Draw();
         }
 
@@ -243,6 +249,7 @@ public sealed class WindowHost : IDisposable
             profiler.SkipNext();
         }
         Raylib.EndDrawing();
+        report?.FirstFramePresented();
         // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
         // state leaves nothing there, and the next frame is captured here instead.
         if (screenshotKey)
@@ -293,6 +300,8 @@ public sealed class WindowHost : IDisposable
 
     private void Deinitialise()
     {
+        if (report is not null)
+            Console.Error.WriteLine(report.Summary());
         sound.Shutdown();
         ui.Unload();
         RenderTargetCache.DropAll();

@@ -1,16 +1,22 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Audio;
 
 /// <summary>
-/// The bank's clips loaded into Raylib: one sound per clip, with pools of aliases so a clip can play
-/// over itself, and pools of music streams for the loops (a stream loops without a gap). Only used
-/// while the audio device is open.
+/// The bank's clips loaded into Raylib. Each clip is kept once, as a 16-bit WAV in native memory
+/// (the generated float samples are let go): loops and music stream from it (a stream loops without
+/// a gap and holds only a small buffer), and the short effects also get one sound in the device's
+/// format, with pools of aliases so a clip can play over itself. Only used while the audio device is open.
 /// </summary>
 internal sealed unsafe class ClipLibrary : IDisposable
 {
     private readonly Dictionary<string, LoadedClip> clips = new(StringComparer.Ordinal);
+
+    public ClipLibrary()
+    {
+    }
 
     public ClipLibrary(SoundBank bank) => Add(bank);
 
@@ -18,25 +24,34 @@ internal sealed unsafe class ClipLibrary : IDisposable
     public void Add(SoundBank bank)
     {
         foreach (var clip in bank.Clips)
-            Add(clip);
+            Add(LoadedClip.Encode(clip));
     }
 
-    public void Add(GeneratedClip clip)
+    /// <summary>Takes an encoded clip (on the thread that owns the device: a clip that does not stream loads its sound here).</summary>
+    public void Add(LoadedClip clip)
     {
         Coming.Remove(clip.Name);
-        if (clips.ContainsKey(clip.Name))
-            return;
-        Sound sound;
-        fixed (float* data = clip.Samples)
+        if (clips.ContainsKey(clip.Name) || !clip.Load())
         {
-            var wave = new Wave { SampleCount = (uint)clip.FrameCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = (uint)clip.Channels, Data = data };
-            sound = Raylib.LoadSoundFromWave(wave);
+            clip.Dispose();
+            return;
         }
-        if (Raylib.IsSoundValid(sound))
-            clips[clip.Name] = new LoadedClip(clip, sound);
+        clips[clip.Name] = clip;
     }
 
     public int Count => clips.Count;
+
+    /// <summary>Bytes of clip data the game holds (the WAVs), for the memory figures.</summary>
+    public long HeldBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var clip in clips.Values)
+                sum += clip.WavLength;
+            return sum;
+        }
+    }
 
     /// <summary>Clips still being generated in the background, by name.</summary>
     public HashSet<string> Coming { get; } = new(StringComparer.Ordinal);
@@ -53,23 +68,70 @@ internal sealed unsafe class ClipLibrary : IDisposable
     }
 }
 
-/// <summary>One clip in Raylib: its sound, the free aliases of it and the free music streams of it.</summary>
-internal sealed unsafe class LoadedClip(GeneratedClip clip, Sound sound) : IDisposable
+/// <summary>One clip in Raylib: its WAV, its sound (made when first needed for a streamed clip), the free aliases and the free music streams of it.</summary>
+internal sealed unsafe class LoadedClip : IDisposable
 {
     private readonly Stack<Sound> freeAliases = new();
     private readonly List<Sound> allAliases = [];
     private readonly Stack<Music> freeStreams = new();
     private readonly List<Music> allStreams = [];
+    private Sound sound;
+    private bool hasSound;
     private byte* wav;
-    private int wavLength;
 
-    public GeneratedClip Clip { get; } = clip;
+    private LoadedClip(string name, bool streams, byte* wav, int wavLength)
+    {
+        Name = name;
+        Streams = streams;
+        this.wav = wav;
+        WavLength = wavLength;
+    }
+
+    public string Name { get; }
+
+    /// <summary>Loops and music are streamed; everything else plays from memory in the device's format.</summary>
+    public bool Streams { get; }
+
+    public int WavLength { get; }
+
+    /// <summary>
+    /// Encodes a generated clip into native memory, after which its samples can go. Touches no device,
+    /// so the clips made in the background are encoded there.
+    /// </summary>
+    public static LoadedClip Encode(GeneratedClip clip)
+    {
+        int length = WavEncoder.SizeOf(clip);
+        // Raylib reads streams from this memory while they play, so it lives outside the managed heap until disposal.
+        var memory = (byte*)NativeMemory.Alloc((nuint)length);
+        WavEncoder.Encode(clip, new Span<byte>(memory, length));
+        bool streams = SoundClips.TryGet(clip.Name, out var info) && info.Kind is SoundClipKind.Loop or SoundClipKind.Music;
+        return new LoadedClip(clip.Name, streams, memory, length);
+    }
+
+    /// <summary>Makes the clip playable; false when Raylib refuses it.</summary>
+    public bool Load() => Streams || EnsureSound();
+
+    private bool EnsureSound()
+    {
+        if (hasSound)
+            return Raylib.IsSoundValid(sound);
+        hasSound = true;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var wave = Raylib.LoadWaveFromMemory((sbyte*)type, wav, WavLength);
+            if (!Raylib.IsWaveValid(wave))
+                return false;
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
+        }
+        return Raylib.IsSoundValid(sound);
+    }
 
     public bool TryTakeSound(out Sound alias)
     {
         if (freeAliases.TryPop(out alias))
             return true;
-        if (!Raylib.IsSoundValid(sound))
+        if (!EnsureSound())
             return false;
         alias = Raylib.LoadSoundAlias(sound);
         if (!Raylib.IsSoundValid(alias))
@@ -88,16 +150,8 @@ internal sealed unsafe class LoadedClip(GeneratedClip clip, Sound sound) : IDisp
     {
         if (freeStreams.TryPop(out music))
             return true;
-        if (wav is null)
-        {
-            // Raylib reads the stream from this memory while it plays, so it lives outside the managed heap until disposal.
-            var bytes = WavEncoder.Encode(Clip);
-            wav = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
-            bytes.CopyTo(new Span<byte>(wav, bytes.Length));
-            wavLength = bytes.Length;
-        }
         fixed (byte* type = ".wav\0"u8)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, wavLength);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, WavLength);
         if (!Raylib.IsMusicValid(music))
             return false;
         music.Looping = true;
@@ -121,7 +175,9 @@ internal sealed unsafe class LoadedClip(GeneratedClip clip, Sound sound) : IDisp
             Raylib.UnloadMusicStream(music);
         allStreams.Clear();
         freeStreams.Clear();
-        Raylib.UnloadSound(sound);
+        if (hasSound && Raylib.IsSoundValid(sound))
+            Raylib.UnloadSound(sound);
+        hasSound = false;
         if (wav is not null)
         {
             NativeMemory.Free(wav);

@@ -15,10 +15,10 @@ public sealed class SoundBackend
 
     private readonly Dictionary<SoundSource, SourceVoice> voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<SoundSource> gone = [];
-    private readonly Queue<GeneratedClip> arrivals = new();
+    private readonly System.Collections.Concurrent.ConcurrentQueue<LoadedClip> arrivals = new();
     private readonly TextWriter diagnostics;
     private ClipLibrary? library;
-    private Task<SoundBank>? longClips;
+    private Task<TimeSpan>? longClips;
     private long frame;
     private float masterVolume = -1f;
 
@@ -33,8 +33,8 @@ public sealed class SoundBackend
     /// <summary>Whether the device opened and the bank is loaded.</summary>
     public bool IsAudible => library is not null;
 
-    /// <summary>The generated bank (null when silent: without a device nothing is generated).</summary>
-    public SoundBank? Bank { get; private set; }
+    /// <summary>Time the clips made before the first frame took to generate (zero when silent: without a device nothing is generated).</summary>
+    public TimeSpan GenerationTime { get; private set; }
 
     /// <summary>Seed of the generated bank (the clips are the same on every run).</summary>
     public const int Seed = 1;
@@ -46,7 +46,10 @@ public sealed class SoundBackend
     public TimeSpan LongClipsTime { get; private set; }
 
     /// <summary>Whether every clip, the background ones included, is loaded.</summary>
-    public bool IsComplete => library is not null && longClips is null && arrivals.Count == 0;
+    public bool IsComplete => library is not null && longClips is null && arrivals.IsEmpty;
+
+    /// <summary>Threads that make the long clips in the background: few, so the clips in the making never hold much memory at once.</summary>
+    private const int BackgroundThreads = 2;
 
     // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
     private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
@@ -70,9 +73,26 @@ public sealed class SoundBackend
             }
             // The long clips are generated in the background and join the library a moment
             // later; everything else is ready before the first frame.
-            longClips = Task.Run(() => SoundBank.Generate(Seed, IsLong));
-            Bank = SoundBank.Generate(Seed, static info => !IsLong(info));
-            library = new ClipLibrary(Bank);
+            longClips = Task.Run(() =>
+            {
+                var background = Stopwatch.StartNew();
+                SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, clip =>
+                {
+                    arrivals.Enqueue(LoadedClip.Encode(clip));
+                    // A long clip leaves megabytes of working buffers behind: a background collection
+                    // gives them back before the next clip asks for more, without pausing the game.
+                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+                });
+                return background.Elapsed;
+            });
+            // Each clip is encoded as soon as it is made and its samples let go, so the bank is never held whole.
+            var generation = Stopwatch.StartNew();
+            var ready = new System.Collections.Concurrent.ConcurrentBag<LoadedClip>();
+            SoundBank.GenerateEach(Seed, static info => !IsLong(info), -1, clip => ready.Add(LoadedClip.Encode(clip)));
+            GenerationTime = generation.Elapsed;
+            library = new ClipLibrary();
+            foreach (var clip in ready)
+                library.Add(clip);
             foreach (var info in SoundClips.All)
             {
                 if (IsLong(info))
@@ -171,6 +191,8 @@ public sealed class SoundBackend
             foreach (var voice in voices.Values)
                 voice.StopAll();
             longClips?.Wait();
+            while (arrivals.TryDequeue(out var waiting))
+                waiting.Dispose();
             clips.Dispose();
         }
         catch (Exception)
@@ -181,7 +203,6 @@ public sealed class SoundBackend
         {
             voices.Clear();
             longClips = null;
-            arrivals.Clear();
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.CloseAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -194,15 +215,9 @@ public sealed class SoundBackend
         if (longClips is { IsCompleted: true })
         {
             if (longClips.IsCompletedSuccessfully)
-            {
-                foreach (var clip in longClips.Result.Clips)
-                    arrivals.Enqueue(clip);
-                LongClipsTime = longClips.Result.GenerationTime;
-            }
+                LongClipsTime = longClips.Result;
             else
-            {
                 clips.Coming.Clear();
-            }
             longClips = null;
         }
         if (arrivals.TryDequeue(out var next))

@@ -36,23 +36,31 @@ public sealed class SoundBank
     public static SoundBank Generate(int seed, Func<SoundClipInfo, bool> include)
     {
         var watch = Stopwatch.StartNew();
+        var map = new Dictionary<string, GeneratedClip>(StringComparer.Ordinal);
+        GenerateEach(seed, include, -1, clip =>
+        {
+            lock (map)
+                map[clip.Name] = clip;
+        });
+        return new SoundBank(map, watch.Elapsed);
+    }
+
+    /// <summary>
+    /// Generates the picked clips on up to <paramref name="parallelism"/> threads (-1: as many as the
+    /// machine has) and hands each to <paramref name="made"/> on the thread that made it, keeping none:
+    /// a caller that stores each clip in its own form holds only the clips in the making at once.
+    /// </summary>
+    public static void GenerateEach(int seed, Func<SoundClipInfo, bool> include, int parallelism, Action<GeneratedClip> made)
+    {
         var all = new List<SoundClipInfo>();
         foreach (var info in SoundClips.All)
         {
             if (include(info))
                 all.Add(info);
         }
-        var results = new GeneratedClip[all.Count];
         // Longest first, so the music does not start last and hold everyone up.
-        var order = new int[all.Count];
-        for (int i = 0; i < order.Length; i++)
-            order[i] = i;
-        Array.Sort(order, (a, b) => all[b].Length.CompareTo(all[a].Length));
-        Parallel.ForEach(order, i => results[i] = Make(all[i], seed));
-        var map = new Dictionary<string, GeneratedClip>(StringComparer.Ordinal);
-        foreach (var clip in results)
-            map[clip.Name] = clip;
-        return new SoundBank(map, watch.Elapsed);
+        all.Sort((a, b) => b.Length.CompareTo(a.Length));
+        Parallel.ForEach(all, new ParallelOptions { MaxDegreeOfParallelism = parallelism }, info => made(Make(info, seed)));
     }
 
     /// <summary>Writes every clip as a WAV file into <paramref name="directory"/>, for listening.</summary>

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
 
     public int Frames { get; init; } = 60;
 
+    /// <summary>Window mode: at exit, write start-up, median frame, render and sound times and peak memory on standard error.</summary>
+    public bool Profile { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The host activity the game talks to: the desktop's own by default.</summary>

@@ -56,7 +56,7 @@ public static class SoundDeviceProbe
         var (world, source) = ListenerAndSource(new Vector3(4f, 0f, 0f));
         var backend = new SoundBackend();
         backend.Init();
-        Console.Error.WriteLine($"result: audible {backend.IsAudible} init {backend.InitTime.TotalMilliseconds:F0} ms, generation {backend.Bank?.GenerationTime.TotalMilliseconds:F0} ms");
+        Console.Error.WriteLine($"result: audible {backend.IsAudible} init {backend.InitTime.TotalMilliseconds:F0} ms, generation {backend.GenerationTime.TotalMilliseconds:F0} ms");
         double left = 0, right = 0;
         long calls = 0;
         var gate = new object();
