@@ -1,0 +1,54 @@
+// What the areas of the game scene share while it is built: the player, the one canvas, the picture
+// pair and the black screen, the roots of the areas, and wiring that must wait until every area exists.
+using Undercroft.Engine;
+using Undercroft.Game.Player;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+/// <summary>
+/// Handed to each area's builder in turn. An area that needs an object another area builds later
+/// registers a <see cref="Later"/> step; the steps run once every area is built.
+/// </summary>
+public sealed class ChapterContext
+{
+    private readonly List<Action> later = [];
+
+    public ChapterContext(World world) => World = world;
+
+    public World World { get; }
+
+    /// <summary>The player (capsule, controller, head camera, scripted moves).</summary>
+    public FPSController Player { get; set; } = null!;
+
+    /// <summary>The one canvas every prompt, subtitle, hint, card and panel of the scene goes on.</summary>
+    public SceneObject Canvas { get; set; } = null!;
+
+    /// <summary>The normal picture and the disturbed one; swapping them is the picture glitch.</summary>
+    public SceneObject Volume { get; set; } = null!;
+
+    public SceneObject VolumeGlitch { get; set; } = null!;
+
+    /// <summary>The full-screen black overlay.</summary>
+    public SceneObject BlackScreen { get; set; } = null!;
+
+    /// <summary>The roots of the areas, so a sequence can hide the house and yard once the player is below.</summary>
+    public SceneObject Yard { get; set; } = null!;
+
+    public SceneObject House { get; set; } = null!;
+
+    public SceneObject Basement { get; set; } = null!;
+
+    public SceneObject HouseInside { get; set; } = null!;
+
+    /// <summary>Objects an area offers to the others by a name of its choosing (e.g. "Landing Volume").</summary>
+    public Dictionary<string, SceneObject> Shared { get; } = new(StringComparer.Ordinal);
+
+    public void Later(Action step) => later.Add(step);
+
+    internal void RunLater()
+    {
+        foreach (var step in later)
+            step();
+        later.Clear();
+    }
+}

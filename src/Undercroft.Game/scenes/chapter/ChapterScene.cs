@@ -1,0 +1,22 @@
+// The game scene "001": the house above ground, the basement below it and the house inside, built
+// area by area into one scene so the chapter plays from the title to the relic without a load.
+using Undercroft.Engine;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+/// <summary>
+/// Builds the shared pieces, then each area in the order the chapter visits them, then the wiring
+/// that crosses areas. Each area's builder lives in its own file beside this one.
+/// </summary>
+public static class ChapterScene
+{
+    public static void Build(World world)
+    {
+        var ctx = new ChapterContext(world);
+        ChapterShared.Build(ctx);
+        AboveGroundArea.Build(ctx);
+        BasementArea.Build(ctx);
+        HouseInsideArea.Build(ctx);
+        ctx.RunLater();
+    }
+}
