@@ -3,21 +3,48 @@ using Undercroft.Desktop.Cli;
 
 namespace Undercroft.Desktop;
 
-/// <summary>Starts the game in a window, or headless with --headless.</summary>
+/// <summary>Starts the game in a window, or headless with --headless. The exit codes are <see cref="ExitCodes"/>.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        // Output that cannot be written must not throw into the game (nor into the fault report).
+        var output = new GuardedWriter(Console.Out);
+        var errors = new GuardedWriter(Console.Error);
+        Console.SetOut(output);
+        Console.SetError(errors);
+        try
+        {
+            int exit = Run(args, out bool headless);
+            if (output.Failure is { } failure && exit == ExitCodes.Ok && headless)
+            {
+                // The game log is what a headless run is for.
+                Console.Error.WriteLine($"Cannot write the game log to standard output: {failure}");
+                return ExitCodes.OutputFailed;
+            }
+            return exit;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The game stopped on an unexpected fault: {e.GetType().Name}: {e.Message}");
+            return ExitCodes.Fault;
+        }
+    }
+
+    private static int Run(string[] args, out bool headless)
+    {
+        headless = false;
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            return HeadlessRunner.ExitBadInput;
+            return ExitCodes.BadInput;
         }
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(CommandLine.Usage);
-            return 0;
+            return ExitCodes.Ok;
         }
-        return options.Headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);
+        headless = options.Headless;
+        return headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);
     }
 }

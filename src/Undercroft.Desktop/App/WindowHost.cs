@@ -56,6 +56,7 @@ public sealed class WindowHost : IDisposable
     private string? scriptShot;
     private bool screenshotKey;
     private bool lastScreenshotFrame;
+    private bool screenshotFailed;
 
     private WindowHost(LaunchOptions options)
     {
@@ -84,16 +85,16 @@ public sealed class WindowHost : IDisposable
 
     private bool Initialise(out int failure)
     {
-        failure = 0;
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        failure = ExitCodes.Ok;
+        if (DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine("No display found: run with --headless, or under xvfb-run.");
-            failure = 3;
+            Console.Error.WriteLine(noDisplay);
+            failure = ExitCodes.NoDisplay;
             return false;
         }
         if (!GameSession.TryCreateWorld(options, Console.Out, out world, out int scene) || !GameSession.TryLoadScript(options, out script))
         {
-            failure = 2;
+            failure = ExitCodes.BadInput;
             return false;
         }
 
@@ -105,7 +106,7 @@ public sealed class WindowHost : IDisposable
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Could not open a window on this display: run with --headless, or under xvfb-run.");
-            failure = 3;
+            failure = ExitCodes.NoDisplay;
             return false;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -118,7 +119,7 @@ public sealed class WindowHost : IDisposable
             renderer.Unload();
             post.Unload();
             Raylib.CloseWindow();
-            failure = 4;
+            failure = ExitCodes.GraphicsRefused;
             return false;
         }
         // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
@@ -237,11 +238,11 @@ public sealed class WindowHost : IDisposable
         lastScreenshotFrame = screenshotRun && frames >= options.Frames;
         if (scriptShot is not null)
         {
-            WindowCapture.SaveWindow(scriptShot);
+            screenshotFailed |= !WindowCapture.SaveWindow(scriptShot);
             script!.ScreenshotTaken();
         }
         if (lastScreenshotFrame)
-            WindowCapture.SaveWindow(options.ScreenshotPath!);
+            screenshotFailed |= !WindowCapture.SaveWindow(options.ScreenshotPath!);
         if (ownCapturePending)
         {
             ownCapturePending = false;
@@ -285,6 +286,12 @@ public sealed class WindowHost : IDisposable
     /// <summary>The script failed or finished, the screenshot is taken, the game closed itself, or --seconds ran out.</summary>
     private bool RunIsOver()
     {
+        if (screenshotFailed)
+        {
+            // The picture was the point of the run (or of that script line): the run ends, not as a success.
+            exitCode = ExitCodes.ScreenshotFailed;
+            return true;
+        }
         if (status == ScriptStatus.Failed)
         {
             Console.Error.WriteLine(script!.FailureMessage);

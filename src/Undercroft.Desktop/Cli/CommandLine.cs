@@ -29,7 +29,8 @@ public static class CommandLine
                 case "--profile": options = options with { Profile = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
                 case "--script":
-                    if (Value() is not { } script) return Fail(out error, "--script needs a file.");
+                    if (Value() is not { Length: > 0 } script) return Fail(out error, "--script needs a file.");
+                    if (Directory.Exists(script)) return Fail(out error, $"Script is not a file: {script}");
                     if (!File.Exists(script)) return Fail(out error, $"Script file not found: {script}");
                     options = options with { ScriptPath = script };
                     break;
@@ -42,11 +43,11 @@ public static class CommandLine
                     options = options with { Seed = seed };
                     break;
                 case "--seconds":
-                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !(seconds >= 0f)) return Fail(out error, "--seconds needs a number of seconds.");
+                    if (!float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) || !float.IsFinite(seconds) || seconds < 0f) return Fail(out error, "--seconds needs a number of seconds.");
                     options = options with { Seconds = seconds };
                     break;
                 case "--screenshot":
-                    if (Value() is not { } shot) return Fail(out error, "--screenshot needs a file.");
+                    if (Value() is not { } shot || string.IsNullOrWhiteSpace(shot)) return Fail(out error, "--screenshot needs a file.");
                     options = options with { ScreenshotPath = shot };
                     break;
                 case "--frames":

@@ -7,7 +7,8 @@ namespace Undercroft.Desktop.Cli;
 /// <summary>
 /// Runs the engine loop without a window or sound, at a fixed frame time, as fast as the machine
 /// allows. With a script it runs until the script ends; without one, for --seconds or
-/// <see cref="DefaultSeconds"/>. Exit codes: 0 done, 1 a script expectation failed, 2 bad input.
+/// <see cref="DefaultSeconds"/>. Exit codes (see <see cref="ExitCodes"/>): 0 done, 1 a script
+/// expectation failed, 2 bad input.
 /// </summary>
 public static class HeadlessRunner
 {
@@ -16,9 +17,10 @@ public static class HeadlessRunner
     /// <summary>How long a run without a script and without --seconds lasts.</summary>
     public const float DefaultSeconds = 10f;
 
-    public const int ExitOk = 0;
-    public const int ExitFailed = 1;
-    public const int ExitBadInput = 2;
+    // The runner's own names for three of the program's exit codes.
+    public const int ExitOk = ExitCodes.Ok;
+    public const int ExitFailed = ExitCodes.ScriptFailed;
+    public const int ExitBadInput = ExitCodes.BadInput;
 
     public static int Run(LaunchOptions options)
     {

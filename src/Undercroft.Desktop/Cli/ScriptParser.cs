@@ -8,21 +8,30 @@ namespace Undercroft.Desktop.Cli;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The most commands a script may hold; the longest playthrough has a few hundred.</summary>
+    public const int MaxCommands = 100_000;
+
     public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out List<ScriptCommand> commands, out string error)
     {
         commands = [];
         error = "";
         var words = new List<string>();
-        string[] lines = text.Split('\n');
+        // Lines end in LF, CR LF or a lone CR.
+        string[] lines = text.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
         for (int i = 0; i < lines.Length; i++)
         {
-            string line = lines[i].TrimEnd('\r');
+            string line = lines[i];
             if (!ScriptTokenizer.TryTokenize(line, words, out string problem))
                 return Fail(out error, sourceName, i + 1, problem);
             if (words.Count == 0)
                 continue;
             if (!TryParseLine(words, i + 1, Echo(words), types, out var command, out problem))
                 return Fail(out error, sourceName, i + 1, problem);
+            if (commands.Count == MaxCommands)
+            {
+                error = $"{sourceName}: a script holds at most {MaxCommands} commands";
+                return false;
+            }
             commands.Add(command);
         }
         return true;
@@ -60,9 +69,9 @@ public static class ScriptParser
                 if (!Arity(verb, args, 2, 3, "axis NAME VALUE [SECONDS]", out error))
                     return false;
                 if (!GameInputs.TryFindAxis(w[1], out int axis))
-                    return Say(out error, $"unknown axis \"{w[1]}\"; the axes are {GameInputs.AxisList} (quote \"Mouse X\")");
+                    return Say(out error, $"unknown axis {ScriptEcho.Of(w[1])}; the axes are {GameInputs.AxisList} (quote \"Mouse X\")");
                 if (!ScriptValue.TryParseNumber(w[2], out double amount))
-                    return Say(out error, $"expected an axis value (a number), found \"{w[2]}\"");
+                    return Say(out error, $"expected an axis value (a number), found {ScriptEcho.Of(w[2])}");
                 float axisFor = -1f;
                 if (args == 3 && !Seconds(w[3], "an axis time in seconds", out axisFor, out error))
                     return false;
@@ -108,7 +117,7 @@ public static class ScriptParser
                 if (!Arity(verb, args, 2, until ? 3 : 2, $"{verb} OBJECT true|false{(until ? " [TIMEOUT]" : "")}", out error))
                     return false;
                 if (!bool.TryParse(w[2], out bool active))
-                    return Say(out error, $"expected true or false, found \"{w[2]}\"");
+                    return Say(out error, $"expected true or false, found {ScriptEcho.Of(w[2])}");
                 float activeTimeout = ScriptCommand.DefaultTimeout;
                 if (args == 3 && !Seconds(w[3], "a time-out in seconds", out activeTimeout, out error))
                     return false;
@@ -155,7 +164,7 @@ public static class ScriptParser
                 if (!Arity(verb, args, 2, 2, "set VALUE-NAME VALUE", out error) || !ScriptValueName.TryBind(w[1], types, out var target, out error))
                     return false;
                 if (!target.CanWrite)
-                    return Say(out error, $"{w[1]} cannot be set");
+                    return Say(out error, $"{ScriptEcho.Of(w[1])} cannot be set");
                 if (!ScriptValue.TryParse(w[2], target.ValueType, out var newValue, out error))
                     return false;
                 command = new ScriptCommand { Kind = ScriptCommandKind.Set, Line = line, Source = source, Value = target, Expected = newValue };
@@ -168,7 +177,7 @@ public static class ScriptParser
                 return true;
 
             default:
-                return Say(out error, $"unknown command \"{w[0]}\"");
+                return Say(out error, $"unknown command {ScriptEcho.Of(w[0])}");
         }
     }
 
@@ -189,7 +198,7 @@ public static class ScriptParser
             seconds = (float)value;
             return true;
         }
-        return Say(out error, $"expected {what} (a number of at least 0), found \"{text}\"");
+        return Say(out error, $"expected {what} (a number of at least 0), found {ScriptEcho.Of(text)}");
     }
 
     private static bool Button(string text, out int id, out string error)
@@ -197,7 +206,7 @@ public static class ScriptParser
         error = "";
         if (GameInputs.TryFindButton(text, out id))
             return true;
-        return Say(out error, $"unknown button \"{text}\"; the buttons are {GameInputs.ButtonList}");
+        return Say(out error, $"unknown button {ScriptEcho.Of(text)}; the buttons are {GameInputs.ButtonList}");
     }
 
     private static bool Say(out string error, string message)

@@ -76,12 +76,20 @@ public sealed class ScriptRunner : IInputSource
     /// <summary>Line of the command running now, or 0 when none is.</summary>
     public int CurrentLine => current?.Line ?? (next < commands.Count ? commands[next].Line : 0);
 
+    /// <summary>The largest script file read: a real script is a few kilobytes; this keeps a wrong file from filling memory.</summary>
+    public const long MaxScriptBytes = 8L << 20;
+
     public static bool TryLoad(string path, out ScriptRunner runner, out string error)
     {
         runner = null!;
         string text;
         try
         {
+            if (new FileInfo(path).Length > MaxScriptBytes)
+            {
+                error = $"Script {path} is too large: a script is at most {MaxScriptBytes >> 20} MB";
+                return false;
+            }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -208,13 +216,13 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.ExpectLog:
                 if (log.IndexOf(c.Text, 0) >= 0)
                     return true;
-                return Fail(c, $"expected a log line containing \"{c.Text}\", found none{LastLineNote()}");
+                return Fail(c, $"expected a log line containing {ScriptEcho.Of(c.Text)}, found none{LastLineNote()}");
             case ScriptCommandKind.ExpectActive:
                 if (!TryActive(target, c.Text, out bool active))
-                    return Fail(c, $"expected \"{c.Text}\" active = {Word(c.Flag)}, found no object of that name");
+                    return Fail(c, $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)}, found no object of that name");
                 if (active == c.Flag)
                     return true;
-                return Fail(c, $"expected \"{c.Text}\" active = {Word(c.Flag)}, found {Word(active)}");
+                return Fail(c, $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)}, found {Word(active)}");
             case ScriptCommandKind.Expect:
                 if (!c.Value!.TryRead(target, out var found, out string problem))
                     return Fail(c, $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)}, found {problem}");
@@ -283,7 +291,7 @@ public sealed class ScriptRunner : IInputSource
                     logCursor = index + 1;
                     return true;
                 }
-                return TimedOut(c, ran) && Fail(c, $"expected a log line containing \"{c.Text}\" within {Seconds(c.Timeout)}, found none{LastLineNote()}");
+                return TimedOut(c, ran) && Fail(c, $"expected a log line containing {ScriptEcho.Of(c.Text)} within {Seconds(c.Timeout)}, found none{LastLineNote()}");
             case ScriptCommandKind.UntilScene:
                 if (awaitedScene == ByName ? target.ActiveSceneName == c.Text : target.ActiveSceneIndex == awaitedScene)
                     return true;
@@ -293,8 +301,8 @@ public sealed class ScriptRunner : IInputSource
                 if (exists && active == c.Flag)
                     return true;
                 return TimedOut(c, ran) && Fail(c, exists
-                    ? $"expected \"{c.Text}\" active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found {Word(active)}"
-                    : $"expected \"{c.Text}\" active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found no object of that name");
+                    ? $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found {Word(active)}"
+                    : $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found no object of that name");
             case ScriptCommandKind.Until:
                 bool read = c.Value!.TryRead(target, out var found, out string problem);
                 if (read && found.Matches(c.Expected, c.Tolerance))
@@ -342,8 +350,8 @@ public sealed class ScriptRunner : IInputSource
             return true;
         }
         return Fail(c, firstMatch is null
-            ? $"expected an active object named \"{c.Text}\" or carrying a {c.Text} component, found none"
-            : $"expected \"{firstMatch.Name}\" to have an enabled trigger volume, found none");
+            ? $"expected an active object named {ScriptEcho.Of(c.Text)} or carrying a {c.Text} component, found none"
+            : $"expected {ScriptEcho.Of(firstMatch.Name)} to have an enabled trigger volume, found none");
     }
 
     private bool Click(World target, ScriptCommand c)
@@ -370,7 +378,7 @@ public sealed class ScriptRunner : IInputSource
                 return true;
             }
         }
-        return Fail(c, $"expected an interactable button named or labelled \"{c.Text}\", found none");
+        return Fail(c, $"expected an interactable button named or labelled {ScriptEcho.Of(c.Text)}, found none");
     }
 
     private static BoxVolume? EnabledTrigger(SceneObject obj)

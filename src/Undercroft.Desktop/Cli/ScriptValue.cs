@@ -94,17 +94,22 @@ public readonly struct ScriptValue
                     value = FromBool(b);
                     return true;
                 }
-                error = $"expected true or false, found \"{text}\"";
+                error = $"expected true or false, found {ScriptEcho.Of(text)}";
                 return false;
             case ScriptValueKind.Number:
                 if (!TryParseNumber(text, out double n))
                 {
-                    error = $"expected a number, found \"{text}\"";
+                    error = $"expected a number, found {ScriptEcho.Of(text)}";
                     return false;
                 }
                 if (IsWholeNumberType(type) && n != Math.Floor(n))
                 {
-                    error = $"expected a whole number, found \"{text}\"";
+                    error = $"expected a whole number, found {ScriptEcho.Of(text)}";
+                    return false;
+                }
+                if (!FitsIn(type, n))
+                {
+                    error = $"expected a number a {type.Name} can hold, found {ScriptEcho.Of(text)}";
                     return false;
                 }
                 value = FromNumber(n);
@@ -115,7 +120,7 @@ public readonly struct ScriptValue
                 string[] parts = text.Split(',');
                 if (parts.Length != dims)
                 {
-                    error = $"expected a vector x,{(dims == 3 ? "y,z" : "y")}, found \"{text}\"";
+                    error = $"expected a vector x,{(dims == 3 ? "y,z" : "y")}, found {ScriptEcho.Of(text)}";
                     return false;
                 }
                 Span<float> c = stackalloc float[3];
@@ -123,7 +128,7 @@ public readonly struct ScriptValue
                 {
                     if (!TryParseNumber(parts[i].Trim(), out double part))
                     {
-                        error = $"expected a vector of numbers, found \"{text}\"";
+                        error = $"expected a vector of numbers, found {ScriptEcho.Of(text)}";
                         return false;
                     }
                     c[i] = (float)part;
@@ -136,7 +141,7 @@ public readonly struct ScriptValue
                     value = FromEnum(Convert.ToInt64(member, CultureInfo.InvariantCulture));
                     return true;
                 }
-                error = $"expected one of {string.Join(", ", Enum.GetNames(type))}, found \"{text}\"";
+                error = $"expected one of {string.Join(", ", Enum.GetNames(type))}, found {ScriptEcho.Of(text)}";
                 return false;
             default:
                 value = FromText(text);
@@ -144,8 +149,24 @@ public readonly struct ScriptValue
         }
     }
 
+    /// <summary>
+    /// A finite number that a float holds (the game's numbers are floats): 1e39 passes the finite test
+    /// as a double but would become infinity in a float, so it is as malformed as "soon".
+    /// </summary>
     public static bool TryParseNumber(string text, out double number) =>
-        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number) && double.IsFinite(number);
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+        && double.IsFinite(number) && Math.Abs(number) <= float.MaxValue;
+
+    /// <summary>Whether a field of this number type can hold <paramref name="n"/> (a whole type's range).</summary>
+    private static bool FitsIn(Type type, double n)
+    {
+        if (type == typeof(int)) return n >= int.MinValue && n <= int.MaxValue;
+        if (type == typeof(long)) return n >= long.MinValue && n < 9.2233720368547758e18;
+        if (type == typeof(short)) return n >= short.MinValue && n <= short.MaxValue;
+        if (type == typeof(byte)) return n >= byte.MinValue && n <= byte.MaxValue;
+        if (type == typeof(uint)) return n >= uint.MinValue && n <= uint.MaxValue;
+        return true;
+    }
 
     /// <summary>Whether this (found) value matches <paramref name="expected"/>; numbers and vectors within a tolerance per component.</summary>
     public bool Matches(in ScriptValue expected, double tolerance)

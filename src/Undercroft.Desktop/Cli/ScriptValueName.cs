@@ -39,8 +39,8 @@ public sealed class ScriptValueName
         ValueType = valueType;
         if (member is not null)
             reader = CompileReader(member, source == Source.Static ? null : componentType);
-        noObjectMessage = $"no object named \"{objectName}\"";
-        noComponentMessage = $"\"{objectName}\" has no {componentType?.Name} component";
+        noObjectMessage = $"no object named {ScriptEcho.Of(objectName)}";
+        noComponentMessage = $"{ScriptEcho.Of(objectName)} has no {componentType?.Name} component";
     }
 
     /// <summary>The name as the script wrote it.</summary>
@@ -67,7 +67,7 @@ public sealed class ScriptValueName
         int dot = text.LastIndexOf('.');
         if (dot <= 0 || dot == text.Length - 1 || (colon >= 0 && (colon == 0 || dot < colon + 2)))
         {
-            error = $"\"{text}\" is not a value name (Class.field, Object:Component.field or Object.position)";
+            error = $"{ScriptEcho.Of(text)} is not a value name (Class.field, Object:Component.field or Object.position)";
             return false;
         }
         string memberName = text[(dot + 1)..];
@@ -108,7 +108,7 @@ public sealed class ScriptValueName
         else if (types.Contains(owner))
             error = classError;
         else
-            error = $"no class named {owner} (and \"{memberName}\" is not position or eulerAngles of an object)";
+            error = $"no class named {ScriptEcho.Of(owner)} (and {ScriptEcho.Of(memberName)} is not position or eulerAngles of an object)";
         return false;
     }
 

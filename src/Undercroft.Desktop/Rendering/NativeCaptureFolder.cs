@@ -11,21 +11,58 @@ namespace Undercroft.Desktop.Rendering;
 public sealed class NativeCaptureFolder : IDisposable
 {
     private readonly string previous;
-    private readonly string scratch;
+    private readonly string? scratch;
 
-    private NativeCaptureFolder(string previous, string scratch)
+    private NativeCaptureFolder(string previous, string? scratch)
     {
         this.previous = previous;
         this.scratch = scratch;
     }
 
-    /// <summary>Makes a scratch folder current; call just before the window opens.</summary>
+    /// <summary>
+    /// Makes a scratch folder current; call just before the window opens. It goes in the temporary
+    /// folder, or the user's cache folder when that is unusable (a TMPDIR that does not exist or may
+    /// not be written); without either the game still runs, and says that F12 may write to the
+    /// current folder.
+    /// </summary>
     public static NativeCaptureFolder Open()
     {
         string previous = Environment.CurrentDirectory;
-        string scratch = Directory.CreateTempSubdirectory("undercroft-").FullName;
-        Environment.CurrentDirectory = scratch;
+        string? scratch = TryCreate(null) ?? TryCreate(CacheFolder());
+        if (scratch is null)
+            Console.Error.WriteLine("No temporary folder can be made (check TMPDIR): raylib's own F12 picture may be left in the current folder.");
+        else
+            Environment.CurrentDirectory = scratch;
         return new NativeCaptureFolder(previous, scratch);
+    }
+
+    private static string? CacheFolder()
+    {
+        string? cache = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(cache))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+                return null;
+            cache = Path.Combine(home, ".cache");
+        }
+        return Path.Combine(cache, "undercroft");
+    }
+
+    /// <summary>A fresh scratch folder in <paramref name="parent"/> (null: the temporary folder), or null when none can be made.</summary>
+    private static string? TryCreate(string? parent)
+    {
+        try
+        {
+            if (parent is null)
+                return Directory.CreateTempSubdirectory("undercroft-").FullName;
+            var folder = Directory.CreateDirectory(Path.Combine(parent, "capture-" + Guid.NewGuid().ToString("N")));
+            return folder.FullName;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Puts the player's folder back as current, so paths from the command line mean what they say.</summary>
@@ -34,6 +71,8 @@ public sealed class NativeCaptureFolder : IDisposable
     /// <summary>Moves raylib's newest capture to <paramref name="destination"/>, dropping older ones; false when there is none.</summary>
     public bool TryTake(string destination)
     {
+        if (scratch is null)
+            return false;
         try
         {
             var captures = new DirectoryInfo(scratch).GetFiles("*.png");
@@ -54,6 +93,8 @@ public sealed class NativeCaptureFolder : IDisposable
     public void Dispose()
     {
         WindowOpened();
+        if (scratch is null)
+            return;
         try
         {
             Directory.Delete(scratch, recursive: true);

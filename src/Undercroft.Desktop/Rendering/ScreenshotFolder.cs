@@ -49,8 +49,9 @@ public static class ScreenshotFolder
                         value = line["XDG_PICTURES_DIR=".Length..].Trim().Trim('"');
                 }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                // Settings we may not read are settings we do without.
                 return null;
             }
         }

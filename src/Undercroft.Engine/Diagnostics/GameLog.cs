@@ -23,9 +23,22 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>
+    /// Hands the line to every sink. A sink that throws (an output nobody can write to) loses that line
+    /// and only that line: the game, the other sinks and the fault report that would log it carry on.
+    /// </summary>
     public void Write(LogLevel level, string message)
     {
         foreach (var sink in sinks)
-            sink.Write(level, message);
+        {
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception)
+            {
+                // Reporting this would go to the same log; the sink itself says what it could not do.
+            }
+        }
     }
 }

@@ -60,6 +60,10 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("--headless", "--script", "/no/such/script.txt")]
     [InlineData("--headless", "--seconds", "soon")]
     [InlineData("--headless", "--scene", "nowhere")]
+    [InlineData("--headless", "--seconds", "Infinity")]
+    [InlineData("--headless", "--seconds", "NaN")]
+    [InlineData("--screenshot", "", "--frames", "1")]
+    [InlineData("--headless", "--script", "")]
     public void A_bad_command_line_gives_exit_2_and_one_line(params string[] args)
     {
         var (exit, stdout, stderr) = RunGame(args);
@@ -94,7 +98,7 @@ public sealed class ExecutableTests : IDisposable
     private static List<string> Lines(string text) =>
         text.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToList();
 
-    private static (int Exit, string Stdout, string Stderr) RunGame(params string[] args)
+    internal static (int Exit, string Stdout, string Stderr) RunGame(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet")
         {

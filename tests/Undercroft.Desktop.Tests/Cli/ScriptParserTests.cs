@@ -43,6 +43,11 @@ public sealed class ScriptParserTests
     [InlineData("screenshot")]
     [InlineData("quit now")]
     [InlineData("jump")]
+    [InlineData("set Player.position 1e39,0,0")]     // each part a number, but no float holds it
+    [InlineData("axis Vertical 1e39")]
+    [InlineData("expect FixtureFlags.gauge -1e39")]
+    [InlineData("set FixtureFlags.answer 1e10")]     // a whole number too big for the field
+    [InlineData("wait Infinity")]
     public void A_malformed_line_is_rejected_with_its_line_number(string line)
     {
         var (exit, log, notes, _, _) = ScriptFixture.Run($"wait 0.1\n# a comment\n\n{line}\nquit");
@@ -51,6 +56,36 @@ public sealed class ScriptParserTests
         Assert.StartsWith("test.txt:4: ", notes);
         Assert.DoesNotContain('\n', notes);
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Lines_ending_in_a_carriage_return_alone_are_lines_too()
+    {
+        var (exit, _, notes, _, _) = ScriptFixture.Run("wait 0.1\rwait 0.1\r\npress Banana\rquit");
+        Assert.Equal(HeadlessRunner.ExitBadInput, exit);
+        Assert.StartsWith("test.txt:3: unknown button", notes);
+    }
+
+    [Fact]
+    public void A_huge_bad_word_is_echoed_cut_to_a_readable_length()
+    {
+        string word = new('x', 1 << 20);
+        var (exit, _, notes, _, _) = ScriptFixture.Run($"press {word}");
+        Assert.Equal(HeadlessRunner.ExitBadInput, exit);
+        Assert.StartsWith("test.txt:1: unknown button \"xxxx", notes);
+        Assert.Contains("(1048576 characters)", notes);
+        Assert.True(notes.Length < 600, $"{notes.Length} characters");
+    }
+
+    [Fact]
+    public void A_script_of_too_many_commands_is_refused_before_it_plays()
+    {
+        var text = new System.Text.StringBuilder();
+        for (int i = 0; i <= ScriptParser.MaxCommands; i++)
+            text.Append("wait 0\n");
+        var (exit, _, notes, _, _) = ScriptFixture.Run(text.ToString());
+        Assert.Equal(HeadlessRunner.ExitBadInput, exit);
+        Assert.Equal($"test.txt: a script holds at most {ScriptParser.MaxCommands} commands", notes.Trim());
     }
 
     [Fact]

@@ -188,6 +188,30 @@ public sealed class EdgeCaseTests
         Assert.Contains("contact", late.Calls);
     }
 
+    private sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("No space left on device");
+    }
+
+    private sealed class Chatty : Behaviour
+    {
+        protected override void OnFrame()
+        {
+            Log.Info("still here");
+            throw new InvalidOperationException("and faulty");
+        }
+    }
+
+    [Fact]
+    public void A_log_sink_that_throws_loses_its_lines_but_the_game_and_the_other_sinks_carry_on()
+    {
+        var test = new TestWorld();
+        test.World.Log.AddSink(new BrokenSink());
+        test.Build(w => w.CreateObject("Chatterbox").AddComponent<Chatty>());
+        test.Frames(2);
+        Assert.Equal(["still here", "Chatterbox: Chatty: InvalidOperationException: and faulty", "still here", "Chatterbox: Chatty: InvalidOperationException: and faulty"], test.Log.Messages);
+    }
+
     private static SceneList Faulty() => new SceneList()
         .Add("good", w => w.CreateObject("Good Room").AddComponent<Quiet>())
         .Add("broken", w =>
