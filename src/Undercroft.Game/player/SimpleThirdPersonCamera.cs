@@ -12,10 +12,10 @@ namespace Undercroft.Game.Player;
 public class SimpleThirdPersonCamera : Behaviour
 {
     /// <summary>The object followed (the player).</summary>
-    public Transform? camTarget;
+    [RequiredReference] public Transform? camTarget;
 
     /// <summary>The camera's transform, aimed at the target.</summary>
-    public Transform? camObject;
+    [RequiredReference] public Transform? camObject;
 
     /// <summary>Rig position in the target's local space.</summary>
     public Vector3 pivotOffset = Vector3.Zero;
