@@ -1,11 +1,122 @@
 // The game scene's area: the basement: the landing, the notebook, the storage door's keypad, the cage and the safe, the lockers and the searcher's path.
 // Built under its root in ChapterContext; wiring to objects of later areas goes through ctx.Later.
+using System.Numerics;
+using Undercroft.Engine;
+
 namespace Undercroft.Game.Scenes.Chapter;
 
-public static class BasementArea
+/// <summary>
+/// The basement under the house: a concrete room the player falls into from the cellar doors, lit
+/// by a few weak bulbs, with the inner stairs up the east wall held shut until the search is over.
+/// The shell is built here; the rooms' contents are built in the other <c>BasementArea.*</c> files.
+/// </summary>
+public static partial class BasementArea
 {
+    private static readonly Rgba Concrete = new(0.5f, 0.49f, 0.47f);
+    private static readonly Rgba Floor = new(0.36f, 0.35f, 0.33f);
+    private static readonly Rgba Wood = new(0.42f, 0.3f, 0.19f);
+    private static readonly Rgba Steel = new(0.4f, 0.42f, 0.45f);
+    private static readonly Rgba Dark = new(0.12f, 0.12f, 0.13f);
+    private static readonly Rgba Bulb = new(1f, 0.82f, 0.55f);
+
+    private const float Thickness = 0.2f;
+    private const float Height = ChapterLayout.BasementCeiling - ChapterLayout.BasementFloor;
+
+    /// <summary>The chute under the cellar doors, west of the basement's west wall, where the fall comes down.</summary>
+    private const float ChuteWest = -11.2f, ChuteSouth = 5.8f, ChuteNorth = 8.2f;
+
+    /// <summary>The inner stairs along the east wall: x range, and the run from the foot (south) to the top (north).</summary>
+    private const float StairsWest = 5.8f, StairsEast = ChapterLayout.HouseEast;
+
     public static void Build(ChapterContext ctx)
     {
-        _ = ctx;
+        BuildShell(ctx);
+    }
+
+    private static Vector3 At(float x, float yAboveFloor, float z) => new(x, ChapterLayout.BasementFloor + yAboveFloor, z);
+
+    private static SceneObject Solid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
+        SceneParts.Box(ctx.World, name, center, size, color, texture, parent ?? ctx.Basement);
+
+    /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
+    private static void BuildShell(ChapterContext ctx)
+    {
+        const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
+        const float t = Thickness;
+        float floorY = ChapterLayout.BasementFloor - t / 2f, ceilY = ChapterLayout.BasementCeiling + t / 2f;
+
+        // The floor reaches under the chute as well, so a fall anywhere through the cellar doors lands on it.
+        Solid(ctx, "Basement Floor", new Vector3((ChuteWest + e) / 2f, floorY, (s + n) / 2f), new Vector3(e - ChuteWest + 2 * t, t, n - s + 2 * t), Floor, "concrete");
+
+        // The ceiling, open over the upper part of the stairs (the stairwell).
+        const float wellSouth = 5.6f;
+        Solid(ctx, "Basement Ceiling", new Vector3((w + StairsWest) / 2f, ceilY, (s + n) / 2f), new Vector3(StairsWest - w + 2 * t, t, n - s + 2 * t), Concrete, "concrete");
+        Solid(ctx, "Basement Ceiling East", new Vector3((StairsWest + e + t) / 2f, ceilY, (s - t + wellSouth) / 2f), new Vector3(e + t - StairsWest, t, wellSouth - s + t), Concrete, "concrete");
+        Solid(ctx, "Basement Ceiling North East", new Vector3((StairsWest + e + t) / 2f, ceilY, (ChapterLayout.BasementDoor.Z + n + t) / 2f), new Vector3(e + t - StairsWest, t, n + t - ChapterLayout.BasementDoor.Z), Concrete, "concrete");
+
+        // Walls; the west wall is open where the chute comes in.
+        float midY = ChapterLayout.BasementFloor + Height / 2f;
+        Solid(ctx, "Basement South Wall", new Vector3(0f, midY, s - t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
+        Solid(ctx, "Basement North Wall", new Vector3(0f, midY, n + t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
+        Solid(ctx, "Basement East Wall", new Vector3(e + t / 2f, midY, (s + n) / 2f), new Vector3(t, Height, n - s), Concrete, "concrete");
+        Solid(ctx, "Basement West Wall South", new Vector3(w - t / 2f, midY, (s + ChuteSouth) / 2f), new Vector3(t, Height, ChuteSouth - s), Concrete, "concrete");
+        Solid(ctx, "Basement West Wall North", new Vector3(w - t / 2f, midY, (ChuteNorth + n) / 2f), new Vector3(t, Height, n - ChuteNorth), Concrete, "concrete");
+
+        // The chute's own walls, up to the ground; its top stays open to the cellar doors above.
+        float chuteMidX = (ChuteWest + w) / 2f, chuteLength = w - ChuteWest;
+        float chuteHeight = -ChapterLayout.BasementFloor, chuteMidY = ChapterLayout.BasementFloor / 2f;
+        Solid(ctx, "Chute South Wall", new Vector3(chuteMidX, chuteMidY, ChuteSouth - t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
+        Solid(ctx, "Chute North Wall", new Vector3(chuteMidX, chuteMidY, ChuteNorth + t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
+        Solid(ctx, "Chute West Wall", new Vector3(ChuteWest - t / 2f, chuteMidY, (ChuteSouth + ChuteNorth) / 2f), new Vector3(t, chuteHeight, ChuteNorth - ChuteSouth + 2 * t), Concrete, "concrete");
+
+        BuildStairs(ctx);
+
+        Lamp(ctx, "Basement Lamp Landing", At(-5.5f, 2.6f, 7f), 1.3f, 7f);
+        Lamp(ctx, "Basement Lamp Middle", At(0.5f, 2.6f, 7f), 1.1f, 7f);
+
+        var goal = Text(ctx, "Basement Goal", TextStyle.MissionHint, "Find a way out of the basement");
+        ctx.Shared["Basement Goal"] = goal;
+    }
+
+    /// <summary>
+    /// Solid steps from the foot to the basement door in a stairwell walled off from the room, entered
+    /// only at its foot; until the search is over a blocker at the top keeps the player from the door.
+    /// </summary>
+    private static void BuildStairs(ChapterContext ctx)
+    {
+        const int steps = 18;
+        float foot = ChapterLayout.InnerStairsFoot.Z, top = ChapterLayout.BasementDoor.Z;
+        float run = (top - foot) / steps, rise = -ChapterLayout.BasementFloor / steps;
+        float width = StairsEast - StairsWest, midX = (StairsWest + StairsEast) / 2f;
+        for (int i = 0; i < steps; i++)
+        {
+            float h = rise * (i + 1);
+            Solid(ctx, "Inner Stairs Step " + (i + 1), new Vector3(midX, ChapterLayout.BasementFloor + h / 2f, foot + run * (i + 0.5f)), new Vector3(width, h, run), Wood, "wood");
+        }
+        Solid(ctx, "Stairwell Wall", new Vector3(StairsWest - Thickness / 2f, ChapterLayout.BasementFloor + Height / 2f, (foot + ChapterLayout.HouseNorth) / 2f),
+            new Vector3(Thickness, Height, ChapterLayout.HouseNorth - foot), Concrete, "concrete");
+
+        // The blocked way up: nothing to see (the closed door is behind it), it only stops the player at the top step.
+        var fakeUpstairs = ctx.World.CreateObject("fakeUpstairs", ctx.Basement);
+        fakeUpstairs.Transform.Position = new Vector3(midX, 1.2f, top - 0.3f);
+        fakeUpstairs.AddComponent<BoxVolume>().Size = new Vector3(width, 2.6f, 0.1f);
+        ctx.Shared["fakeUpstairs"] = fakeUpstairs;
+    }
+
+    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range)
+    {
+        var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
+        lamp.Transform.SetParent(ctx.Basement.Transform);
+        return lamp;
+    }
+
+    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text)
+    {
+        var obj = ctx.World.CreateObject(name, ctx.Canvas);
+        var ui = obj.AddComponent<UIText>();
+        ui.Style = style;
+        ui.Text = text;
+        obj.SetActive(false);
+        return obj;
     }
 }
