@@ -98,6 +98,8 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
+        // The surface tiles are painted on worker threads while the window opens.
+        SurfaceTextures.BeginPainting();
         TraceLogRouting.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         nativeCaptures = NativeCaptureFolder.Open();

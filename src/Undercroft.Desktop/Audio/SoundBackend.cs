@@ -33,23 +33,28 @@ public sealed class SoundBackend
     /// <summary>Whether the device opened and the bank is loaded.</summary>
     public bool IsAudible => library is not null;
 
-    /// <summary>Time the clips made before the first frame took to generate (zero when silent: without a device nothing is generated).</summary>
+    /// <summary>Time the short clips took to generate in the background (zero until they are in, and when silent: without a device nothing is generated).</summary>
     public TimeSpan GenerationTime { get; private set; }
 
     /// <summary>Seed of the generated bank (the clips are the same on every run).</summary>
     public const int Seed = 1;
 
-    /// <summary>Time taken by <see cref="Init"/>: opening the device, generating and loading the bank (without the long clips, which follow in the background).</summary>
+    /// <summary>Time taken by <see cref="Init"/>: opening the device (the clips follow in the background).</summary>
     public TimeSpan InitTime { get; private set; }
 
     /// <summary>Time the long clips took to generate in the background, once they are in.</summary>
     public TimeSpan LongClipsTime { get; private set; }
+
+    /// <summary>Whether this clip has arrived from the background and can play.</summary>
+    public bool Has(string clip) => library?.Find(clip) is not null;
 
     /// <summary>Whether every clip, the background ones included, is loaded.</summary>
     public bool IsComplete => library is not null && longClips is null && arrivals.IsEmpty;
 
     /// <summary>Threads that make the long clips in the background: few, so the clips in the making never hold much memory at once.</summary>
     private const int BackgroundThreads = 2;
+
+    private const double ArrivalBudgetMilliseconds = 1.0;
 
     // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
     private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
@@ -71,11 +76,18 @@ public sealed class SoundBackend
                 ReportSilence("no audio device could be opened");
                 return;
             }
-            // The long clips are generated in the background and join the library a moment
-            // later; everything else is ready before the first frame.
+            // Every clip is made in the background and joins the library as it arrives, the short ones
+            // first (in a fraction of a second), so the first frame waits for none of them. Each is
+            // encoded as soon as it is made and its samples let go, so the bank is never held whole.
+            library = new ClipLibrary();
+            foreach (var info in SoundClips.All)
+                library.Coming.Add(info.Name);
             longClips = Task.Run(() =>
             {
                 var background = Stopwatch.StartNew();
+                // Half the cores: the first frames are being drawn on the others.
+                SoundBank.GenerateEach(Seed, static info => !IsLong(info), Math.Max(1, Environment.ProcessorCount / 2), clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
+                GenerationTime = background.Elapsed;
                 SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, clip =>
                 {
                     arrivals.Enqueue(LoadedClip.Encode(clip));
@@ -85,19 +97,6 @@ public sealed class SoundBackend
                 });
                 return background.Elapsed;
             });
-            // Each clip is encoded as soon as it is made and its samples let go, so the bank is never held whole.
-            var generation = Stopwatch.StartNew();
-            var ready = new System.Collections.Concurrent.ConcurrentBag<LoadedClip>();
-            SoundBank.GenerateEach(Seed, static info => !IsLong(info), -1, clip => ready.Add(LoadedClip.Encode(clip)));
-            GenerationTime = generation.Elapsed;
-            library = new ClipLibrary();
-            foreach (var clip in ready)
-                library.Add(clip);
-            foreach (var info in SoundClips.All)
-            {
-                if (IsLong(info))
-                    library.Coming.Add(info.Name);
-            }
         }
         catch (Exception e)
         {
@@ -209,7 +208,6 @@ public sealed class SoundBackend
         }
     }
 
-    // Long clips join the library one per frame, so loading them never makes a visible hitch.
     private void TakeArrivals(ClipLibrary clips)
     {
         if (longClips is { IsCompleted: true })
@@ -220,8 +218,14 @@ public sealed class SoundBackend
                 clips.Coming.Clear();
             longClips = null;
         }
-        if (arrivals.TryDequeue(out var next))
+        // Clips join within a small budget each frame, so loading them never makes a visible hitch.
+        long start = Stopwatch.GetTimestamp();
+        while (arrivals.TryDequeue(out var next))
+        {
             clips.Add(next);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > ArrivalBudgetMilliseconds)
+                break;
+        }
     }
 
     private static bool IsDeviceOpen()

@@ -14,6 +14,8 @@ public sealed class PostProcessor
     private int normalRes, normalTime, normalWeight, disturbedRes, disturbedTime, disturbedWeight;
     private RenderTexture2D target;
     private bool hasTarget;
+    private bool disturbedTried;
+    private bool disturbedReady;
 
     public RenderTexture2D Target => target;
 
@@ -25,19 +27,32 @@ public sealed class PostProcessor
             error = "normal picture: " + error;
             return false;
         }
-        disturbed = Raylib.LoadShaderFromMemory(null, PostProcessSource.Disturbed);
-        if (!ShaderCheck.IsOwn(disturbed, out error))
-        {
-            error = "disturbed picture: " + error;
-            return false;
-        }
         normalRes = Raylib.GetShaderLocation(normal, "resolution");
         normalTime = Raylib.GetShaderLocation(normal, "time");
         normalWeight = Raylib.GetShaderLocation(normal, "weight");
+        return true;
+    }
+
+    /// <summary>
+    /// Compiles the disturbed picture, which no scene shows in its first frame: the window calls it
+    /// once the first frame is on screen, and a glitch asked for sooner compiles it then. A driver that
+    /// refuses it leaves the normal picture in its place, said once on standard error.
+    /// </summary>
+    public void LoadDeferred()
+    {
+        if (disturbedTried)
+            return;
+        disturbedTried = true;
+        disturbed = Raylib.LoadShaderFromMemory(null, PostProcessSource.Disturbed);
+        if (!ShaderCheck.IsOwn(disturbed, out string error))
+        {
+            Console.Error.WriteLine($"The graphics driver refused the disturbed picture ({error}); the normal one stands in.");
+            return;
+        }
         disturbedRes = Raylib.GetShaderLocation(disturbed, "resolution");
         disturbedTime = Raylib.GetShaderLocation(disturbed, "time");
         disturbedWeight = Raylib.GetShaderLocation(disturbed, "weight");
-        return true;
+        disturbedReady = true;
     }
 
     /// <summary>Keeps the off-screen picture at the window's size.</summary>
@@ -63,7 +78,9 @@ public sealed class PostProcessor
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
             return;
         }
-        bool glitch = volume.Profile == PictureProfile.Disturbed;
+        if (volume.Profile == PictureProfile.Disturbed)
+            LoadDeferred();
+        bool glitch = volume.Profile == PictureProfile.Disturbed && disturbedReady;
         var shader = glitch ? disturbed : normal;
         var resolution = new Vector2(width, height);
         float weight = Math.Clamp(volume.Weight, 0f, 1f);
@@ -82,7 +99,8 @@ public sealed class PostProcessor
         hasTarget = false;
         if (normal.Id != 0)
             Raylib.UnloadShader(normal);
-        if (disturbed.Id != 0)
+        if (disturbedReady)
             Raylib.UnloadShader(disturbed);
+        disturbedReady = false;
     }
 }

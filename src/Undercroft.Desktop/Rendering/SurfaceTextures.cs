@@ -12,12 +12,30 @@ public sealed class SurfaceTextures
 
     public Texture2D[] Textures { get; } = new Texture2D[Kinds.Length];
 
+    private static Task<byte[][]>? painting;
+
+    /// <summary>Starts painting the tiles on worker threads (they need no window), so they are ready when the shader loads.</summary>
+    public static void BeginPainting() => painting ??= Task.Run(PaintAll);
+
+    private static byte[][] PaintAll()
+    {
+        var all = new byte[Kinds.Length][];
+        Parallel.For(0, Kinds.Length, k =>
+        {
+            all[k] = new byte[Size * Size * 4];
+            Paint(Kinds[k], all[k]);
+        });
+        return all;
+    }
+
     public unsafe void Load()
     {
-        var pixels = new byte[Size * Size * 4];
+        BeginPainting();
+        var painted = painting!.Result;
+        painting = null;
         for (int k = 0; k < Kinds.Length; k++)
         {
-            Paint(Kinds[k], pixels);
+            var pixels = painted[k];
             fixed (byte* data = pixels)
             {
                 var image = new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -33,10 +33,20 @@ public sealed class UiFonts
 
     private bool ownsSans;
     private bool ownsSerif;
+    private bool serifLoaded;
+    private Font serif;
 
     public Font Sans { get; private set; }
 
-    public Font Serif { get; private set; }
+    /// <summary>The story cards' face, rasterised the first time it is needed (or once the first frame is on screen).</summary>
+    public Font Serif
+    {
+        get
+        {
+            LoadDeferred();
+            return serif;
+        }
+    }
 
     /// <summary>Printable ASCII, Latin-1, and the dashes, quotes, ellipsis and bullets texts use.</summary>
     public static int[] Codepoints()
@@ -50,13 +60,20 @@ public sealed class UiFonts
         return [.. list];
     }
 
+    /// <summary>Loads the sans, which the first frame needs; the serif waits (<see cref="LoadDeferred"/>).</summary>
     public void Load()
     {
-        var codepoints = Codepoints();
-        (Sans, ownsSans) = LoadFirst(SansPaths, codepoints);
-        (Serif, ownsSerif) = LoadFirst(SerifPaths, codepoints);
+        (Sans, ownsSans) = LoadFirst(SansPaths, Codepoints());
+    }
+
+    public void LoadDeferred()
+    {
+        if (serifLoaded)
+            return;
+        serifLoaded = true;
+        (serif, ownsSerif) = LoadFirst(SerifPaths, Codepoints());
         if (!ownsSerif && ownsSans)
-            Serif = Sans;
+            serif = Sans;
     }
 
     private static (Font, bool) LoadFirst(string[] paths, int[] codepoints)
@@ -79,10 +96,10 @@ public sealed class UiFonts
 
     public void Unload()
     {
-        if (ownsSerif && Serif.Texture.Id != Sans.Texture.Id)
-            Raylib.UnloadFont(Serif);
+        if (ownsSerif && serif.Texture.Id != Sans.Texture.Id)
+            Raylib.UnloadFont(serif);
         if (ownsSans)
             Raylib.UnloadFont(Sans);
-        ownsSans = ownsSerif = false;
+        ownsSans = ownsSerif = serifLoaded = false;
     }
 }

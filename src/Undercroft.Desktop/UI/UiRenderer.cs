@@ -44,6 +44,9 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         controls.Draw(fonts.Sans, scaling);
     }
 
+    /// <summary>Loads what the first frame did not need (the story cards' face).</summary>
+    public void LoadDeferred() => fonts.LoadDeferred();
+
     /// <summary>Shows or hides the controls card.</summary>
     public void ToggleControls() => controls.Toggle();
 

@@ -76,6 +76,14 @@ public static class SoundDeviceProbe
             }
         };
         void Reset() { lock (gate) { left = right = 0; } }
+        // The clips arrive from the background a moment after the device opens; the source starts then.
+        var arrival = System.Diagnostics.Stopwatch.StartNew();
+        while (backend.IsAudible && (!backend.Has(source.Clip!) || !backend.Has(SoundClips.CodeCorrect)) && arrival.ElapsedMilliseconds < 20_000)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
         Raylib.AttachAudioMixedProcessor(tap);
         for (int i = 0; i < 10; i++)
         {
