@@ -93,17 +93,6 @@ public static class SoundDeviceProbe
         }
         Console.Error.WriteLine($"result: loop left {left:E2} right {right:E2}");
 
-        // Steady state: following playing sources allocates nothing.
-        long allocated = 0;
-        for (int i = 0; i < 100; i++)
-        {
-            world.Frame(1f / 60f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            backend.Update(world);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
-
         // Switched off, it falls silent; a one-shot on another source still sounds.
         source.Object.SetActive(false);
         var click = world.CreateObject("Click").AddComponent<SoundSource>();
@@ -145,6 +134,17 @@ public static class SoundDeviceProbe
             Thread.Sleep(5);
         }
         Console.Error.WriteLine($"result: music left {left:E2} right {right:E2} after {wait.ElapsedMilliseconds} ms, generated in {backend.LongClipsTime.TotalMilliseconds:F0} ms");
+
+        // Steady state (every clip in): following playing sources allocates nothing.
+        long allocated = 0;
+        for (int i = 0; i < 100; i++)
+        {
+            world.Frame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            backend.Update(world);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
 
         Raylib.DetachAudioMixedProcessor(tap);
         backend.Shutdown();
