@@ -2,6 +2,7 @@
 // (the game's QA level), then the developer scenes.
 // Scene loads by index and the --scene option both go through this list.
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Chapter;
 using Undercroft.Game.Scenes.Gallery;
 
 namespace Undercroft.Game.Scenes;
@@ -21,7 +22,7 @@ public static class GameScenes
     public static SceneList CreateBuildList() => new SceneList()
         .Add(Menu, PlaceholderScenes.Menu)
         .Add(Game, PlaceholderScenes.Game)
-        .Add(Closing, PlaceholderScenes.Closing)
+        .Add(Closing, ClosingScene.Build)
         .Add(GalleryScene.Name, GalleryScene.Build)
         .Add(EngineTest, EngineTestScene.Build)
         .Add(TestRoom, TestRoomScene.Build)
