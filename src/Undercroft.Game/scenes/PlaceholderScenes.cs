@@ -2,6 +2,7 @@
 // The menu offers the developer rooms, so a new player who starts the game has somewhere to walk.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Showcase;
 
 namespace Undercroft.Game.Scenes;
 
