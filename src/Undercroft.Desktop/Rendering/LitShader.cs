@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Undercroft.Desktop.Rendering;
 
-/// <summary>The world shader and its uniform slots; one material uses it for every mesh.</summary>
-public sealed class LitShader
+/// <summary>
+/// The world shader and its uniform slots; one material uses it for every mesh. The instanced one
+/// draws many copies of one mesh in one call and shares the plain one's surface tiles.
+/// </summary>
+public sealed class LitShader(LitShader? sharesTilesWith = null)
 {
     public Shader Shader;
     public Material Material;
@@ -15,14 +18,25 @@ public sealed class LitShader
     /// <summary>Material map that carries a camera's picture for monitor surfaces.</summary>
     public const int PictureMap = 6;
 
-    private readonly SurfaceTextures surfaces = new();
+    private readonly SurfaceTextures surfaces = sharesTilesWith?.surfaces ?? new();
+    private readonly bool ownsSurfaces = sharesTilesWith is null;
+
+    /// <summary>Whether this is the instanced variant (its model matrices come per instance).</summary>
+    public bool Instanced { get; } = sharesTilesWith is not null;
 
     /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
     public bool TryLoad(out string error)
     {
-        Shader = Raylib.LoadShaderFromMemory(LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
         if (!ShaderCheck.IsOwn(Shader, out error))
             return false;
+        if (Instanced)
+        {
+            unsafe
+            {
+                Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+            }
+        }
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
@@ -41,7 +55,8 @@ public sealed class LitShader
         pictureScale = Raylib.GetShaderLocation(Shader, "pictureScale");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
-        surfaces.Load();
+        if (ownsSurfaces)
+            surfaces.Load();
         string[] samplers = ["texWood", "texTiles", "texConcrete", "texGrass", "texGravel", "texWallpaper", "texPicture"];
         unsafe
         {
@@ -102,7 +117,8 @@ public sealed class LitShader
 
     public void Unload()
     {
-        surfaces.Unload();
+        if (ownsSurfaces)
+            surfaces.Unload();
         if (Shader.Id != 0)
             Raylib.UnloadShader(Shader);
     }

@@ -40,6 +40,42 @@ public static class LitShaderSource
         }
         """;
 
+    /// <summary>
+    /// The same surfaces drawn many at a time: each instance brings its own model matrix (in raylib's
+    /// layout), from which its normal matrix is made here.
+    /// </summary>
+    public const string VertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        in vec2 vertexTexCoord2;
+        in mat4 instanceTransform;
+
+        uniform mat4 mvp;
+
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec4 fragExtra;
+        flat out int fragSurface;
+
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPos = vec3(world);
+            fragUv = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            fragExtra = vertexTangent;
+            fragSurface = int(vertexTexCoord2.x + 0.5);
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         #define MAX_LIGHTS 12

@@ -10,20 +10,24 @@ namespace Undercroft.Desktop.Rendering;
 /// </summary>
 public static class PrimitiveShapes
 {
-    private const int Segments = 20;
-    private const int Rings = 12;
+    /// <summary>seg around and rings from pole to pole of round shapes, by level of detail (0 is full).</summary>
+    private static readonly (int seg, int Rings)[] Detail = [(20, 12), (12, 8), (8, 6)];
 
-    public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale)
+    /// <summary>Levels of detail of round shapes; the last is the coarsest.</summary>
+    public const int DetailLevels = 3;
+
+    public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale, int detail = 0)
     {
         var place = new Placement(toWorld);
         float ts = textureScale > 0f ? textureScale : 1f;
+        var (seg, rings) = Detail[Math.Clamp(detail, 0, DetailLevels - 1)];
         switch (shape)
         {
             case MeshShape.Box: Box(g, look, place, scale * ts); break;
             case MeshShape.Plane: Plane(g, look, place, scale * ts); break;
-            case MeshShape.Sphere: Sphere(g, look, place, scale * ts); break;
-            case MeshShape.Cylinder: Cylinder(g, look, place, scale * ts); break;
-            case MeshShape.Capsule: Capsule(g, look, place, scale * ts); break;
+            case MeshShape.Sphere: Sphere(g, look, place, scale * ts, seg, rings); break;
+            case MeshShape.Cylinder: Cylinder(g, look, place, scale * ts, seg); break;
+            case MeshShape.Capsule: Capsule(g, look, place, scale * ts, seg, rings); break;
             case MeshShape.Custom when custom is not null: Custom(g, look, place, custom, ts); break;
         }
     }
@@ -82,11 +86,11 @@ public static class PrimitiveShapes
         Quad(g, look, p, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY,
             new Vector2(0f, 0f), new Vector2(s.X, 0f), new Vector2(s.X, s.Z), new Vector2(0f, s.Z));
 
-    private static void Sphere(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s) =>
-        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0.5f * MathF.PI, 0f, Rings);
+    private static void Sphere(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, int seg, int rings) =>
+        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0.5f * MathF.PI, 0f, seg, rings);
 
     /// <summary>A sphere band of <paramref name="radius"/> between two latitudes, centred at height <paramref name="centerY"/>.</summary>
-    private static void Lathe(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float radius, float lat0, float lat1, float centerY, int rings)
+    private static void Lathe(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float radius, float lat0, float lat1, float centerY, int seg, int rings)
     {
         float around = MathF.PI * (s.X + s.Z) * 0.5f;
         float tall = (lat1 - lat0) * radius * s.Y;
@@ -94,13 +98,13 @@ public static class PrimitiveShapes
         {
             float a0 = lat0 + (lat1 - lat0) * r / rings;
             float a1 = lat0 + (lat1 - lat0) * (r + 1) / rings;
-            for (int k = 0; k < Segments; k++)
+            for (int k = 0; k < seg; k++)
             {
-                float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+                float b0 = 2f * MathF.PI * k / seg, b1 = 2f * MathF.PI * (k + 1) / seg;
                 var n00 = Dir(a0, b0); var n10 = Dir(a0, b1); var n11 = Dir(a1, b1); var n01 = Dir(a1, b0);
                 var c = new Vector3(0f, centerY, 0f);
                 float v0 = tall * r / rings, v1 = tall * (r + 1) / rings;
-                float u0 = around * k / Segments, u1 = around * (k + 1) / Segments;
+                float u0 = around * k / seg, u1 = around * (k + 1) / seg;
                 g.AddTriangle(look, p.P(c + n00 * radius), p.P(c + n10 * radius), p.P(c + n11 * radius), p.N(n00), p.N(n10), p.N(n11),
                     new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1));
                 g.AddTriangle(look, p.P(c + n00 * radius), p.P(c + n11 * radius), p.P(c + n01 * radius), p.N(n00), p.N(n11), p.N(n01),
@@ -109,29 +113,29 @@ public static class PrimitiveShapes
         }
     }
 
-    private static void Cylinder(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    private static void Cylinder(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, int seg)
     {
-        Tube(g, look, p, s, -1f, 1f);
-        Cap(g, look, p, s, 1f, 1f);
-        Cap(g, look, p, s, -1f, -1f);
+        Tube(g, look, p, s, -1f, 1f, seg);
+        Cap(g, look, p, s, 1f, 1f, seg);
+        Cap(g, look, p, s, -1f, -1f, seg);
     }
 
-    private static void Capsule(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    private static void Capsule(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, int seg, int rings)
     {
-        Tube(g, look, p, s, -0.5f, 0.5f);
-        Lathe(g, look, p, s, 0.5f, 0f, 0.5f * MathF.PI, 0.5f, Rings / 2);
-        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0f, -0.5f, Rings / 2);
+        Tube(g, look, p, s, -0.5f, 0.5f, seg);
+        Lathe(g, look, p, s, 0.5f, 0f, 0.5f * MathF.PI, 0.5f, seg, rings / 2);
+        Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0f, -0.5f, seg, rings / 2);
     }
 
-    private static void Tube(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y0, float y1)
+    private static void Tube(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y0, float y1, int seg)
     {
         float around = MathF.PI * (s.X + s.Z) * 0.5f;
-        for (int k = 0; k < Segments; k++)
+        for (int k = 0; k < seg; k++)
         {
-            float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+            float b0 = 2f * MathF.PI * k / seg, b1 = 2f * MathF.PI * (k + 1) / seg;
             var n0 = new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0));
             var n1 = new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1));
-            float u0 = around * k / Segments, u1 = around * (k + 1) / Segments;
+            float u0 = around * k / seg, u1 = around * (k + 1) / seg;
             float v0 = y0 * s.Y, v1 = y1 * s.Y;
             var a = n0 * 0.5f + new Vector3(0f, y0, 0f); var b = n1 * 0.5f + new Vector3(0f, y0, 0f);
             var c = n1 * 0.5f + new Vector3(0f, y1, 0f); var d = n0 * 0.5f + new Vector3(0f, y1, 0f);
@@ -140,14 +144,14 @@ public static class PrimitiveShapes
         }
     }
 
-    private static void Cap(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y, float up)
+    private static void Cap(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float y, float up, int seg)
     {
         var n = new Vector3(0f, up, 0f);
         var center = new Vector3(0f, y, 0f);
         var wn = p.N(n);
-        for (int k = 0; k < Segments; k++)
+        for (int k = 0; k < seg; k++)
         {
-            float b0 = 2f * MathF.PI * k / Segments, b1 = 2f * MathF.PI * (k + 1) / Segments;
+            float b0 = 2f * MathF.PI * k / seg, b1 = 2f * MathF.PI * (k + 1) / seg;
             var a = center + new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0)) * 0.5f;
             var b = center + new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1)) * 0.5f;
             g.AddTriangle(look, p.P(center), p.P(a), p.P(b), wn, wn, wn,

@@ -11,7 +11,11 @@ namespace Undercroft.Desktop.Rendering;
 /// </summary>
 public sealed class SceneRenderer
 {
-    private readonly LitShader lit = new();
+    private readonly LitShader lit;
+    private readonly LitShader litInstanced;
+    private readonly ShapeBatches batches = new();
+    private float pixelsPerRadian;
+    private Vector3 drawEye;
     private readonly StaticBatches statics = new();
     private readonly ShapeMeshCache shapes = new();
     private readonly TerrainMeshes terrains = new();
@@ -33,7 +37,16 @@ public sealed class SceneRenderer
 
     public IReadOnlyList<ScreenOverlay> Overlays => collected.Overlays;
 
-    public bool TryLoad(out string error) => lit.TryLoad(out error);
+    public SceneRenderer()
+    {
+        lit = new LitShader();
+        litInstanced = new LitShader(lit);
+    }
+
+    /// <summary>Instanced draws made in the last frame, and the shapes they drew.</summary>
+    public int InstancedDraws { get; private set; }
+
+    public bool TryLoad(out string error) => lit.TryLoad(out error) && litInstanced.TryLoad(out error);
 
     /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
     public void Collect(World world, int sceneGeneration)
@@ -63,6 +76,9 @@ public sealed class SceneRenderer
         float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(collected.Atmosphere)));
         var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
 
+        // Pixels a metre covers one metre away: a round shape's size on screen picks its detail.
+        pixelsPerRadian = height / (2f * MathF.Tan(0.5f * Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f));
+        drawEye = eye;
         lightSet.Begin(collected.Atmosphere);
         var lights = collected.Lights;
         for (int i = 0; i < lights.Count; i++)
@@ -72,14 +88,17 @@ public sealed class SceneRenderer
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective));
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
+        litInstanced.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
 
         lightSet.ForgetLastPick();
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
         DrawCalls += statics.Draw(frustum, eye, lit, lightSet);
 
         var opaque = collected.Opaque;
+        batches.Clear();
         for (int i = 0; i < opaque.Count; i++)
-            DrawOne(opaque[i], frustum);
+            Gather(opaque[i], frustum);
+        DrawBatches();
 
         var terrainList = collected.Terrains;
         if (terrainList.Count > 0)
@@ -110,6 +129,77 @@ public sealed class SceneRenderer
             }
         }
         Raylib.EndMode3D();
+    }
+
+    /// <summary>Culls a moving opaque shape and puts it with the others of its mesh and look; monitors and generated meshes are drawn at once.</summary>
+    private void Gather(MeshRenderer r, in Frustum frustum)
+    {
+        if (r.Shape == MeshShape.Custom || r.Picture is not null)
+        {
+            DrawOne(r, frustum);
+            return;
+        }
+        var t = r.Transform;
+        var scale = t.LossyScale;
+        float maxScale = Math.Max(Math.Abs(scale.X), Math.Max(Math.Abs(scale.Y), Math.Abs(scale.Z)));
+        var center = SpaceConversion.ToRaylib(t.Position);
+        if (!frustum.IntersectsSphere(center, 1.15f * maxScale))
+            return;
+        var mesh = shapes.Get(r.Shape, scale, r.TextureScale, DetailFor(r.Shape, scale, center));
+        var look = new ShapeBatches.Key(mesh.VaoId, r.Color, r.Emission, SurfaceKind.FromName(r.Texture));
+        batches.Add(r, mesh, look, SpaceConversion.ToRaylibModel(t.LocalToWorld), center, LightReach(r.Shape, scale, 0f));
+    }
+
+    /// <summary>
+    /// Level of detail of a round shape by its radius on screen: the coarser rings stand in only where
+    /// their outline stays within half a pixel of the full one (12 segments from 6 to 14 px, 8 from 2 to 6 px).
+    /// </summary>
+    private int DetailFor(MeshShape shape, Vector3 scale, Vector3 center)
+    {
+        if (shape is not (MeshShape.Sphere or MeshShape.Cylinder or MeshShape.Capsule))
+            return 0;
+        float radius = 0.5f * Math.Max(Math.Abs(scale.X), Math.Abs(scale.Z));
+        if (shape == MeshShape.Sphere)
+            radius = Math.Max(radius, 0.5f * Math.Abs(scale.Y));
+        float distance = Vector3.Distance(center, drawEye);
+        if (distance <= radius)
+            return 0;
+        float pixels = radius / distance * pixelsPerRadian;
+        // Below two pixels a shape is a line or a dot whose every edge pixel shows: it keeps its full outline.
+        return pixels >= 14f || pixels < 2f ? 0 : pixels >= 6f ? 1 : 2;
+    }
+
+    private void DrawBatches()
+    {
+        InstancedDraws = 0;
+        var list = batches.Batches;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var b = list[i];
+            var c = b.Look.Color;
+            var e = b.Look.Emission;
+            var tint = new Vector4(c.R, c.G, c.B, c.A);
+            var emission = new Vector4(e.R, e.G, e.B, 0f);
+            if (b.Count == 1)
+            {
+                // One of its kind: drawn as ever, lit by what reaches it alone.
+                if (lightSet.SelectFor(b.FirstCenter, b.FirstReach))
+                    lit.SetLights(lightSet);
+                lit.SetObject(tint, emission, b.Look.Surface);
+                Raylib.DrawMesh(b.Mesh, lit.Material, b.Models[0]);
+                DrawCalls++;
+                continue;
+            }
+            // The instanced shader keeps its own uniforms: its lights go up every time.
+            lightSet.ForgetLastPick();
+            lightSet.SelectFor(b.Min, b.Max);
+            litInstanced.SetLights(lightSet);
+            lightSet.ForgetLastPick();
+            litInstanced.SetObject(tint, emission, b.Look.Surface);
+            Raylib.DrawMeshInstanced(b.Mesh, litInstanced.Material, b.Models, b.Count);
+            DrawCalls++;
+            InstancedDraws++;
+        }
     }
 
     private void DrawOne(MeshRenderer r, in Frustum frustum)
@@ -194,6 +284,7 @@ public sealed class SceneRenderer
         statics.Unload();
         shapes.Unload();
         terrains.Forget();
+        litInstanced.Unload();
         lit.Unload();
     }
 }

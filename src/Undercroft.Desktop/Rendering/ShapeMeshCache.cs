@@ -12,21 +12,24 @@ public sealed class ShapeMeshCache
 {
     private const int MaxShapes = 512;
 
-    private readonly Dictionary<(MeshShape, int, int, int, int), Mesh> shapes = [];
+    private readonly Dictionary<(MeshShape, int, int, int, int, int), Mesh> shapes = [];
     private readonly Dictionary<GeneratedMesh, (int Version, Mesh Mesh, float Radius)> custom = [];
     private readonly GeometryBuilder builder = new();
     private static readonly GeometryBuilder.Look Neutral = new() { Color = Vector4.One, Extra = Vector4.Zero, Surface = 0 };
 
-    public Mesh Get(MeshShape shape, Vector3 scale, float textureScale)
+    /// <param name="detail">Level of detail of a round shape (0 is full; see <see cref="PrimitiveShapes.DetailLevels"/>).</param>
+    public Mesh Get(MeshShape shape, Vector3 scale, float textureScale, int detail = 0)
     {
-        var key = (shape, Round(scale.X), Round(scale.Y), Round(scale.Z), Round(textureScale));
+        if (shape is not (MeshShape.Sphere or MeshShape.Cylinder or MeshShape.Capsule))
+            detail = 0;
+        var key = (shape, Round(scale.X), Round(scale.Y), Round(scale.Z), Round(textureScale), detail);
         if (shapes.Count >= MaxShapes && !shapes.ContainsKey(key))
-            key = (shape, 20, 20, 20, 20);
+            key = (shape, 20, 20, 20, 20, detail);
         if (shapes.TryGetValue(key, out var mesh))
             return mesh;
         builder.Clear();
         var rounded = new Vector3(key.Item2, key.Item3, key.Item4) / 20f;
-        PrimitiveShapes.Append(builder, Neutral, shape, null, Matrix4x4.Identity, rounded, key.Item5 / 20f);
+        PrimitiveShapes.Append(builder, Neutral, shape, null, Matrix4x4.Identity, rounded, key.Item5 / 20f, detail);
         mesh = MeshUpload.FromBuilder(builder);
         shapes.Add(key, mesh);
         return mesh;
