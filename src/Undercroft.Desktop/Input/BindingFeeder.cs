@@ -27,6 +27,12 @@ public sealed class BindingFeeder
     private readonly bool[] mouseWasDown = new bool[3];
     private readonly bool[] mouseCaptured = new bool[3];
 
+    /// <summary>The desktop holds the pointer in the window (see <see cref="PointerCapture"/>): the mouse always looks.</summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>The player's look settings: multipliers of the mouse's and the gamepad's look, and inverted vertical look.</summary>
+    public LookTuning Look { get; set; } = LookTuning.Default;
+
     public BindingFeeder(IReadOnlyList<Binding> table)
     {
         bindings = [.. table];
@@ -82,7 +88,7 @@ public sealed class BindingFeeder
             mouseWasDown[m] = down;
         }
         // With the cursor captured the mouse always looks; with it free, only while the right button is held.
-        bool looking = world.Cursor.Lock == CursorLock.Locked
+        bool looking = PointerCaptured || world.Cursor.Lock == CursorLock.Locked
             || (mouseWasDown[(int)MouseButton.Right] && !mouseCaptured[(int)MouseButton.Right]);
 
         for (int i = 0; i < bindings.Length; i++)
@@ -130,16 +136,20 @@ public sealed class BindingFeeder
             case DeviceControlKind.MouseButton:
                 return b.Code is >= 0 and < 3 && mouseWasDown[b.Code] && !mouseCaptured[b.Code] ? 1f : 0f;
             case DeviceControlKind.MouseMotionX:
-                return looking ? device.MouseDelta.X : 0f;
+                return looking ? device.MouseDelta.X * Look.Mouse : 0f;
             case DeviceControlKind.MouseMotionY:
-                return looking ? device.MouseDelta.Y : 0f;
+                return looking ? device.MouseDelta.Y * Look.Mouse * (Look.InvertMouseY ? -1f : 1f) : 0f;
             case DeviceControlKind.GamepadButton:
                 return device.GamepadAvailable && device.IsGamepadButtonDown((GamepadButton)b.Code) ? 1f : 0f;
             case DeviceControlKind.GamepadAxis:
                 if (!device.GamepadAvailable)
                     return 0f;
                 float v = device.GamepadAxis((GamepadAxis)b.Code);
-                return float.IsFinite(v) && MathF.Abs(v) > DeviceBindings.StickDeadZone ? v : 0f;
+                if (!float.IsFinite(v) || MathF.Abs(v) <= DeviceBindings.StickDeadZone)
+                    return 0f;
+                if (GameInputs.IsLookAxis(b.Name))
+                    v *= Look.Gamepad * (Look.InvertGamepadY && b.Name == GameInputs.MouseY.Name ? -1f : 1f);
+                return v;
             default:
                 return 0f;
         }

@@ -6,6 +6,9 @@ namespace Undercroft.Game.Player;
 
 public partial class FPSController
 {
+    /// <summary>Whether looking is on (the look lock); the desktop captures the pointer while it is.</summary>
+    public bool LookLocked => mouseLocked;
+
     /// <summary>Unlock button frees the look, a primary pointer press takes it back; the cursor is always left free.</summary>
     public void UpdateMouseLock()
     {

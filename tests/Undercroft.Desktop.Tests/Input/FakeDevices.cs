@@ -10,6 +10,8 @@ internal sealed class FakeDevices : IDeviceState, IInputSource
 {
     private readonly BindingFeeder feeder = new(DeviceBindings.All);
 
+    public BindingFeeder Feeder => feeder;
+
     public HashSet<KeyboardKey> Keys { get; } = [];
     public List<KeyboardKey> Queue { get; } = [];
     public HashSet<MouseButton> Mouse { get; } = [];
