@@ -6,14 +6,14 @@ namespace Undercroft.Desktop.App;
 /// <summary>Saving the window's picture: a script's or --screenshot's file, and the player's F12 shots.</summary>
 internal static class WindowCapture
 {
-    /// <summary>Saves a player's screenshot to the pictures folder through <paramref name="save"/>, and says where.</summary>
-    public static bool SaveScreenshot(Func<string, bool> save)
+    /// <summary>Saves a player's screenshot to the pictures folder through <paramref name="save"/>, and says where; null when it could not.</summary>
+    public static string? SaveScreenshot(Func<string, bool> save)
     {
         string path = ScreenshotFolder.NextPath();
         if (!save(path))
-            return false;
+            return null;
         Console.Error.WriteLine($"Screenshot saved: {path}");
-        return true;
+        return path;
     }
 
     /// <summary>Writes what has been drawn so far this frame to a PNG; false when it could not.</summary>

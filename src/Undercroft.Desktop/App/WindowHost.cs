@@ -4,6 +4,7 @@ using Undercroft.Desktop.Audio;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;
 using EngineCamera = Undercroft.Engine.Camera;
@@ -22,6 +23,9 @@ public sealed class WindowHost : IDisposable
     public const int DefaultFrameRate = 60;
     private const float ScreenshotFrameTime = 1f / 60f;
 
+    // The field of view scenes are built for; the player's setting scales every main camera by its share of it.
+    private const float StandardFieldOfView = 60f;
+
     private readonly LaunchOptions options;
     private readonly bool screenshotRun;
     private readonly Stopwatch clock = new();
@@ -36,6 +40,10 @@ public sealed class WindowHost : IDisposable
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
     private FrameReport? report;
+    private DesktopShell shell = null!;
+    private readonly MenuDrawer menuDrawer = new();
+    private bool appliedFullscreen;
+    private bool appliedVerticalSync;
 
     private int appliedFrameRate = -2;
     private bool ownCapturePending;
@@ -101,7 +109,9 @@ public sealed class WindowHost : IDisposable
         // The surface tiles are painted on worker threads while the window opens.
         SurfaceTextures.BeginPainting();
         TraceLogRouting.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        shell = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
+        appliedVerticalSync = shell.Settings.VerticalSync;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (appliedVerticalSync ? ConfigFlags.VSyncHint : 0));
         nativeCaptures = NativeCaptureFolder.Open();
         Raylib.InitWindow(1280, 720, "Undercroft");
         nativeCaptures.WindowOpened();
@@ -131,11 +141,12 @@ public sealed class WindowHost : IDisposable
         ui.Load();
         sound = new SoundBackend();
         sound.Init();
-        var devices = new DeviceInput(uiLayout, uiPointer);
+        var devices = new DeviceInput(uiLayout, uiPointer, shell);
         profiler = new ProfilerOverlay();
         report = options.Profile ? new FrameReport() : null;
         windowKeys = new WindowKeys(devices);
 
+        ApplySettings();
         world.SceneLoaded += OnSceneLoaded;
         GameSession.Begin(world, scene, script, devices);
         lastRenderedScene = sceneGeneration;
@@ -157,7 +168,8 @@ public sealed class WindowHost : IDisposable
         frameSeconds = frameStart - lastFrameStart;
         lastFrameStart = frameStart;
 
-        int wanted = screenshotRun ? 0 : world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate;
+        // A scene's own rate wins; otherwise the player's frame cap (0: none).
+        int wanted = screenshotRun ? 0 : world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : shell.Settings.FrameCap;
         if (wanted != appliedFrameRate)
         {
             Raylib.SetTargetFPS(wanted);
@@ -180,21 +192,20 @@ public sealed class WindowHost : IDisposable
         sound.Update(world, main);
         soundSeconds = clock.Elapsed.TotalSeconds - soundStart;
         // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
-        closeAsked = !GameSession.AfterFrame(world);
+        closeAsked = !GameSession.AfterFrame(world) || shell.QuitAsked;
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
         scriptShot = script?.PendingScreenshot;
 
         // The window's own keys, once the frame has polled the devices.
         if (windowKeys.WentDown(WindowKeys.Fullscreen))
-        {
-            Raylib.ToggleBorderlessWindowed();
-            width = Raylib.GetRenderWidth();
-            height = Raylib.GetRenderHeight();
-        }
+            shell.FullscreenToggled(!appliedFullscreen);
+        if (shell.SettingsChangedThisFrame)
+            ApplySettings();
         if (windowKeys.WentDown(WindowKeys.Profiler))
             profiler.Visible = !profiler.Visible;
-        if (windowKeys.WentDown(WindowKeys.Controls))
-            ui.ToggleControls();
+        if (windowKeys.WentDown(WindowKeys.Controls) && !shell.Menu.IsOpen)
+            shell.ControlsShown = !shell.ControlsShown;
+        ui.Controls.Visible = shell.ControlsShown || shell.Menu.Page == Menus.MenuPage.Controls;
         screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
         if (sceneGeneration != lastRenderedScene)
         {
@@ -220,7 +231,7 @@ public sealed class WindowHost : IDisposable
         {
             if (main is not null)
             {
-                post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height);
+                post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, width, height, shell.Settings.Brightness, shell.Settings.ReducedFlicker);
                 renderer.CountDraw();
             }
             var overlays = renderer.Overlays;
@@ -230,6 +241,7 @@ public sealed class WindowHost : IDisposable
                 renderer.CountDraw();
             }
             ui.Draw(world);
+            menuDrawer.Draw(shell, ui.Font, CanvasScaling.For(width, height), Raylib.GetTime());
             double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
             profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
             report?.Record(frameSeconds, simSeconds, renderSeconds, soundSeconds);
@@ -248,7 +260,7 @@ public sealed class WindowHost : IDisposable
         if (ownCapturePending)
         {
             ownCapturePending = false;
-            WindowCapture.SaveScreenshot(WindowCapture.SaveWindow);
+            NoteScreenshot(WindowCapture.SaveScreenshot(WindowCapture.SaveWindow));
             profiler.SkipNext();
         }
         Raylib.EndDrawing();
@@ -257,10 +269,15 @@ public sealed class WindowHost : IDisposable
         // state leaves nothing there, and the next frame is captured here instead.
         if (screenshotKey)
         {
-            if (WindowCapture.SaveScreenshot(nativeCaptures!.TryTake))
+            if (WindowCapture.SaveScreenshot(nativeCaptures!.TryTake) is { } saved)
+            {
+                NoteScreenshot(saved);
                 profiler.SkipNext();
+            }
             else
+            {
                 ownCapturePending = true;
+            }
         }
     }
 
@@ -278,11 +295,47 @@ public sealed class WindowHost : IDisposable
         }
         if (main is not null)
         {
-            post.EnsureSize(width, height);
+            // The player's render scale: fewer pixels to fill, scaled up by the post pass; the interface stays sharp.
+            float scale = shell.Settings.RenderScale;
+            int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+            post.EnsureSize(w, h);
             Raylib.BeginTextureMode(post.Target);
-            renderer.Draw(world, main, width, height, profiler.Visible);
+            renderer.Draw(world, main, w, h, profiler.Visible, shell.Settings.FieldOfView / StandardFieldOfView);
             Raylib.EndTextureMode();
         }
+    }
+
+    private void NoteScreenshot(string? path)
+    {
+        if (path is not null)
+            menuDrawer.Note("Screenshot saved: " + path, Raylib.GetTime());
+    }
+
+    /// <summary>Puts the player's settings into the window, the devices' feed, the picture and the sound.</summary>
+    private void ApplySettings()
+    {
+        var s = shell.Settings;
+        if (s.Fullscreen != appliedFullscreen)
+        {
+            // Borderless: a real mode switch under some window systems leaves the reported size behind.
+            Raylib.ToggleBorderlessWindowed();
+            appliedFullscreen = s.Fullscreen;
+            width = Raylib.GetRenderWidth();
+            height = Raylib.GetRenderHeight();
+        }
+        if (s.VerticalSync != appliedVerticalSync)
+        {
+            if (s.VerticalSync)
+                Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else
+                Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            appliedVerticalSync = s.VerticalSync;
+        }
+        appliedFrameRate = -2;
+        renderer.ReducedFlicker = s.ReducedFlicker;
+        sound.Levels = new MixLevels(s.MasterVolume, s.MusicVolume, s.VoiceVolume, s.EffectsVolume);
+        ui.Subtitles = s.Subtitles;
+        ui.SubtitleScale = s.SubtitleSize;
     }
 
     /// <summary>The script failed or finished, the screenshot is taken, the game closed itself, or --seconds ran out.</summary>

@@ -30,6 +30,9 @@ public sealed class SoundBackend
     /// <param name="diagnostics">Where the one-line "no sound" notice goes (standard error by default).</param>
     public SoundBackend(TextWriter diagnostics) => this.diagnostics = diagnostics;
 
+    /// <summary>The player's volumes, applied to every source from the next update.</summary>
+    public MixLevels Levels { get; set; } = MixLevels.Full;
+
     /// <summary>Whether the device opened and the bank is loaded.</summary>
     public bool IsAudible => library is not null;
 
@@ -137,7 +140,7 @@ public sealed class SoundBackend
     {
         frame++;
         TakeArrivals(library);
-        float master = MasterGain.FromDecibels(world.Mixer.MasterDecibels);
+        float master = MasterGain.FromDecibels(world.Mixer.MasterDecibels) * Math.Clamp(Levels.Master, 0f, 1f);
         if (master != masterVolume)
         {
             masterVolume = master;
@@ -162,7 +165,7 @@ public sealed class SoundBackend
                 voices.Add(source, voice);
             }
             voice.SeenFrame = frame;
-            voice.Sync(library, listener, paused);
+            voice.Sync(library, listener, paused, Levels.ForClip(source.Clip));
         }
 
         // Sources switched off, destroyed or unloaded with their scene fall silent.

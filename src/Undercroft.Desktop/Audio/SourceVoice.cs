@@ -30,13 +30,14 @@ internal sealed class SourceVoice(SoundSource source)
     /// <summary>The backend's frame counter when this source was last seen live.</summary>
     public long SeenFrame;
 
-    public void Sync(ClipLibrary library, in Listener listener, bool gamePaused)
+    /// <param name="mix">The player's volume for this source's kind of clip.</param>
+    public void Sync(ClipLibrary library, in Listener listener, bool gamePaused, float mix = 1f)
     {
         var s = Source;
         bool hold = gamePaused && !s.IgnorePause;
         var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
         float raylibPan = Spatializer.ToRaylibPan(pan);
-        float volume = s.Volume * gain;
+        float volume = s.Volume * gain * mix;
 
         if (s.SilenceCount != silenceCount)
         {

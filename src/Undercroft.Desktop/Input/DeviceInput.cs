@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Undercroft.Desktop.App;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;
 
@@ -6,27 +7,49 @@ namespace Undercroft.Desktop.Input;
 
 /// <summary>
 /// Feeds the interface's pointer and both input layers from the keyboard, mouse and gamepad through
-/// the binding table, and applies the cursor the game asked for. A mouse press that starts over a UI
+/// the binding table, after the desktop's menus have taken their share (<see cref="DesktopShell"/>),
+/// and captures or frees the pointer as the shell decides. A mouse press that starts over a UI
 /// element is left to the UI: it is not a pointer press for the game and does not look around.
 /// Keys typed while a keypad is open also go to the keypad.
 /// </summary>
-/// <param name="onScreen">The interface as drawn last frame.</param>
-public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInputSource
+public sealed class DeviceInput : IInputSource
 {
+    private readonly UiLayoutPass onScreen;
+    private readonly UiPointer pointer;
+    private readonly DesktopShell shell;
     private readonly RaylibDeviceState device = new();
-    private readonly BindingFeeder feeder = new(DeviceBindings.All);
+    private readonly GatedDevice gate;
     private readonly KeypadTyping keypadTyping = new();
-    private CursorLock appliedLock;
-    private bool appliedVisible = true;
+    private BindingFeeder feeder;
+    private int bindingsVersion;
+    private bool captured;
+
+    public DeviceInput(UiLayoutPass onScreen, UiPointer pointer, DesktopShell shell)
+    {
+        this.onScreen = onScreen;
+        this.pointer = pointer;
+        this.shell = shell;
+        gate = new GatedDevice(device);
+        feeder = new BindingFeeder(shell.Bindings);
+        bindingsVersion = shell.BindingsVersion;
+    }
 
     public void Feed(World world)
     {
-        ApplyCursor(world.Cursor);
         device.Poll();
         var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        pointer.Update(onScreen, scaling.ToReference(device.MousePosition), device.IsMouseButtonDown(MouseButton.Left));
-        feeder.Feed(world, device, Raylib.GetFrameTime(), pointer.Hovered is not null);
-        keypadTyping.Feed(world, device.KeysPressed);
+        shell.BeforeFeed(world, device, gate, onScreen, scaling);
+        ApplyCapture(shell.Pointer.Captured && device.Focused);
+        if (shell.BindingsVersion != bindingsVersion)
+        {
+            bindingsVersion = shell.BindingsVersion;
+            feeder = new BindingFeeder(shell.Bindings);
+        }
+        feeder.Look = shell.Look;
+        feeder.PointerCaptured = captured;
+        pointer.Update(onScreen, scaling.ToReference(gate.MousePosition), !captured && gate.IsMouseButtonDown(MouseButton.Left));
+        feeder.Feed(world, gate, Raylib.GetFrameTime(), pointer.Hovered is not null && !captured);
+        keypadTyping.Feed(world, gate.KeysPressed);
     }
 
     /// <summary>The key went down in this frame's key queue (a tap already let go included); false until the devices are polled.</summary>
@@ -41,25 +64,15 @@ public sealed class DeviceInput(UiLayoutPass onScreen, UiPointer pointer) : IInp
         return false;
     }
 
-    // Last frame's request, applied only when it changes: raylib recentres the mouse on every capture.
-    private void ApplyCursor(CursorState cursor)
+    // Applied only when it changes: raylib recentres the mouse on every capture.
+    private void ApplyCapture(bool capture)
     {
-        if (cursor.Lock != appliedLock)
-        {
-            if (cursor.Lock == CursorLock.Locked)
-                Raylib.DisableCursor();
-            else if (appliedLock == CursorLock.Locked)
-                Raylib.EnableCursor();
-            appliedLock = cursor.Lock;
-            appliedVisible = cursor.Lock != CursorLock.Locked;
-        }
-        bool visible = cursor.Visible && cursor.Lock != CursorLock.Locked;
-        if (visible == appliedVisible)
+        if (capture == captured)
             return;
-        if (visible)
-            Raylib.ShowCursor();
+        if (capture)
+            Raylib.DisableCursor();
         else
-            Raylib.HideCursor();
-        appliedVisible = visible;
+            Raylib.EnableCursor();
+        captured = capture;
     }
 }

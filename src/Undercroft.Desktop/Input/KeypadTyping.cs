@@ -51,7 +51,8 @@ public sealed class KeypadTyping
         _ => null,
     };
 
-    private static keypad? OpenKeypad(World world)
+    /// <summary>The keypad open now, if any.</summary>
+    public static keypad? OpenKeypad(World world)
     {
         var keypads = world.Live<keypad>();
         for (int i = 0; i < keypads.Count; i++)

@@ -66,12 +66,14 @@ public sealed class LightSet
 
     private static readonly SceneAtmosphere Defaults = new();
 
-    public void Add(Light light, Vector3 eyeEngine, in Frustum frustum)
+    /// <param name="share">Part of the light's intensity it gives (a light fading in or out in the reduced-flicker mode).</param>
+    public void Add(Light light, Vector3 eyeEngine, in Frustum frustum, float share = 1f)
     {
-        if (light.Intensity <= 0f)
+        float intensity = light.Intensity * share;
+        if (intensity <= 0f)
             return;
         InScene++;
-        var color = Linear(light.Color) * light.Intensity;
+        var color = Linear(light.Color) * intensity;
         var t = light.Transform;
         if (light.Kind == LightKind.Directional)
         {

@@ -11,7 +11,12 @@ public static class PostProcessSource
         uniform vec2 resolution;
         uniform float time;
         uniform float weight;
+        // The player's brightness (a gamma lift, 1 leaves the picture alone) and reduced-flicker mode (1 calms it).
+        uniform float brightness;
+        uniform float calm;
         out vec4 finalColor;
+
+        vec3 lift(vec3 c) { return pow(max(c, 0.0), vec3(1.0 / max(brightness, 0.1))); }
 
         float hash(vec2 p) { p = fract(p * vec2(443.897, 441.423)); p += dot(p, p.yx + 19.19); return fract((p.x + p.y) * p.x); }
         float noise1(float x) { float i = floor(x); float f = fract(x); return mix(hash(vec2(i, 1.3)), hash(vec2(i + 1.0, 1.3)), f * f * (3.0 - 2.0 * f)); }
@@ -40,9 +45,9 @@ public static class PostProcessSource
             vec3 c = texture(texture0, uv).rgb;
             vec3 graded = grade(c);
             float grain = hash(uv * resolution + fract(time * 7.13) * 311.0) - 0.5;
-            graded += grain * 0.045;
+            graded += grain * 0.045 * (1.0 - 0.8 * calm);
             graded *= mix(1.0, vignette(uv), 0.85);
-            finalColor = vec4(mix(c, graded, weight), 1.0);
+            finalColor = vec4(lift(mix(c, graded, weight)), 1.0);
         }
         """;
 
@@ -55,11 +60,11 @@ public static class PostProcessSource
             // Tracking roll: the picture slips upward in a slow loop, with a noisy band at the seam.
             float roll = fract(t * 0.23);
             float ry = fract(uv.y + roll * 0.08 * weight);
-            float band = smoothstep(0.06, 0.0, abs(fract(uv.y - t * 0.23) - 0.5) - 0.02);
+            float band = smoothstep(0.06, 0.0, abs(fract(uv.y - t * 0.23) - 0.5) - 0.02) * (1.0 - 0.7 * calm);
             // Horizontal tearing: bands of lines pushed sideways, changing every few frames.
             float lineBlock = floor(uv.y * 48.0);
             float tick = floor(t * 12.0);
-            float tearOn = step(0.82, hash(vec2(lineBlock, tick)));
+            float tearOn = step(0.82, hash(vec2(lineBlock, tick))) * (1.0 - calm);
             float tear = (hash(vec2(lineBlock * 1.7, tick + 3.0)) - 0.5) * 0.09 * tearOn;
             float wobble = (noise1(uv.y * 30.0 + t * 14.0) - 0.5) * 0.006;
             float dx = (tear + wobble + band * 0.03) * weight;
@@ -80,12 +85,12 @@ public static class PostProcessSource
             float scan = 0.78 + 0.22 * sin(uv.y * resolution.y * 3.14159);
             c *= mix(1.0, scan, weight);
             float n = hash(uv * resolution + fract(t * 13.7) * 517.0);
-            c = mix(c, vec3(n), (0.12 + 0.5 * band) * weight);
+            c = mix(c, vec3(n), (0.12 + 0.5 * band) * weight * (1.0 - 0.75 * calm));
             c += vec3(0.03, 0.035, 0.04) * band * weight;
             c *= mix(1.0, vignette(uv), 0.9);
             // Flicker of the whole frame.
-            c *= 1.0 - 0.08 * weight * noise1(t * 25.0);
-            finalColor = vec4(c, 1.0);
+            c *= 1.0 - 0.08 * weight * (1.0 - calm) * noise1(t * 25.0);
+            finalColor = vec4(lift(c), 1.0);
         }
         """;
 }

@@ -12,6 +12,7 @@ public sealed class PostProcessor
 {
     private Shader normal, disturbed;
     private int normalRes, normalTime, normalWeight, disturbedRes, disturbedTime, disturbedWeight;
+    private int normalBrightness, normalCalm, disturbedBrightness, disturbedCalm;
     private RenderTexture2D target;
     private bool hasTarget;
     private bool disturbedTried;
@@ -30,6 +31,8 @@ public sealed class PostProcessor
         normalRes = Raylib.GetShaderLocation(normal, "resolution");
         normalTime = Raylib.GetShaderLocation(normal, "time");
         normalWeight = Raylib.GetShaderLocation(normal, "weight");
+        normalBrightness = Raylib.GetShaderLocation(normal, "brightness");
+        normalCalm = Raylib.GetShaderLocation(normal, "calm");
         return true;
     }
 
@@ -52,6 +55,8 @@ public sealed class PostProcessor
         disturbedRes = Raylib.GetShaderLocation(disturbed, "resolution");
         disturbedTime = Raylib.GetShaderLocation(disturbed, "time");
         disturbedWeight = Raylib.GetShaderLocation(disturbed, "weight");
+        disturbedBrightness = Raylib.GetShaderLocation(disturbed, "brightness");
+        disturbedCalm = Raylib.GetShaderLocation(disturbed, "calm");
         disturbedReady = true;
     }
 
@@ -68,22 +73,30 @@ public sealed class PostProcessor
         hasTarget = true;
     }
 
-    /// <summary>Draws the off-screen picture over the whole window through the volume's profile.</summary>
-    public void Present(PostProcessVolume? volume, float seconds, int width, int height)
+    /// <summary>
+    /// Draws the off-screen picture over the whole window (scaled up when it was drawn smaller) through
+    /// the volume's profile, lifted by the player's <paramref name="brightness"/>; with
+    /// <paramref name="reducedFlicker"/> the grain, tearing, noise and frame flicker are calmed.
+    /// </summary>
+    public void Present(PostProcessVolume? volume, float seconds, int width, int height, float brightness = 1f, bool reducedFlicker = false)
     {
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var dest = new Rectangle(0, 0, width, height);
-        if (volume is null)
+        if (volume is null && brightness == 1f)
         {
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
             return;
         }
-        if (volume.Profile == PictureProfile.Disturbed)
+        if (volume?.Profile == PictureProfile.Disturbed)
             LoadDeferred();
-        bool glitch = volume.Profile == PictureProfile.Disturbed && disturbedReady;
+        bool glitch = volume?.Profile == PictureProfile.Disturbed && disturbedReady;
         var shader = glitch ? disturbed : normal;
         var resolution = new Vector2(width, height);
-        float weight = Math.Clamp(volume.Weight, 0f, 1f);
+        // No volume: the normal pass at no weight is the picture as drawn, with only the lift.
+        float weight = volume is null ? 0f : Math.Clamp(volume.Weight, 0f, 1f);
+        float calm = reducedFlicker ? 1f : 0f;
+        Raylib.SetShaderValue(shader, glitch ? disturbedBrightness : normalBrightness, brightness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, glitch ? disturbedCalm : normalCalm, calm, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, glitch ? disturbedRes : normalRes, resolution, ShaderUniformDataType.Vec2);
         Raylib.SetShaderValue(shader, glitch ? disturbedTime : normalTime, seconds, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, glitch ? disturbedWeight : normalWeight, weight, ShaderUniformDataType.Float);

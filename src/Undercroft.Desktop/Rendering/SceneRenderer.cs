@@ -49,10 +49,21 @@ public sealed class SceneRenderer
     public bool TryLoad(out string error) => lit.TryLoad(out error) && litInstanced.TryLoad(out error);
 
     /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
+    /// <summary>The player's reduced-flicker mode: lights fade on and off (<see cref="LightCalming"/>).</summary>
+    public bool ReducedFlicker { get; set; }
+
+    private readonly LightCalming calming = new();
+    private int calmedScene = -1;
+
     public void Collect(World world, int sceneGeneration)
     {
         DrawCalls = 0;
         collected.Collect(world);
+        if (ReducedFlicker)
+            calming.Step(collected.Lights, sceneGeneration == calmedScene ? world.Clock.UnscaledDeltaTime : 0f);
+        else
+            calming.Clear();
+        calmedScene = sceneGeneration;
         statics.Update(world, sceneGeneration);
     }
 
@@ -63,9 +74,13 @@ public sealed class SceneRenderer
         terrains.Forget();
     }
 
-    /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
-    public void Draw(World world, EngineCamera camera, int width, int height, bool debugLines)
+    /// <summary>
+    /// Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/>×<paramref name="height"/>;
+    /// <paramref name="fieldOfViewScale"/> widens or narrows its field of view (the player's setting, for the main camera).
+    /// </summary>
+    public void Draw(World world, EngineCamera camera, int width, int height, bool debugLines, float fieldOfViewScale = 1f)
     {
+        float fieldOfView = Math.Clamp(camera.FieldOfView * fieldOfViewScale, 1f, 179f);
         drawingInto = camera.TargetTexture;
         var t = camera.Transform;
         var eyeEngine = t.Position;
@@ -74,19 +89,27 @@ public sealed class SceneRenderer
         var up = SpaceConversion.ToRaylib(t.Up);
         float near = Math.Max(0.01f, camera.NearPlane);
         float far = Math.Max(near + 0.1f, Math.Min(camera.FarPlane, FogLimit(collected.Atmosphere)));
-        var frustum = Frustum.ForCamera(eye, target, up, camera.FieldOfView, width / (float)Math.Max(1, height), near, far);
+        var frustum = Frustum.ForCamera(eye, target, up, fieldOfView, width / (float)Math.Max(1, height), near, far);
 
         // Pixels a metre covers one metre away: a round shape's size on screen picks its detail.
         pixelsPerRadian = height / (2f * MathF.Tan(0.5f * Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f));
         drawEye = eye;
         lightSet.Begin(collected.Atmosphere);
-        var lights = collected.Lights;
-        for (int i = 0; i < lights.Count; i++)
-            lightSet.Add(lights[i], eyeEngine, frustum);
+        if (ReducedFlicker)
+        {
+            for (int i = 0; i < calming.Count; i++)
+                lightSet.Add(calming[i], eyeEngine, frustum, calming.Level(i));
+        }
+        else
+        {
+            var lights = collected.Lights;
+            for (int i = 0; i < lights.Count; i++)
+                lightSet.Add(lights[i], eyeEngine, frustum);
+        }
 
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(near, far);
-        Raylib.BeginMode3D(new Camera3D(eye, target, up, Math.Clamp(camera.FieldOfView, 1f, 179f), CameraProjection.Perspective));
+        Raylib.BeginMode3D(new Camera3D(eye, target, up, fieldOfView, CameraProjection.Perspective));
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
         litInstanced.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
 

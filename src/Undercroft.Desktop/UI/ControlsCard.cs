@@ -7,7 +7,8 @@ namespace Undercroft.Desktop.UI;
 
 /// <summary>
 /// The in-game list of controls, made from the binding table; F1 shows and hides it. For the first
-/// seconds of a run a small "F1  Controls" note in the corner says it is there.
+/// seconds of a run a small "F1  Controls" note in the corner says it is there. The card is opaque,
+/// so the scene does not show through the text; Escape closes it too.
 /// </summary>
 public sealed class ControlsCard
 {
@@ -17,7 +18,7 @@ public sealed class ControlsCard
 
     private double startTime;
 
-    public bool Visible { get; private set; }
+    public bool Visible { get; set; }
 
     public void Start() => startTime = Raylib.GetTime();
 
@@ -43,8 +44,8 @@ public sealed class ControlsCard
         float height = 150f + rows.Count * RowHeight;
         var box = new UiRect(0.5f * (1920f - Width), 0.5f * (1080f - height), Width, height);
         var r = scaling.ToWindow(box);
-        Raylib.DrawRectangle(0, 0, scaling.WindowWidth, scaling.WindowHeight, new Color(0, 0, 0, 120));
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.04f, 8, new Color(12, 12, 14, 235));
+        Raylib.DrawRectangle(0, 0, scaling.WindowWidth, scaling.WindowHeight, new Color(0, 0, 0, 200));
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.04f, 8, new Color(12, 12, 14, 255));
         Raylib.DrawRectangleRoundedLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), 0.04f, 8, 2f, new Color(200, 190, 170, 90));
 
         float s = scaling.Scale;

@@ -19,6 +19,17 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
     private readonly ControlsCard controls = new();
     private string scene = "";
 
+    /// <summary>Subtitles shown at all, and their size as a factor of the authored one (the player's settings).</summary>
+    public bool Subtitles { get; set; } = true;
+
+    public float SubtitleScale { get; set; } = 1f;
+
+    /// <summary>The interface's sans font, for the desktop's own menus.</summary>
+    public Font Font => fonts.Sans;
+
+    /// <summary>The controls list; shown while <see cref="ControlsCard.Visible"/>.</summary>
+    public ControlsCard Controls => controls;
+
     /// <summary>Loads the font; call after the window exists.</summary>
     public void Load()
     {
@@ -69,8 +80,11 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
                 DrawRawImage(image, rect);
                 break;
             case UIText label:
+                if (label.Style == TextStyle.Subtitle && !Subtitles)
+                    break;
                 var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
-                text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, label.FontSize * scaling.Scale), label.Alignment, label.Color, label.Style, label.Wrap);
+                float size = label.FontSize * scaling.Scale * (label.Style == TextStyle.Subtitle ? SubtitleScale : 1f);
+                text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, size), label.Alignment, label.Color, label.Style, label.Wrap);
                 break;
             case UIButton button:
                 DrawButton(button, rect, scaling);

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Desktop.App;
+using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Menus;
+using Undercroft.Engine;
+
+namespace Undercroft.Desktop.UI;
+
+/// <summary>
+/// Draws the desktop's own layer over the game's interface: the look hint, the centre dot, short notes
+/// (a screenshot saved), the settings button over a scene's own pause, and the pause, settings and
+/// keys pages of <see cref="DesktopMenu"/>, from the same rows the menu hit-tests. Always at full
+/// window size, whatever the 3D picture's render scale.
+/// </summary>
+public sealed class MenuDrawer
+{
+    private const string Title = "Paused";
+    private const string SettingsTitle = "Settings";
+    private const string KeysTitle = "Keyboard keys";
+    private const string SettingsHint = "Up, Down: choose   Left, Right or click: change   Escape: back";
+    private const string KeysHint = "Enter or click: change a key   Escape: back";
+
+    private static readonly Color Light = new(235, 230, 218, 255);
+    private static readonly Color Dim = new(170, 163, 150, 255);
+    private static readonly Color Accent = new(214, 180, 120, 255);
+    private static readonly Color Panel = new(14, 14, 16, 255);
+
+    private string note = "";
+    private double noteUntil;
+
+    /// <summary>Shows a short line at the bottom of the screen for a few seconds.</summary>
+    public void Note(string text, double now, double seconds = 3.0)
+    {
+        note = text;
+        noteUntil = now + seconds;
+    }
+
+    public void Draw(DesktopShell shell, Font font, CanvasScaling scaling, double now)
+    {
+        var menu = shell.Menu;
+        float s = scaling.Scale;
+        if (!menu.IsOpen)
+        {
+            if (shell.Settings.CentreDot && !shell.ControlsShown)
+                Raylib.DrawCircleV(new Vector2(0.5f * scaling.WindowWidth, 0.5f * scaling.WindowHeight), MathF.Max(1.5f, 3f * s), new Color(240, 236, 228, 200));
+            if (shell.Pointer.ShowLookHint && !shell.ControlsShown)
+                Centred(font, PointerCapture.LookHint, new Vector2(960f, 700f), 30f, scaling, new Color(240, 236, 228, 210), shadow: true);
+            if (shell.AuthoredPauseShowing)
+                Button(font, shell.AuthoredPauseSettingsLabel, DesktopShell.AuthoredPauseSettingsButton, scaling, hot: false);
+        }
+        else
+        {
+            DrawPage(menu, font, scaling);
+        }
+        if (now < noteUntil)
+            Centred(font, note, new Vector2(960f, 1030f), 24f, scaling, new Color(240, 236, 228, 230), shadow: true);
+    }
+
+    private static void DrawPage(DesktopMenu menu, Font font, CanvasScaling scaling)
+    {
+        if (menu.Page == MenuPage.Controls)
+        {
+            // The controls card is drawn by the interface; only its way back is drawn here.
+            Button(font, "Back", menu.RowRect(0), scaling, hot: true);
+            return;
+        }
+        Raylib.DrawRectangle(0, 0, scaling.WindowWidth, scaling.WindowHeight, new Color(0, 0, 0, 170));
+        if (menu.Page == MenuPage.Pause)
+        {
+            var first = menu.RowRect(0);
+            var last = menu.RowRect(menu.RowCount - 1);
+            Box(new UiRect(first.X - 60f, first.Y - 150f, first.Width + 120f, last.Bottom - first.Y + 210f), scaling);
+            Centred(font, Title, new Vector2(960f, first.Y - 90f), 52f, scaling, Light, shadow: false);
+            for (int row = 0; row < menu.RowCount; row++)
+                Button(font, menu.RowLabel(row), menu.RowRect(row), scaling, hot: row == menu.Selected);
+            return;
+        }
+
+        var top = menu.RowRect(0);
+        var bottom = menu.RowRect(menu.RowCount - 1);
+        Box(new UiRect(top.X - 40f, top.Y - 110f, top.Width + 80f, bottom.Bottom - top.Y + 190f), scaling);
+        Text(font, menu.Page == MenuPage.Keys ? KeysTitle : SettingsTitle, new Vector2(top.X, top.Y - 90f), 44f, scaling, Light);
+        for (int row = 0; row < menu.RowCount; row++)
+        {
+            var r = menu.RowRect(row);
+            bool hot = row == menu.Selected;
+            if (hot)
+                Raylib.DrawRectangleRounded(Rect(r, scaling), 0.3f, 8, new Color(70, 58, 40, 255));
+            Text(font, menu.RowLabel(row), new Vector2(r.X + 16f, r.Y + 4f), 26f, scaling, hot ? Light : Dim);
+            string value = menu.RowValue(row);
+            if (value.Length == 0)
+                continue;
+            float left = DesktopMenu.ValueLeft(r);
+            if (menu.RowSteps(row))
+            {
+                Text(font, "<", new Vector2(left, r.Y + 4f), 26f, scaling, hot ? Accent : Dim);
+                Text(font, ">", new Vector2(r.Right - 36f, r.Y + 4f), 26f, scaling, hot ? Accent : Dim);
+                Centred(font, value, new Vector2(0.5f * (left + r.Right - 20f), r.Y + 4f + 13f), 26f, scaling, hot ? Light : Dim, shadow: false);
+            }
+            else
+            {
+                Text(font, value, new Vector2(left + 30f, r.Y + 4f), 26f, scaling, menu.AwaitingKey && hot ? Accent : Light);
+            }
+        }
+        string footer = menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? menu.Message : menu.Page == MenuPage.Keys ? KeysHint : SettingsHint;
+        Text(font, footer, new Vector2(top.X + 16f, bottom.Bottom + 26f), 22f, scaling, menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? Accent : Dim);
+    }
+
+    private static void Box(UiRect box, CanvasScaling scaling)
+    {
+        var r = Rect(box, scaling);
+        Raylib.DrawRectangleRounded(r, 0.04f, 8, Panel);
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.04f, 8, MathF.Max(1f, 2f * scaling.Scale), new Color(200, 190, 170, 110));
+    }
+
+    private static void Button(Font font, string label, UiRect rect, CanvasScaling scaling, bool hot)
+    {
+        var r = Rect(rect, scaling);
+        Raylib.DrawRectangleRounded(r, 0.3f, 10, hot ? new Color(96, 78, 52, 255) : new Color(38, 36, 36, 255));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.3f, 10, MathF.Max(1f, 2f * scaling.Scale), new Color(255, 255, 255, hot ? 150 : 60));
+        Centred(font, label, rect.Center, 30f, scaling, hot ? Light : Dim, shadow: false);
+    }
+
+    private static void Text(Font font, string text, Vector2 at, float size, CanvasScaling scaling, Color color)
+    {
+        float px = size * scaling.Scale;
+        Raylib.DrawTextEx(font, text, scaling.ToWindow(at), px, px * 0.02f, color);
+    }
+
+    /// <summary>Text centred on a reference-space point.</summary>
+    private static void Centred(Font font, string text, Vector2 centre, float size, CanvasScaling scaling, Color color, bool shadow)
+    {
+        float px = size * scaling.Scale;
+        var m = TextDrawer.Measure(font, text, px);
+        var c = scaling.ToWindow(centre);
+        var at = new Vector2(MathF.Round(c.X - 0.5f * m.X), MathF.Round(c.Y - 0.5f * m.Y));
+        if (shadow)
+            Raylib.DrawTextEx(font, text, at + new Vector2(2f, 2f), px, px * 0.02f, new Color(0, 0, 0, 200));
+        Raylib.DrawTextEx(font, text, at, px, px * 0.02f, color);
+    }
+
+    private static Rectangle Rect(UiRect r, CanvasScaling scaling)
+    {
+        var w = scaling.ToWindow(r);
+        return new Rectangle(w.X, w.Y, w.Width, w.Height);
+    }
+}
