@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+using Undercroft.Desktop.App;
+using Undercroft.Desktop.Menus;
+using Undercroft.Desktop.Settings;
+using Undercroft.Engine;
+using Undercroft.Game.Flow;
+using Undercroft.Game.Player;
+using Undercroft.Game.Scenes;
+using Undercroft.Testing;
+
+namespace Undercroft.Desktop.Tests.Menus;
+
+[Collection("Process-wide state")]
+public sealed class DesktopMenuTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "undercroft-menu-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = [];
+
+    public DesktopMenuTests() => ProcessWideValues.Reset();
+
+    public void Dispose()
+    {
+        ProcessWideValues.Reset();
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private string SettingsPath => Path.Combine(folder, SettingsFile.FileName);
+
+    private (World, ShellFeed, FPSController) Room(bool authoredPause = false)
+    {
+        var feed = new ShellFeed(new DesktopShell(SettingsPath, log.Add));
+        var world = new World { InputSource = feed };
+        FPSController controller = null!;
+        world.BuildScene("room", w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            floor.AddComponent<BoxVolume>().Size = new Vector3(20f, 1f, 20f);
+            controller = TestRoomScene.AddPlayer(w, Vector3.Zero);
+            if (authoredPause)
+            {
+                var canvas = w.CreateObject("Canvas");
+                canvas.AddComponent<Canvas>();
+                var panel = w.CreateObject("Pause Panel", canvas);
+                panel.AddComponent<UIButton>().Place(Vector2.Zero, new Vector2(800f, 500f), new Vector2(300f, 80f));
+                panel.SetActive(false);
+                var pause = w.CreateObject("Pause").AddComponent<Pause>();
+                pause.canavas = panel;
+                pause.keyControl = w.CreateObject("Key control");
+            }
+        });
+        // The pointer follows the look lock a frame late: the first frame's feed comes before the controller starts.
+        world.Frame(Frame);
+        world.Frame(Frame);
+        return (world, feed, controller);
+    }
+
+    [Fact]
+    public void Escape_pauses_and_the_menu_keys_work_at_time_scale_zero()
+    {
+        var (world, feed, controller) = Room();
+        var menu = feed.Shell.Menu;
+        Assert.True(feed.Shell.Pointer.Captured);
+
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.Equal(MenuPage.Pause, menu.Page);
+        Assert.Equal(0f, GameClock.TimeScale);
+        Assert.False(feed.Shell.Pointer.Captured);
+        // The Escape that opened the menu did not also let go of looking.
+        Assert.True(controller.LookLocked);
+
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.Equal(MenuPage.Settings, menu.Page);
+        for (int i = 0; i < 6; i++)
+            feed.Tap(world, KeyboardKey.Down);
+        Assert.Equal("Brightness", menu.RowLabel(menu.Selected));
+        feed.Tap(world, KeyboardKey.Right);
+        feed.Tap(world, KeyboardKey.Right);
+        Assert.Equal(1.2f, feed.Shell.Settings.Brightness, 3);
+        Assert.Equal(1.2f, SettingsFile.Load(SettingsPath, log.Add).Brightness, 3);
+
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.Equal(MenuPage.Pause, menu.Page);
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1f, GameClock.TimeScale);
+        world.Frame(Frame);
+        Assert.True(feed.Shell.Pointer.Captured);
+        Assert.True(controller.LookLocked);
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void While_the_menu_is_up_the_game_gets_no_keys()
+    {
+        var (world, feed, controller) = Room();
+        feed.Tap(world, KeyboardKey.P);
+        Assert.True(feed.Shell.Menu.IsOpen);
+
+        feed.Devices.Keys.Add(KeyboardKey.W);
+        world.Frame(Frame);
+        Assert.Equal(0f, world.Touch.Axes.Raw(InputNames.Vertical));
+
+        feed.Tap(world, KeyboardKey.Escape);
+        world.Frame(Frame);
+        Assert.Equal(1f, world.Touch.Axes.Raw(InputNames.Vertical));
+        Assert.True(controller.LookLocked);
+    }
+
+    [Fact]
+    public void A_key_taken_by_another_action_is_refused_on_the_keys_page()
+    {
+        var (world, feed, _) = Room();
+        var menu = feed.Shell.Menu;
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        while (menu.RowLabel(menu.Selected) != SettingsRows.KeysCommand)
+            feed.Tap(world, KeyboardKey.Up);
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.Equal(MenuPage.Keys, menu.Page);
+        Assert.Equal("Move forward", menu.RowLabel(menu.Selected));
+
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.True(menu.AwaitingKey);
+        feed.Tap(world, KeyboardKey.E);
+        Assert.Equal("E is already used for Interact.", menu.Message);
+        Assert.Empty(feed.Shell.Settings.Keys);
+
+        feed.Tap(world, KeyboardKey.Enter);
+        feed.Tap(world, KeyboardKey.I);
+        Assert.Equal("I", feed.Shell.Settings.Keys["Move forward"]);
+        Assert.Contains("\"Move forward\": \"I\"", File.ReadAllText(SettingsPath));
+
+        // The new key walks once the menu is closed.
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(menu.IsOpen);
+        feed.Devices.Keys.Add(KeyboardKey.I);
+        world.Frame(Frame);
+        Assert.Equal(1f, world.Touch.Axes.Raw(InputNames.Vertical));
+    }
+
+    [Fact]
+    public void A_scene_with_its_own_pause_gets_it_from_Escape_and_the_settings_over_it()
+    {
+        var (world, feed, _) = Room(authoredPause: true);
+        var menu = feed.Shell.Menu;
+
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(0f, GameClock.TimeScale);
+        Assert.True(world.Find("Pause Panel")!.ActiveSelf);
+        world.Frame(Frame);
+        Assert.True(feed.Shell.AuthoredPauseShowing);
+        Assert.False(feed.Shell.Pointer.Captured);
+
+        feed.Tap(world, KeyboardKey.Tab);
+        Assert.Equal(MenuPage.Settings, menu.Page);
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(0f, GameClock.TimeScale);
+    }
+}
