@@ -71,6 +71,7 @@ public sealed class SoundBackend
         // Raylib prints its trace on standard output, which is the game log: keep the device's
         // complaints out of it. The window runs raylib at warning level, restored afterwards.
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        AlsaMessages.Quiet();
         try
         {
             Raylib.InitAudioDevice();

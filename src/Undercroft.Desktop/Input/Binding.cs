@@ -7,7 +7,7 @@ public enum DeviceControlKind
 {
     Key,
     MouseButton,
-    /// <summary>Mouse motion in pixels this frame, only while the right button is held (looking).</summary>
+    /// <summary>Mouse motion in pixels this frame, while the pointer is captured or the right button is held (looking).</summary>
     MouseMotionX,
     MouseMotionY,
     GamepadButton,

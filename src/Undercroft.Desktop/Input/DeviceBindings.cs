@@ -11,8 +11,8 @@ namespace Undercroft.Desktop.Input;
 /// <para>E is the one interaction key: it feeds both the touch layer's key E (doors, items, the
 /// keypad) and the engine's held "Action" button (the pick-ups that want it held); F is a second
 /// "Action" key. The left mouse button is the pointer (clicking buttons; it also turns looking back
-/// on after the game has let it go); looking with
-/// the mouse needs the right button held, since the game leaves the cursor free.</para>
+/// on after the game has let it go). The mouse looks around while the desktop holds the pointer
+/// (see <see cref="PointerCapture"/>), or, with the pointer free, while the right button is held.</para>
 /// </summary>
 public static class DeviceBindings
 {
@@ -33,6 +33,9 @@ public static class DeviceBindings
 
     public const string ControlsCardPurpose = "Show or hide this list";
 
+    /// <summary>Opens the settings page over a scene's own pause panel (see <see cref="App.DesktopShell"/>).</summary>
+    public const string SettingsOverPausePurpose = "Settings, over a scene's pause";
+
     /// <summary>Keys an open keypad reads beside its buttons and the digits (see <see cref="KeypadTyping"/>).</summary>
     public const string KeypadKeysPurpose = "At a keypad: clear, close";
 
@@ -45,9 +48,10 @@ public static class DeviceBindings
     private const string PageBack = "Page back";
     private const string Pause = "Pause";
     private const string Confirm = "Start, confirm";
-    private const string Cancel = "Back, cancel";
+    private const string Cancel = "Pause menu, back";
     private const string Digits = "Code digits";
     private const string Click = "Click buttons";
+    private const string MouseLook = "Mouse";
 
     public static IReadOnlyList<Binding> All { get; } = Build();
 
@@ -62,13 +66,13 @@ public static class DeviceBindings
             Binding.Stick(Move, "Left stick", GamepadAxis.LeftX, Horizontal, 1f),
             Binding.Stick(Move, "Left stick", GamepadAxis.LeftY, Vertical, -1f),
 
-            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionX, 0, MouseX, MouseLookPerPixel),
-            new(Look, "Mouse with the right button held", DeviceControlKind.MouseMotionY, 0, MouseY, -MouseLookPerPixel),
+            new(Look, MouseLook, DeviceControlKind.MouseMotionX, 0, MouseX, MouseLookPerPixel),
+            new(Look, MouseLook, DeviceControlKind.MouseMotionY, 0, MouseY, -MouseLookPerPixel),
             Binding.Key(Look, "Arrow keys", KeyboardKey.Left, MouseX, -KeyLookRate, perSecond: true),
             Binding.Key(Look, "Arrow keys", KeyboardKey.Right, MouseX, KeyLookRate, perSecond: true),
             Binding.Key(Look, "Arrow keys", KeyboardKey.Up, MouseY, KeyLookRate, perSecond: true),
             Binding.Key(Look, "Arrow keys", KeyboardKey.Down, MouseY, -KeyLookRate, perSecond: true),
-            Binding.Mouse(Look, "Mouse with the right button held", MouseButton.Right, SecondaryPointer),
+            Binding.Mouse(Look, MouseLook, MouseButton.Right, SecondaryPointer),
             Binding.Stick(Look, "Right stick", GamepadAxis.RightX, MouseX, StickLookRate, perSecond: true),
             Binding.Stick(Look, "Right stick", GamepadAxis.RightY, MouseY, -StickLookRate, perSecond: true),
 
@@ -146,7 +150,10 @@ public static class DeviceBindings
             rows.Add((purpose, string.Join(", ", keys), pads.Count == 0 ? "-" : string.Join(", ", pads)));
         }
         rows.Add((KeypadKeysPurpose, "Backspace, Escape", "-"));
+        rows.Add((SettingsOverPausePurpose, "Tab", "-"));
         rows.Add((ControlsCardPurpose, "F1", "-"));
+        rows.Add(("Fullscreen", "F11", "-"));
+        rows.Add(("Save a screenshot", "F12", "-"));
         return [.. rows];
     }
 
