@@ -1,11 +1,170 @@
 // The game scene's area: the front yard, the house and garage from outside, the back yard and the cellar doors; the title opening and the chapter's first steps.
 // Built under its root in ChapterContext; wiring to objects of later areas goes through ctx.Later.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+
 namespace Undercroft.Game.Scenes.Chapter;
 
-public static class AboveGroundArea
+/// <summary>
+/// Builds the ground and buildings first, then the story in the order the player meets it: the
+/// title, the greeting, the rock, the walkie-talkie, the side gate, the spray paint, the opener, the
+/// garage, the keys and the disc, the cellar padlock, the fall and the arrival below.
+/// </summary>
+public static partial class AboveGroundArea
 {
     public static void Build(ChapterContext ctx)
     {
-        _ = ctx;
+        var a = new AboveGround(ctx);
+        var world = ctx.World;
+        SceneParts.Atmosphere(world, new Rgba(0.07f, 0.075f, 0.1f), new Rgba(0.03f, 0.035f, 0.05f), 0.022f);
+
+        a.Grass = Ground(a);
+        a.Sidewalk = Street(a);
+        a.Fence = Fences(a, out var gate);
+        a.Gate = gate;
+        FlowerBeds(a);
+        a.Bounds = Boundary(a, out _);
+        HouseShell(world, ctx.House);
+        GarageShell(world, ctx.House);
+        Lights(a);
+
+        var frontDoor = FrontDoorLeaf(world, ctx.House);
+        var knock = SceneParts.Zone(world, "Front Door Lock", new Vector3(0f, 1f, -0.9f), new Vector3(1.8f, 2f, 1.4f), ctx.Yard);
+        var locked = knock.AddComponent<LockedDoor>();
+        locked.LockedText = a.Prompt("Front Door Locked Text", "Locked. Nobody comes to the door.");
+        locked.Noise = a.Sound("Front Door Knock", SoundClips.Knock, 1f, frontDoor.Transform.Position);
+
+        Opening(a);
+        Greeting(a);
+        Rock(a);
+        Walkie(a);
+        SideGate(a);
+        SprayPaint(a);
+        Opener(a);
+        Garage(a);
+        Cellar(a);
+        Arrival(a);
+    }
+
+    private static void Lights(AboveGround a)
+    {
+        var world = a.World;
+        // The evening sun, low in the west; it comes on with the title's camera move.
+        var sun = world.CreateObject("TheSunItself", a.Ctx.Yard);
+        var light = sun.AddComponent<Light>();
+        light.Kind = LightKind.Directional;
+        light.Color = new Rgba(1f, 0.62f, 0.38f);
+        light.Intensity = 0.75f;
+        sun.Transform.EulerAngles = new Vector3(18f, 70f, 0f);
+        a.Sun = sun;
+        // A faint moon for the picture behind the title, before the sun comes on.
+        var moon = SceneParts.Moon(world, new Rgba(0.45f, 0.52f, 0.75f), 0.22f, new Vector3(45f, -35f, 0f));
+        moon.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
+        // What lights the world once the sun is gone: cold and weak, the house's windows and lamps do the rest.
+        var artificial = world.CreateObject("ArtificialSunlight", a.Ctx.Yard);
+        var cold = artificial.AddComponent<Light>();
+        cold.Kind = LightKind.Directional;
+        cold.Color = new Rgba(0.5f, 0.55f, 0.75f);
+        cold.Intensity = 0.3f;
+        artificial.Transform.EulerAngles = new Vector3(60f, 20f, 0f);
+        artificial.SetActive(false);
+        a.ArtificialSunlight = artificial;
+
+        var yardLamp = SceneParts.PointLamp(world, "Back Yard Lamp", new Vector3(-7.5f, 2.8f, 14.4f), 1.8f, 10f);
+        yardLamp.Color = new Rgba(1f, 0.75f, 0.45f);
+        yardLamp.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
+    }
+
+    /// <summary>What the area's builders pass round: the context, the player, and the objects one step hands to the next.</summary>
+    private sealed class AboveGround(ChapterContext ctx)
+    {
+        public ChapterContext Ctx { get; } = ctx;
+        public World World => Ctx.World;
+        public SceneObject Player => Ctx.Player.Object;
+        public SceneObject Grass = null!, Sidewalk = null!, Fence = null!, Gate = null!, Bounds = null!;
+        public SceneObject Sun = null!, ArtificialSunlight = null!, Music = null!, DistMusic = null!;
+        public SceneObject GarageStep = null!, RockTrigger = null!, WalkieTrigger = null!, PaintSpot = null!, OpenerSpot = null!;
+        public SceneObject ZervSays1 = null!, ZervSays2 = null!;
+        public SceneObject PorchLampOn = null!, PorchLampOff = null!;
+        public SceneObject CellarMission = null!, CellarDoorsMission = null!, CellarPadlock = null!, CellarSpot = null!;
+
+        public SceneObject Prompt(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Prompt, text);
+
+        public SceneObject Subtitle(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Subtitle, text);
+
+        public SceneObject Mission(string name, string text, bool active = false) => ChapterShared.MissionHint(Ctx, name, text, active);
+
+        /// <summary>A sound heard everywhere alike (voices, music, effects of the story), switched off.</summary>
+        public SceneObject Sound(string name, string clip, float volume, bool loop = false)
+        {
+            var obj = World.CreateObject(name, Ctx.Yard);
+            var source = obj.AddComponent<SoundSource>();
+            source.Clip = clip;
+            source.Volume = volume;
+            source.Loop = loop;
+            source.SpatialBlend = 0f;
+            obj.SetActive(false);
+            return obj;
+        }
+
+        /// <summary>A sound heard from <paramref name="position"/>, switched off.</summary>
+        public SceneObject Sound(string name, string clip, float volume, Vector3 position, bool loop = false)
+        {
+            var obj = Sound(name, clip, volume, loop);
+            obj.Transform.Position = position;
+            var source = obj.GetComponent<SoundSource>()!;
+            source.SpatialBlend = 1f;
+            source.MaxDistance = 18f;
+            return obj;
+        }
+
+        /// <summary>A lamp: a point light with a glowing bulb, under the yard.</summary>
+        public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity, float range, bool active = true)
+        {
+            var lamp = World.CreateObject(name, Ctx.Yard);
+            lamp.Transform.Position = position;
+            var light = lamp.AddComponent<Light>();
+            light.Color = color;
+            light.Intensity = intensity;
+            light.Range = range;
+            var bulb = SceneParts.Shape(World, name + " Bulb", MeshShape.Sphere, position, new Vector3(0.16f), color, parent: lamp);
+            bulb.GetComponent<MeshRenderer>()!.Emission = color;
+            lamp.SetActive(active);
+            return lamp;
+        }
+
+        /// <summary>The same bulb unlit.</summary>
+        public SceneObject DarkBulb(string name, Vector3 position, bool active = false)
+        {
+            var bulb = SceneParts.Shape(World, name, MeshShape.Sphere, position, new Vector3(0.16f), new Rgba(0.25f, 0.24f, 0.2f), parent: Ctx.Yard);
+            bulb.SetActive(active);
+            return bulb;
+        }
+
+        /// <summary>A small glowing thing that catches the eye (a marker over an item), switched as asked.</summary>
+        public SceneObject Glint(string name, Vector3 position, Rgba color, bool active, SceneObject? parent = null, float size = 0.08f)
+        {
+            var glint = SceneParts.Shape(World, name, MeshShape.Sphere, position, new Vector3(size), color, parent: parent ?? Ctx.Yard);
+            glint.GetComponent<MeshRenderer>()!.Emission = color;
+            glint.SetActive(active);
+            return glint;
+        }
+
+        /// <summary>A trigger volume under the yard, switched on or off.</summary>
+        public SceneObject Zone(string name, Vector3 centre, Vector3 size, bool active, SceneObject? parent = null)
+        {
+            var zone = SceneParts.Zone(World, name, centre, size, parent ?? Ctx.Yard);
+            zone.SetActive(active);
+            return zone;
+        }
+
+        /// <summary>A visible item (not blocking) under the yard.</summary>
+        public SceneObject Item(string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, bool active = true, SceneObject? parent = null)
+        {
+            var item = SceneParts.Shape(World, name, shape, position, scale, color, parent: parent ?? Ctx.Yard);
+            item.SetActive(active);
+            return item;
+        }
     }
 }

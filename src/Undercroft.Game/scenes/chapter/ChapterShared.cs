@@ -1,17 +1,41 @@
-// The pieces of the game scene every area uses: the player with its scripted moves, the canvas, the
-// normal and disturbed picture, the black screen and the area roots.
+// The pieces of the game scene every area uses: the player with its scripted moves, footsteps and
+// forced look, the canvas, the normal and disturbed picture, the black screen, the area roots, the
+// mission board, the key strip, the pause panel and the countdown.
+using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Flow;
+using Undercroft.Game.Player;
+using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
 /// <summary>Builds what <see cref="ChapterContext"/> hands to the areas.</summary>
 public static class ChapterShared
 {
+    /// <summary>Seconds the countdown gives for the whole chapter: room for a calm player to look around.</summary>
+    public const float ChapterTime = 1500f;
+
+    /// <summary>The tag of ground the player is steered round (flower beds).</summary>
+    public const string UnwalkableTag = "Unwalkable";
+
+    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the object carrying the <see cref="MissionBoard"/>.</summary>
+    public const string MissionBoardName = "Mission";
+
+    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the player's forced look.</summary>
+    public const string ForcedLookName = "Forced Look";
+
     public static void Build(ChapterContext ctx)
     {
         var world = ctx.World;
         ctx.Player = TestRoomScene.AddPlayer(world, ChapterLayout.PlayerStart);
         PlayerClips.AddTo(ctx.Player);
+        TestRoomScene.AddPlayerSounds(ctx.Player);
+        var unwalkable = ctx.Player.Object.AddComponent<UnwalkableColliders>();
+        unwalkable.Unwalkable = [UnwalkableTag];
+        var look = ctx.Player.Object.AddComponent<ForceLook>();
+        look.lookSpeed = 120f;
+        ctx.Player.Extensions = [.. ctx.Player.Extensions, unwalkable, look];
+        ctx.Shared[ForcedLookName] = ctx.Player.Object;
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -20,7 +44,7 @@ public static class ChapterShared
         ctx.Volume = SceneParts.Volume(world, "Volume", PictureProfile.Normal, true).Object;
         ctx.VolumeGlitch = SceneParts.Volume(world, "VolumeGlitch", PictureProfile.Disturbed, false).Object;
 
-        var black = world.CreateObject("blackScreen");
+        var black = world.CreateObject("blackScreen", canvas);
         black.AddComponent<ScreenOverlay>();
         black.SetActive(false);
         ctx.BlackScreen = black;
@@ -29,5 +53,85 @@ public static class ChapterShared
         ctx.House = world.CreateObject("House");
         ctx.Basement = world.CreateObject("Basement");
         ctx.HouseInside = world.CreateObject("House Inside");
+
+        var board = world.CreateObject("Mission Board");
+        board.AddComponent<MissionBoard>();
+        ctx.Shared[MissionBoardName] = board;
+
+        var keyControl = KeyStrip(canvas);
+        PausePanel(ctx, keyControl);
+        Countdown(ctx);
+    }
+
+    /// <summary>A mission hint (the current goal, top left), switched off, that the mission board keeps alone on screen.</summary>
+    public static SceneObject MissionHint(ChapterContext ctx, string name, string text, bool active = false)
+    {
+        var hint = ChapterUi.Text(ctx.Canvas, name, TextStyle.MissionHint, text, active);
+        var board = ctx.Shared[MissionBoardName].GetComponent<MissionBoard>()!;
+        board.Hints = [.. board.Hints, hint];
+        return hint;
+    }
+
+    /// <summary>The strip of key reminders along the bottom edge, the screen's stand-in for the touch controls.</summary>
+    private static SceneObject KeyStrip(SceneObject canvas)
+    {
+        var strip = canvas.World.CreateObject(MyControl.KeyControlName, canvas);
+        var text = strip.AddComponent<UIText>();
+        text.Text = "W A S D walk    Shift run    C crouch    Space jump    E use    P pause    F1 controls";
+        text.FontSize = 22f;
+        text.Color = new Rgba(0.75f, 0.74f, 0.7f, 0.75f);
+        text.Alignment = TextAlignment.Center;
+        text.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(1400f, 34f));
+        return strip;
+    }
+
+    /// <summary>P (or Escape) stops the game and shows the panel: resume, restart, the menu, the volume, quit.</summary>
+    private static void PausePanel(ChapterContext ctx, SceneObject keyControl)
+    {
+        var world = ctx.World;
+        var panel = ChapterUi.Panel(ctx.Canvas, "Pause Panel", "Paused", "The house waits. Arrow keys or W/S choose, Enter presses.", new Vector2(760f, 660f), new Vector2(0f, -40f));
+        var top = new Vector2(0.5f, 0f);
+        var resume = ChapterUi.Button(panel, "Resume", "Resume", top, new Vector2(0f, 190f), obj =>
+        {
+            var exit = obj.AddComponent<Exit>();
+            exit.canavas = panel;
+            exit.keyControl = keyControl;
+            return exit.exit;
+        });
+        var restart = ChapterUi.Button(panel, "Restart", "Restart the chapter", top, new Vector2(0f, 270f), obj => obj.AddComponent<Restart>().restart);
+        var menu = ChapterUi.Button(panel, "Return", "Return to the menu", top, new Vector2(0f, 350f), obj => obj.AddComponent<Return>().reTurn);
+        var quit = ChapterUi.Button(panel, "Quit", "Quit the game", top, new Vector2(0f, 430f), obj => () => ADManager.Instance(obj.World).ExitGame());
+        var volume = ChapterUi.VolumeSlider(panel, "Pause Volume", top, new Vector2(0f, 530f));
+        panel.AddComponent<MyControl>();
+        ChapterUi.Focus(panel, "Pause Focus", resume, restart, menu, quit, volume);
+
+        var keys = world.CreateObject("Pause Key");
+        var pause = keys.AddComponent<Pause>();
+        pause.canavas = panel;
+        pause.keyControl = keyControl;
+        keys.AddComponent<CancelPauses>();
+    }
+
+    /// <summary>The countdown in the top right corner; at zero the scream and the menu.</summary>
+    private static void Countdown(ChapterContext ctx)
+    {
+        var world = ctx.World;
+        var shown = ChapterUi.Text(ctx.Canvas, "Countdown", TextStyle.Plain, "", active: true).GetComponent<UIText>()!;
+        shown.FontSize = 34f;
+        shown.Color = new Rgba(0.85f, 0.8f, 0.72f, 0.85f);
+        shown.Alignment = TextAlignment.TopRight;
+        shown.Place(new Vector2(1f, 0f), new Vector2(-130f, 40f), new Vector2(220f, 50f));
+
+        var die = world.CreateObject("Countdown Scream");
+        var scream = die.AddComponent<SoundSource>();
+        scream.Clip = SoundClips.Scream;
+        scream.PlayOnEnable = false;
+        scream.SpatialBlend = 0f;
+
+        var clock = world.CreateObject("timer");
+        var countdown = clock.AddComponent<timer>();
+        countdown.timerTotal = ChapterTime;
+        countdown.textArea = shown;
+        countdown.dieSound = scream;
     }
 }

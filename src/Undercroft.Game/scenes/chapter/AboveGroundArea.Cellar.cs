@@ -1,0 +1,152 @@
+// The cellar doors against the house's west wall: the padlock comes off with the keys, the doors swing
+// open, the player slips and falls down the cellar steps into the basement and lands; the arrival below.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Story;
+using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class AboveGroundArea
+{
+    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the landing volume at the foot of the cellar steps.</summary>
+    public const string LandingVolumeName = "Landing Volume";
+
+    // The bulkhead: x from here to the house wall, z ±1 round the doors' centre.
+    private const float BulkheadWest = -11.4f, BulkheadHeight = 0.45f;
+
+    private static void Cellar(AboveGround a)
+    {
+        var world = a.World;
+        var yard = a.Ctx.Yard;
+        var c = L.CellarDoors;
+        float midX = (BulkheadWest + L.HouseWest) / 2f, len = L.HouseWest - BulkheadWest;
+        SceneParts.Box(world, "Cellar Bulkhead", new Vector3(midX, BulkheadHeight / 2f, c.Z), new Vector3(len, BulkheadHeight, 2.2f), Concrete, "concrete", yard);
+        // Below the doors the well is dark, hiding the lawn under it.
+        var well = SceneParts.Shape(world, "Cellar Well", MeshShape.Box, new Vector3(midX, BulkheadHeight + 0.01f, c.Z), new Vector3(len - 0.2f, 0.01f, 1.9f), new Rgba(0.01f, 0.01f, 0.01f), parent: yard);
+        _ = well;
+        var doorL = Leaf(world, yard, "DoorL", new Vector3(midX, BulkheadHeight + 0.03f, c.Z - 1f), len, 1f, "BasementOpenL");
+        var doorR = Leaf(world, yard, "DoorR", new Vector3(midX, BulkheadHeight + 0.03f, c.Z + 1f), len, -1f, "BasementOpenR");
+        var chain = a.Item("Cellar Chain", MeshShape.Box, new Vector3(BulkheadWest + 0.5f, BulkheadHeight + 0.08f, c.Z), new Vector3(0.05f, 0.05f, 1.2f), Steel);
+        var padlock = Padlock(a, "Cellar Padlock Lock", new Vector3(BulkheadWest - 0.04f, BulkheadHeight - 0.05f, c.Z));
+        a.Lamp("Cellar Lamp", new Vector3(L.HouseWest - 0.2f, 2.6f, c.Z - 1.6f), new Rgba(1f, 0.78f, 0.5f), 1.2f, 6f);
+
+        // The cellar steps under the doors, down to the basement floor.
+        const int steps = 12;
+        for (int i = 0; i < steps; i++)
+        {
+            float top = L.BasementCeiling - (i + 1) * (L.BasementCeiling - L.BasementFloor) / steps;
+            float x = BulkheadWest + 0.2f + (i + 0.5f) * (L.HouseWest - BulkheadWest + 1.2f - 0.2f) / steps;
+            SceneParts.Box(world, $"Cellar Step {i + 1}", new Vector3(x, top - 0.1f, c.Z), new Vector3(0.3f, 0.2f, 1.8f), Concrete, "concrete", yard);
+        }
+        a.CellarDoorsMission = a.Mission("Mission Cellar Doors", "Open the cellar doors");
+        a.CellarSpot = SceneParts.Zone(world, "Seq001C", a.CellarPadlock.Transform.Position, new Vector3(2f, 2f, 2.4f), yard);
+        a.CellarSpot.SetActive(false);
+
+        var unlock = a.CellarPadlock.AddComponent<ActivateMission>();
+        unlock.Trigger = a.CellarSpot;
+        unlock.Item = padlock;
+        unlock.Found = a.Prompt("Cellar Padlock Prompt", "E: unlock the padlock with the keys");
+        unlock.Mission = a.CellarMission;
+        unlock.nextMission = a.CellarDoorsMission;
+        unlock.Lock = chain;
+        unlock.SFX = a.Sound("Cellar Padlock Click", SoundClips.SafeClick, 1f);
+
+        var open = a.CellarSpot.AddComponent<Seq001C>();
+        (open.DoorL, open.DoorR) = (doorL, doorR);
+        open.Prompt = a.Prompt("Cellar Doors Prompt", "E: open the cellar doors");
+        open.Player = a.Player;
+        (open.TheSunItself, open.ArtificialSunlight) = (a.Sun, a.ArtificialSunlight);
+        open.SFX = a.Sound("Cellar Fall", SoundClips.BodyFall, 1f);
+        FallClips(a);
+    }
+
+    // A door leaf hinged at its outer edge; its clip swings it up and over by 110 degrees.
+    private static SceneObject Leaf(World world, SceneObject parent, string name, Vector3 hinge, float length, float towardsCentre, string clip)
+    {
+        var pivot = world.CreateObject(name, parent);
+        pivot.Transform.Position = hinge;
+        var leaf = SceneParts.Shape(world, name + " Leaf", MeshShape.Box, hinge + new Vector3(0f, 0f, towardsCentre * 0.5f), new Vector3(length, 0.06f, 0.98f), new Rgba(0.3f, 0.2f, 0.13f), "wood", parent: pivot);
+        leaf.GetComponent<MeshRenderer>()!.IsStatic = false;
+        float angle = -towardsCentre * 110f;
+        pivot.AddComponent<AnimationPlayer>().AddClips(new AnimationClip(clip).EulerRotation("", (0f, Vector3.Zero), (0.9f, new Vector3(angle, 0f, 0f))));
+        return pivot;
+    }
+
+    // The fall: a slip on the top step, down the steps head first to the basement floor, a long while
+    // lying there looking up, then slowly getting up; "Move" gives control back at the end.
+    private static void FallClips(AboveGround a)
+    {
+        var player = a.Ctx.Player;
+        var top = a.CellarSpot.Transform.Position with { Y = 0f };
+        var land = L.BasementLanding;
+        player.GetComponent<AnimationPlayer>()!.AddClips(
+            new AnimationClip("BasementFall")
+                .Event(0f, () => PlayerClips.Hold(player))
+                .Position("", (0f, top), (0.35f, new Vector3(BulkheadWest + 0.6f, 0.1f, top.Z)), (0.8f, new Vector3(-9.4f, -1.9f, land.Z)), (1.15f, land + new Vector3(-0.7f, 0f, 0f)), (1.35f, land))
+                .EulerRotation("", (0f, new Vector3(0f, 90f, 0f)))
+                .Position("Main Camera", (0f, new Vector3(0f, 1.6f, 0f)), (0.8f, new Vector3(0f, 1f, 0f)), (1.15f, new Vector3(0f, 0.3f, 0f)))
+                .EulerRotation("Main Camera", (0f, Vector3.Zero), (0.35f, new Vector3(40f, 0f, 0f)), (0.8f, new Vector3(75f, 0f, -30f)), (1.15f, new Vector3(-50f, 0f, 25f))),
+            new AnimationClip("BasementFallB")
+                .Position("Main Camera", (0f, new Vector3(0f, 0.3f, 0f)), (12f, new Vector3(0f, 0.3f, 0f)), (17f, new Vector3(0f, 1.6f, 0f)))
+                .EulerRotation("Main Camera", (0f, new Vector3(-55f, -20f, 20f)), (6f, new Vector3(-45f, 10f, 12f)), (12f, new Vector3(-30f, 0f, 8f)), (17f, Vector3.Zero)));
+    }
+
+    // Below: the landing at the foot of the steps, the cellar doors shut above, Zerv's voice, the flickering lamp.
+    private static void Arrival(AboveGround a)
+    {
+        var world = a.World;
+        var basement = a.Ctx.Basement;
+        var land = L.BasementLanding;
+        var landing = SceneParts.Zone(world, "Seq001D", land + new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.4f), basement);
+        a.Ctx.Shared[LandingVolumeName] = landing;
+        var seq = landing.AddComponent<Seq001D>();
+        seq.Mission = a.CellarDoorsMission;
+        seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
+        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (from above): Are you alright down there? Hang on... the doors! They slammed shut, I can't lift them!", SoundClips.VoiceCompanion1);
+        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Listen. Find another way out, I'll keep the line open. There's a lamp right by you.", SoundClips.VoiceCompanion2);
+        seq.ZevvVoice3 = a.Sound("ZevvVoice3", SoundClips.TvStaticQuiet, 0.5f);
+        seq.uhOh1 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh1", "Ugh... my back.");
+        seq.uhOh2 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh2", "Where... am I?");
+        seq.uhOh3 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh3", "It's so dark down here.");
+        seq.uhOh4 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh4", "Uh oh.");
+
+        var lampAt = land + new Vector3(1.4f, 2.6f, 0f);
+        var lampOn = a.Lamp("Landing Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.8f, 8f, active: false);
+        lampOn.Transform.SetParent(basement.Transform, true);
+        var lampOff = a.DarkBulb("Landing Lamp Off", lampAt, active: true);
+        lampOff.Transform.SetParent(basement.Transform, true);
+        (seq.lightON, seq.lightOFF) = (lampOn, lampOff);
+        var arrow = a.Item("Landing Arrow", MeshShape.Box, land + new Vector3(1.6f, 0.02f, 0f), new Vector3(1.2f, 0.02f, 0.25f), Marker, active: false, parent: basement);
+        arrow.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.2f, 0.5f, 0.25f);
+        seq.Arrow = arrow;
+        (seq.Music1, seq.Music2) = (a.Music, a.DistMusic);
+        (seq.House, seq.Grass, seq.Sidewalk) = (a.Ctx.House, a.Grass, a.Sidewalk);
+
+        // Seen from below: the well of the steps, and the doors shut at its top.
+        var stairwell = world.CreateObject("Stairwell", basement);
+        float midX = (BulkheadWest + L.HouseWest) / 2f;
+        SceneParts.Box(world, "Stairwell South Wall", new Vector3(midX - 0.4f, -1.8f, L.CellarDoors.Z - 1.05f), new Vector3(4.6f, 3.8f, 0.15f), Concrete, "concrete", stairwell);
+        SceneParts.Box(world, "Stairwell North Wall", new Vector3(midX - 0.4f, -1.8f, L.CellarDoors.Z + 1.05f), new Vector3(4.6f, 3.8f, 0.15f), Concrete, "concrete", stairwell);
+        SceneParts.Box(world, "Stairwell West Wall", new Vector3(BulkheadWest - 0.1f, -1.8f, L.CellarDoors.Z), new Vector3(0.15f, 3.8f, 2.2f), Concrete, "concrete", stairwell);
+        stairwell.SetActive(false);
+        var hatch = SceneParts.Box(world, "bDoor", new Vector3(midX, BulkheadHeight - 0.1f, L.CellarDoors.Z), new Vector3(L.HouseWest - BulkheadWest, 0.12f, 2.1f), new Rgba(0.25f, 0.17f, 0.1f), "wood", basement);
+        hatch.SetActive(false);
+        (seq.Stairwell, seq.bDoor) = (stairwell, hatch);
+        var shaft = a.Item("Lightshaft", MeshShape.Box, new Vector3(-9.2f, -1.6f, L.CellarDoors.Z), new Vector3(0.9f, 4f, 1.4f), new Rgba(0.85f, 0.9f, 1f, 0.18f), active: false, parent: basement);
+        shaft.Transform.EulerAngles = new Vector3(0f, 0f, 40f);
+        shaft.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.25f, 0.27f, 0.32f);
+        seq.Lightshaft = shaft;
+        (seq.Fence, seq.Boundary) = (a.Fence, a.Bounds);
+
+        // The basement names the first goal below and what comes on with it; until it does, ours stand in.
+        var goal = a.Mission("Mission Basement Fallback", "Find a way out of the basement");
+        var marker = world.CreateObject("Landing Next", basement);
+        marker.SetActive(false);
+        a.Ctx.Later(() =>
+        {
+            seq.nextMission = a.Ctx.Shared.TryGetValue("Basement Goal", out var shared) ? shared : goal;
+            seq.nextTrigger = a.Ctx.Shared.TryGetValue("Land1", out var land1) ? land1 : marker;
+        });
+    }
+}

@@ -1,0 +1,115 @@
+// The garage: the opener raises its door, Hadrel inside throws something out, the picture breaks up,
+// Zerv cries out, the door slams, and the keys and the disc lie on the drive to be taken.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Player;
+using Undercroft.Game.Story;
+using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class AboveGroundArea
+{
+    private static void Garage(AboveGround a)
+    {
+        var world = a.World;
+        var yard = a.Ctx.Yard;
+        float doorX = (L.GarageWest + L.GarageEast) / 2f;
+        // The roll-up door: drawn only; an invisible wall keeps the doorway shut, so nobody is closed in.
+        var garage = world.CreateObject("garage", a.Ctx.House);
+        garage.Transform.Position = new Vector3(doorX, 0f, L.GarageSouth - 0.02f);
+        var panel = SceneParts.Shape(world, "garage Door", MeshShape.Box, new Vector3(doorX, 1.3f, L.GarageSouth - 0.02f), new Vector3(4.4f, 2.6f, 0.08f), new Rgba(0.62f, 0.61f, 0.57f), parent: garage);
+        panel.GetComponent<MeshRenderer>()!.IsStatic = false;
+        for (int i = 1; i <= 3; i++)
+        {
+            var seam = SceneParts.Shape(world, $"garage Door Seam {i}", MeshShape.Box, new Vector3(doorX, i * 0.65f, L.GarageSouth - 0.07f), new Vector3(4.3f, 0.03f, 0.02f), new Rgba(0.4f, 0.4f, 0.38f), parent: garage);
+            seam.GetComponent<MeshRenderer>()!.IsStatic = false;
+        }
+        var shut = garage.Transform.LocalPosition;
+        var up = shut + new Vector3(0f, 2.45f, 0f);
+        garage.AddComponent<AnimationPlayer>().AddClips(
+            new AnimationClip("GarageOpen").Position("", (0f, shut), (1.4f, up)),
+            new AnimationClip("GarageClose").Position("", (0f, up), (0.5f, shut)));
+        var doorway = world.CreateObject("Garage Doorway", a.Ctx.House);
+        doorway.Transform.Position = new Vector3(doorX, 1.3f, L.GarageSouth + 0.2f);
+        doorway.AddComponent<BoxVolume>().Size = new Vector3(4.4f, 2.6f, 0.2f);
+        var inside = a.Lamp("Garage Inside Lamp", new Vector3(doorX, 2.7f, 4f), new Rgba(0.9f, 0.95f, 1f), 1.4f, 7f);
+        _ = inside;
+
+        var lampAt = new Vector3(doorX, 3f, L.GarageSouth - 0.3f);
+        var garageLamp = a.Lamp("Garage Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.6f, 8f, active: false);
+        var garageLampOff = a.DarkBulb("Garage Lamp Off", lampAt, active: true);
+
+        // The locked garage: E at the door without the opener only rattles it.
+        var lockedSpot = SceneParts.Zone(world, "Garage Locked", new Vector3(doorX, 1f, -1.4f), new Vector3(4.4f, 2f, 2.4f), yard);
+        var locked = lockedSpot.AddComponent<LockedDoor>();
+        locked.LockedText = a.Prompt("Garage Locked Text", "The garage door is locked. It must open with a remote.");
+        locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, new Vector3(doorX, 1f, 0f));
+
+        var head = a.Ctx.Player.Transform.Find("Main Camera");
+        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(8.4f, 0f, -4.6f), 120f, Stance.Waiting, true, head);
+        var zorvRun = Zerv(world, yard, "zorvRun", new Vector3(9.8f, 0f, -3.2f), 60f, Stance.Running, false);
+        var zorvNo = Zerv(world, yard, "zorvNo", new Vector3(9.6f, 0f, -3.6f), 160f, Stance.ArmsUp, false);
+        var zorvLeans = Zerv(world, yard, "zorvLeans", new Vector3(9.2f, 0f, -3.8f), 200f, Stance.Leaning, false, head);
+        var thrower = Hadrel(world, a.Ctx.House, "HadrThrow", new Vector3(doorX + 0.3f, 0f, 2.2f), 180f, Stance.Throwing, false);
+        var look = world.CreateObject("HadrThrow Look", thrower).AddComponent<ForceLookWhenShown>();
+        look.Look = a.Ctx.Player.GetComponent<ForceLook>();
+        look.Target = thrower.Transform.Find("HadrThrow Body")!.Find("HadrThrow Head");
+        look.Seconds = 2.2f;
+        look.Speed = 160f;
+
+        var key = a.Item("Key", MeshShape.Box, new Vector3(doorX - 0.9f, 0.03f, -2.4f), new Vector3(0.18f, 0.03f, 0.07f), new Rgba(0.85f, 0.7f, 0.3f), active: false);
+        a.Glint("Key Glint", new Vector3(doorX - 0.9f, 0.07f, -2.4f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.03f);
+        var disc = a.Item("Disc", MeshShape.Cylinder, new Vector3(doorX + 1f, 0.02f, -2.8f), new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
+        disc.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.15f, 0.15f, 0.2f);
+        var discGlint = a.Glint("Disc Glint", new Vector3(doorX + 1f, 0.06f, -2.8f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
+
+        var keyTrig = SceneParts.Zone(world, "KeyTrig", new Vector3(doorX - 0.9f, 1f, -2.4f), new Vector3(1.2f, 2f, 1.2f), yard);
+        keyTrig.SetActive(false);
+        var takeKeys = keyTrig.AddComponent<TakeKeys>();
+        takeKeys.Keys = key;
+        takeKeys.Found = a.Prompt("Keys Prompt", "E: take the keys");
+        takeKeys.SFX = a.Sound("Keys Pickup", SoundClips.PickupKeys, 1f);
+        takeKeys.cageLight = garageLamp;
+        takeKeys.cageLightOff = garageLampOff;
+        var discTrigger = SceneParts.Zone(world, "DiscTrigger", new Vector3(doorX + 1f, 1f, -2.8f), new Vector3(1.2f, 2f, 1.2f), yard);
+        discTrigger.SetActive(false);
+        var takeDisc = discTrigger.AddComponent<TakeCD>();
+        takeDisc.Disc = disc;
+        takeDisc.Found = a.Prompt("Disc Prompt", "E: take the disc");
+        takeDisc.Dont = discGlint;
+        takeDisc.SFX = a.Sound("Disc Pickup", SoundClips.Pickup, 1f);
+
+        a.DistMusic = a.Sound("distMusic", SoundClips.MusicDisturbed, 0.45f, loop: true);
+        var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
+        var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
+        var openGarage = a.Mission("Mission Garage", "Open the garage: stand at its door and press E");
+        world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>().Show = [openGarage];
+
+        var spot = SceneParts.Zone(world, "Seq001B", new Vector3(doorX, 1f, -1.6f), new Vector3(4.4f, 2f, 2.6f), a.GarageStep);
+        var seq = spot.AddComponent<Seq001B>();
+        seq.Player = a.Player;
+        seq.PromptGarage = a.Prompt("Garage Prompt", "E: open the garage with the opener");
+        seq.garage = garage;
+        (seq.zorvWait, seq.zorvRun, seq.zorvNo, seq.zorvLeans) = (zorvWait, zorvRun, zorvNo, zorvLeans);
+        (seq.Vol1, seq.Vol2) = (a.Ctx.Volume, a.Ctx.VolumeGlitch);
+        seq.zorvSays1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays1", "Zerv: No, no, no! Shut it! Shut it!", SoundClips.VoiceCompanion3);
+        seq.zorvSays2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2", "Zerv: ...He threw those out for you. Take the keys and the disc.", SoundClips.VoiceCompanion4);
+        seq.zorvSays2evil = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2evil", "ZERV: TAKE THEM.", SoundClips.Sting);
+        seq.HadrThrow = thrower;
+        (seq.Key, seq.Disc, seq.KeyTrig, seq.DiscTrigger) = (key, disc, keyTrig, discTrigger);
+        seq.Locked = lockedSpot;
+        (seq.Music, seq.distMusic) = (a.Music, a.DistMusic);
+        (seq.Mission, seq.distMission) = (mission, distMission);
+
+        // With both in hand the cellar is next: the padlock on its doors can come off.
+        var carried = world.CreateObject("Garage Items Carried", keyTrig).AddComponent<StoryStep>();
+        carried.needKeys = true;
+        carried.needDisc = true;
+        a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, west side of the house. Try the keys on the padlock.\"");
+        a.CellarPadlock = SceneParts.Zone(world, "Cellar Padlock", L.CellarDoors + new Vector3(-2.2f, 1f, 0f), new Vector3(2f, 2f, 2.4f), yard);
+        a.CellarPadlock.SetActive(false);
+        carried.Show = [a.CellarPadlock, a.CellarMission];
+    }
+}

@@ -1,0 +1,80 @@
+// The title opening on the sidewalk: black, the title and "Demo", the start button (Enter), then the
+// camera looks down from the sky to the house, the sun and the music come, and the tutorial hints
+// wait along the front walk: walk, look, run, crouch, jump, use.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Story;
+using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class AboveGroundArea
+{
+    /// <summary>The hints along the front walk, from the start point to the porch, each over the walk's whole width.</summary>
+    internal static readonly (string Name, string Text, float Z)[] TutorialHints =
+    [
+        ("Tutorial Walk", "W A S D (left stick): walk towards the house", -18.8f),
+        ("Tutorial Look", "Hold the right mouse button and move the mouse, or use the arrow keys (right stick): look around", -16f),
+        ("Tutorial Run", "Hold Left Shift (press the left stick): run", -13.6f),
+        ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things", -11.4f),
+        ("Tutorial Jump", "Space (A): jump", -9.4f),
+        ("Tutorial Use", "E (X): use, take and open things; a prompt names the key", -7.4f),
+    ];
+
+    private static void Opening(AboveGround a)
+    {
+        var world = a.World;
+        var canvas = a.Ctx.Canvas;
+        var title = ChapterUi.Text(canvas, "Title", TextStyle.TextCard, "UNDERCROFT");
+        var titleText = title.GetComponent<UIText>()!;
+        titleText.FontSize = 120f;
+        titleText.Place(new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(1400f, 170f));
+        var demo = ChapterUi.Text(canvas, "Demo", TextStyle.Plain, "Demo");
+        var demoText = demo.GetComponent<UIText>()!;
+        demoText.FontSize = 40f;
+        demoText.Color = new Rgba(0.85f, 0.3f, 0.25f);
+        demoText.Alignment = TextAlignment.Center;
+        demoText.Place(new Vector2(0.5f, 0.32f), new Vector2(0f, 105f), new Vector2(400f, 56f));
+
+        // The start button is the start key: clicking it presses Return, as Enter on a keyboard does.
+        var startButt = world.CreateObject("StartButt", canvas);
+        var button = startButt.AddComponent<UIButton>();
+        button.Label = "Start (Enter)";
+        button.Place(new Vector2(0.5f, 0.66f), Vector2.Zero, new Vector2(380f, 80f));
+        button.OnClick.Add(() => world.Touch.Keys.Tap(TouchControls.NameOf(TouchKey.Return)));
+        startButt.SetActive(false);
+
+        a.Music = a.Sound("Music", SoundClips.MusicEerie, 0.45f, loop: true);
+        var tutorial = world.CreateObject("Tutorial", a.Ctx.Yard);
+        foreach (var (name, text, z) in TutorialHints)
+        {
+            var hint = a.Prompt(name + " Text", text);
+            var zone = SceneParts.Zone(world, name, new Vector3(-3f, 1f, z), new Vector3(22f, 2f, 2f), tutorial);
+            zone.AddComponent<Tutorial>().Text = hint;
+        }
+
+        var updater = world.CreateObject("Updater", a.Ctx.Yard);
+        var game = world.CreateObject("IntroductionScript", a.Ctx.Yard);
+        updater.AddComponent<IntroBUpdate>().IntroductionScript = game;
+        game.SetActive(false);
+        var start = game.AddComponent<IntroB2>();
+        (start.Title, start.Demo, start.StartButt, start.Tutorial) = (title, demo, startButt, tutorial);
+        (start.Music, start.Player, start.Updater, start.TheSunItself) = (a.Music, a.Player, updater, a.Sun);
+        updater.SetActive(false);
+
+        var opening = world.CreateObject("Title Opening", a.Ctx.Yard);
+        var intro = opening.AddComponent<IntroB>();
+        (intro.blackScreen, intro.Title, intro.Demo, intro.StartButt) = (a.Ctx.BlackScreen, title, demo, startButt);
+        (intro.Tutorial, intro.Player, intro.Updater, intro.TheSunItself) = (tutorial, a.Player, updater, a.Sun);
+
+        // The player stands on the sidewalk facing the house; a wanderer carried back by the bounds lands here too.
+        a.Player.Transform.EulerAngles = Vector3.Zero;
+        var controller = a.Ctx.Player;
+        controller.GetComponent<AnimationPlayer>()!.AddClips(new AnimationClip("StartPoint").Event(0f, () =>
+        {
+            controller.ClearVelocity();
+            controller.Transform.Position = L.PlayerStart;
+            controller.Transform.EulerAngles = Vector3.Zero;
+        }));
+    }
+}

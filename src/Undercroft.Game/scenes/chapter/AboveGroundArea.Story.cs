@@ -1,0 +1,169 @@
+// The chapter's first steps in the yard: Zerv's greeting, the odd rock by the porch, the walkie-talkie
+// on the bench, the side gate that wants it, the spray paint in the back yard and the opener under the deck.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Player;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class AboveGroundArea
+{
+    private static readonly Rgba Marker = new(0.45f, 1f, 0.55f);
+
+    // Zerv waits by the porch and waves the player over; the greeting stops the player for a moment.
+    private static void Greeting(AboveGround a)
+    {
+        var world = a.World;
+        var head = a.Ctx.Player.Transform.Find("Main Camera");
+        var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", new Vector3(2.6f, 0f, -4.2f), 200f, Stance.Beckoning, true, head);
+        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", new Vector3(2.6f, 0f, -4.2f), 200f, Stance.Waiting, false, head);
+        var look = waiting.AddComponent<ForceLookWhenShown>();
+        look.Look = a.Ctx.Player.GetComponent<ForceLook>();
+        look.Target = waiting.Transform.Find("ZWaiting Body")!.Find("ZWaiting Head");
+        look.Seconds = 2.5f;
+
+        a.RockTrigger = SceneParts.Zone(world, "TakeSillyRock", new Vector3(-2.2f, 1f, -3f), new Vector3(1.6f, 2f, 1.6f), a.Ctx.Yard);
+        a.RockTrigger.SetActive(false);
+
+        var greeting = SceneParts.Zone(world, "Seq001A", new Vector3(3f, 1f, -8f), new Vector3(34f, 2f, 2f), a.Ctx.Yard).AddComponent<Seq001A>();
+        greeting.Player = a.Player;
+        (greeting.ZBeckoning, greeting.ZWaiting) = (beckoning, waiting);
+        greeting.Hello = a.Subtitle("Zerv Hello", "Zerv: There you are! Nobody has answered the door all evening. Something by the porch looks wrong, have a look.");
+        greeting.Voice = a.Sound("Zerv Hello Voice", SoundClips.VoiceCompanion1, 1f);
+        greeting.Lock1 = Padlock(a, "Side Gate Padlock", new Vector3(GateEast - 0.1f, 1f, GateZ - 0.08f));
+        greeting.Lock2 = Padlock(a, "Garage Padlock", new Vector3(12f, 0.35f, -0.16f));
+        greeting.Mission = a.Mission("Mission Porch", "Look round the porch");
+        greeting.nextTrigger = a.RockTrigger;
+    }
+
+    private static SceneObject Padlock(AboveGround a, string name, Vector3 at)
+    {
+        var padlock = a.Item(name, MeshShape.Box, at, new Vector3(0.12f, 0.14f, 0.05f), new Rgba(0.7f, 0.6f, 0.3f));
+        a.Item(name + " Shackle", MeshShape.Cylinder, at + new Vector3(0f, 0.1f, 0f), new Vector3(0.08f, 0.04f, 0.02f), Steel, parent: padlock);
+        return padlock;
+    }
+
+    // The rock by the porch step: holding E lifts it, the porch lamp flickers and dies, and Zerv speaks.
+    private static void Rock(AboveGround a)
+    {
+        var lampAt = new Vector3(0f, 2.45f, -0.45f);
+        a.PorchLampOn = a.Lamp("Porch Lamp", lampAt, new Rgba(1f, 0.76f, 0.45f), 1.8f, 8f);
+        a.PorchLampOff = a.DarkBulb("Porch Lamp Off", lampAt);
+        a.WalkieTrigger = SceneParts.Zone(a.World, "TakeWalkie", new Vector3(-9f, 1f, -9.5f), new Vector3(2.4f, 2f, 1.8f), a.Ctx.Yard);
+        a.WalkieTrigger.SetActive(false);
+
+        var rock = a.RockTrigger.AddComponent<TakeSillyRock>();
+        rock.sillyRock = a.Item("Odd Rock", MeshShape.Sphere, new Vector3(-2.2f, 0.12f, -3f), new Vector3(0.36f, 0.24f, 0.3f), new Rgba(0.42f, 0.4f, 0.45f));
+        a.Item("Odd Rock Mark", MeshShape.Box, new Vector3(-2.2f, 0.25f, -3.1f), new Vector3(0.12f, 0.02f, 0.02f), new Rgba(0.6f, 0.1f, 0.1f), parent: rock.sillyRock)
+            .GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.02f, 0.02f);
+        rock.Found = a.Prompt("Odd Rock Prompt", "Hold E: pick up the odd rock");
+        rock.rockSFX = a.Sound("Porch Lamp Buzz", SoundClips.LightFlicker, 0.9f, lampAt, loop: true);
+        rock.SFX = a.Sound("Odd Rock Sting", SoundClips.Sting, 0.8f);
+        rock.Mission = a.World.Find("Mission Porch")!;
+        rock.nextMission = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
+        rock.nextTrigger = a.WalkieTrigger;
+        a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this place.");
+        a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: I left a walkie-talkie on the bench by the west fence. Take it and keep it on, we'll split up.");
+        rock.ZervSays1 = a.ZervSays1;
+        rock.ZervSays2 = a.ZervSays2;
+        rock.ZervVoice = a.Sound("Zerv Rock Voice", SoundClips.VoiceCompanion2, 1f);
+        rock.lightON = a.PorchLampOn;
+        rock.lightOFF = a.PorchLampOff;
+    }
+
+    // The bench by the west fence, the walkie-talkie on it; taking it opens the way to the back yard.
+    private static void Walkie(AboveGround a)
+    {
+        var world = a.World;
+        SceneParts.Box(world, "Garden Bench Seat", new Vector3(-9f, 0.45f, -10.6f), new Vector3(2f, 0.08f, 0.5f), Wood, "wood", a.Ctx.Yard);
+        SceneParts.Box(world, "Garden Bench Back", new Vector3(-9f, 0.8f, -10.85f), new Vector3(2f, 0.5f, 0.06f), Wood, "wood", a.Ctx.Yard);
+        for (int s = -1; s <= 1; s += 2)
+            SceneParts.Box(world, "Garden Bench Leg " + (s < 0 ? "West" : "East"), new Vector3(-9f + s * 0.85f, 0.21f, -10.6f), new Vector3(0.08f, 0.42f, 0.45f), Wood, "wood", a.Ctx.Yard);
+        a.Lamp("Bench Lamp", new Vector3(-9f, 2.2f, -11.2f), new Rgba(0.9f, 0.8f, 0.6f), 0.9f, 4f);
+
+        var take = a.WalkieTrigger.AddComponent<TakeWalkie>();
+        take.Walkie = a.Item("Walkie", MeshShape.Box, new Vector3(-9f, 0.59f, -10.55f), new Vector3(0.08f, 0.2f, 0.05f), new Rgba(0.12f, 0.13f, 0.12f));
+        take.Found = a.Prompt("Walkie Prompt", "Hold E: take the walkie-talkie");
+        take.Arrow = a.Glint("Walkie Arrow", new Vector3(-9f, 1.05f, -10.55f), Marker, true, size: 0.1f);
+        take.SFX = a.Sound("Walkie Pickup", SoundClips.Pickup, 1f);
+        take.Mission = world.Find("Mission Walkie")!;
+        take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, size: 0.03f);
+        take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, west of the house, to the back yard");
+        a.PaintSpot = world.CreateObject("Spray Paint Spot", a.Ctx.Yard);
+        a.PaintSpot.SetActive(false);
+        take.Paint = a.PaintSpot;
+    }
+
+    // The side gate west of the house stays shut until the player carries the walkie-talkie.
+    private static void SideGate(AboveGround a)
+    {
+        var lampAt = new Vector3(GateEast + 0.5f, 2.2f, GateZ - 0.3f);
+        var lamp = a.Lamp("Gate Lamp", lampAt, new Rgba(1f, 0.8f, 0.55f), 1.2f, 6f);
+        lamp.AddComponent<AnimationPlayer>().AddClips(new AnimationClip("LightFlicker1")
+            .Active("Gate Lamp Bulb", (0f, true), (0.1f, false), (0.25f, true), (0.35f, false), (0.5f, true)));
+        var req = SceneParts.Zone(a.World, "WalkieReq", new Vector3((GateWest + GateEast) / 2f, 1f, GateZ - 1f), new Vector3(2.4f, 2f, 2.4f), a.Ctx.Yard).AddComponent<WalkieReq>();
+        req.block = a.Gate;
+        req.reqText = a.Prompt("Side Gate Text", "The gate is stuck. Zerv: \"Take my walkie-talkie first, so we can talk back there.\"");
+        req.prevSays = a.ZervSays1;
+        req.prevSays2 = a.ZervSays2;
+        req.light10 = lamp;
+    }
+
+    // The spray paint lies in the back yard's gravel, by the path round the house.
+    private static void SprayPaint(AboveGround a)
+    {
+        var world = a.World;
+        var can = a.Item("Spraypaint", MeshShape.Cylinder, new Vector3(-6f, 0.11f, 18f), new Vector3(0.07f, 0.11f, 0.07f), new Rgba(0.8f, 0.12f, 0.1f), parent: a.PaintSpot);
+        _ = can;
+        var zone = SceneParts.Zone(world, "TakeSpraypaint", new Vector3(-6f, 1f, 18f), new Vector3(1.6f, 2f, 1.6f), a.PaintSpot);
+        a.OpenerSpot = world.CreateObject("Opener Spot", a.Ctx.Yard);
+        a.OpenerSpot.SetActive(false);
+
+        var take = zone.AddComponent<TakeSpraypaint>();
+        take.Spraypaint = can;
+        take.Found = a.Prompt("Spraypaint Prompt", "Hold E: take the spray paint");
+        take.Player = a.Player;
+        take.SFX = a.Sound("Spraypaint Rattle", SoundClips.Spray, 0.8f);
+        take.otherText = a.Glint("Spraypaint Glint", new Vector3(-6f, 0.26f, 18f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
+        take.Mission = world.Find("Mission Back Yard")!;
+        take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and look under it");
+        take.nextTrigger = a.OpenerSpot;
+    }
+
+    // The back deck, low enough that only a crouching player gets under it; the opener lies beneath.
+    private static void Opener(AboveGround a)
+    {
+        var world = a.World;
+        const float deckTop = 1.15f, deckBottom = 1.0f;
+        SceneParts.Box(world, "Back Deck", new Vector3(0f, (deckTop + deckBottom) / 2f, 15.6f), new Vector3(6f, deckTop - deckBottom, 3.2f), Wood, "wood", a.Ctx.House);
+        for (int x = -1; x <= 1; x += 2)
+        {
+            SceneParts.Box(world, "Back Deck Post " + (x < 0 ? "West" : "East"), new Vector3(x * 2.9f, deckBottom / 2f, 17.05f), new Vector3(0.15f, deckBottom, 0.15f), Wood, "wood", a.Ctx.House);
+            SceneParts.Box(world, "Back Deck Side " + (x < 0 ? "West" : "East"), new Vector3(x * 2.95f, deckBottom / 2f, 15.5f), new Vector3(0.1f, deckBottom, 2.9f), Wood, "wood", a.Ctx.House);
+        }
+        // Under the deck, reached crouching from the back yard.
+        var crawl = SceneParts.Zone(world, "GetOpener", new Vector3(0f, 0.3f, 15.3f), new Vector3(5.4f, 0.6f, 2.2f), a.OpenerSpot);
+        var opener = a.Item("Garage Opener", MeshShape.Box, new Vector3(0.4f, 0.03f, 15f), new Vector3(0.1f, 0.04f, 0.16f), new Rgba(0.55f, 0.56f, 0.6f), active: false);
+        a.Glint("Garage Opener Light", new Vector3(0.4f, 0.06f, 14.95f), new Rgba(0.2f, 1f, 0.3f), true, opener, 0.02f);
+        var take = SceneParts.Zone(world, "ActivateTrigger", new Vector3(0f, 0.3f, 15.3f), new Vector3(5.4f, 0.6f, 2.2f), a.Ctx.Yard);
+        take.SetActive(false);
+
+        var get = crawl.AddComponent<GetOpener>();
+        get.Trigger = take;
+        get.Player = a.Player;
+        get.CrouchText = a.Prompt("Opener Prompt", "E: feel around under the deck");
+        get.Item = opener;
+        get.mainSFX = a.Sound("Back Yard Wind", SoundClips.Wind, 0.5f, new Vector3(0f, 1f, 18f), loop: true);
+        get.mainSFX.SetActive(true);
+
+        var use = take.AddComponent<ActivateTrigger>();
+        use.Item = opener;
+        use.Found = a.Prompt("Opener Take Prompt", "E: take the garage opener");
+        use.SFX = a.Sound("Opener Pickup", SoundClips.Pickup, 1f);
+        a.GarageStep = world.CreateObject("Garage Step", a.Ctx.Yard);
+        a.GarageStep.SetActive(false);
+        use.Trigger = a.GarageStep;
+    }
+}
