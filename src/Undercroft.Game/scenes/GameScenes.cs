@@ -20,8 +20,8 @@ public static class GameScenes
     public const string TestRoom = "testroom";
 
     public static SceneList CreateBuildList() => new SceneList()
-        .Add(Menu, PlaceholderScenes.Menu)
-        .Add(Game, PlaceholderScenes.Game)
+        .Add(Menu, MenuScene.Build)
+        .Add(Game, ChapterScene.Build)
         .Add(Closing, ClosingScene.Build)
         .Add(GalleryScene.Name, GalleryScene.Build)
         .Add(EngineTest, EngineTestScene.Build)

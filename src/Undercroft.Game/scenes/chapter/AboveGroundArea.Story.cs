@@ -61,7 +61,7 @@ public static partial class AboveGroundArea
         rock.Found = a.Prompt("Odd Rock Prompt", "Hold E: pick up the odd rock");
         rock.rockSFX = a.Sound("Porch Lamp Buzz", SoundClips.LightFlicker, 0.9f, lampAt, loop: true);
         rock.SFX = a.Sound("Odd Rock Sting", SoundClips.Sting, 0.8f);
-        rock.Mission = a.World.Find("Mission Porch")!;
+        rock.Mission = a.Missions["Mission Porch"];
         rock.nextMission = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
         rock.nextTrigger = a.WalkieTrigger;
         a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this place.");
@@ -88,7 +88,7 @@ public static partial class AboveGroundArea
         take.Found = a.Prompt("Walkie Prompt", "Hold E: take the walkie-talkie");
         take.Arrow = a.Glint("Walkie Arrow", new Vector3(-9f, 1.05f, -10.55f), Marker, true, size: 0.1f);
         take.SFX = a.Sound("Walkie Pickup", SoundClips.Pickup, 1f);
-        take.Mission = world.Find("Mission Walkie")!;
+        take.Mission = a.Missions["Mission Walkie"];
         take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, size: 0.03f);
         take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, west of the house, to the back yard");
         a.PaintSpot = world.CreateObject("Spray Paint Spot", a.Ctx.Yard);
@@ -127,7 +127,7 @@ public static partial class AboveGroundArea
         take.Player = a.Player;
         take.SFX = a.Sound("Spraypaint Rattle", SoundClips.Spray, 0.8f);
         take.otherText = a.Glint("Spraypaint Glint", new Vector3(-6f, 0.26f, 18f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
-        take.Mission = world.Find("Mission Back Yard")!;
+        take.Mission = a.Missions["Mission Back Yard"];
         take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and look under it");
         take.nextTrigger = a.OpenerSpot;
     }

@@ -153,10 +153,10 @@ public static partial class AboveGroundArea
         var walls = world.CreateObject("Invisible Boundary", a.Ctx.Yard);
         float w = L.YardEast - L.YardWest, d = L.YardNorth - L.YardSouth;
         float cx = (L.YardEast + L.YardWest) / 2f, cz = (L.YardNorth + L.YardSouth) / 2f;
-        Wall(world, walls, "Boundary South", new Vector3(cx, 5f, L.YardSouth - 0.5f), new Vector3(w + 2f, 10f, 1f));
-        Wall(world, walls, "Boundary North", new Vector3(cx, 5f, L.YardNorth + 0.5f), new Vector3(w + 2f, 10f, 1f));
-        Wall(world, walls, "Boundary West", new Vector3(L.YardWest - 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
-        Wall(world, walls, "Boundary East", new Vector3(L.YardEast + 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
+        InvisibleWall(world, walls, "Boundary South", new Vector3(cx, 5f, L.YardSouth - 0.5f), new Vector3(w + 2f, 10f, 1f));
+        InvisibleWall(world, walls, "Boundary North", new Vector3(cx, 5f, L.YardNorth + 0.5f), new Vector3(w + 2f, 10f, 1f));
+        InvisibleWall(world, walls, "Boundary West", new Vector3(L.YardWest - 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
+        InvisibleWall(world, walls, "Boundary East", new Vector3(L.YardEast + 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
 
         zervFlash = Zerv(world, a.Ctx.Yard, "Zerv Flash", L.PlayerStart + new Vector3(0f, 0f, 2.2f), 180f, Stance.ArmsUp, false);
         var bounds = SceneParts.Zone(world, "Bounds", new Vector3(cx, 2f, cz), new Vector3(w + 1f, 14f, d + 1f), a.Ctx.Yard);
@@ -171,7 +171,7 @@ public static partial class AboveGroundArea
         return bounds;
     }
 
-    private static void Wall(World world, SceneObject parent, string name, Vector3 centre, Vector3 size)
+    private static void InvisibleWall(World world, SceneObject parent, string name, Vector3 centre, Vector3 size)
     {
         var wall = world.CreateObject(name, parent);
         wall.Transform.Position = centre;

@@ -93,7 +93,10 @@ public static partial class AboveGroundArea
 
         public SceneObject Subtitle(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Subtitle, text);
 
-        public SceneObject Mission(string name, string text, bool active = false) => ChapterShared.MissionHint(Ctx, name, text, active);
+        /// <summary>The mission hints by name, for the step that hands one on to the next.</summary>
+        public Dictionary<string, SceneObject> Missions { get; } = new(StringComparer.Ordinal);
+
+        public SceneObject Mission(string name, string text, bool active = false) => Missions[name] = ChapterShared.MissionHint(Ctx, name, text, active);
 
         /// <summary>A sound heard everywhere alike (voices, music, effects of the story), switched off.</summary>
         public SceneObject Sound(string name, string clip, float volume, bool loop = false)
