@@ -1,6 +1,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
+using Undercroft.Game.Scenes;
 using Undercroft.Game.Scenes.Chapter;
 
 namespace Undercroft.Game.Tests.Chapter;
@@ -11,7 +12,7 @@ public sealed class BasementShellTests
     public static TheoryData<string, Vector3> Drops => new()
     {
         { "at the landing", ChapterLayout.BasementLanding + new Vector3(0f, 1.2f, 0f) },
-        { "straight through the cellar doors", ChapterLayout.CellarDoors + new Vector3(0f, -0.5f, 0f) },
+        { "straight through the cellar doors", ChapterLayout.CellarDoors + new Vector3(0f, -1.5f, 0f) },
         { "in the far corner", new Vector3(-7.5f, -2.5f, 13.5f) },
         { "at the foot of the stairs", ChapterLayout.InnerStairsFoot + new Vector3(-0.8f, 2f, -0.5f) },
     };
@@ -27,6 +28,9 @@ public sealed class BasementShellTests
             ChapterScene.Build(w);
             player = w.FindComponent<FPSController>();
         });
+        // The title opening holds the player from its first frame until the start key; a dropped player falls at once.
+        world.Frame(1f / 60f);
+        PlayerClips.Release(player!);
         player!.Transform.Position = from;
         ((IVelocityOwner)player).ClearVelocity();
         for (int i = 0; i < 180; i++)

@@ -21,7 +21,11 @@ public static partial class AboveGroundArea
         var yard = a.Ctx.Yard;
         var c = L.CellarDoors;
         float midX = (BulkheadWest + L.HouseWest) / 2f, len = L.HouseWest - BulkheadWest;
-        SceneParts.Box(world, "Cellar Bulkhead", new Vector3(midX, BulkheadHeight / 2f, c.Z), new Vector3(len, BulkheadHeight, 2.2f), Concrete, "concrete", yard);
+        // The bulkhead's rim blocks; its middle is left open so nothing stands on the doors.
+        SceneParts.Shape(world, "Cellar Bulkhead", MeshShape.Box, new Vector3(midX, BulkheadHeight / 2f, c.Z), new Vector3(len, BulkheadHeight, 2.2f), Concrete, "concrete", parent: yard);
+        SceneParts.Box(world, "Cellar Rim West", new Vector3(BulkheadWest + 0.05f, BulkheadHeight / 2f, c.Z), new Vector3(0.1f, BulkheadHeight, 2.2f), Concrete, "concrete", yard);
+        SceneParts.Box(world, "Cellar Rim South", new Vector3(midX, BulkheadHeight / 2f, c.Z - 1.05f), new Vector3(len, BulkheadHeight, 0.1f), Concrete, "concrete", yard);
+        SceneParts.Box(world, "Cellar Rim North", new Vector3(midX, BulkheadHeight / 2f, c.Z + 1.05f), new Vector3(len, BulkheadHeight, 0.1f), Concrete, "concrete", yard);
         // Below the doors the well is dark, hiding the lawn under it.
         var well = SceneParts.Shape(world, "Cellar Well", MeshShape.Box, new Vector3(midX, BulkheadHeight + 0.01f, c.Z), new Vector3(len - 0.2f, 0.01f, 1.9f), new Rgba(0.01f, 0.01f, 0.01f), parent: yard);
         _ = well;
@@ -31,14 +35,6 @@ public static partial class AboveGroundArea
         var padlock = Padlock(a, "Cellar Padlock Lock", new Vector3(BulkheadWest - 0.04f, BulkheadHeight - 0.05f, c.Z));
         a.Lamp("Cellar Lamp", new Vector3(L.HouseWest - 0.2f, 2.6f, c.Z - 1.6f), new Rgba(1f, 0.78f, 0.5f), 1.2f, 6f);
 
-        // The cellar steps under the doors, down to the basement floor.
-        const int steps = 12;
-        for (int i = 0; i < steps; i++)
-        {
-            float top = L.BasementCeiling - (i + 1) * (L.BasementCeiling - L.BasementFloor) / steps;
-            float x = BulkheadWest + 0.2f + (i + 0.5f) * (L.HouseWest - BulkheadWest + 1.2f - 0.2f) / steps;
-            SceneParts.Box(world, $"Cellar Step {i + 1}", new Vector3(x, top - 0.1f, c.Z), new Vector3(0.3f, 0.2f, 1.8f), Concrete, "concrete", yard);
-        }
         a.CellarDoorsMission = a.Mission("Mission Cellar Doors", "Open the cellar doors");
         a.CellarSpot = SceneParts.Zone(world, "Seq001C", a.CellarPadlock.Transform.Position, new Vector3(2f, 2f, 2.4f), yard);
         a.CellarSpot.SetActive(false);
