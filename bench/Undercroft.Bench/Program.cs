@@ -5,5 +5,12 @@ namespace Undercroft.Bench;
 /// <summary>Runs the benchmarks: dotnet run -c Release --project bench/Undercroft.Bench -- --filter '*'</summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        // A window frame against a plain raylib replay of it (needs a display): window-ratio SCENE...
+        if (args.Length > 0 && args[0] == "window-ratio")
+            return WindowRatio.Run(args.Length > 1 ? args[1..] : ["testroom", "lookdev", "fixture-box-field", "fixture-lamp-hall", "fixture-lamp-hall-dark"]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Rendering;
 /// The world shader and its uniform slots; one material uses it for every mesh. The instanced one
 /// draws many copies of one mesh in one call and shares the plain one's surface tiles.
 /// </summary>
-public sealed class LitShader(LitShader? sharesTilesWith = null)
+public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced = null, string? fragment = null)
 {
     public Shader Shader;
     public Material Material;
@@ -22,12 +22,14 @@ public sealed class LitShader(LitShader? sharesTilesWith = null)
     private readonly bool ownsSurfaces = sharesTilesWith is null;
 
     /// <summary>Whether this is the instanced variant (its model matrices come per instance).</summary>
-    public bool Instanced { get; } = sharesTilesWith is not null;
+    public bool Instanced { get; } = instanced ?? sharesTilesWith is not null;
+
+    private readonly string fragmentSource = fragment ?? LitShaderSource.Fragment;
 
     /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
     public bool TryLoad(out string error)
     {
-        Shader = Raylib.LoadShaderFromMemory(Instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, LitShaderSource.Fragment);
+        Shader = Raylib.LoadShaderFromMemory(Instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, fragmentSource);
         if (!ShaderCheck.IsOwn(Shader, out error))
             return false;
         if (Instanced)
@@ -92,6 +94,18 @@ public sealed class LitShader(LitShader? sharesTilesWith = null)
             Raylib.SetShaderValueV(Shader, lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, count);
             Raylib.SetShaderValueV(Shader, lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, count);
             Raylib.SetShaderValueV(Shader, lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, count);
+        }
+    }
+
+    /// <summary>Uploads lights as given (a replayed draw's).</summary>
+    public void SetLights(Vector4[] posRange, Vector4[] colorKind, Vector4[] dirCone, int count)
+    {
+        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        if (count > 0)
+        {
+            Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightColorKind, colorKind, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lightDirCone, dirCone, ShaderUniformDataType.Vec4, count);
         }
     }
 

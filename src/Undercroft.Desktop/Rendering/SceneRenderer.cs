@@ -43,7 +43,10 @@ public sealed class SceneRenderer
         litInstanced = new LitShader(lit);
     }
 
-    /// <summary>Instanced draws made in the last frame, and the shapes they drew.</summary>
+    /// <summary>When set, every mesh draw is noted there (for replaying the frame in plain raylib).</summary>
+    public DrawRecorder? Recorder { get; set; }
+
+    /// <summary>Instanced draws made in the last frame.</summary>
     public int InstancedDraws { get; private set; }
 
     public bool TryLoad(out string error) => lit.TryLoad(out error) && litInstanced.TryLoad(out error);
@@ -115,7 +118,7 @@ public sealed class SceneRenderer
 
         lightSet.ForgetLastPick();
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
-        DrawCalls += statics.Draw(frustum, eye, lit, lightSet);
+        DrawCalls += statics.Draw(frustum, eye, lit, lightSet, Recorder);
 
         var opaque = collected.Opaque;
         batches.Clear();
@@ -134,6 +137,7 @@ public sealed class SceneRenderer
                 var (mesh, _, _) = terrains.Get(terrain.Data!);
                 lit.SetTerrainKinds(TerrainMeshes.Kinds(terrain.Data!));
                 Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
+                Recorder?.Add(mesh, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld), lightSet, Vector4.One, Vector4.Zero, -1);
                 DrawCalls++;
             }
         }
@@ -210,6 +214,7 @@ public sealed class SceneRenderer
                     lit.SetLights(lightSet);
                 lit.SetObject(tint, emission, b.Look.Surface);
                 Raylib.DrawMesh(b.Mesh, lit.Material, b.Models[0]);
+                Recorder?.Add(b.Mesh, b.Models[0], lightSet, tint, emission, b.Look.Surface);
                 DrawCalls++;
                 continue;
             }
@@ -220,6 +225,7 @@ public sealed class SceneRenderer
             lightSet.ForgetLastPick();
             litInstanced.SetObject(tint, emission, b.Look.Surface);
             Raylib.DrawMeshInstanced(b.Mesh, litInstanced.Material, b.Models, b.Count);
+            Recorder?.Add(b.Mesh, b.Models, b.Count, true, lightSet, tint, emission, b.Look.Surface);
             DrawCalls++;
             InstancedDraws++;
         }
@@ -258,6 +264,7 @@ public sealed class SceneRenderer
             surface = SurfaceKind.Picture;
         lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
         Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
+        Recorder?.Add(mesh, SpaceConversion.ToRaylibModel(t.LocalToWorld), lightSet, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
         if (picture)
             lit.ClearPicture();
         DrawCalls++;

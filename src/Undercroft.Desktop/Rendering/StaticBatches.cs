@@ -236,7 +236,7 @@ public sealed class StaticBatches(bool upload = true)
     /// Draws the patches the camera can see, nearest first so the depth test spares the fragment work
     /// behind them; returns the number of draw calls.
     /// </summary>
-    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights)
+    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, DrawRecorder? recorder = null)
     {
         Cull(frustum, eye);
         foreach (var (_, c) in visible)
@@ -245,6 +245,7 @@ public sealed class StaticBatches(bool upload = true)
             if (lights.SelectFor(c.Min, c.Max))
                 lit.SetLights(lights);
             Raylib.DrawMesh(c.Mesh, lit.Material, Matrix4x4.Identity);
+            recorder?.Add(c.Mesh, Matrix4x4.Identity, lights, Vector4.One, Vector4.Zero, -1);
         }
         return visible.Count;
     }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Undercroft.Desktop.Rendering;
+
+/// <summary>
+/// Notes every mesh draw of a frame (mesh, model matrices, the lights it was given) so that a plain
+/// raylib program can replay the same frame and the renderer's cost can be set against that floor.
+/// A developer tool: nothing records unless one is attached.
+/// </summary>
+public sealed class DrawRecorder
+{
+    public sealed class Draw
+    {
+        public Mesh Mesh;
+        public Matrix4x4[] Models = [];
+        public int Count;
+        public bool Instanced;
+        public Vector4[] LightPosRange = [];
+        public Vector4[] LightColorKind = [];
+        public Vector4[] LightDirCone = [];
+        public int Lights;
+        public Vector4 Tint = Vector4.One;
+        public Vector4 Emission;
+        public int Surface = -1;
+    }
+
+    public List<Draw> Draws { get; } = [];
+
+    public void Clear() => Draws.Clear();
+
+    public void Add(Mesh mesh, Matrix4x4 model, LightSet lights, Vector4 tint, Vector4 emission, int surface) =>
+        Add(mesh, [model], 1, false, lights, tint, emission, surface);
+
+    public void Add(Mesh mesh, Matrix4x4[] models, int count, bool instanced, LightSet lights, Vector4 tint, Vector4 emission, int surface)
+    {
+        Draws.Add(new Draw
+        {
+            Mesh = mesh,
+            Models = models[..count],
+            Count = count,
+            Instanced = instanced,
+            LightPosRange = lights.PosRange[..lights.DrawCount],
+            LightColorKind = lights.ColorKind[..lights.DrawCount],
+            LightDirCone = lights.DirCone[..lights.DrawCount],
+            Lights = lights.DrawCount,
+            Tint = tint,
+            Emission = emission,
+            Surface = surface,
+        });
+    }
+}
