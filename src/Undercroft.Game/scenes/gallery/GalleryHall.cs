@@ -90,7 +90,8 @@ public sealed class GalleryHall
     public void Finish()
     {
         float length = Math.Max(westLength, eastLength) + 2f;
-        float halfWidth = AisleWidth / 2f + deepest;
+        // The outer walls stand just behind the deepest booths' own back walls, never in the same place.
+        float halfWidth = AisleWidth / 2f + deepest + PartitionThickness;
         var floorColor = new Rgba(0.42f, 0.4f, 0.38f);
         var wallColor = new Rgba(0.58f, 0.56f, 0.52f);
         float midZ = length / 2f - 2f;
@@ -121,6 +122,9 @@ public sealed class GalleryHall
         float half = booth.Width / 2f + PartitionThickness / 2f;
         booth.Solid("Partition Left", new Vector3(-half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
         booth.Solid("Partition Right", new Vector3(half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
+        // Every booth closes its own back, so a booth shallower than the deepest one opens onto nothing behind it.
+        booth.Solid("Back Wall", new Vector3(0f, Height / 2f, booth.Depth + PartitionThickness / 2f),
+            new Vector3(booth.Width + 2f * PartitionThickness, Height, PartitionThickness), partition, "wallpaper");
 
         var lamp = booth.Lamp("Booth Lamp", new Vector3(0f, Height - 0.35f, booth.Depth / 2f), new Rgba(1f, 0.9f, 0.75f), 2.4f, booth.Depth + 3f);
         _ = lamp;

@@ -23,14 +23,11 @@ internal static partial class PlayerBooths
     }
 
     /// <summary>
-    /// The booth's back wall, and its inside as one trigger volume: the booth's extensions run on the player while it is
+    /// The booth's inside as one trigger volume: the booth's extensions run on the player while it is
     /// in there, and each of <paramref name="shown"/> is on while it is in there.
     /// </summary>
     private static SceneObject Inside(GalleryBooth booth, PvnExtension[] extensions, params SceneObject[] shown)
     {
-        // The hall's outer wall stands behind its deepest booth; a shallower booth closes its own back.
-        booth.Solid(booth.Name + " Back Wall", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth + GalleryHall.PartitionThickness / 2f),
-            new Vector3(booth.Width + 2f * GalleryHall.PartitionThickness, GalleryHall.Height, GalleryHall.PartitionThickness), new Rgba(0.5f, 0.47f, 0.42f), "wallpaper");
         var zone = booth.Zone(booth.Name + " Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f),
             new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f));
         if (extensions.Length > 0)

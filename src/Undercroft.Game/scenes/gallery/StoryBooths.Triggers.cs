@@ -132,12 +132,14 @@ internal static partial class StoryBooths
         var land = booth.Zone(n + "Zone", new Vector3(1.5f, 1f, 5f), new Vector3(2f, 2f, 2f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (sfx, hall.Player.Object);
 
-        // The forced look: the gallery player's forced-look extension (added here if no booth has yet).
+        // The forced look: the gallery player's forced-look extension (added here if no booth has yet). It runs on the
+        // player only while the player is in this booth; elsewhere it would switch the player's looking back on every frame.
         var player = hall.Player;
         var look = player.GetComponent<ForceLook>() ?? player.Object.AddComponent<ForceLook>();
-        if (Array.IndexOf(player.Extensions, look) < 0)
-            player.Extensions = [.. player.Extensions, look];
-        player.extensionsEnabled = true;
+        var inside = booth.Zone(n + "Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f),
+            new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f)).AddComponent<ShowcaseExtensionBooth>();
+        inside.Controller = player;
+        inside.Extensions = [look];
 
         var markPosition = new Vector3(-2.5f, 0f, 2f);
         var marker = booth.Prop(n + "LookAway Plate", MeshShape.Box, markPosition + new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Go);
