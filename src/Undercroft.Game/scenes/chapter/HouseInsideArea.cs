@@ -1,11 +1,265 @@
 // The game scene's area: the house inside: up from the basement, the barricaded door, the television, the dark room, the sigils and the relic in the stove.
-// Built under its root in ChapterContext; wiring to objects of later areas goes through ctx.Later.
+// Built under its root in ChapterContext; wiring to objects of earlier areas goes through ctx.Shared, read in ctx.Later.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+
 namespace Undercroft.Game.Scenes.Chapter;
 
-public static class HouseInsideArea
+/// <summary>
+/// The ground floor seen from inside: the back hall where the inner stairs arrive (north-east), the
+/// living room with the television (south-east and middle), the dark room (south-west) and the
+/// kitchen with the stove behind a passage only the rune opens (north-west). The walls stand just
+/// inside the outer walls, so the house stays closed when its outside is put away.
+/// This file builds the shell; the rooms' contents are in the other <c>HouseInsideArea.*</c> files.
+/// </summary>
+public static partial class HouseInsideArea
 {
+    private static readonly Rgba Wallpaper = new(0.5f, 0.45f, 0.38f);
+    private static readonly Rgba Boards = new(0.38f, 0.27f, 0.17f);
+    private static readonly Rgba Wood = new(0.42f, 0.3f, 0.19f);
+    private static readonly Rgba Plaster = new(0.55f, 0.53f, 0.5f);
+    private static readonly Rgba Bulb = new(1f, 0.8f, 0.55f);
+    private static readonly Rgba Marker = new(0.25f, 0.9f, 0.35f);
+    private static readonly Rgba SigilRed = new(0.75f, 0.05f, 0.04f);
+
+    private const float Height = ChapterLayout.StoreyHeight;
+    private const float Thickness = 0.2f;
+    private const float DoorHeight = 2.1f;
+
+    // The walls' inner faces: the outer walls' thickness inside the house's footprint.
+    private const float West = ChapterLayout.HouseWest + Thickness, East = ChapterLayout.HouseEast - Thickness;
+    private const float South = ChapterLayout.HouseSouth + Thickness, North = ChapterLayout.HouseNorth - Thickness;
+
+    /// <summary>The stairwell's hole in the floor, over the inner stairs: x 5.8..8, from z 5.6 to the basement door.</summary>
+    private const float WellWest = 5.8f, WellSouth = 5.6f;
+
+    /// <summary>The line between the back hall and the living room (the basement door stands on it).</summary>
+    private static float HallSouth => ChapterLayout.BasementDoor.Z;
+
+    /// <summary>The kitchen's walls: the east one (with the rune passage) and the south one.</summary>
+    private const float KitchenEast = -1f, KitchenSouth = 8f;
+
+    /// <summary>The dark room's east wall.</summary>
+    private const float DarkRoomEast = -2f;
+
     public static void Build(ChapterContext ctx)
     {
-        _ = ctx;
+        BuildShell(ctx);
+        PlayerMoves(ctx);
+        var arrival = BuildArrival(ctx);
+        var sigils = BuildSigils(ctx, arrival);
+        BuildKitchen(ctx, arrival, sigils);
+    }
+
+    /// <summary>Floor (open over the stairwell), ceiling, the walls inside the outer walls and the rooms' walls, each room's dim lamp.</summary>
+    private static void BuildShell(ChapterContext ctx)
+    {
+        const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
+        float hall = HallSouth;
+
+        // The floor's top is the ground floor (y 0); the stairwell leaves a hole east of x 5.8.
+        Slab(ctx, "House Floor", w, s, WellWest, n, -0.1f, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor East", WellWest, s, e, WellSouth, -0.1f, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor North East", WellWest, hall, e, n, -0.1f, 0.1f, Boards, "wood");
+        Slab(ctx, "House Ceiling", w, s, e, n, Height, 0.2f, Plaster, "concrete");
+
+        // Inside the outer walls; the front doorway in the south wall is left open for the front door.
+        Wall(ctx, "House West Wall", w, s, West, n);
+        Wall(ctx, "House East Wall", East, s, e, n);
+        Wall(ctx, "House North Wall", w, North, e, n);
+        float door = ChapterLayout.FrontDoor.X;
+        Wall(ctx, "House South Wall West", w, s, door - 0.6f, South);
+        Wall(ctx, "House South Wall East", door + 0.6f, s, e, South);
+        Wall(ctx, "House South Wall Lintel", door - 0.6f, s, door + 0.6f, South, DoorHeight);
+
+        // The stairwell's walls on the ground floor: nobody falls into it from the living room.
+        Wall(ctx, "Stairwell West Wall", WellWest - Thickness, WellSouth - Thickness, WellWest, hall);
+        Wall(ctx, "Stairwell South Wall", WellWest - Thickness, WellSouth - Thickness, East, WellSouth);
+
+        // The back hall's south wall, from the kitchen to the stairwell, with the doorway to the living room.
+        Wall(ctx, "Hall Wall West", KitchenEast, hall, 3.4f, hall + Thickness);
+        Wall(ctx, "Hall Wall East", 4.6f, hall, WellWest, hall + Thickness);
+        Wall(ctx, "Hall Wall Lintel", 3.4f, hall, 4.6f, hall + Thickness, DoorHeight);
+
+        // The kitchen: its south wall over the dark room, its east wall with the rune passage (z 8.8..10).
+        Wall(ctx, "Kitchen South Wall", West, KitchenSouth, KitchenEast, KitchenSouth + Thickness);
+        Wall(ctx, "Kitchen East Wall South", KitchenEast - Thickness, KitchenSouth + Thickness, KitchenEast, RunePassageSouth);
+        Wall(ctx, "Kitchen East Wall North", KitchenEast - Thickness, RunePassageNorth, KitchenEast, North);
+        Wall(ctx, "Kitchen East Wall Lintel", KitchenEast - Thickness, RunePassageSouth, KitchenEast, RunePassageNorth, DoorHeight);
+
+        // The dark room's east wall, its doorway (z 6..7.2) toward the living room.
+        Wall(ctx, "Dark Room East Wall South", DarkRoomEast - Thickness, South, DarkRoomEast, DarkRoomDoorSouth);
+        Wall(ctx, "Dark Room East Wall North", DarkRoomEast - Thickness, DarkRoomDoorNorth, DarkRoomEast, KitchenSouth);
+        Wall(ctx, "Dark Room East Wall Lintel", DarkRoomEast - Thickness, DarkRoomDoorSouth, DarkRoomEast, DarkRoomDoorNorth, DoorHeight);
+
+        Lamp(ctx, "Hall Lamp", new Vector3(3f, 2.6f, 12.2f), 0.9f, 6f);
+        Lamp(ctx, "Living Room Lamp", new Vector3(2f, 2.6f, 5f), 0.8f, 7f);
+        Lamp(ctx, "Kitchen Lamp", new Vector3(-4f, 2.6f, 11f), 0.6f, 6f);
+    }
+
+    /// <summary>A horizontal slab between two corners, its top at <paramref name="top"/> + <paramref name="thick"/>.</summary>
+    private static void Slab(ChapterContext ctx, string name, float x0, float z0, float x1, float z1, float bottom, float thick, Rgba color, string texture)
+    {
+        var slab = SceneParts.Box(ctx.World, name, new Vector3((x0 + x1) / 2f, bottom + thick / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, thick, z1 - z0), color, texture, ctx.HouseInside);
+        slab.GetComponent<MeshRenderer>()!.TextureScale = 0.5f;
+    }
+
+    /// <summary>A wall box between two floor corners, from <paramref name="bottom"/> up to the ceiling.</summary>
+    private static SceneObject Wall(ChapterContext ctx, string name, float x0, float z0, float x1, float z1, float bottom = 0f)
+    {
+        var wall = SceneParts.Box(ctx.World, name, new Vector3((x0 + x1) / 2f, (bottom + Height) / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, Height - bottom, z1 - z0), Wallpaper, "wallpaper", ctx.HouseInside);
+        wall.GetComponent<MeshRenderer>()!.TextureScale = 0.5f;
+        return wall;
+    }
+
+    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range)
+    {
+        var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, Height, Bulb, intensity, range);
+        lamp.Transform.SetParent(ctx.HouseInside.Transform);
+        return lamp;
+    }
+
+    /// <summary>A visible shape that does not block and can be switched and animated.</summary>
+    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null)
+    {
+        var obj = SceneParts.Shape(ctx.World, name, shape, position, scale, color, texture, false, parent ?? ctx.HouseInside);
+        return obj;
+    }
+
+    /// <summary>A prop that glows, seen in the dark (a marker, a screen, a fire).</summary>
+    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null)
+    {
+        var obj = Prop(ctx, name, shape, position, scale, color, parent);
+        obj.GetComponent<MeshRenderer>()!.Emission = color;
+        return obj;
+    }
+
+    /// <summary>A box that blocks and can be switched off (a barricade, the planks across a passage).</summary>
+    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null)
+    {
+        var obj = Prop(ctx, name, MeshShape.Box, center, size, color, null, texture);
+        obj.AddComponent<BoxVolume>();
+        return obj;
+    }
+
+    /// <summary>An empty object at a world position (a pivot, a group that switches its children).</summary>
+    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null)
+    {
+        var obj = ctx.World.CreateObject(name, parent ?? ctx.HouseInside);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, bool active = true)
+    {
+        var zone = SceneParts.Zone(ctx.World, name, center, size, ctx.HouseInside);
+        zone.SetActive(active);
+        return zone;
+    }
+
+    /// <summary>A sound in the house: plays from the start each time it is switched on; off to begin with.</summary>
+    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null)
+    {
+        var obj = Empty(ctx, name, position, parent);
+        var source = obj.AddComponent<SoundSource>();
+        source.Clip = clip;
+        source.Loop = loop;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.MaxDistance = 14f;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
+    private static SceneObject Animated(SceneObject obj, params AnimationClip[] clips)
+    {
+        obj.AddComponent<AnimationPlayer>().AddClips(clips);
+        return obj;
+    }
+
+    /// <summary>A clip that turns an object's yaw from one angle to another.</summary>
+    private static AnimationClip Turn(string name, float from, float to, float seconds) =>
+        new AnimationClip(name).EulerRotation("", (0f, new Vector3(0f, from, 0f)), (seconds, new Vector3(0f, to, 0f)));
+
+    /// <summary>
+    /// A sigil on a wall, its strokes appearing one by one as "Sigil1" plays. <paramref name="yaw"/>
+    /// turns the sigil's face to the wall it is painted on (0: a wall across x).
+    /// </summary>
+    private static SceneObject Sigil(ChapterContext ctx, string name, Vector3 center, float yaw)
+    {
+        var sigil = Empty(ctx, name, center);
+        sigil.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        (Vector3 Scale, float Roll, Vector3 Offset)[] strokes =
+        [
+            (new Vector3(0.07f, 1f, 0.01f), 0f, Vector3.Zero),
+            (new Vector3(0.07f, 0.65f, 0.01f), 40f, new Vector3(-0.17f, 0.17f, 0f)),
+            (new Vector3(0.07f, 0.65f, 0.01f), -40f, new Vector3(0.17f, 0.17f, 0f)),
+            (new Vector3(0.65f, 0.07f, 0.01f), 0f, new Vector3(0f, -0.22f, 0f)),
+            (new Vector3(0.4f, 0.07f, 0.01f), 0f, new Vector3(0f, -0.46f, 0f)),
+        ];
+        var clip = new AnimationClip("Sigil1");
+        for (int i = 0; i < strokes.Length; i++)
+        {
+            string strokeName = name + " Stroke " + (i + 1);
+            var stroke = ctx.World.CreateObject(strokeName, sigil);
+            stroke.Transform.LocalPosition = strokes[i].Offset;
+            stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, strokes[i].Roll);
+            stroke.Transform.LocalScale = strokes[i].Scale;
+            var renderer = stroke.AddComponent<MeshRenderer>();
+            renderer.Shape = MeshShape.Box;
+            renderer.Color = SigilRed;
+            renderer.Emission = new Rgba(0.3f, 0.01f, 0.01f);
+            stroke.SetActive(false);
+            clip.Active(strokeName, (0f, false), (0.3f + 0.45f * i, true));
+        }
+        return Animated(sigil, clip);
+    }
+
+    /// <summary>A person stand-in: body, head and eyes, facing <paramref name="yaw"/>.</summary>
+    private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, float yaw, Rgba clothing)
+    {
+        var root = Empty(ctx, name, feet);
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        Part(ctx, name + " Body", MeshShape.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
+        Part(ctx, name + " Head", MeshShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.75f, 0.6f, 0.5f), root);
+        Part(ctx, name + " Eyes", MeshShape.Box, new Vector3(0f, 1.66f, 0.145f), new Vector3(0.18f, 0.035f, 0.02f), new Rgba(0.08f, 0.08f, 0.08f), root);
+        return root;
+    }
+
+    private static SceneObject Part(ChapterContext ctx, string name, MeshShape shape, Vector3 local, Vector3 scale, Rgba color, SceneObject parent)
+    {
+        var obj = SceneParts.StaticShape(ctx.World, name, shape, local, scale, color, null, parent);
+        obj.GetComponent<MeshRenderer>()!.IsStatic = false;
+        return obj;
+    }
+
+    /// <summary>An object another area offers under <paramref name="name"/>, or this area's own stand-in while that area has none.</summary>
+    private static SceneObject Offered(ChapterContext ctx, string name, SceneObject own) =>
+        ctx.Shared.TryGetValue(name, out var offered) ? offered : own;
+
+    /// <summary>Whether the player's controller holds the named move (so a move another area made is not made twice).</summary>
+    private static bool HasMove(ChapterContext ctx, string clip) => ctx.Player.GetComponent<AnimationPlayer>()?.HasClip(clip) == true;
+
+    /// <summary>A text on the scene's canvas in the interface's style for its kind, switched off.</summary>
+    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null)
+    {
+        var obj = ctx.World.CreateObject(name, parent ?? ctx.Canvas);
+        var ui = obj.AddComponent<UIText>();
+        ui.Style = style;
+        ui.Text = text;
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>A text on the canvas that plays its own sound (heard everywhere) while it shows: a line over the walkie-talkie.</summary>
+    private static SceneObject SpokenText(ChapterContext ctx, string name, TextStyle style, string text, string clip, SceneObject? parent = null)
+    {
+        var line = Text(ctx, name, style, text, parent);
+        var source = line.AddComponent<SoundSource>();
+        source.Clip = clip;
+        source.SpatialBlend = 0f;
+        return line;
     }
 }

@@ -1,0 +1,139 @@
+// The top of the inner stairs: the basement door slams and is barricaded behind the player, knocking
+// starts behind it, the television in the living room comes on and its static rises as the player passes.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class HouseInsideArea
+{
+    /// <summary>What the arrival builds that later rooms use.</summary>
+    private sealed record Arrival(SceneObject TV, SceneObject LoudStatic, SceneObject Knock, SceneObject LightGoal, SceneObject FrontDoor);
+
+    private static readonly Rgba Screen = new(0.22f, 0.3f, 0.45f);
+
+    private static Arrival BuildArrival(ChapterContext ctx)
+    {
+        var at = ChapterLayout.BasementDoor;
+        const float doorWidth = 1.6f;
+        float hinge = WellWest, doorEast = WellWest + doorWidth;
+
+        // The frame: a post east of the leaf and the lintel over it.
+        Wall(ctx, "Basement Door Post", doorEast, at.Z, East, at.Z + 0.1f);
+        Wall(ctx, "Basement Door Lintel", hinge, at.Z, doorEast, at.Z + 0.1f, DoorHeight);
+
+        // The leaf swings into the back hall on its hinge; it only shows: the blocker below keeps the
+        // player off the stairs before the search, and `block` keeps them from the stairs after.
+        var door = Empty(ctx, "Basement Door", new Vector3(hinge, 0f, at.Z + 0.05f));
+        Prop(ctx, "Basement Door Leaf", MeshShape.Box, new Vector3(hinge + doorWidth / 2f, DoorHeight / 2f, at.Z + 0.05f), new Vector3(doorWidth - 0.04f, DoorHeight - 0.02f, 0.05f), Wood, door, "wood");
+        Prop(ctx, "Basement Door Handle", MeshShape.Sphere, new Vector3(doorEast - 0.15f, 1f, at.Z + 0.11f), new Vector3(0.07f), new Rgba(0.7f, 0.6f, 0.35f), door);
+        Animated(door, Turn("Door2Open", 0f, -95f, 1.5f), Turn("Door2Close", -95f, 0f, 0.35f));
+        ctx.Shared["Basement Door"] = door;
+
+        var block = MovableSolid(ctx, "Basement Door Block", new Vector3(hinge + doorWidth / 2f, 1.2f, at.Z + 0.05f), new Vector3(doorWidth, 2.4f, 0.1f), Wood);
+        block.GetComponent<MeshRenderer>()!.Enabled = false;
+        block.SetActive(false);
+
+        // Planks nailed across the door from the hall side, dropping into place; the knocking starts with them.
+        var barricade = Empty(ctx, "Barricade", new Vector3(hinge + doorWidth / 2f, 0f, at.Z + 0.16f));
+        (float Y, float Roll)[] planks = [(0.55f, 8f), (1.15f, -6f), (1.75f, 10f)];
+        for (int i = 0; i < planks.Length; i++)
+        {
+            var plank = Prop(ctx, "Barricade Plank " + (i + 1), MeshShape.Box, new Vector3(hinge + doorWidth / 2f, planks[i].Y, at.Z + 0.16f), new Vector3(doorWidth + 0.3f, 0.2f, 0.06f), new Rgba(0.5f, 0.38f, 0.24f), barricade, "wood");
+            plank.Transform.EulerAngles = new Vector3(0f, 0f, planks[i].Roll);
+        }
+        var settled = barricade.Transform.LocalPosition;
+        Animated(barricade, new AnimationClip("Barricade").Position("", (0f, settled + new Vector3(0f, 1.4f, 0f)), (0.45f, settled)));
+        var slam = Sound(ctx, "Barricade Slam", SoundClips.DoorSlam, new Vector3(at.X, 1.2f, at.Z), parent: barricade);
+        slam.SetActive(true);
+        var knock = Sound(ctx, "Knock", SoundClips.Knock, new Vector3(at.X, 1.2f, at.Z - 0.3f), loop: true, parent: barricade);
+        knock.SetActive(true);
+        barricade.SetActive(false);
+
+        var tv = Television(ctx, out var loud, out var quiet);
+        var lightGoal = Text(ctx, "Goal Light", TextStyle.MissionHint, "Fit the light bulb in the dark room");
+
+        // The trigger a step into the hall, past the door's swing, so the player is clear of the doorway when it shuts.
+        var trigger = Zone(ctx, "bDoorTrigger", new Vector3(at.X, 1f, at.Z + 1.4f), new Vector3(2f, 2f, 1f));
+        ctx.Shared["bDoorTrigger"] = trigger;
+        var close = trigger.AddComponent<CloseBasementDoor>();
+        (close.bDoor, close.Barricade, close.TV, close.block, close.Paint3) = (door, barricade, tv, block, lightGoal);
+        close.Basement = ctx.Basement;
+        close.House = ctx.House;
+
+        // What earlier areas offer: the capture volume (so the searcher below can no longer catch a player
+        // who is upstairs), the searcher's noise, the disc in the garage and the last basement goal.
+        var ownCapture = Zone(ctx, "Pellams", new Vector3(at.X, 1f, at.Z - 2f), new Vector3(1f, 1f, 1f));
+        var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, new Vector3(at.X, -1.8f, at.Z - 4f), loop: true);
+        var ownDisc = Empty(ctx, "disc", Vector3.Zero);
+        var ownGoal = Text(ctx, "Goal Upstairs", TextStyle.MissionHint, "Go up the stairs");
+        ctx.Later(() =>
+        {
+            close.Pellams = Offered(ctx, "caughtCube", ownCapture);
+            close.ScarySFX = Offered(ctx, "ScarySFX", ownScary);
+            close.disc = Offered(ctx, "disc", ownDisc);
+            close.mission = Offered(ctx, "Upstairs Goal", ownGoal);
+        });
+
+        var frontDoor = FrontDoorInside(ctx);
+        _ = quiet;
+        return new Arrival(tv, loud, knock, lightGoal, frontDoor);
+    }
+
+    /// <summary>
+    /// The television against the hall wall, facing the living room: off until the door is barricaded,
+    /// then a dim blue picture; "TVFlicker" breaks it into static, "TVBad" leaves only static.
+    /// Standing near it turns the static loud; walking on into the room quietens it.
+    /// </summary>
+    private static SceneObject Television(ChapterContext ctx, out SceneObject loud, out SceneObject quiet)
+    {
+        var spot = new Vector3(1.5f, 0f, HallSouth - 0.35f);
+        SceneParts.Box(ctx.World, "TV Stand", spot + new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.5f), Wood, "wood", ctx.HouseInside);
+        SceneParts.Box(ctx.World, "TV Case", spot + new Vector3(0f, 0.92f, 0f), new Vector3(0.95f, 0.64f, 0.5f), new Rgba(0.1f, 0.1f, 0.11f), null, ctx.HouseInside);
+        var tv = Empty(ctx, "TV", spot);
+        var face = spot + new Vector3(0f, 0.92f, -0.26f);
+        Glow(ctx, "TV Picture", MeshShape.Box, face, new Vector3(0.78f, 0.48f, 0.02f), Screen, tv);
+        var snow = Glow(ctx, "TV Static", MeshShape.Box, face - new Vector3(0f, 0f, 0.005f), new Vector3(0.78f, 0.48f, 0.02f), new Rgba(0.75f, 0.78f, 0.82f), tv);
+        snow.GetComponent<MeshRenderer>()!.Texture = "static";
+        snow.SetActive(false);
+        var glow = Empty(ctx, "TV Glow", face - new Vector3(0f, 0f, 0.5f), tv);
+        var light = glow.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = new Rgba(0.55f, 0.65f, 0.9f);
+        light.Intensity = 0.9f;
+        light.Range = 5f;
+        Animated(tv,
+            new AnimationClip("TVFlicker").Active("TV Static", (0f, true), (0.08f, false), (0.12f, true), (0.3f, false), (0.34f, true)).WithLength(0.5f),
+            new AnimationClip("TVBad").Active("TV Picture", (0f, false)).Active("TV Static", (0f, true)));
+        tv.SetActive(false);
+
+        loud = Sound(ctx, "TV Static Loud", SoundClips.TvStaticLoud, face, loop: true);
+        quiet = Sound(ctx, "TV Static Quiet", SoundClips.TvStaticQuiet, face, loop: true, volume: 0.6f);
+
+        // The loud volume just inside the living room's doorway, the quiet one on the way to the dark room.
+        var start = Zone(ctx, "StartStatic", new Vector3(4f, 1f, HallSouth - 1.3f), new Vector3(2.6f, 2f, 1.6f));
+        var stop = Zone(ctx, "StopStatic", new Vector3(0.5f, 1f, 6.6f), new Vector3(3f, 2f, 3f));
+        stop.GetComponent<BoxVolume>()!.Enabled = false;
+        var startStatic = start.AddComponent<StartStatic>();
+        (startStatic.TV, startStatic.staticTrigger, startStatic.staticSFX, startStatic.staticQuietSFX) = (tv, stop, loud, quiet);
+        var stopStatic = stop.AddComponent<StopStatic>();
+        (stopStatic.TV, stopStatic.staticTrigger, stopStatic.staticSFX, stopStatic.staticQuietSFX) = (tv, start, loud, quiet);
+        return tv;
+    }
+
+    /// <summary>The front door seen from inside: locked, as it was from the porch; rattling it creaks.</summary>
+    private static SceneObject FrontDoorInside(ChapterContext ctx)
+    {
+        var door = ChapterLayout.FrontDoor;
+        Prop(ctx, "Front Door Inside", MeshShape.Box, new Vector3(door.X, DoorHeight / 2f, South - 0.04f), new Vector3(1.2f, DoorHeight, 0.05f), Wood, null, "wood")
+            .AddComponent<BoxVolume>();
+        Prop(ctx, "Front Door Inside Handle", MeshShape.Sphere, new Vector3(door.X + 0.45f, 1f, South + 0.01f), new Vector3(0.07f), new Rgba(0.7f, 0.6f, 0.35f));
+        var zone = Zone(ctx, "Front Door Inside Zone", new Vector3(door.X, 1f, South + 0.8f), new Vector3(1.6f, 2f, 1.2f));
+        var locked = zone.AddComponent<LockedDoor>();
+        locked.LockedText = Text(ctx, "Front Door Locked", TextStyle.Prompt, "It's locked. Hadrel has the key.");
+        locked.Noise = Sound(ctx, "Front Door Rattle", SoundClips.DoorCreak, new Vector3(door.X, 1f, South));
+        return zone;
+    }
+}

@@ -1,0 +1,101 @@
+// The dark room and the first two sigils: the bulb fitted in the dark room lights it, a sigil goes on its
+// bare wall while Zerv watches from the living room, and the second, by Zerv, ends with his call over the walkie-talkie.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class HouseInsideArea
+{
+    /// <summary>What the first two sigils leave for the kitchen to wire: the second sigil, and the lines the rune's gate replaces.</summary>
+    private sealed record FirstSigils(PaintSigil2 Second, SceneObject FirstLine, SceneObject LastCallLine);
+
+    private const float DarkRoomDoorSouth = 6f, DarkRoomDoorNorth = 7.2f;
+
+    private static readonly Rgba Companion = new(0.2f, 0.35f, 0.6f);
+
+    private static FirstSigils BuildSigils(ChapterContext ctx, Arrival arrival)
+    {
+        var player = ctx.Player.Object;
+
+        // The dark room (x −7.8..−2, z 0.2..8): dark linings over its walls and ceiling, a bare fitting,
+        // and only a little moonlight, enough to find the fitting under the ceiling.
+        var centre = new Vector3((West + DarkRoomEast - Thickness) / 2f, 0f, (South + KitchenSouth) / 2f);
+        float width = DarkRoomEast - Thickness - West, depth = KitchenSouth - South;
+        var dark = new Rgba(0.06f, 0.06f, 0.07f);
+        var darkWalls = Empty(ctx, "Dark Walls", centre);
+        Linings(ctx, "Dark Wall", darkWalls, centre, width, depth, dark);
+        var darkCeiling = Prop(ctx, "Dark Ceiling", MeshShape.Box, centre + new Vector3(0f, Height - 0.02f, 0f), new Vector3(width, 0.02f, depth), dark);
+        var lit = Empty(ctx, "Lit Room", centre);
+        Linings(ctx, "Lit Wall", lit, centre, width, depth, new Rgba(0.72f, 0.66f, 0.52f));
+        var fitting = centre + new Vector3(0f, Height - 0.25f, 0f);
+        Prop(ctx, "Dark Room Fitting", MeshShape.Cylinder, fitting + new Vector3(0f, 0.15f, 0f), new Vector3(0.12f, 0.08f, 0.12f), new Rgba(0.3f, 0.3f, 0.3f));
+        var bulbLamp = SceneParts.HangingLamp(ctx.World, "Dark Room Lamp", fitting, Height, Bulb, 2.2f, 8f);
+        bulbLamp.Transform.SetParent(lit.Transform);
+        lit.SetActive(false);
+        var moon = Empty(ctx, "Dark Room Moonlight", centre + new Vector3(-1.5f, 2.4f, -2.5f));
+        var moonLight = moon.AddComponent<Light>();
+        (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 0.35f, 7f);
+
+        // The first sigil on the west wall, its volume on once the room is lit.
+        var sigil1At = new Vector3(West + 0.04f, 1.5f, centre.Z);
+        var paint1Zone = Zone(ctx, "Sigil 1 Zone", new Vector3(West + 0.9f, 1.2f, centre.Z), new Vector3(1.6f, 2.4f, 2.4f), active: false);
+        var install = Zone(ctx, "Light Fitting Zone", new Vector3(centre.X, 1f, centre.Z), new Vector3(2.8f, 2f, 2.8f)).AddComponent<InstallLightbulbXP>();
+        install.installPrompt = Text(ctx, "Light Fitting Prompt", TextStyle.Prompt, "E: fit the light bulb");
+        (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, paint1Zone);
+
+        // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
+        var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
+        var sigil2At = new Vector3(WellWest - Thickness - 0.02f, 1.5f, 7.8f);
+
+        var paint1 = paint1Zone.AddComponent<PaintSigil>();
+        paint1.paintText = Text(ctx, "Sigil 1 Prompt", TextStyle.Prompt, "E: paint the sigil");
+        (paint1.otherText, paint1.Mission) = (arrival.LightGoal, arrival.LightGoal);
+        paint1.Player = player;
+        paint1.Sigil = Sigil(ctx, "Sigil 1", sigil1At, 90f);
+        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker);
+        paint1.Arrow.SetActive(false);
+        paint1.nextMission = Text(ctx, "Goal Sigil 2", TextStyle.MissionHint, "Paint the next sigil where Zerv waits");
+        var paint2Zone = Zone(ctx, "Sigil 2 Zone", new Vector3(sigil2At.X - 0.8f, 1.2f, sigil2At.Z), new Vector3(1.4f, 2.4f, 2f), active: false);
+        paint1.nextTrigger = paint2Zone;
+        // Zerv's line shows while his voice plays: the text hangs under the voice, which the sequence switches off.
+        paint1.Voice = SpokenLineHolder(ctx, "Zerv Voice Sigil 1", SoundClips.VoiceCompanion4);
+        paint1.ZervSays = Text(ctx, "Zerv Says Sigil 1", TextStyle.Subtitle, "Zerv: Good, I can feel it weakening. The next one goes out here, by me.", paint1.Voice);
+
+        var paint2 = paint2Zone.AddComponent<PaintSigil2>();
+        paint2.paintText = Text(ctx, "Sigil 2 Prompt", TextStyle.Prompt, "E: paint the sigil");
+        paint2.Player = player;
+        paint2.Sigil = Sigil(ctx, "Sigil 2", sigil2At, 90f);
+        paint2.Mission = paint1.nextMission;
+        paint2.ZervBody = zerv;
+        paint2.ZervSays1 = SpokenText(ctx, "Zerv Says Call 1", TextStyle.Subtitle, "Zerv (walkie-talkie): Can you hear me? Something pulled me out of the house.", SoundClips.VoiceCompanion1);
+        paint2.ZervSays2 = Text(ctx, "Zerv Says Call 2", TextStyle.Subtitle, "Zerv (walkie-talkie): Two more sigils, in the kitchen. The rune will open the way.");
+        paint2.Voice = Sound(ctx, "Zerv Walkie Voice", SoundClips.VoiceWalkie, Vector3.Zero);
+        paint2.Voice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
+        // The front door's rattle would cover the call's lines; it waits until the call is over.
+        paint2.Keys = arrival.FrontDoor;
+        return new FirstSigils(paint2, paint1.ZervSays, paint2.ZervSays2);
+    }
+
+    /// <summary>Thin panels just inside a room's west, south and north walls (the east one has the doorway), under <paramref name="parent"/>: a room's look that can be switched.</summary>
+    private static void Linings(ChapterContext ctx, string name, SceneObject parent, Vector3 centre, float width, float depth, Rgba color)
+    {
+        const float inset = 0.015f, h = Height - 0.04f;
+        float y = h / 2f;
+        Prop(ctx, name + " West", MeshShape.Box, centre + new Vector3(-width / 2f + inset, y, 0f), new Vector3(0.01f, h, depth - 0.02f), color, parent, "wallpaper");
+        Prop(ctx, name + " South", MeshShape.Box, centre + new Vector3(0f, y, -depth / 2f + inset), new Vector3(width - 0.02f, h, 0.01f), color, parent, "wallpaper");
+        Prop(ctx, name + " North", MeshShape.Box, centre + new Vector3(0f, y, depth / 2f - inset), new Vector3(width - 0.02f, h, 0.01f), color, parent, "wallpaper");
+    }
+
+    /// <summary>A voice heard everywhere, on the canvas so the subtitle it holds shows exactly while it plays.</summary>
+    private static SceneObject SpokenLineHolder(ChapterContext ctx, string name, string clip)
+    {
+        var holder = ctx.World.CreateObject(name, ctx.Canvas);
+        var source = holder.AddComponent<SoundSource>();
+        source.Clip = clip;
+        source.SpatialBlend = 0f;
+        holder.SetActive(false);
+        return holder;
+    }
+}
