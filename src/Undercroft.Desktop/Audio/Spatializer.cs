@@ -36,7 +36,11 @@ public static class Spatializer
         return (1f + (gain - 1f) * spatialBlend, pan * spatialBlend);
     }
 
-    /// <summary>Full volume inside the minimum distance, falling as min/d beyond it, and fading to nothing at the maximum.</summary>
+    /// <summary>
+    /// Full volume inside the minimum distance, falling as min/d beyond it, and fading to nothing at the
+    /// maximum. The fade is a smooth step over the outer half of the range, flat at the maximum, so a
+    /// sound walked towards rises out of silence instead of starting at a fixed distance.
+    /// </summary>
     public static float Attenuation(float distance, float minDistance, float maxDistance)
     {
         if (distance <= minDistance)
@@ -44,8 +48,8 @@ public static class Spatializer
         if (distance >= maxDistance)
             return 0f;
         float inverse = minDistance / distance;
-        float edge = (maxDistance - distance) / (maxDistance * 0.25f);
-        return inverse * Math.Clamp(edge, 0f, 1f);
+        float s = Math.Clamp((maxDistance - distance) / (0.5f * (maxDistance - minDistance)), 0f, 1f);
+        return inverse * s * s * (3f - 2f * s);
     }
 
     /// <summary>

@@ -33,6 +33,21 @@ public sealed class SpatializerTests
     }
 
     [Fact]
+    public void Walking_towards_a_sound_it_rises_out_of_silence_from_its_maximum_distance()
+    {
+        // The television's hiss: full inside 0.8 m, gone beyond 11 m.
+        float previous = 0f;
+        for (float d = 11f; d >= 0.8f; d -= 0.1f)
+        {
+            float gain = Spatializer.Attenuation(d, 0.8f, 11f);
+            Assert.True(gain >= previous, $"Louder further away at {d:0.0} m.");
+            previous = gain;
+        }
+        // Within the outer metre the sound stays below 1 % of full.
+        Assert.True(Spatializer.Attenuation(10f, 0.8f, 11f) < 0.01f);
+    }
+
+    [Fact]
     public void A_plain_2D_source_is_centred_at_full_volume_wherever_it_is()
     {
         Assert.Equal((1f, 0f), Spatializer.Place(FacingForward, new Vector3(100f, 0f, 0f), 0f, 1f, 30f));

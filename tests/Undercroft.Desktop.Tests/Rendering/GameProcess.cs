@@ -16,6 +16,9 @@ public static class GameProcess
             ? "No display (DISPLAY is unset): run the tests under xvfb-run to include the window tests."
             : null;
 
+    /// <summary>A configuration folder with no settings in it, for runs that should see the defaults.</summary>
+    public static readonly string EmptyConfigFolder = Path.Combine(Path.GetTempPath(), "undercroft-test-config-" + Environment.ProcessId);
+
     public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
     {
         string folder = AppContext.BaseDirectory;
@@ -29,6 +32,8 @@ public static class GameProcess
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
         start.WorkingDirectory = Path.GetTempPath();
+        // The player's own settings file stays out of the tests: each run gets the defaults unless it says otherwise.
+        start.Environment["XDG_CONFIG_HOME"] = EmptyConfigFolder;
         if (environment is not null)
         {
             foreach (var (key, value) in environment)
@@ -51,12 +56,13 @@ public static class GameProcess
     }
 
     /// <summary>Renders <paramref name="frames"/> frames of a scene and returns the saved picture.</summary>
-    public static (Result Run, PngImage Picture) Screenshot(string scene, int frames = 8)
+    /// <param name="environment">Extra environment for the run (a settings folder, say).</param>
+    public static (Result Run, PngImage Picture) Screenshot(string scene, int frames = 8, IReadOnlyDictionary<string, string?>? environment = null)
     {
         string path = Path.Combine(Path.GetTempPath(), $"undercroft-test-{scene}-{Guid.NewGuid():N}.png");
         try
         {
-            var result = Run(null, "--scene", scene, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var result = Run(environment, "--scene", scene, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
             if (result.ExitCode != 0 || !File.Exists(path))
                 throw new InvalidOperationException($"The game exited with {result.ExitCode} and no picture for '{scene}': {result.StandardError}");
             return (result with { ScreenshotPath = path }, PngImage.Load(path));
