@@ -31,6 +31,16 @@ public sealed class DesktopShell
     private readonly List<MenuCommand> commands = [];
     private bool mouseWasDown;
     private bool escapeHeldByMenu;
+    private bool waitingForRelease;
+    private readonly bool[] pressedInMenu = new bool[MenuKeys.Length];
+    private bool pauseKeyPressedInMenu, clickedInMenu;
+
+    // Keys that work the menus: pressed in a menu and still held when it closes, they reach the game only once let go.
+    private static readonly KeyboardKey[] MenuKeys =
+    [
+        KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Backspace, KeyboardKey.Tab,
+        KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
+    ];
     private int bindingsVersion;
 
     public DesktopShell(string settingsPath, Action<string> log)
@@ -80,9 +90,16 @@ public sealed class DesktopShell
         mouseWasDown = mouseDown;
 
         bool menuWasOpen = Menu.IsOpen;
+        if (!menuWasOpen && !waitingForRelease)
+            ForgetMenuPresses();
+        if (Menu.IsOpen || escape || pauseKey)
+            NoteMenuPresses(device, pauseKey, click);
         if (Menu.IsOpen)
         {
-            RunMenu(device, point, click);
+            if (pauseKey && Menu.Page == MenuPage.Pause)
+                Menu.Close();
+            else
+                RunMenu(device, point, click);
         }
         else if (ControlsShown && escape)
         {
@@ -121,8 +138,12 @@ public sealed class DesktopShell
         if (!device.IsKeyDown(KeyboardKey.Escape) && !escape)
             escapeHeldByMenu = false;
 
-        // The game sees nothing of the frame that opened or closed a menu, nor of a menu's frames.
-        gate.Idle = Menu.IsOpen || menuWasOpen;
+        // The game sees nothing of a menu's frames, nor of the keys that closed it until they are let go.
+        if (menuWasOpen && !Menu.IsOpen)
+            waitingForRelease = true;
+        if (waitingForRelease && !AnyMenuKeyHeld(device))
+            waitingForRelease = false;
+        gate.Idle = Menu.IsOpen || menuWasOpen || waitingForRelease;
         gate.HiddenKey = escapeHeldByMenu ? KeyboardKey.Escape : KeyboardKey.Null;
         gate.Refresh();
         Pointer = PointerCapture.Read(world, onScreen, Menu.IsOpen || ControlsShown, Settings.MouseLook);
@@ -184,6 +205,39 @@ public sealed class DesktopShell
                 return false;
         }
         return true;
+    }
+
+    private void NoteMenuPresses(IDeviceState device, bool pauseKey, bool click)
+    {
+        var keys = device.KeysPressed;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            int at = Array.IndexOf(MenuKeys, keys[i]);
+            if (at >= 0)
+                pressedInMenu[at] = true;
+        }
+        pauseKeyPressedInMenu |= pauseKey;
+        clickedInMenu |= click;
+    }
+
+    private void ForgetMenuPresses()
+    {
+        Array.Clear(pressedInMenu);
+        pauseKeyPressedInMenu = false;
+        clickedInMenu = false;
+    }
+
+    private bool AnyMenuKeyHeld(IDeviceState device)
+    {
+        if ((clickedInMenu && device.IsMouseButtonDown(MouseButton.Left))
+            || (pauseKeyPressedInMenu && device.IsKeyDown(KeyRebinding.KeyFor("Pause", Settings.Keys))))
+            return true;
+        for (int i = 0; i < MenuKeys.Length; i++)
+        {
+            if (pressedInMenu[i] && device.IsKeyDown(MenuKeys[i]))
+                return true;
+        }
+        return false;
     }
 
     private static bool Pressed(IDeviceState device, KeyboardKey key)

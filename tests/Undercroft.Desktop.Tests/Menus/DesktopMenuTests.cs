@@ -85,9 +85,15 @@ public sealed class DesktopMenuTests : IDisposable
 
         feed.Tap(world, KeyboardKey.Escape);
         Assert.Equal(MenuPage.Pause, menu.Page);
+        // Closed with Escape held over a few frames: the game never sees it go down.
+        feed.Devices.Keys.Add(KeyboardKey.Escape);
         feed.Tap(world, KeyboardKey.Escape);
         Assert.False(menu.IsOpen);
         Assert.Equal(1f, GameClock.TimeScale);
+        world.Frame(Frame);
+        world.Frame(Frame);
+        feed.Devices.Keys.Clear();
+        world.Frame(Frame);
         world.Frame(Frame);
         Assert.True(feed.Shell.Pointer.Captured);
         Assert.True(controller.LookLocked);
@@ -105,6 +111,7 @@ public sealed class DesktopMenuTests : IDisposable
         world.Frame(Frame);
         Assert.Equal(0f, world.Touch.Axes.Raw(InputNames.Vertical));
 
+        // Held through the pause and after it, W walks again once the menu is gone.
         feed.Tap(world, KeyboardKey.Escape);
         world.Frame(Frame);
         Assert.Equal(1f, world.Touch.Axes.Raw(InputNames.Vertical));
