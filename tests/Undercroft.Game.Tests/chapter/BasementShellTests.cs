@@ -6,7 +6,7 @@ using Undercroft.Game.Scenes.Chapter;
 
 namespace Undercroft.Game.Tests.Chapter;
 
-/// <summary>The basement's shell in the game scene: the fall from the cellar doors ends on its floor.</summary>
+/// <summary>The basement in the game scene: the fall from the cellar doors ends on its floor, and its wiring is whole.</summary>
 public sealed class BasementShellTests
 {
     public static TheoryData<string, Vector3> Drops => new()
@@ -14,7 +14,7 @@ public sealed class BasementShellTests
         { "at the landing", ChapterLayout.BasementLanding + new Vector3(0f, 1.2f, 0f) },
         { "straight through the cellar doors", ChapterLayout.CellarDoors + new Vector3(0f, -1.5f, 0f) },
         { "in the far corner", new Vector3(-7.5f, -2.5f, 13.5f) },
-        { "at the foot of the stairs", ChapterLayout.InnerStairsFoot + new Vector3(-0.8f, 2f, -0.5f) },
+        { "at the foot of the stairs", ChapterLayout.InnerStairsFoot + new Vector3(0f, 1.2f, -1.2f) },
     };
 
     [Theory]
@@ -50,5 +50,14 @@ public sealed class BasementShellTests
         Assert.NotNull(goal);
         Assert.False(goal!.ActiveSelf);
         Assert.Contains("basement", goal.GetComponent<UIText>()!.Text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void The_game_scene_leaves_no_required_reference_empty()
+    {
+        var world = new World();
+        world.BuildScene("001", ChapterScene.Build);
+        var problems = SceneReferenceCheck.FindEmptyReferences(world);
+        Assert.True(problems.Count == 0, "empty required references:\n" + string.Join("\n", problems));
     }
 }

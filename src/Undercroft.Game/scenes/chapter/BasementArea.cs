@@ -30,7 +30,32 @@ public static partial class BasementArea
 
     public static void Build(ChapterContext ctx)
     {
-        BuildShell(ctx);
+        var goal = BuildShell(ctx);
+        var parts = new BasementParts
+        {
+            Goal = goal,
+            StorageGoal = Text(ctx, "Basement Storage Goal", TextStyle.MissionHint, "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
+            HideGoal = Text(ctx, "Basement Hide Goal", TextStyle.MissionHint, "Take the rune and hide in the locker by the stairs until he gives up!"),
+            WayUpGoal = Text(ctx, "Basement Way Up Goal", TextStyle.MissionHint, "He gave up. Open the locker (E) and take the stairs up"),
+            StairGateHint = Text(ctx, "Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate. Hadrel has the key."),
+            KeypadZone = Zone(ctx, "Keypad", KeypadAt + new Vector3(0f, -0.4f, 0.8f), new Vector3(1.4f, 2f, 1.4f)),
+            ZervSays = SpokenLine(ctx, "Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
+            ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
+        };
+        parts.KeypadZone.SetActive(false);
+        BuildArrival(ctx, parts);
+        BuildStorage(ctx, parts);
+        BuildCage(ctx, parts);
+        BuildSearch(ctx, parts);
+    }
+
+    /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
+    private sealed class BasementParts
+    {
+        public required SceneObject Goal, StorageGoal, HideGoal, WayUpGoal, StairGateHint, KeypadZone, ZervSays, ZervRadio;
+        public SceneObject SafeCorrect = null!, LastStage = null!;
+        public Puzzles.OpenSafe3 Opener = null!;
+        public Interaction.TakeRune TakeRune = null!;
     }
 
     private static Vector3 At(float x, float yAboveFloor, float z) => new(x, ChapterLayout.BasementFloor + yAboveFloor, z);
@@ -39,7 +64,7 @@ public static partial class BasementArea
         SceneParts.Box(ctx.World, name, center, size, color, texture, parent ?? ctx.Basement);
 
     /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
-    private static void BuildShell(ChapterContext ctx)
+    private static SceneObject BuildShell(ChapterContext ctx)
     {
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         const float t = Thickness;
@@ -74,8 +99,15 @@ public static partial class BasementArea
         Lamp(ctx, "Basement Lamp Landing", At(-5.5f, 2.6f, 7f), 1.3f, 7f);
         Lamp(ctx, "Basement Lamp Middle", At(0.5f, 2.6f, 7f), 1.1f, 7f);
 
-        var goal = Text(ctx, "Basement Goal", TextStyle.MissionHint, "Find a way out of the basement");
+        // The old furnace in the middle of the room, its firebox still faintly glowing.
+        Solid(ctx, "Furnace", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.9f, 6.2f), new Vector3(2.8f, 1.8f, 2.8f), new Rgba(0.2f, 0.19f, 0.18f), "concrete");
+        Solid(ctx, "Furnace Flue", new Vector3(0.8f, ChapterLayout.BasementFloor + 2.5f, 6.2f), new Vector3(0.5f, 1.5f, 0.5f), Dark);
+        Glow(ctx, "Furnace Firebox", MeshShape.Box, new Vector3(0.8f, ChapterLayout.BasementFloor + 0.5f, 4.78f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
+        PointLight(ctx, "Furnace Glow", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.6f, 4.3f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
+
+        var goal = Text(ctx, "Basement Goal", TextStyle.MissionHint, "Find a way out of the basement. Start with the notebook on the desk");
         ctx.Shared["Basement Goal"] = goal;
+        return goal;
     }
 
     /// <summary>

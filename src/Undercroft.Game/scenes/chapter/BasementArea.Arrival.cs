@@ -1,0 +1,133 @@
+// The basement's first steps: the landing under the cellar doors, Zerv looking down through the hatch,
+// and the owner's notebook on the desk, whose pages give the storage room's code and the safe's.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class BasementArea
+{
+    /// <summary>The storage room's keypad code, as the notebook gives it.</summary>
+    public const string StorageCode = "47130";
+
+    private static readonly string[] NotebookPages =
+    [
+        "Oct 3.\nThe house is quiet again. I nailed the cellar doors shut from outside. Nobody comes down here but me.",
+        "Oct 6.\nThe storage room takes a code now and I keep forgetting it, so here it is:\n\n4 7 1 3 0",
+        "Oct 9.\nThe keys to the cage hang in the garage. The cage keeps the safe; the safe keeps the rune.",
+        "Oct 11.\nThe safe: five, two, four, nine, three.\nHold each number down until it clicks. It gives you five seconds.",
+        "Oct 14.\nThe alarm is wired to the safe's door. If it rings, I will hear it anywhere in the house.",
+        "Oct 15.\nThe bulb in the storage room is the last good one. Keep it for the dark room upstairs.",
+        "Oct 17.\nSomething knocks under the stairs when the lamps hum. I keep the stairs shut after dark.",
+        "Oct 18.\nIf the alarm rings, I come down and I look everywhere. Everywhere but the old locker by the stairs.",
+    ];
+
+    private static readonly Vector3 DeskAt = new(-7.45f, ChapterLayout.BasementFloor, 11f);
+
+    private static void BuildArrival(ChapterContext ctx, BasementParts parts)
+    {
+        var landing = ChapterLayout.BasementLanding;
+
+        // The thud of the landing, where the fall ends.
+        var thud = Sound(ctx, "Land1 SFX", SoundClips.Land, landing + new Vector3(0f, 0.3f, 0f));
+        var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
+        (land.SFX, land.Player) = (thud, ctx.Player.Object);
+
+        // Zerv kneels at the open cellar doors and looks down the chute; he ducks away while someone
+        // stands on the landing under him, and his calls stop when the player walks off.
+        var zerv = Figure(ctx, "Zerv at the Hatch", ChapterLayout.CellarDoors + new Vector3(0f, -0.55f, 1.45f), new Rgba(0.2f, 0.35f, 0.6f), 180f);
+        var gone = Zone(ctx, "ZervBGone1", new Vector3(-7.6f, ChapterLayout.BasementFloor + 1f, 7f), new Vector3(2.6f, 2f, 2.4f)).AddComponent<ZervBGone1>();
+        gone.Zerv = zerv;
+        var calls = new SceneObject[3];
+        string[] lines =
+        [
+            "Zerv (from above): Are you alright down there? Don't move, I'm coming... no, the doors are jammed.",
+            "Zerv (from above): There has to be another way up. Look around, carefully.",
+            "Zerv (from above): I'll keep the walkie-talkie on. Call me if you find anything.",
+        ];
+        for (int i = 0; i < 3; i++)
+            calls[i] = SpokenLine(ctx, "Zerv Hatch Call " + (i + 1), lines[i], SoundClips.VoiceCompanion1);
+        // The fall's own voice lines are the ones to silence when the part above offers them.
+        ctx.Later(() =>
+        {
+            gone.Voice1 = ctx.Shared.GetValueOrDefault("Zerv Voice 1") ?? calls[0];
+            gone.Voice2 = ctx.Shared.GetValueOrDefault("Zerv Voice 2") ?? calls[1];
+            gone.Voice3 = ctx.Shared.GetValueOrDefault("Zerv Voice 3") ?? calls[2];
+        });
+
+        BuildNotebook(ctx, parts);
+    }
+
+    // The desk against the west wall with the notebook on it and a weak lamp to read by. Walking up
+    // offers the notebook; the first page turned moves the goal on to the storage room's keypad.
+    private static void BuildNotebook(ChapterContext ctx, BasementParts parts)
+    {
+        Solid(ctx, "Notebook Desk", DeskAt + new Vector3(0f, 0.4f, 0f), new Vector3(0.9f, 0.8f, 1.4f), Wood, "wood");
+        var book = Prop(ctx, "Notebook Book", MeshShape.Box, DeskAt + new Vector3(0.1f, 0.83f, 0f), new Vector3(0.3f, 0.04f, 0.4f), new Rgba(0.45f, 0.14f, 0.1f));
+        book.Transform.EulerAngles = new Vector3(0f, 15f, 0f);
+        PointLight(ctx, "Notebook Desk Lamp", DeskAt + new Vector3(0.3f, 1.5f, 0f), new Rgba(1f, 0.8f, 0.55f), 1.1f, 4f);
+        var glint = Glow(ctx, "Notebook Glint", MeshShape.Sphere, DeskAt + new Vector3(0.1f, 0.9f, 0f), new Vector3(0.05f), new Rgba(1f, 0.9f, 0.6f));
+        var unread = PointLight(ctx, "Notebook Unread Light", DeskAt + new Vector3(0.2f, 1.1f, 0f), new Rgba(1f, 0.85f, 0.5f), 0.6f, 2f);
+
+        var center = DeskAt + new Vector3(1.05f, 1f, 0f);
+        var size = new Vector3(1.4f, 2f, 2f);
+        var notebook = Zone(ctx, "Notebook", center, size).AddComponent<Notebook>();
+        var pager = Text(ctx, "Notebook Pager", TextStyle.Prompt, "E: next page     Q: page back");
+        notebook.prevNext = pager;
+        var pages = new SceneObject[NotebookPages.Length];
+        for (int i = 0; i < pages.Length; i++)
+            pages[i] = NotebookPage(ctx, pager, i + 1, NotebookPages[i]);
+        (notebook.pg1, notebook.pg2, notebook.pg3, notebook.pg4) = (pages[0], pages[1], pages[2], pages[3]);
+        (notebook.pg5, notebook.pg6, notebook.pg7, notebook.pg8) = (pages[4], pages[5], pages[6], pages[7]);
+
+        var read = Zone(ctx, "Notebook Read", center, size).AddComponent<ActivateMission>();
+        read.Trigger = parts.KeypadZone;
+        read.Item = glint;
+        read.Found = Text(ctx, "Notebook Found", TextStyle.Subtitle, "The owner's notebook. Its pages are on screen while you stand here.");
+        read.Mission = parts.Goal;
+        read.nextMission = parts.StorageGoal;
+        read.Lock = unread;
+        read.SFX = Sound(ctx, "Notebook Page SFX", SoundClips.Pickup, DeskAt + new Vector3(0f, 0.9f, 0f), volume: 0.5f);
+    }
+
+    // A page: a sheet of paper on screen with its number and its note. Pages sit under the pager's
+    // prompt, so they show only while the player stands at the desk.
+    private static SceneObject NotebookPage(ChapterContext ctx, SceneObject pager, int number, string note)
+    {
+        var page = ctx.World.CreateObject("Notebook Page " + number, pager);
+        var paper = page.AddComponent<UIPanel>();
+        paper.Place(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(760f, 560f));
+        paper.Color = new Rgba(0.86f, 0.82f, 0.7f, 0.96f);
+
+        var header = ctx.World.CreateObject("Notebook Page " + number + " Number", page).AddComponent<UIText>();
+        header.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(680f, 50f));
+        header.Text = $"Page {number} of 8";
+        header.FontSize = 30f;
+        header.Alignment = TextAlignment.Top;
+        header.Color = new Rgba(0.35f, 0.25f, 0.18f);
+
+        var text = ctx.World.CreateObject("Notebook Page " + number + " Note", page).AddComponent<UIText>();
+        text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(660f, 420f));
+        text.Text = note;
+        text.FontSize = 40f;
+        text.Alignment = TextAlignment.TopLeft;
+        text.Color = new Rgba(0.12f, 0.1f, 0.12f);
+
+        page.SetActive(number == 1);
+        return page;
+    }
+
+    /// <summary>A person: a body capsule, a head and two pale eyes, facing along <paramref name="yaw"/>.</summary>
+    private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, Rgba clothing, float yaw, SceneObject? parent = null)
+    {
+        var root = Empty(ctx, name, feet, parent);
+        Prop(ctx, name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
+        Prop(ctx, name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.72f, 0.58f, 0.48f), root);
+        Glow(ctx, name + " Eye L", MeshShape.Sphere, feet + new Vector3(-0.07f, 1.66f, 0.14f), new Vector3(0.05f), new Rgba(0.9f, 0.9f, 0.85f), root);
+        Glow(ctx, name + " Eye R", MeshShape.Sphere, feet + new Vector3(0.07f, 1.66f, 0.14f), new Vector3(0.05f), new Rgba(0.9f, 0.9f, 0.85f), root);
+        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        return root;
+    }
+}

@@ -1,0 +1,291 @@
+// The alarm and the search: Hadrel comes down the inner stairs, checks the safe and sweeps the whole
+// basement; the locker by the stairs hides the player, the capture rides on the player, and being caught
+// shows the game-over panel and puts the basement back to the moment the safe was opened.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Flow;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Player;
+using Undercroft.Game.Story;
+
+namespace Undercroft.Game.Scenes.Chapter;
+
+public static partial class BasementArea
+{
+    /// <summary>
+    /// Half the side of the capture volume on the player: how near Hadrel must come to see the player.
+    /// His path passes within this (plus his own half-width) of every spot outside the locker.
+    /// </summary>
+    public const float CaptureReach = 2.5f;
+
+    /// <summary>The locker against the south wall, west of the stairs' foot: x range, and its door's z.</summary>
+    private const float LockerWest = 3f, LockerEast = 4.2f, LockerFront = 1f, LockerHeight = 2.3f;
+
+    /// <summary>Where the player stands inside the locker.</summary>
+    public static readonly Vector3 InsideLocker = new((LockerWest + LockerEast) / 2f, ChapterLayout.BasementFloor, 0.5f);
+
+    /// <summary>Where the replay puts the player: before the open safe, facing it.</summary>
+    public static readonly Vector3 ReplaySpot = new(SafeX, ChapterLayout.BasementFloor, 11.9f);
+
+    private static readonly Rgba Coat = new(0.1f, 0.09f, 0.09f);
+
+    private static void BuildSearch(ChapterContext ctx, BasementParts parts)
+    {
+        float f = ChapterLayout.BasementFloor;
+
+        // The alarm over the safe with its red lamp, the sting, and the owner's feet running overhead.
+        var alarm = Sound(ctx, "Alarm", SoundClips.Alarm, new Vector3(SafeX, f + 2.9f, 12.5f), loop: true);
+        PointLight(ctx, "Alarm Light", new Vector3(SafeX, f + 2.8f, 11.5f), new Rgba(1f, 0.12f, 0.06f), 2f, 12f, alarm);
+        Glow(ctx, "Alarm Bell", MeshShape.Cylinder, new Vector3(SafeX, f + 3.1f, 13.9f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.9f, 0.1f, 0.05f), alarm)
+            .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var scary = Sound(ctx, "Scary Sting", SoundClips.Sting, new Vector3(0f, f + 2f, 7f));
+        var running = Empty(ctx, "Running Overhead", new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f));
+        var feet = Sound(ctx, "Running Feet", SoundClips.Running, running.Transform.Position, loop: true, parent: running);
+        Animated(running, new AnimationClip("Running1")
+            .Active(feet.Name, (0f, true), (5.5f, false))
+            .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
+
+        var (basementDoor, realUpstairs, bDoorTrigger, gate) = BuildWayUp(ctx, parts);
+        var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
+
+        // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
+        // his clips. His searching runs on the same object, so switching him off ends it.
+        var start = new Vector3(ChapterLayout.BasementDoor.X, -0.15f, 10.2f);
+        var hadrel = Empty(ctx, "Hadrel", start);
+        hadrel.Tag = Tags.Enemy;
+        var hadrelVolume = hadrel.AddComponent<BoxVolume>();
+        hadrelVolume.IsTrigger = true;
+        hadrelVolume.Center = new Vector3(0f, 0.95f, 0f);
+        hadrelVolume.Size = new Vector3(0.6f, 1.9f, 0.6f);
+        hadrel.AddComponent<KinematicBody>();
+        var body = Figure(ctx, "Hadrel Body", start, Coat, 0f, hadrel);
+        body.Transform.LocalScale = new Vector3(1.05f, 1.12f, 1.05f);
+        foreach (var eye in new[] { "Hadrel Body Eye L", "Hadrel Body Eye R" })
+            body.Transform.Find(eye)!.Object.GetComponent<MeshRenderer>()!.Emission = new Rgba(1f, 0.85f, 0.6f);
+        var upright = body.Transform.LocalPosition;
+        Animated(body,
+            new AnimationClip("Running2").Position("", (0f, upright), (0.18f, upright + new Vector3(0f, 0.08f, 0f)), (0.36f, upright))
+                .EulerRotation("", (0f, new Vector3(12f, 0f, 0f))).Looping(),
+            new AnimationClip("Idle").Position("", (0f, upright), (1.5f, upright + new Vector3(0f, 0.03f, 0f)), (3f, upright))
+                .EulerRotation("", (0f, Vector3.Zero)).Looping(),
+            new AnimationClip("Defeat").Position("", (0f, upright), (1.2f, upright - new Vector3(0f, 0.3f, 0f)))
+                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f))));
+        var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
+        Animated(hadrel,
+            DownTheStairs(gate),
+            SearchTheBasement(gate),
+            new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)));
+        var searcher = hadrel.AddComponent<HadrelBasement>();
+        (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
+        (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
+        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSays, reopen);
+        (searcher.fakeUpstairs, searcher.realUpstairs, searcher.bDoorTrigger) = (ctx.Shared["fakeUpstairs"], realUpstairs, bDoorTrigger);
+        (searcher.mission, searcher.nextMission) = (parts.HideGoal, parts.WayUpGoal);
+        hadrel.SetActive(false);
+
+        var opener = parts.Opener;
+        (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (alarm, scary, running.GetComponent<AnimationPlayer>(), gate);
+        (opener.lockerTrigger, opener.bDoor, opener.Hadrel, opener.HadrelBehavior) = (openLocker, basementDoor.GetComponent<AnimationPlayer>(), hadrel, hadrel);
+
+        // The capture volume rides on the player; the locker's close switches it off, opening it again on.
+        var capture = Zone(ctx, "caughtCube", ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f), new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach), ctx.Player.Object);
+        var caught = capture.AddComponent<PlayerCaught>();
+        searcher.caughtCube = capture;
+        closeLocker.caughtCube = capture;
+        reopen.GetComponent<OpenLocker2>()!.caughtCube = capture;
+        caught.Player = ctx.Player.Object;
+        caught.deathCube = capture;
+        (caught.Volume, caught.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
+        (caught.HadrelCube, caught.HadrelBehavior, caught.HadrelHumanBody, caught.HadrelScreams) = (hadrel, hadrel, body, screams);
+        (caught.nextMission, caught.nextMission2, caught.blockText) = (parts.HideGoal, parts.WayUpGoal, parts.StairGateHint);
+        (caught.Alarm, caught.ScarySFX, caught.Feedback) = (alarm, scary, BuildGameOver(ctx));
+        (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);
+        (caught.takeTrigger, caught.takePrompt, caught.safeContents) = (parts.TakeRune.Object, parts.TakeRune.takePrompt, parts.TakeRune.safeContents);
+        (caught.openPrompt1, caught.closePrompt1) = (openLocker.GetComponent<OpenLocker>()!.doorOpen, closeLocker.CloseText);
+        (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervRadio, parts.SafeCorrect, running);
+        (caught.bDoor, caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (basementDoor, locker, openLocker, closeLocker.Object);
+        (caught.fakeUpstairs, caught.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
+
+        // The player's moves for the capture: held while Hadrel is in the face, then carried back to the safe.
+        var player = ctx.Player;
+        player.GetComponent<AnimationPlayer>()!.AddClips(
+            new AnimationClip("LookHadrelBasement").Event(0f, () => PlayerClips.Hold(player)),
+            new AnimationClip("ResetBasement").Event(0f, () =>
+            {
+                player.Transform.Position = ReplaySpot;
+                player.Transform.EulerAngles = Vector3.Zero;
+                player.ClearVelocity();
+                PlayerClips.Release(player);
+            }));
+    }
+
+    // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
+    // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
+    private static AnimationClip DownTheStairs(SceneObject gate) => Path("HadrGoesDownstairs",
+            (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)),
+            (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)))
+        .Event(0f, () => gate.SetActive(true))
+        .Event(1.45f, () => gate.SetActive(false))
+        .Event(1.95f, () => gate.SetActive(true));
+
+    // The sweep: round the inside of the cage, down the east side to the stairs' foot, past the
+    // locker's door, along the south wall, into the storage room, round the furnace's west side to
+    // the notebook's corner, and last to the chute, where he gives up. It keeps within reach of every
+    // spot outside the locker, and out of reach of the locker once the capture is armed again (14.5 s).
+    private static AnimationClip SearchTheBasement(SceneObject gate) => Path("HadrelSearcheBasement",
+            (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
+            (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
+            (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),
+            (7.1f, At(-3f, 0f, 2.2f)), (7.8f, At(-3f, 0f, 5.6f)), (8.4f, At(-5.8f, 0f, 5.8f)), (8.9f, At(-5.8f, 0f, 3.6f)),
+            (9.3f, At(-5.8f, 0f, 1.4f)), (9.7f, At(-5.8f, 0f, 3.6f)), (10.2f, At(-5.8f, 0f, 5.8f)), (11f, At(-3.2f, 0f, 8.4f)),
+            (11.8f, At(-4.4f, 0f, 12.2f)), (12.5f, At(-6.6f, 0f, 13.2f)), (13.5f, At(-1.8f, 0f, 12.8f)), (14.4f, At(-0.8f, 0f, 8.6f)),
+            (16f, At(-7.6f, 0f, 8.1f)), (16.6f, At(-8.9f, 0f, 7.3f)), (17.4f, At(-9.2f, 0f, 6.8f)))
+        .Event(17.3f, () => gate.SetActive(false));
+
+    /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
+    private static void FaceToFace(Transform hadrel, FPSController player)
+    {
+        var camera = player.Transform.Find("Main Camera") ?? player.Transform;
+        var forward = camera.Forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(forward);
+        var feet = player.Transform.Position + forward * 0.85f;
+        hadrel.Position = new Vector3(feet.X, player.Transform.Position.Y, feet.Z);
+        hadrel.EulerAngles = new Vector3(0f, MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI, 0f);
+    }
+
+    // The red flash of the capture; switching it on brings up the game-over panel, whose button closes it.
+    private static SceneObject BuildGameOver(ChapterContext ctx)
+    {
+        var world = ctx.World;
+        var panel = world.CreateObject("Game Over Panel", ctx.Canvas);
+        var backing = panel.AddComponent<UIPanel>();
+        backing.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 380f));
+        backing.Color = new Rgba(0.05f, 0.03f, 0.03f, 0.9f);
+        backing.CatchesPointer = true;
+        var heading = world.CreateObject("Game Over Title", panel).AddComponent<UIText>();
+        heading.Text = "HADREL FOUND YOU";
+        heading.FontSize = 60f;
+        heading.Color = new Rgba(0.95f, 0.2f, 0.15f);
+        heading.Alignment = TextAlignment.Top;
+        heading.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(820f, 80f));
+        var text = world.CreateObject("Game Over Text", panel).AddComponent<UIText>();
+        text.Text = "The basement is back to the moment the safe opened. Take the rune again and hide in the locker before he comes down.";
+        text.FontSize = 30f;
+        text.Alignment = TextAlignment.Top;
+        text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 125f), new Vector2(820f, 120f));
+        var buttonObject = world.CreateObject("Game Over Try Again", panel);
+        var button = buttonObject.AddComponent<UIButton>();
+        button.Label = "Try again";
+        button.Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(420f, 72f));
+        var click = buttonObject.AddComponent<SoundSource>();
+        click.Clip = SoundClips.UiClick;
+        click.PlayOnEnable = false;
+        click.IgnorePause = true;
+        button.OnClick.Add(buttonObject.AddComponent<Playsound>().Clicky);
+        var close = buttonObject.AddComponent<gameOver>();
+        close.gameover = panel;
+        button.OnClick.Add(close.GameOver);
+        panel.SetActive(false);
+
+        var flash = world.CreateObject("Caught Flash", ctx.Canvas);
+        var red = flash.AddComponent<UIPanel>();
+        red.FillParent(0f);
+        red.Color = new Rgba(0.6f, 0.02f, 0.02f, 0.35f);
+        flash.AddComponent<showGameOver>().gameover = panel;
+        flash.SetActive(false);
+        return flash;
+    }
+
+    /// <summary>
+    /// The way up: the basement door at the top of the stairs, the light that spills down once the way
+    /// is open, the door's trigger in the house, and the padlocked gate across the stairs' foot.
+    /// </summary>
+    private static (SceneObject Door, SceneObject RealUpstairs, SceneObject DoorTrigger, SceneObject Gate) BuildWayUp(ChapterContext ctx, BasementParts parts)
+    {
+        float f = ChapterLayout.BasementFloor;
+        var top = ChapterLayout.BasementDoor;
+        const float doorWidth = 1.4f;
+        var door = Swinging(ctx, "Basement Door", new Vector3(top.X - doorWidth / 2f, top.Y, top.Z + 0.05f),
+            new Vector3(top.X, top.Y + 1.05f, top.Z + 0.05f), new Vector3(doorWidth, 2.1f, 0.06f), Wood, "wood");
+        Animated(door, Turn("Door2Open", 0f, -100f, 1.5f), Turn("Door2Close", -100f, 0f, 0.35f),
+            new AnimationClip("DoorDefault").EulerRotation("", (0f, Vector3.Zero)));
+        ctx.Shared["Basement Door"] = door;
+
+        var realUpstairs = Empty(ctx, "realUpstairs", top + new Vector3(0f, 1.8f, 0.8f));
+        PointLight(ctx, "Way Upstairs Light", top + new Vector3(0f, 1.8f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
+        PointLight(ctx, "Way Upstairs Foot Light", ChapterLayout.InnerStairsFoot + new Vector3(0f, 2.4f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
+        realUpstairs.SetActive(false);
+        ctx.Shared["Way Upstairs"] = realUpstairs;
+
+        var doorTrigger = Zone(ctx, "bDoorTrigger", top + new Vector3(0f, 1f, 0.9f), new Vector3(doorWidth + 0.2f, 2f, 1.2f));
+        doorTrigger.SetActive(false);
+        ctx.Shared["bDoorTrigger"] = doorTrigger;
+
+        // The gate across the foot: bars, a padlock, and a rattle when the player tries it.
+        var footZ = ChapterLayout.InnerStairsFoot.Z - 0.2f;
+        var gate = Empty(ctx, "Stair Gate", new Vector3((StairsWest + StairsEast) / 2f, f, footZ));
+        var iron = new Rgba(0.32f, 0.32f, 0.34f);
+        for (float x = StairsWest + 0.15f; x < StairsEast; x += 0.25f)
+            Prop(ctx, "Stair Gate Bar", MeshShape.Cylinder, new Vector3(x, f + 1.1f, footZ), new Vector3(0.03f, 1.1f, 0.03f), iron, gate);
+        Prop(ctx, "Stair Gate Rail", MeshShape.Box, new Vector3((StairsWest + StairsEast) / 2f, f + 1.1f, footZ), new Vector3(StairsEast - StairsWest, 0.06f, 0.06f), iron, gate);
+        Prop(ctx, "Stair Gate Padlock", MeshShape.Box, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ - 0.06f), new Vector3(0.1f, 0.12f, 0.05f), new Rgba(0.7f, 0.6f, 0.3f), gate);
+        Blocker(ctx, "Stair Gate Block", new Vector3((StairsWest + StairsEast) / 2f, f + 1.3f, footZ), new Vector3(StairsEast - StairsWest, 2.6f, 0.1f), gate);
+        var rattle = Zone(ctx, "Stair Gate Rattle", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.6f), new Vector3(StairsEast - StairsWest, 2f, 1f), gate).AddComponent<LockedDoor>();
+        rattle.LockedText = parts.StairGateHint;
+        rattle.Noise = Sound(ctx, "Stair Gate Rattle SFX", SoundClips.HingeCreak, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ), parent: gate);
+        return (door, realUpstairs, doorTrigger, gate);
+    }
+
+    /// <summary>The locker: a steel cabinet against the south wall with a vented door that opens to the room.</summary>
+    private static (SceneObject Locker, SceneObject OpenLocker, CloseLocker Close, SceneObject Reopen) BuildLocker(ChapterContext ctx, BasementParts parts)
+    {
+        float f = ChapterLayout.BasementFloor;
+        var steel = new Rgba(0.34f, 0.4f, 0.38f);
+        float mid = (LockerWest + LockerEast) / 2f, depth = LockerFront - ChapterLayout.HouseSouth;
+        Solid(ctx, "Locker West Side", new Vector3(LockerWest - 0.04f, f + LockerHeight / 2f, depth / 2f), new Vector3(0.08f, LockerHeight, depth), steel);
+        Solid(ctx, "Locker East Side", new Vector3(LockerEast + 0.04f, f + LockerHeight / 2f, depth / 2f), new Vector3(0.08f, LockerHeight, depth), steel);
+        Solid(ctx, "Locker Top", new Vector3(mid, f + LockerHeight + 0.04f, depth / 2f), new Vector3(LockerEast - LockerWest + 0.16f, 0.08f, depth + 0.04f), steel);
+
+        // The door turns on its west edge and opens toward the room; its vents let a little light in.
+        var locker = Empty(ctx, "Locker", new Vector3(LockerWest, f, LockerFront + 0.02f));
+        Prop(ctx, "Locker Door", MeshShape.Box, new Vector3(mid, f + LockerHeight / 2f, LockerFront + 0.02f), new Vector3(LockerEast - LockerWest - 0.04f, LockerHeight - 0.06f, 0.04f), new Rgba(0.42f, 0.5f, 0.47f), locker);
+        for (int i = 0; i < 4; i++)
+            Glow(ctx, "Locker Door Vent", MeshShape.Box, new Vector3(mid, f + 1.55f + 0.07f * i, LockerFront + 0.02f), new Vector3(0.55f, 0.025f, 0.05f), new Rgba(0.25f, 0.24f, 0.2f), locker);
+        var block = Blocker(ctx, "Locker Block", new Vector3(mid, f + LockerHeight / 2f, LockerFront + 0.02f), new Vector3(LockerEast - LockerWest, LockerHeight, 0.06f), locker);
+        Animated(locker,
+            Turn("LockerOpen", 0f, -105f, 0.6f).Active(block.Name, (0f, false)),
+            Turn("LockerClose", -105f, 0f, 0.4f).Active(block.Name, (0f, false), (0.4f, true)),
+            new AnimationClip("LockerDefault").EulerRotation("", (0f, Vector3.Zero)).Active(block.Name, (0f, true)));
+
+        var inside = InsideLocker + new Vector3(0f, 1f, 0f);
+        var insideSize = new Vector3(LockerEast - LockerWest - 0.2f, 2f, depth - 0.2f);
+        var close = Zone(ctx, "CloseLocker", inside, insideSize).AddComponent<CloseLocker>();
+        close.Locker = locker;
+        close.CloseText = Text(ctx, "Locker Close Prompt", TextStyle.Prompt, "E: pull the locker shut");
+        close.Mission = parts.HideGoal;
+        close.Object.SetActive(false);
+
+        // The way out comes with its own prompt: the reopen trigger carries the text, so it shows
+        // while the trigger is on (the canvas stands at the world's origin, so the volume is where it says).
+        var reopen = Zone(ctx, "OpenLocker2", inside, insideSize, ctx.Canvas);
+        var reopenText = reopen.AddComponent<UIText>();
+        reopenText.Style = TextStyle.Prompt;
+        reopenText.Text = "E: open the locker";
+        var leave = reopen.AddComponent<OpenLocker2>();
+        (leave.Locker, leave.closedLocker, leave.OpenText) = (locker, close.Object, reopen);
+        reopen.GetComponent<BoxVolume>()!.Enabled = false;
+        reopen.SetActive(false);
+
+        var open = Zone(ctx, "OpenLocker", new Vector3(mid, f + 1f, LockerFront + 0.8f), new Vector3(1.6f, 2f, 1.4f)).AddComponent<OpenLocker>();
+        open.Locker = locker;
+        open.doorOpen = Text(ctx, "Locker Open Prompt", TextStyle.Prompt, "E: open the locker");
+        open.doorClose = close.Object;
+        open.CloseText = close.CloseText;
+        open.Locked = Text(ctx, "Locker Locked Prompt", TextStyle.Prompt, "The locker is locked.");
+        open.Block = block;
+        open.Reopen = reopen;
+        open.Object.SetActive(false);
+        return (locker, open.Object, close, reopen);
+    }
+}
