@@ -42,6 +42,7 @@ public sealed class DesktopShell
         KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
     ];
     private int bindingsVersion;
+    private KeyboardKey pauseKeyboardKey;
 
     public DesktopShell(string settingsPath, Action<string> log)
     {
@@ -49,6 +50,7 @@ public sealed class DesktopShell
         this.log = log;
         Menu = new DesktopMenu(SettingsFile.Load(settingsPath, log));
         Bindings = KeyRebinding.Apply(Settings.Keys);
+        pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
     }
 
     public DesktopMenu Menu { get; }
@@ -81,7 +83,7 @@ public sealed class DesktopShell
     {
         SettingsChangedThisFrame = false;
         bool escape = Pressed(device, KeyboardKey.Escape);
-        bool pauseKey = Pressed(device, KeyRebinding.KeyFor("Pause", Settings.Keys)) || PadStartPressed(device);
+        bool pauseKey = Pressed(device, pauseKeyboardKey) || PadStartPressed(device);
         bool authoredPause = world.Live<Pause>().Count > 0;
         AuthoredPauseShowing = authoredPause && GameClock.TimeScale == 0f && !Menu.IsOpen;
         var point = scaling.ToReference(device.MousePosition);
@@ -189,6 +191,7 @@ public sealed class DesktopShell
     {
         SettingsChangedThisFrame = true;
         var table = KeyRebinding.Apply(Settings.Keys);
+        pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
         if (!SameKeys(table, Bindings))
         {
             Bindings = table;
@@ -230,7 +233,7 @@ public sealed class DesktopShell
     private bool AnyMenuKeyHeld(IDeviceState device)
     {
         if ((clickedInMenu && device.IsMouseButtonDown(MouseButton.Left))
-            || (pauseKeyPressedInMenu && device.IsKeyDown(KeyRebinding.KeyFor("Pause", Settings.Keys))))
+            || (pauseKeyPressedInMenu && device.IsKeyDown(pauseKeyboardKey)))
             return true;
         for (int i = 0; i < MenuKeys.Length; i++)
         {

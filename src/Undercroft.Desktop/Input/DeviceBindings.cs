@@ -34,7 +34,7 @@ public static class DeviceBindings
     public const string ControlsCardPurpose = "Show or hide this list";
 
     /// <summary>Opens the settings page over a scene's own pause panel (see <see cref="App.DesktopShell"/>).</summary>
-    public const string SettingsOverPausePurpose = "Settings, over a scene's pause";
+    public const string SettingsOverPausePurpose = "Settings over a pause";
 
     /// <summary>Keys an open keypad reads beside its buttons and the digits (see <see cref="KeypadTyping"/>).</summary>
     public const string KeypadKeysPurpose = "At a keypad: clear, close";

@@ -13,7 +13,10 @@ public sealed record RebindableKey(string Action, KeyboardKey Default);
 /// </summary>
 public static class KeyRebinding
 {
-    public static IReadOnlyList<RebindableKey> Actions { get; } =
+    public static IReadOnlyList<RebindableKey> Actions => actions;
+
+    // An array, so the per-frame look-ups walk it without an enumerator.
+    private static readonly RebindableKey[] actions =
     [
         new("Move forward", KeyboardKey.W),
         new("Move left", KeyboardKey.A),
@@ -33,7 +36,7 @@ public static class KeyRebinding
     /// <summary>The key each action has with these rebinds (unknown actions and key names are ignored).</summary>
     public static KeyboardKey KeyFor(string action, IReadOnlyDictionary<string, string> rebinds)
     {
-        foreach (var a in Actions)
+        foreach (var a in actions)
         {
             if (a.Action != action)
                 continue;
@@ -58,7 +61,7 @@ public static class KeyRebinding
             message = $"{KeyName(key)} is kept for the window and the menus.";
             return false;
         }
-        foreach (var other in Actions)
+        foreach (var other in actions)
         {
             if (other.Action != action && KeyFor(other.Action, rebinds) == key)
             {
@@ -86,7 +89,7 @@ public static class KeyRebinding
             table[i] = b;
             if (b.Kind != DeviceControlKind.Key)
                 continue;
-            foreach (var a in Actions)
+            foreach (var a in actions)
             {
                 var key = KeyFor(a.Action, rebinds);
                 if ((int)a.Default == b.Code && key != a.Default)
@@ -122,7 +125,7 @@ public static class KeyRebinding
 
     private static RebindableKey? Find(string action)
     {
-        foreach (var a in Actions)
+        foreach (var a in actions)
         {
             if (a.Action == action)
                 return a;

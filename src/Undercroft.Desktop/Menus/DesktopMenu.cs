@@ -34,6 +34,10 @@ public sealed class DesktopMenu(GameSettings settings)
     private float timeBefore = 1f;
     private bool changed;
 
+    // The values as shown, made again only after something changed: a menu left open allocates nothing.
+    private readonly string?[] shownValues = new string?[64];
+    private int shownVersion = -1, version;
+
     public GameSettings Settings { get; private set; } = settings;
 
     public MenuPage Page { get; private set; } = MenuPage.Closed;
@@ -81,6 +85,7 @@ public sealed class DesktopMenu(GameSettings settings)
     /// <summary>Closes every page; a pause this menu made gives game time back as it was.</summary>
     public void Close()
     {
+        version++;
         Page = MenuPage.Closed;
         AwaitingKey = false;
         if (ownsTime)
@@ -112,6 +117,18 @@ public sealed class DesktopMenu(GameSettings settings)
     /// <summary>The value shown at the right of a row (empty for commands).</summary>
     public string RowValue(int row)
     {
+        if (shownVersion != version)
+        {
+            Array.Clear(shownValues);
+            shownVersion = version;
+        }
+        if (row < 0 || row >= shownValues.Length)
+            return MakeRowValue(row);
+        return shownValues[row] ??= MakeRowValue(row);
+    }
+
+    private string MakeRowValue(int row)
+    {
         if (Page == MenuPage.Settings)
             return SettingsRows.All[row].Value(Settings);
         if (Page == MenuPage.Keys && row < KeyRebinding.Actions.Count)
@@ -129,6 +146,7 @@ public sealed class DesktopMenu(GameSettings settings)
     /// <summary>A command from the keyboard or gamepad.</summary>
     public void Handle(MenuCommand command)
     {
+        version++;
         if (!IsOpen || command == MenuCommand.None)
             return;
         if (AwaitingKey)
@@ -161,6 +179,7 @@ public sealed class DesktopMenu(GameSettings settings)
     /// <summary>A key went down: while a key is awaited, the selected action moves to it (or the refusal is shown).</summary>
     public bool TakeKey(KeyboardKey key)
     {
+        version++;
         if (!AwaitingKey || key == KeyboardKey.Escape)
             return false;
         AwaitingKey = false;
@@ -199,6 +218,7 @@ public sealed class DesktopMenu(GameSettings settings)
     /// </summary>
     public void Click(Vector2 point)
     {
+        version++;
         int row = RowAt(point);
         if (row < 0 || AwaitingKey)
             return;
@@ -222,8 +242,9 @@ public sealed class DesktopMenu(GameSettings settings)
             float top = 0.5f * (Canvas.ReferenceHeight - PauseItems.Length * PauseRowHeight) + 40f;
             return new UiRect(0.5f * (Canvas.ReferenceWidth - PauseWidth), top + row * PauseRowHeight, PauseWidth, PauseRowHeight - 12f);
         }
+        // The controls card fills the middle of the screen; its way back sits in the corner.
         if (Page == MenuPage.Controls)
-            return new UiRect(0.5f * (Canvas.ReferenceWidth - 300f), Canvas.ReferenceHeight - 90f, 300f, 56f);
+            return new UiRect(Canvas.ReferenceWidth - 300f, 24f, 260f, 56f);
         return new UiRect(0.5f * (Canvas.ReferenceWidth - PanelWidth), TopMargin + row * RowHeight, PanelWidth, RowHeight - 4f);
     }
 
@@ -232,6 +253,7 @@ public sealed class DesktopMenu(GameSettings settings)
 
     private void Show(MenuPage page, MenuPage back)
     {
+        version++;
         Page = page;
         returnTo = back;
         Selected = 0;

@@ -40,7 +40,7 @@ public sealed class ControlsCard
         }
 
         var rows = DeviceBindings.Summary;
-        const float RowHeight = 50f, Width = 1400f, KeysColumn = 420f, PadColumn = 1080f;
+        const float RowHeight = 46f, Width = 1400f, KeysColumn = 420f, PadColumn = 1080f;
         float height = 150f + rows.Count * RowHeight;
         var box = new UiRect(0.5f * (1920f - Width), 0.5f * (1080f - height), Width, height);
         var r = scaling.ToWindow(box);
