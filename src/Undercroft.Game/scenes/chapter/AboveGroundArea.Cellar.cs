@@ -99,8 +99,8 @@ public static partial class AboveGroundArea
         var seq = landing.AddComponent<Seq001D>();
         seq.Mission = a.CellarDoorsMission;
         seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
-        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (from above): Are you alright down there? Hang on... the doors! They slammed shut, I can't lift them!", SoundClips.VoiceCompanion1);
-        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Listen. Find another way out, I'll keep the line open. There's a lamp right by you.", SoundClips.VoiceCompanion2);
+        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? The doors slammed shut, I can't lift them!", SoundClips.VoiceCompanion1);
+        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Find another way out. I'll keep the line open.", SoundClips.VoiceCompanion2);
         seq.ZevvVoice3 = a.Sound("ZevvVoice3", SoundClips.TvStaticQuiet, 0.5f);
         seq.uhOh1 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh1", "Ugh... my back.");
         seq.uhOh2 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh2", "Where... am I?");

@@ -95,7 +95,7 @@ public static partial class AboveGroundArea
         (seq.zorvWait, seq.zorvRun, seq.zorvNo, seq.zorvLeans) = (zorvWait, zorvRun, zorvNo, zorvLeans);
         (seq.Vol1, seq.Vol2) = (a.Ctx.Volume, a.Ctx.VolumeGlitch);
         seq.zorvSays1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays1", "Zerv: No, no, no! Shut it! Shut it!", SoundClips.VoiceCompanion3);
-        seq.zorvSays2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2", "Zerv: ...He threw those out for you. Take the keys and the disc.", SoundClips.VoiceCompanion4);
+        seq.zorvSays2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2", "Zerv: ...He threw those out for you. Take them.", SoundClips.VoiceCompanion4);
         seq.zorvSays2evil = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2evil", "ZERV: TAKE THEM.", SoundClips.Sting);
         seq.HadrThrow = thrower;
         (seq.Key, seq.Disc, seq.KeyTrig, seq.DiscTrigger) = (key, disc, keyTrig, discTrigger);

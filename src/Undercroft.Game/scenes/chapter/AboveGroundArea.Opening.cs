@@ -14,11 +14,11 @@ public static partial class AboveGroundArea
     internal static readonly (string Name, string Text, float Z)[] TutorialHints =
     [
         ("Tutorial Walk", "W A S D (left stick): walk towards the house", -18.8f),
-        ("Tutorial Look", "Hold the right mouse button and move the mouse, or use the arrow keys (right stick): look around", -16f),
-        ("Tutorial Run", "Hold Left Shift (press the left stick): run", -13.6f),
-        ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things", -11.4f),
-        ("Tutorial Jump", "Space (A): jump", -9.4f),
-        ("Tutorial Use", "E (X): use, take and open things; a prompt names the key", -7.4f),
+        ("Tutorial Look", "Hold the right mouse button and move the mouse, or use the arrow keys (right stick): look around", -16.6f),
+        ("Tutorial Run", "Hold Left Shift (press the left stick): run", -14.4f),
+        ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things", -12.2f),
+        ("Tutorial Jump", "Space (A): jump", -10.2f),
+        ("Tutorial Use", "E (X): use, take and open things; a prompt names the key", -8.2f),
     ];
 
     private static void Opening(AboveGround a)
@@ -48,8 +48,14 @@ public static partial class AboveGroundArea
         var tutorial = world.CreateObject("Tutorial", a.Ctx.Yard);
         foreach (var (name, text, z) in TutorialHints)
         {
-            var hint = a.Prompt(name + " Text", text);
-            var zone = SceneParts.Zone(world, name, new Vector3(-3f, 1f, z), new Vector3(22f, 2f, 2f), tutorial);
+            // Above the prompts, so a hint and a prompt can show together.
+            var hint = ChapterUi.Text(canvas, name + " Text", TextStyle.Plain, text);
+            var shown = hint.GetComponent<UIText>()!;
+            shown.FontSize = 30f;
+            shown.Color = new Rgba(0.85f, 0.9f, 0.8f);
+            shown.Alignment = TextAlignment.Center;
+            shown.Place(new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1400f, 50f));
+            var zone = SceneParts.Zone(world, name, new Vector3(0f, 1f, z), new Vector3(14f, 2f, 2f), tutorial);
             zone.AddComponent<Tutorial>().Text = hint;
         }
 

@@ -17,8 +17,8 @@ public static partial class AboveGroundArea
     {
         var world = a.World;
         var head = a.Ctx.Player.Transform.Find("Main Camera");
-        var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", new Vector3(2.6f, 0f, -4.2f), 200f, Stance.Beckoning, true, head);
-        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", new Vector3(2.6f, 0f, -4.2f), 200f, Stance.Waiting, false, head);
+        var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Beckoning, true, head);
+        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Waiting, false, head);
         var look = waiting.AddComponent<ForceLookWhenShown>();
         look.Look = a.Ctx.Player.GetComponent<ForceLook>();
         look.Target = waiting.Transform.Find("ZWaiting Body")!.Find("ZWaiting Head");
@@ -27,10 +27,10 @@ public static partial class AboveGroundArea
         a.RockTrigger = SceneParts.Zone(world, "TakeSillyRock", new Vector3(-2.2f, 1f, -3f), new Vector3(1.6f, 2f, 1.6f), a.Ctx.Yard);
         a.RockTrigger.SetActive(false);
 
-        var greeting = SceneParts.Zone(world, "Seq001A", new Vector3(3f, 1f, -8f), new Vector3(34f, 2f, 2f), a.Ctx.Yard).AddComponent<Seq001A>();
+        var greeting = SceneParts.Zone(world, "Seq001A", new Vector3(3f, 1f, -5.8f), new Vector3(34f, 2f, 1.6f), a.Ctx.Yard).AddComponent<Seq001A>();
         greeting.Player = a.Player;
         (greeting.ZBeckoning, greeting.ZWaiting) = (beckoning, waiting);
-        greeting.Hello = a.Subtitle("Zerv Hello", "Zerv: There you are! Nobody has answered the door all evening. Something by the porch looks wrong, have a look.");
+        greeting.Hello = a.Subtitle("Zerv Hello", "Zerv: There you are! Nobody's answering. Something by the porch looks off.");
         greeting.Voice = a.Sound("Zerv Hello Voice", SoundClips.VoiceCompanion1, 1f);
         greeting.Lock1 = Padlock(a, "Side Gate Padlock", new Vector3(GateEast - 0.1f, 1f, GateZ - 0.08f));
         greeting.Lock2 = Padlock(a, "Garage Padlock", new Vector3(12f, 0.35f, -0.16f));
@@ -64,8 +64,8 @@ public static partial class AboveGroundArea
         rock.Mission = a.Missions["Mission Porch"];
         rock.nextMission = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
         rock.nextTrigger = a.WalkieTrigger;
-        a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this place.");
-        a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: I left a walkie-talkie on the bench by the west fence. Take it and keep it on, we'll split up.");
+        a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this.");
+        a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: My walkie-talkie is on the bench by the west fence. Take it, we'll split up.");
         rock.ZervSays1 = a.ZervSays1;
         rock.ZervSays2 = a.ZervSays2;
         rock.ZervVoice = a.Sound("Zerv Rock Voice", SoundClips.VoiceCompanion2, 1f);
