@@ -14,7 +14,7 @@ public static partial class AboveGroundArea
     internal static readonly (string Name, string Text, float Z)[] TutorialHints =
     [
         ("Tutorial Walk", "W A S D (left stick): walk towards the house", -18.8f),
-        ("Tutorial Look", "Hold the right mouse button and move the mouse, or use the arrow keys (right stick): look around", -16.6f),
+        ("Tutorial Look", "Move the mouse, or use the arrow keys (right stick): look around", -16.6f),
         ("Tutorial Run", "Hold Left Shift (press the left stick): run", -14.4f),
         ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things", -12.2f),
         ("Tutorial Jump", "Space (A): jump", -10.2f),

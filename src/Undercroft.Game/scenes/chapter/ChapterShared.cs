@@ -85,7 +85,7 @@ public static class ChapterShared
         return strip;
     }
 
-    /// <summary>P (or Escape) stops the game and shows the panel: resume, restart, the menu, the volume, quit.</summary>
+    /// <summary>P stops the game (the desktop turns Escape into P for a scene with its own pause) and shows the panel: resume, restart, the menu, the volume, quit.</summary>
     private static void PausePanel(ChapterContext ctx, SceneObject keyControl)
     {
         var world = ctx.World;
@@ -109,7 +109,6 @@ public static class ChapterShared
         var pause = keys.AddComponent<Pause>();
         pause.canavas = panel;
         pause.keyControl = keyControl;
-        keys.AddComponent<CancelPauses>();
     }
 
     /// <summary>The countdown in the top right corner; at zero the scream and the menu.</summary>

@@ -17,7 +17,7 @@ public static class MenuScene
 
     /// <summary>What the controls card says: keyboard and mouse, and the gamepad beside them.</summary>
     public const string ControlsText =
-        "Walk: W A S D (left stick)    Look: mouse with the right button held, or the arrow keys (right stick)\n" +
+        "Walk: W A S D (left stick)    Look: the mouse or the arrow keys (right stick)\n" +
         "Run: hold Left Shift (press the left stick)    Crouch: C or Left Ctrl (B)    Jump: Space (A)\n" +
         "Use, take, open: E or F (X)    Start / confirm: Enter (Y)    Pause: P or Escape (Start)\n" +
         "F1 shows this card in the game too.";
