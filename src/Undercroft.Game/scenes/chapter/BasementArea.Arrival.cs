@@ -1,4 +1,4 @@
-// The basement's first steps: the landing under the cellar doors, Zerv looking down through the hatch,
+// The basement's first steps: the landing under the cellar doors, where Zerv calls down the steps,
 // and the owner's notebook on the desk, whose pages give the storage room's code and the safe's.
 using System.Numerics;
 using Undercroft.Engine;
@@ -35,26 +35,15 @@ public static partial class BasementArea
         var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (thud, ctx.Player.Object);
 
-        // Zerv kneels at the open cellar doors and looks down the chute; he ducks away while someone
-        // stands on the landing under him, and his calls stop when the player walks off.
-        var zerv = Figure(ctx, "Zerv at the Hatch", ChapterLayout.CellarDoors + new Vector3(0f, -0.55f, 1.45f), new Rgba(0.2f, 0.35f, 0.6f), 180f);
-        var gone = Zone(ctx, "ZervBGone1", new Vector3(-7.6f, ChapterLayout.BasementFloor + 1f, 7f), new Vector3(2.6f, 2f, 2.4f)).AddComponent<ZervBGone1>();
-        gone.Zerv = zerv;
-        var calls = new SceneObject[3];
-        string[] lines =
-        [
-            "Zerv (from above): Are you alright down there? Don't move, I'm coming... no, the doors are jammed.",
-            "Zerv (from above): There has to be another way up. Look around, carefully.",
-            "Zerv (from above): I'll keep the walkie-talkie on. Call me if you find anything.",
-        ];
-        for (int i = 0; i < 3; i++)
-            calls[i] = SpokenLine(ctx, "Zerv Hatch Call " + (i + 1), lines[i], SoundClips.VoiceCompanion1);
-        // The fall's own voice lines are the ones to silence when the part above offers them.
+        ctx.Shared["Land1"] = land.Object;
+
+        // Standing right under the cellar doors, the player cannot be seen from above: Zerv keeps away
+        // from the doors meanwhile, and walking off silences his calls down the steps.
+        var gone = Zone(ctx, "ZervBGone1", new Vector3(-9.2f, ChapterLayout.BasementFloor + 1f, 7f), new Vector3(2.2f, 2f, 2.2f)).AddComponent<ZervBGone1>();
         ctx.Later(() =>
         {
-            gone.Voice1 = ctx.Shared.GetValueOrDefault("Zerv Voice 1") ?? calls[0];
-            gone.Voice2 = ctx.Shared.GetValueOrDefault("Zerv Voice 2") ?? calls[1];
-            gone.Voice3 = ctx.Shared.GetValueOrDefault("Zerv Voice 3") ?? calls[2];
+            var fall = ctx.Shared[AboveGroundArea.LandingVolumeName].GetComponent<Seq001D>()!;
+            (gone.Zerv, gone.Voice1, gone.Voice2, gone.Voice3) = (fall.Zevv, fall.ZevvVoice1, fall.ZevvVoice2, fall.ZevvVoice3);
         });
 
         BuildNotebook(ctx, parts);

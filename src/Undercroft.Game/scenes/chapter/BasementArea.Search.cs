@@ -45,7 +45,7 @@ public static partial class BasementArea
             .Active(feet.Name, (0f, true), (5.5f, false))
             .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
 
-        var (basementDoor, realUpstairs, bDoorTrigger, gate) = BuildWayUp(ctx, parts);
+        var (realUpstairs, gate) = BuildWayUp(ctx, parts);
         var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
@@ -79,17 +79,28 @@ public static partial class BasementArea
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
         (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
         (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSays, reopen);
-        (searcher.fakeUpstairs, searcher.realUpstairs, searcher.bDoorTrigger) = (ctx.Shared["fakeUpstairs"], realUpstairs, bDoorTrigger);
+        (searcher.fakeUpstairs, searcher.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
         (searcher.mission, searcher.nextMission) = (parts.HideGoal, parts.WayUpGoal);
         hadrel.SetActive(false);
 
         var opener = parts.Opener;
         (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (alarm, scary, running.GetComponent<AnimationPlayer>(), gate);
-        (opener.lockerTrigger, opener.bDoor, opener.Hadrel, opener.HadrelBehavior) = (openLocker, basementDoor.GetComponent<AnimationPlayer>(), hadrel, hadrel);
+        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (openLocker, hadrel, hadrel);
+        ctx.Shared["ScarySFX"] = scary;
 
         // The capture volume rides on the player; the locker's close switches it off, opening it again on.
         var capture = Zone(ctx, "caughtCube", ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f), new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach), ctx.Player.Object);
         var caught = capture.AddComponent<PlayerCaught>();
+        ctx.Shared["caughtCube"] = capture;
+
+        // The basement door at the top of the stairs and its trigger are built with the house.
+        ctx.Later(() =>
+        {
+            var door = ctx.Shared["Basement Door"];
+            opener.bDoor = door.GetComponent<AnimationPlayer>();
+            caught.bDoor = door;
+            searcher.bDoorTrigger = ctx.Shared["bDoorTrigger"];
+        });
         searcher.caughtCube = capture;
         closeLocker.caughtCube = capture;
         reopen.GetComponent<OpenLocker2>()!.caughtCube = capture;
@@ -103,7 +114,7 @@ public static partial class BasementArea
         (caught.takeTrigger, caught.takePrompt, caught.safeContents) = (parts.TakeRune.Object, parts.TakeRune.takePrompt, parts.TakeRune.safeContents);
         (caught.openPrompt1, caught.closePrompt1) = (openLocker.GetComponent<OpenLocker>()!.doorOpen, closeLocker.CloseText);
         (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervRadio, parts.SafeCorrect, running);
-        (caught.bDoor, caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (basementDoor, locker, openLocker, closeLocker.Object);
+        (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker, openLocker, closeLocker.Object);
         (caught.fakeUpstairs, caught.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
 
         // The player's moves for the capture: held while Hadrel is in the face, then carried back to the safe.
@@ -198,29 +209,18 @@ public static partial class BasementArea
     }
 
     /// <summary>
-    /// The way up: the basement door at the top of the stairs, the light that spills down once the way
-    /// is open, the door's trigger in the house, and the padlocked gate across the stairs' foot.
+    /// The way up: the light that spills down the stairs once the way is open, and the padlocked gate
+    /// across the stairs' foot. The basement door at the top and its trigger belong to the house.
     /// </summary>
-    private static (SceneObject Door, SceneObject RealUpstairs, SceneObject DoorTrigger, SceneObject Gate) BuildWayUp(ChapterContext ctx, BasementParts parts)
+    private static (SceneObject RealUpstairs, SceneObject Gate) BuildWayUp(ChapterContext ctx, BasementParts parts)
     {
         float f = ChapterLayout.BasementFloor;
         var top = ChapterLayout.BasementDoor;
-        const float doorWidth = 1.4f;
-        var door = Swinging(ctx, "Basement Door", new Vector3(top.X - doorWidth / 2f, top.Y, top.Z + 0.05f),
-            new Vector3(top.X, top.Y + 1.05f, top.Z + 0.05f), new Vector3(doorWidth, 2.1f, 0.06f), Wood, "wood");
-        Animated(door, Turn("Door2Open", 0f, -100f, 1.5f), Turn("Door2Close", -100f, 0f, 0.35f),
-            new AnimationClip("DoorDefault").EulerRotation("", (0f, Vector3.Zero)));
-        ctx.Shared["Basement Door"] = door;
-
         var realUpstairs = Empty(ctx, "realUpstairs", top + new Vector3(0f, 1.8f, 0.8f));
         PointLight(ctx, "Way Upstairs Light", top + new Vector3(0f, 1.8f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
         PointLight(ctx, "Way Upstairs Foot Light", ChapterLayout.InnerStairsFoot + new Vector3(0f, 2.4f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
         realUpstairs.SetActive(false);
         ctx.Shared["Way Upstairs"] = realUpstairs;
-
-        var doorTrigger = Zone(ctx, "bDoorTrigger", top + new Vector3(0f, 1f, 0.9f), new Vector3(doorWidth + 0.2f, 2f, 1.2f));
-        doorTrigger.SetActive(false);
-        ctx.Shared["bDoorTrigger"] = doorTrigger;
 
         // The gate across the foot: bars, a padlock, and a rattle when the player tries it.
         var footZ = ChapterLayout.InnerStairsFoot.Z - 0.2f;
@@ -234,7 +234,7 @@ public static partial class BasementArea
         var rattle = Zone(ctx, "Stair Gate Rattle", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.6f), new Vector3(StairsEast - StairsWest, 2f, 1f), gate).AddComponent<LockedDoor>();
         rattle.LockedText = parts.StairGateHint;
         rattle.Noise = Sound(ctx, "Stair Gate Rattle SFX", SoundClips.HingeCreak, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ), parent: gate);
-        return (door, realUpstairs, doorTrigger, gate);
+        return (realUpstairs, gate);
     }
 
     /// <summary>The locker: a steel cabinet against the south wall with a vented door that opens to the room.</summary>
@@ -249,9 +249,19 @@ public static partial class BasementArea
 
         // The door turns on its west edge and opens toward the room; its vents let a little light in.
         var locker = Empty(ctx, "Locker", new Vector3(LockerWest, f, LockerFront + 0.02f));
-        Prop(ctx, "Locker Door", MeshShape.Box, new Vector3(mid, f + LockerHeight / 2f, LockerFront + 0.02f), new Vector3(LockerEast - LockerWest - 0.04f, LockerHeight - 0.06f, 0.04f), new Rgba(0.42f, 0.5f, 0.47f), locker);
+        // Solid below and above, slats at eye height with gaps to peer through.
+        var doorColor = new Rgba(0.42f, 0.5f, 0.47f);
+        float width = LockerEast - LockerWest - 0.04f, z = LockerFront + 0.02f;
+        const float slatsFrom = 1.42f, slatsTo = 1.9f;
+        Prop(ctx, "Locker Door Lower", MeshShape.Box, new Vector3(mid, f + slatsFrom / 2f, z), new Vector3(width, slatsFrom, 0.04f), doorColor, locker);
+        Prop(ctx, "Locker Door Upper", MeshShape.Box, new Vector3(mid, f + (slatsTo + LockerHeight - 0.03f) / 2f, z), new Vector3(width, LockerHeight - 0.03f - slatsTo, 0.04f), doorColor, locker);
+        Prop(ctx, "Locker Door Stile West", MeshShape.Box, new Vector3(LockerWest + 0.1f, f + (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), doorColor, locker);
+        Prop(ctx, "Locker Door Stile East", MeshShape.Box, new Vector3(LockerEast - 0.1f, f + (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), doorColor, locker);
         for (int i = 0; i < 4; i++)
-            Glow(ctx, "Locker Door Vent", MeshShape.Box, new Vector3(mid, f + 1.55f + 0.07f * i, LockerFront + 0.02f), new Vector3(0.55f, 0.025f, 0.05f), new Rgba(0.25f, 0.24f, 0.2f), locker);
+        {
+            Prop(ctx, "Locker Door Slat", MeshShape.Box, new Vector3(mid, f + slatsFrom + 0.06f + 0.12f * i, z), new Vector3(width - 0.3f, 0.06f, 0.03f), doorColor, locker)
+                .Transform.EulerAngles = new Vector3(-30f, 0f, 0f);
+        }
         var block = Blocker(ctx, "Locker Block", new Vector3(mid, f + LockerHeight / 2f, LockerFront + 0.02f), new Vector3(LockerEast - LockerWest, LockerHeight, 0.06f), locker);
         Animated(locker,
             Turn("LockerOpen", 0f, -105f, 0.6f).Active(block.Name, (0f, false)),

@@ -34,15 +34,17 @@ public static partial class BasementArea
         var parts = new BasementParts
         {
             Goal = goal,
-            StorageGoal = Text(ctx, "Basement Storage Goal", TextStyle.MissionHint, "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
-            HideGoal = Text(ctx, "Basement Hide Goal", TextStyle.MissionHint, "Take the rune and hide in the locker by the stairs until he gives up!"),
-            WayUpGoal = Text(ctx, "Basement Way Up Goal", TextStyle.MissionHint, "He gave up. Open the locker (E) and take the stairs up"),
+            StorageGoal = ChapterShared.MissionHint(ctx, "Basement Storage Goal", "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
+            HideGoal = ChapterShared.MissionHint(ctx, "Basement Hide Goal", "Take the rune and hide in the locker by the stairs until he gives up!"),
+            WayUpGoal = ChapterShared.MissionHint(ctx, "Basement Way Up Goal", "He gave up. Open the locker (E) and take the stairs up"),
             StairGateHint = Text(ctx, "Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate. Hadrel has the key."),
             KeypadZone = Zone(ctx, "Keypad", KeypadAt + new Vector3(0f, -0.4f, 0.8f), new Vector3(1.4f, 2f, 1.4f)),
             ZervSays = SpokenLine(ctx, "Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
             ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
         };
         parts.KeypadZone.SetActive(false);
+        ctx.Shared["Upstairs Goal"] = parts.WayUpGoal;
+        AddPlayerMoves(ctx);
         BuildArrival(ctx, parts);
         BuildStorage(ctx, parts);
         BuildCage(ctx, parts);
@@ -105,7 +107,7 @@ public static partial class BasementArea
         Glow(ctx, "Furnace Firebox", MeshShape.Box, new Vector3(0.8f, ChapterLayout.BasementFloor + 0.5f, 4.78f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
         PointLight(ctx, "Furnace Glow", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.6f, 4.3f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
 
-        var goal = Text(ctx, "Basement Goal", TextStyle.MissionHint, "Find a way out of the basement. Start with the notebook on the desk");
+        var goal = ChapterShared.MissionHint(ctx, "Basement Goal", "Find a way out of the basement. Start with the notebook on the desk");
         ctx.Shared["Basement Goal"] = goal;
         return goal;
     }
@@ -140,6 +142,19 @@ public static partial class BasementArea
         var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
         lamp.Transform.SetParent(ctx.Basement.Transform);
         return lamp;
+    }
+
+    // The player's crouch over the bulb and through the cage door: "Crouch" holds the view low until
+    // another move replaces it, "CrouchUndo2" brings it back up. Made here unless another area has.
+    private static void AddPlayerMoves(ChapterContext ctx)
+    {
+        var moves = ctx.Player.GetComponent<AnimationPlayer>()!;
+        var standing = new Vector3(0f, ctx.Player.Transform.Find("Main Camera")!.LocalPosition.Y, 0f);
+        var crouched = standing - new Vector3(0f, 0.65f, 0f);
+        if (!moves.HasClip("Crouch"))
+            moves.AddClip(new AnimationClip("Crouch").Position("Main Camera", (0f, standing), (0.3f, crouched)).WithLength(3600f));
+        if (!moves.HasClip("CrouchUndo2"))
+            moves.AddClip(new AnimationClip("CrouchUndo2").Position("Main Camera", (0f, crouched), (0.3f, standing)));
     }
 
     private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text)
