@@ -5,11 +5,16 @@ namespace Undercroft.Desktop.UI;
 /// <summary>
 /// The UI's two faces, a sans for most text and a serif for story cards, loaded from the system's
 /// TrueType fonts with Latin-1 and common punctuation; raylib's built-in font when none is found.
+/// A text with characters the faces lack (the store's Chinese support label) adds just those
+/// characters to them, drawn from a wide fallback font; start-up loads no more than Latin.
 /// </summary>
 public sealed class UiFonts
 {
     /// <summary>Glyphs are rasterised this big and scaled down with mipmaps, so large cards stay sharp.</summary>
     private const int BaseSize = 72;
+
+    // Space around each glyph in the atlas, as raylib leaves it.
+    private const int GlyphPadding = 4;
 
     private static readonly string[] SansPaths =
     [
@@ -30,6 +35,21 @@ public sealed class UiFonts
         "/Library/Fonts/Georgia.ttf",
         "C:/Windows/Fonts/georgia.ttf",
     ];
+
+    // A plain TrueType file (raylib reads no collections) with the CJK ideographs and their punctuation.
+    private static readonly string[] WidePaths =
+    [
+        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
+        "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf",
+        "/usr/share/fonts/google-droid-sans-fonts/DroidSansFallbackFull.ttf",
+    ];
+
+    private readonly HashSet<int> covered = [.. Codepoints()];
+    private readonly List<int> added = [];
+    private string? sansPath;
+    private string? serifPath;
+    private byte[]? wideData;
+    private bool wideLooked;
 
     private bool ownsSans;
     private bool ownsSerif;
@@ -63,7 +83,7 @@ public sealed class UiFonts
     /// <summary>Loads the sans, which the first frame needs; the serif waits (<see cref="LoadDeferred"/>).</summary>
     public void Load()
     {
-        (Sans, ownsSans) = LoadFirst(SansPaths, Codepoints());
+        (Sans, ownsSans, sansPath) = LoadFirst(SansPaths);
     }
 
     public void LoadDeferred()
@@ -71,28 +91,173 @@ public sealed class UiFonts
         if (serifLoaded)
             return;
         serifLoaded = true;
-        (serif, ownsSerif) = LoadFirst(SerifPaths, Codepoints());
+        (serif, ownsSerif, serifPath) = LoadFirst(SerifPaths);
         if (!ownsSerif && ownsSans)
             serif = Sans;
     }
 
-    private static (Font, bool) LoadFirst(string[] paths, int[] codepoints)
+    /// <summary>
+    /// Makes the faces hold every character of <paramref name="text"/>: characters met for the first
+    /// time are added from the wide fallback font and the faces are built again, once. A text of plain
+    /// ASCII costs one vectorised scan; characters already met, a set look-up each. Call before drawing.
+    /// </summary>
+    public void Cover(string text)
+    {
+        var span = text.AsSpan();
+        int start = span.IndexOfAnyExceptInRange(' ', '~');
+        if (start < 0)
+            return;
+        bool grew = false;
+        for (int i = start; i < span.Length; i++)
+        {
+            char c = span[i];
+            // Line breaks are laid out, not drawn; characters outside the basic plane are left to the faces' own glyph.
+            if (c < ' ' || char.IsSurrogate(c) || !covered.Add(c))
+                continue;
+            added.Add(c);
+            grew = true;
+        }
+        if (grew)
+            Rebuild();
+    }
+
+    private void Rebuild()
+    {
+        if (!wideLooked)
+        {
+            wideLooked = true;
+            wideData = ReadFirst(WidePaths);
+        }
+        // Without a wide font the faces stay as they are; raylib draws its '?' for what they lack.
+        if (wideData is null)
+            return;
+        if (ownsSans && sansPath is not null && TryLoad(sansPath, out var sans))
+        {
+            bool shared = serifLoaded && serif.Texture.Id == Sans.Texture.Id;
+            Raylib.UnloadFont(Sans);
+            Sans = sans;
+            if (shared)
+                serif = Sans;
+        }
+        if (serifLoaded && ownsSerif && serifPath is not null && serif.Texture.Id != Sans.Texture.Id && TryLoad(serifPath, out var card))
+        {
+            Raylib.UnloadFont(serif);
+            serif = card;
+        }
+    }
+
+    private (Font, bool, string?) LoadFirst(string[] paths)
     {
         foreach (var path in paths)
         {
-            if (!File.Exists(path))
-                continue;
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (!Raylib.IsFontValid(font))
-                continue;
-            var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return (font, true);
+            if (File.Exists(path) && TryLoad(path, out var font))
+                return (font, true, path);
         }
-        return (Raylib.GetFontDefault(), false);
+        return (Raylib.GetFontDefault(), false, null);
     }
+
+    private unsafe bool TryLoad(string path, out Font font)
+    {
+        font = default;
+        var glyphs = LoadGlyphs(File.ReadAllBytes(path), Codepoints(), wideData, [.. added], out int count);
+        if (glyphs.Glyphs is null)
+            return false;
+        font = FromGlyphs(glyphs.Glyphs, count);
+        if (!Raylib.IsFontValid(font))
+            return false;
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    /// <summary>A pointer to raylib-owned glyph records (raylib's allocator, so <c>UnloadFont</c> frees them).</summary>
+    public readonly unsafe struct GlyphArray(GlyphInfo* glyphs)
+    {
+        public GlyphInfo* Glyphs { get; } = glyphs;
+
+        public GlyphInfo this[int index] => Glyphs[index];
+
+        /// <summary>Frees glyphs that never became a font (a font's own are freed with it).</summary>
+        public void Free(int count)
+        {
+            if (Glyphs is not null)
+                Raylib.UnloadFontData(Glyphs, count);
+        }
+    }
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> from a face and <paramref name="wideCodepoints"/> from the wide
+    /// font into one list of glyphs (no GPU needed); empty if the face cannot be read.
+    /// </summary>
+    public static unsafe GlyphArray LoadGlyphs(byte[] face, int[] codepoints, byte[]? wide, int[] wideCodepoints, out int count)
+    {
+        count = 0;
+        GlyphInfo* own;
+        fixed (byte* data = face)
+        fixed (int* points = codepoints)
+            own = Raylib.LoadFontData(data, face.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        if (own is null)
+            return default;
+        GlyphInfo* extra = null;
+        if (wide is not null && wideCodepoints.Length > 0)
+        {
+            fixed (byte* data = wide)
+            fixed (int* points = wideCodepoints)
+                extra = Raylib.LoadFontData(data, wide.Length, BaseSize, points, wideCodepoints.Length, FontType.Default);
+        }
+        if (extra is null)
+        {
+            count = codepoints.Length;
+            return new GlyphArray(own);
+        }
+        count = codepoints.Length + wideCodepoints.Length;
+        var all = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        long ownBytes = (long)codepoints.Length * sizeof(GlyphInfo);
+        long extraBytes = (long)wideCodepoints.Length * sizeof(GlyphInfo);
+        Buffer.MemoryCopy(own, all, ownBytes, ownBytes);
+        Buffer.MemoryCopy(extra, all + codepoints.Length, extraBytes, extraBytes);
+        // The glyph images now belong to the joined list; only the two old lists go.
+        Raylib.MemFree(own);
+        Raylib.MemFree(extra);
+        return new GlyphArray(all);
+    }
+
+    // Packs the glyphs into an atlas and uploads it, as raylib's own font loading does.
+    private static unsafe Font FromGlyphs(GlyphInfo* glyphs, int count)
+    {
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = glyphs,
+            Recs = recs,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+        };
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
+    /// <summary>The first of <paramref name="paths"/> that exists, read whole; null if none does.</summary>
+    public static byte[]? ReadFirst(string[] paths)
+    {
+        foreach (var path in paths)
+        {
+            if (File.Exists(path))
+                return File.ReadAllBytes(path);
+        }
+        return null;
+    }
+
+    /// <summary>The wide fallback font's files, in the order they are tried.</summary>
+    public static IReadOnlyList<string> WideFontPaths => WidePaths;
+
+    /// <summary>The sans face's files, in the order they are tried.</summary>
+    public static IReadOnlyList<string> SansFontPaths => SansPaths;
 
     public void Unload()
     {

@@ -82,6 +82,7 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
             case UIText label:
                 if (label.Style == TextStyle.Subtitle && !Subtitles)
                     break;
+                fonts.Cover(label.Text);
                 var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
                 float size = label.FontSize * scaling.Scale * (label.Style == TextStyle.Subtitle ? SubtitleScale : 1f);
                 text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, size), label.Alignment, label.Color, label.Style, label.Wrap);
@@ -130,6 +131,7 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         if (string.IsNullOrEmpty(button.Label))
             return;
         float size = button.LabelSize * scaling.Scale;
+        fonts.Cover(button.Label);
         var m = TextDrawer.Measure(fonts.Sans, button.Label, size);
         var at = new Vector2(MathF.Round(rect.Center.X - 0.5f * m.X), MathF.Round(rect.Center.Y - 0.5f * m.Y));
         Raylib.DrawTextEx(fonts.Sans, button.Label, at, size, size * 0.02f, TextDrawer.ToColor(button.LabelColor, alpha));
