@@ -135,9 +135,10 @@ public sealed class GalleryHall
 
         var signText = Text(booth.Name + " Sign", TextStyle.Plain, booth.Name);
         var sign = signText.GetComponent<UIText>()!;
-        sign.Alignment = TextAlignment.Top;
+        // Top right: mission lines take the top left (up to the middle) and booth screens the top middle.
+        sign.Alignment = TextAlignment.TopRight;
         sign.FontSize = 44f;
-        sign.Place(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(1200f, 70f));
+        sign.Place(new Vector2(1f, 0f), new Vector2(-56f, 24f), new Vector2(860f, 70f));
 
         var signZone = booth.Zone("Booth Sign", new Vector3(0f, Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, Height, booth.Depth));
         signZone.AddComponent<BoothSign>().Sign = signText;

@@ -44,10 +44,7 @@ internal static partial class PlayerBooths
     /// <summary>A hint at the top left while the player is in the booth, saying what to try.</summary>
     private static SceneObject Hint(GalleryBooth booth, string text)
     {
-        var hint = booth.Text(booth.Name + " Hint", TextStyle.MissionHint, text);
-        // Narrower than the style's own width, so it wraps clear of the booth's sign at the top middle.
-        hint.GetComponent<UIText>()!.Size = new Vector2(600f, 200f);
-        return hint;
+        return booth.Text(booth.Name + " Hint", TextStyle.MissionHint, text);
     }
 
     /// <summary>A start mark: placed or stepping there, the player faces into the booth.</summary>
