@@ -98,9 +98,8 @@ public static partial class AboveGroundArea
         a.Ctx.Shared[LandingVolumeName] = landing;
         var seq = landing.AddComponent<Seq001D>();
         seq.Mission = a.CellarDoorsMission;
-        seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
-        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? The doors slammed shut, I can't lift them!", SoundClips.VoiceCompanion1);
-        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Find another way out. I'll keep the line open.", SoundClips.VoiceCompanion2);
+        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? Don't move... I can't get down after you!", SoundClips.VoiceCompanion1);
+        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Find another way up. I'll keep the line open.", SoundClips.VoiceCompanion2);
         seq.ZevvVoice3 = a.Sound("ZevvVoice3", SoundClips.TvStaticQuiet, 0.5f);
         seq.uhOh1 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh1", "Ugh... my back.");
         seq.uhOh2 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh2", "Where... am I?");
@@ -126,8 +125,9 @@ public static partial class AboveGroundArea
         SceneParts.Box(world, "Stairwell North Wall", new Vector3(midX - 0.4f, -1.8f, L.CellarDoors.Z + 1.05f), new Vector3(4.6f, 3.8f, 0.15f), Concrete, "concrete", stairwell);
         SceneParts.Box(world, "Stairwell West Wall", new Vector3(BulkheadWest - 0.1f, -1.8f, L.CellarDoors.Z), new Vector3(0.15f, 3.8f, 2.2f), Concrete, "concrete", stairwell);
         stairwell.SetActive(false);
-        var hatch = SceneParts.Box(world, "bDoor", new Vector3(midX, BulkheadHeight - 0.1f, L.CellarDoors.Z), new Vector3(L.HouseWest - BulkheadWest, 0.12f, 2.1f), new Rgba(0.25f, 0.17f, 0.1f), "wood", basement);
-        hatch.SetActive(false);
+        // The old door at the foot of the chute, hanging open off one hinge.
+        var hatch = a.Item("bDoor", MeshShape.Box, new Vector3(L.HouseWest + 0.05f, L.BasementFloor + 1.05f, L.CellarDoors.Z + 1.3f), new Vector3(0.06f, 2.1f, 0.9f), new Rgba(0.25f, 0.17f, 0.1f), active: false, parent: basement);
+        hatch.Transform.EulerAngles = new Vector3(0f, 35f, 4f);
         (seq.Stairwell, seq.bDoor) = (stairwell, hatch);
         var shaft = a.Item("Lightshaft", MeshShape.Box, new Vector3(-9.2f, -1.6f, L.CellarDoors.Z), new Vector3(0.9f, 4f, 1.4f), new Rgba(0.85f, 0.9f, 1f, 0.18f), active: false, parent: basement);
         shaft.Transform.EulerAngles = new Vector3(0f, 0f, 40f);
@@ -139,8 +139,15 @@ public static partial class AboveGroundArea
         var goal = a.Mission("Mission Basement Fallback", "Find a way out of the basement");
         var marker = world.CreateObject("Landing Next", basement);
         marker.SetActive(false);
+        // The voices above are the ones the basement silences when the player walks off the landing.
+        a.Ctx.Shared["Zerv Voice 1"] = seq.ZevvVoice1;
+        a.Ctx.Shared["Zerv Voice 2"] = seq.ZevvVoice2;
+        a.Ctx.Shared["Zerv Voice 3"] = seq.ZevvVoice3;
         a.Ctx.Later(() =>
         {
+            // Zerv at the hatch is the basement's figure when it has one; else ours kneels there.
+            seq.Zevv = world.FindObject("Zerv at the Hatch", includeInactive: true)
+                ?? Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
             seq.nextMission = a.Ctx.Shared.TryGetValue("Basement Goal", out var shared) ? shared : goal;
             seq.nextTrigger = a.Ctx.Shared.TryGetValue("Land1", out var land1) ? land1 : marker;
         });
