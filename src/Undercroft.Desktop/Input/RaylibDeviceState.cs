@@ -7,6 +7,9 @@ namespace Undercroft.Desktop.Input;
 public sealed class RaylibDeviceState : IDeviceState
 {
     private readonly List<KeyboardKey> pressed = [];
+    private readonly RawClicks? rawClicks = RawClicks.TryOpen();
+    private bool primaryWasDown;
+    private bool quickClick;
 
     /// <summary>Drains the key queue for this frame; call once per frame before reading.</summary>
     public void Poll()
@@ -21,6 +24,11 @@ public sealed class RaylibDeviceState : IDeviceState
         GamepadAvailable = Focused && Raylib.IsGamepadAvailable(0);
         MouseDelta = Focused ? Raylib.GetMouseDelta() : Vector2.Zero;
         MousePosition = Raylib.GetMousePosition();
+        // A click pressed and let go between two frames leaves raylib's button up in both: held for this frame instead.
+        int rawPresses = rawClicks?.TakePresses() ?? 0;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        quickClick = Focused && rawPresses > 0 && !down && !primaryWasDown;
+        primaryWasDown = down || quickClick;
     }
 
     public bool Focused { get; private set; } = true;
@@ -35,7 +43,8 @@ public sealed class RaylibDeviceState : IDeviceState
 
     public bool IsKeyDown(KeyboardKey key) => Focused && Raylib.IsKeyDown(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => Focused && Raylib.IsMouseButtonDown(button);
+    public bool IsMouseButtonDown(MouseButton button) =>
+        Focused && (Raylib.IsMouseButtonDown(button) || (quickClick && button == MouseButton.Left));
 
     public bool IsGamepadButtonDown(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button);
 
