@@ -61,7 +61,9 @@ internal static partial class PuzzleBooths
         press.Clip = SoundClips.KeypadPress;
         press.PlayOnEnable = false;
         press.SpatialBlend = 1f;
-        KeypadScreen.Build(booth.World, hall.Canvas, pad, "Keypad Screen", press);
+        var screen = KeypadScreen.Build(booth.World, hall.Canvas, pad, "Keypad Screen", press);
+        // A little above the middle, so the booth's prompt below stays clear of the bottom row of keys.
+        screen.GetComponent<UIPanel>()!.Position = new Vector2(0f, -70f);
 
         // The keypad names no prompt of its own; the booth shows one while the player stands there.
         var prompt = booth.Text("Keypad Prompt", TextStyle.Prompt, "E: use the keypad (the code is 52493)");
