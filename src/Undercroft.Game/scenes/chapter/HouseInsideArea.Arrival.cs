@@ -53,7 +53,7 @@ public static partial class HouseInsideArea
         barricade.SetActive(false);
 
         var tv = Television(ctx, out var loud, out var quiet);
-        var lightGoal = Text(ctx, "Goal Light", TextStyle.MissionHint, "Fit the light bulb in the dark room");
+        var lightGoal = ChapterShared.MissionHint(ctx, "Goal Light", "Fit the light bulb in the dark room");
 
         // The trigger a step into the hall, past the door's swing, so the player is clear of the doorway when it shuts.
         var trigger = Zone(ctx, "bDoorTrigger", new Vector3(at.X, 1f, at.Z + 1.4f), new Vector3(2f, 2f, 1f));
@@ -68,7 +68,7 @@ public static partial class HouseInsideArea
         var ownCapture = Zone(ctx, "Pellams", new Vector3(at.X, 1f, at.Z - 2f), new Vector3(1f, 1f, 1f));
         var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, new Vector3(at.X, -1.8f, at.Z - 4f), loop: true);
         var ownDisc = Empty(ctx, "disc", Vector3.Zero);
-        var ownGoal = Text(ctx, "Goal Upstairs", TextStyle.MissionHint, "Go up the stairs");
+        var ownGoal = ChapterShared.MissionHint(ctx, "Goal Upstairs", "Go up the stairs");
         ctx.Later(() =>
         {
             close.Pellams = Offered(ctx, "caughtCube", ownCapture);

@@ -27,7 +27,7 @@ public static partial class HouseInsideArea
         sigils.Second.nextTrigger = gateZone;
 
         // Two sigils: one on the north wall, one on the south wall, too far apart for one press to reach both.
-        var goal = Text(ctx, "Goal Kitchen Sigils", TextStyle.MissionHint, "Paint two sigils in the kitchen");
+        var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen");
         sigils.Second.nextMission = goal;
         (string Name, Vector3 Wall, float ZoneZ)[] places =
         [
@@ -53,12 +53,12 @@ public static partial class HouseInsideArea
         var watcher = Empty(ctx, "Upstairs Sigils", new Vector3(-4f, 1f, 11f)).AddComponent<UpstairsSigils>();
         watcher.Player = player;
         (watcher.Volume, watcher.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
-        watcher.ZervSays = Text(ctx, "Zerv Says Stove", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both! The stove... the relic is in there. Break it with the rune!");
+        watcher.ZervSays = Text(ctx, "Zerv Says Stove", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both! The relic is in the stove. Break it!");
         watcher.Voice = Sound(ctx, "Zerv Stove Voice", SoundClips.VoiceWalkie, Vector3.Zero);
         watcher.Voice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
         (watcher.Stove, watcher.stoveLight, watcher.TV) = (stove, stoveLight, arrival.TV);
         watcher.mission = goal;
-        watcher.nextMission = Text(ctx, "Goal Relic", TextStyle.MissionHint, "Break the relic in the stove");
+        watcher.nextMission = ChapterShared.MissionHint(ctx, "Goal Relic", "Break the relic in the stove");
         watcher.stoveTrigger = relicZone;
         watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, new Vector3(-4f, 2f, 11f), loop: true);
         watcher.Music.GetComponent<SoundSource>()!.SpatialBlend = 0f;
@@ -92,7 +92,7 @@ public static partial class HouseInsideArea
     /// </summary>
     private static (SceneObject Stove, SceneObject Fire) Stove(ChapterContext ctx)
     {
-        const float half = 0.6f, top = 0.95f, bottom = 0.15f;
+        const float half = 0.6f, top = 1.25f, bottom = 0.4f;
         float back = West, front = StoveFront, mid = StoveMid;
         var body = Empty(ctx, "Stove Body", new Vector3((back + front) / 2f, top / 2f, mid));
         body.AddComponent<BoxVolume>().Size = new Vector3(front - back, top, 2f * half);
@@ -111,13 +111,13 @@ public static partial class HouseInsideArea
         (glow.Kind, glow.Color, glow.Intensity, glow.Range) = (LightKind.Point, Fire, 1.2f, 4.5f);
         var crackle = fire.AddComponent<SoundSource>();
         (crackle.Clip, crackle.Loop, crackle.SpatialBlend, crackle.MaxDistance) = (SoundClips.Flames, true, 1f, 8f);
-        Prop(ctx, "Relic", MeshShape.Cylinder, new Vector3((back + front) / 2f + 0.05f, bottom + 0.35f, mid), new Vector3(0.14f, 0.16f, 0.14f), new Rgba(0.08f, 0.06f, 0.06f));
-        Glow(ctx, "Relic Eye", MeshShape.Sphere, new Vector3((back + front) / 2f + 0.12f, bottom + 0.55f, mid), new Vector3(0.1f), SigilRed);
+        Prop(ctx, "Relic", MeshShape.Cylinder, new Vector3((back + front) / 2f + 0.05f, bottom + 0.35f, mid), new Vector3(0.18f, 0.2f, 0.18f), new Rgba(0.08f, 0.06f, 0.06f));
+        Glow(ctx, "Relic Eye", MeshShape.Sphere, new Vector3((back + front) / 2f + 0.14f, bottom + 0.58f, mid), new Vector3(0.12f), SigilRed);
 
         // The door on the front, hinged at its south edge; it swings out into the kitchen.
         var door = Empty(ctx, "Stove", new Vector3(front + 0.02f, 0f, mid - half + 0.05f));
         Prop(ctx, "Stove Door", MeshShape.Box, new Vector3(front + 0.02f, (top + bottom) / 2f, mid), new Vector3(0.04f, top - bottom - 0.08f, 2f * half - 0.12f), new Rgba(0.24f, 0.22f, 0.21f), door);
-        Prop(ctx, "Stove Door Handle", MeshShape.Box, new Vector3(front + 0.06f, 0.6f, mid + half - 0.18f), new Vector3(0.03f, 0.12f, 0.03f), new Rgba(0.6f, 0.55f, 0.45f), door);
+        Prop(ctx, "Stove Door Handle", MeshShape.Box, new Vector3(front + 0.06f, (top + bottom) / 2f, mid + half - 0.18f), new Vector3(0.03f, 0.12f, 0.03f), new Rgba(0.6f, 0.55f, 0.45f), door);
         Animated(door, Turn("StoveOpen", 0f, 100f, 1.2f));
         return (door, fire);
     }

@@ -23,7 +23,7 @@ public static partial class HouseInsideArea
         // and only a little moonlight, enough to find the fitting under the ceiling.
         var centre = new Vector3((West + DarkRoomEast - Thickness) / 2f, 0f, (South + KitchenSouth) / 2f);
         float width = DarkRoomEast - Thickness - West, depth = KitchenSouth - South;
-        var dark = new Rgba(0.06f, 0.06f, 0.07f);
+        var dark = new Rgba(0.14f, 0.14f, 0.17f);
         var darkWalls = Empty(ctx, "Dark Walls", centre);
         Linings(ctx, "Dark Wall", darkWalls, centre, width, depth, dark);
         var darkCeiling = Prop(ctx, "Dark Ceiling", MeshShape.Box, centre + new Vector3(0f, Height - 0.02f, 0f), new Vector3(width, 0.02f, depth), dark);
@@ -34,9 +34,11 @@ public static partial class HouseInsideArea
         var bulbLamp = SceneParts.HangingLamp(ctx.World, "Dark Room Lamp", fitting, Height, Bulb, 2.2f, 8f);
         bulbLamp.Transform.SetParent(lit.Transform);
         lit.SetActive(false);
-        var moon = Empty(ctx, "Dark Room Moonlight", centre + new Vector3(-1.5f, 2.4f, -2.5f));
+        // Moonlight through the window in the south wall.
+        Glow(ctx, "Dark Room Window", MeshShape.Box, new Vector3(centre.X, 1.6f, South + 0.03f), new Vector3(1.2f, 1f, 0.02f), new Rgba(0.22f, 0.28f, 0.42f));
+        var moon = Empty(ctx, "Dark Room Moonlight", new Vector3(centre.X, 2f, South + 1.2f));
         var moonLight = moon.AddComponent<Light>();
-        (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 0.35f, 7f);
+        (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 1.6f, 9f);
 
         // The first sigil on the west wall, its volume on once the room is lit.
         var sigil1At = new Vector3(West + 0.04f, 1.5f, centre.Z);
@@ -56,7 +58,7 @@ public static partial class HouseInsideArea
         paint1.Sigil = Sigil(ctx, "Sigil 1", sigil1At, 90f);
         paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker);
         paint1.Arrow.SetActive(false);
-        paint1.nextMission = Text(ctx, "Goal Sigil 2", TextStyle.MissionHint, "Paint the next sigil where Zerv waits");
+        paint1.nextMission = ChapterShared.MissionHint(ctx, "Goal Sigil 2", "Paint the next sigil where Zerv waits");
         var paint2Zone = Zone(ctx, "Sigil 2 Zone", new Vector3(sigil2At.X - 0.8f, 1.2f, sigil2At.Z), new Vector3(1.4f, 2.4f, 2f), active: false);
         paint1.nextTrigger = paint2Zone;
         // Zerv's line shows while his voice plays: the text hangs under the voice, which the sequence switches off.

@@ -58,10 +58,12 @@ public static partial class HouseInsideArea
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         float hall = HallSouth;
 
-        // The floor's top is the ground floor (y 0); the stairwell leaves a hole east of x 5.8.
-        Slab(ctx, "House Floor", w, s, WellWest, n, -0.1f, 0.1f, Boards, "wood");
-        Slab(ctx, "House Floor East", WellWest, s, e, WellSouth, -0.1f, 0.1f, Boards, "wood");
-        Slab(ctx, "House Floor North East", WellWest, hall, e, n, -0.1f, 0.1f, Boards, "wood");
+        // The floorboards lie a little above the ground (y 0), clear of the yard's terrain under the
+        // house; the stairwell leaves a hole east of x 5.8.
+        const float boards = -0.08f;
+        Slab(ctx, "House Floor", w, s, WellWest, n, boards, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor East", WellWest, s, e, WellSouth, boards, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor North East", WellWest, hall, e, n, boards, 0.1f, Boards, "wood");
         Slab(ctx, "House Ceiling", w, s, e, n, Height, 0.2f, Plaster, "concrete");
 
         // Inside the outer walls; the front doorway in the south wall is left open for the front door.
