@@ -30,8 +30,16 @@ public static partial class BasementArea
     {
         var landing = ChapterLayout.BasementLanding;
 
-        // The thud of the landing, where the fall ends.
+        // The thud of the landing, where the fall ends. With it the steps' foot is closed off behind
+        // the player by the doors' broken boards, so the nook under the shut doors is no hiding place.
         var thud = Sound(ctx, "Land1 SFX", SoundClips.Land, landing + new Vector3(0f, 0.3f, 0f));
+        float mouth = ChapterLayout.HouseWest - 0.1f;
+        Blocker(ctx, "Chute Mouth Block", new Vector3(mouth, ChapterLayout.BasementFloor + Height / 2f, 7f), new Vector3(0.2f, Height, ChuteNorth - ChuteSouth), thud);
+        for (int i = 0; i < 4; i++)
+        {
+            var board = Prop(ctx, "Fallen Board " + (i + 1), MeshShape.Box, new Vector3(mouth, ChapterLayout.BasementFloor + 0.25f + 0.32f * i, 6.2f + 0.5f * i), new Vector3(0.06f, 0.14f, 2.3f), Wood, thud, "wood");
+            board.Transform.EulerAngles = new Vector3(18f - 11f * i, 0f, 0f);
+        }
         var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (thud, ctx.Player.Object);
 
@@ -63,7 +71,13 @@ public static partial class BasementArea
         var center = DeskAt + new Vector3(1.05f, 1f, 0f);
         var size = new Vector3(1.4f, 2f, 2f);
         var notebook = Zone(ctx, "Notebook", center, size).AddComponent<Notebook>();
-        var pager = Text(ctx, "Notebook Pager", TextStyle.Prompt, "E: next page     Q: page back");
+        // The pager holds the prompt and the pages over the whole screen, shown while at the desk.
+        var pager = ctx.World.CreateObject("Notebook Pager", ctx.Canvas);
+        var screen = pager.AddComponent<UIPanel>();
+        screen.FillParent();
+        screen.Color = new Rgba(0f, 0f, 0f, 0f);
+        Text(ctx, "Notebook Pager Prompt", TextStyle.Prompt, "E: next page     Q: page back", pager).SetActive(true);
+        pager.SetActive(false);
         notebook.prevNext = pager;
         var pages = new SceneObject[NotebookPages.Length];
         for (int i = 0; i < pages.Length; i++)
@@ -81,13 +95,13 @@ public static partial class BasementArea
         read.SFX = Sound(ctx, "Notebook Page SFX", SoundClips.Pickup, DeskAt + new Vector3(0f, 0.9f, 0f), volume: 0.5f);
     }
 
-    // A page: a sheet of paper on screen with its number and its note. Pages sit under the pager's
-    // prompt, so they show only while the player stands at the desk.
+    // A page: a sheet of paper on screen with its number and its note. Pages sit under the pager,
+    // so they show only while the player stands at the desk.
     private static SceneObject NotebookPage(ChapterContext ctx, SceneObject pager, int number, string note)
     {
         var page = ctx.World.CreateObject("Notebook Page " + number, pager);
         var paper = page.AddComponent<UIPanel>();
-        paper.Place(new Vector2(0.5f, 0.45f), Vector2.Zero, new Vector2(760f, 560f));
+        paper.Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760f, 560f));
         paper.Color = new Rgba(0.86f, 0.82f, 0.7f, 0.96f);
 
         var header = ctx.World.CreateObject("Notebook Page " + number + " Number", page).AddComponent<UIText>();

@@ -61,7 +61,13 @@ public static partial class BasementArea
         var body = Figure(ctx, "Hadrel Body", start, Coat, 0f, hadrel);
         body.Transform.LocalScale = new Vector3(1.05f, 1.12f, 1.05f);
         foreach (var eye in new[] { "Hadrel Body Eye L", "Hadrel Body Eye R" })
-            body.Transform.Find(eye)!.Object.GetComponent<MeshRenderer>()!.Emission = new Rgba(1f, 0.85f, 0.6f);
+        {
+            var glint = body.Transform.Find(eye)!;
+            glint.LocalScale = new Vector3(0.075f);
+            glint.Object.GetComponent<MeshRenderer>()!.Emission = new Rgba(1.4f, 1.1f, 0.7f);
+        }
+        // A faint light of his own, so he reads in the dark stairwell and up close.
+        PointLight(ctx, "Hadrel Shade", start + new Vector3(0f, 2.3f, 0.6f), new Rgba(0.8f, 0.75f, 0.7f), 0.5f, 3f, hadrel);
         var upright = body.Transform.LocalPosition;
         Animated(body,
             new AnimationClip("Running2").Position("", (0f, upright), (0.18f, upright + new Vector3(0f, 0.08f, 0f)), (0.36f, upright))
@@ -140,17 +146,20 @@ public static partial class BasementArea
         .Event(1.95f, () => gate.SetActive(true));
 
     // The sweep: round the inside of the cage, down the east side to the stairs' foot, past the
-    // locker's door, along the south wall, into the storage room, round the furnace's west side to
-    // the notebook's corner, and last to the chute, where he gives up. It keeps within reach of every
-    // spot outside the locker, and out of reach of the locker once the capture is armed again (14.5 s).
+    // locker's door, along the south wall, into the storage room, round the landing (never onto it:
+    // the landing's volume answers any body), to the notebook's corner and back toward the furnace,
+    // where he gives up. It keeps within reach of every spot outside the locker, clear of the volumes
+    // that answer any body (the keypad, the bulb, the locker's door, the notebook), and out of the
+    // locker's reach once the capture is armed again (14.5 s).
     private static AnimationClip SearchTheBasement(SceneObject gate) => Path("HadrelSearcheBasement",
             (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
             (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
             (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),
-            (7.1f, At(-3f, 0f, 2.2f)), (7.8f, At(-3f, 0f, 5.6f)), (8.4f, At(-5.8f, 0f, 5.8f)), (8.9f, At(-5.8f, 0f, 3.6f)),
-            (9.3f, At(-5.8f, 0f, 1.4f)), (9.7f, At(-5.8f, 0f, 3.6f)), (10.2f, At(-5.8f, 0f, 5.8f)), (11f, At(-3.2f, 0f, 8.4f)),
-            (11.8f, At(-4.4f, 0f, 12.2f)), (12.5f, At(-6.6f, 0f, 13.2f)), (13.5f, At(-1.8f, 0f, 12.8f)), (14.4f, At(-0.8f, 0f, 8.6f)),
-            (16f, At(-7.6f, 0f, 8.1f)), (16.6f, At(-8.9f, 0f, 7.3f)), (17.4f, At(-9.2f, 0f, 6.8f)))
+            (7.1f, At(-3f, 0f, 2.2f)), (7.7f, At(-3f, 0f, 5.35f)), (8.3f, At(-5.8f, 0f, 5.35f)), (8.7f, At(-5.8f, 0f, 3.6f)),
+            (9.1f, At(-5.8f, 0f, 1.4f)), (9.5f, At(-5.8f, 0f, 3.6f)), (9.9f, At(-7.2f, 0f, 4.8f)), (10.5f, At(-4.9f, 0f, 5.35f)),
+            (11.3f, At(-4.6f, 0f, 8.9f)), (11.8f, At(-7.1f, 0f, 9.2f)), (12.2f, At(-5f, 0f, 9.4f)), (12.7f, At(-4.9f, 0f, 12.6f)),
+            (13.2f, At(-6.6f, 0f, 13.3f)), (14.1f, At(-1.8f, 0f, 12.8f)), (15f, At(-0.8f, 0f, 9f)), (16f, At(-3.2f, 0f, 9.6f)),
+            (17.4f, At(-4f, 0f, 11f)))
         .Event(17.3f, () => gate.SetActive(false));
 
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
@@ -171,7 +180,8 @@ public static partial class BasementArea
         var world = ctx.World;
         var panel = world.CreateObject("Game Over Panel", ctx.Canvas);
         var backing = panel.AddComponent<UIPanel>();
-        backing.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(900f, 380f));
+        // Low on the screen, so Hadrel's face stays in view above it.
+        backing.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 380f));
         backing.Color = new Rgba(0.05f, 0.03f, 0.03f, 0.9f);
         backing.CatchesPointer = true;
         var heading = world.CreateObject("Game Over Title", panel).AddComponent<UIText>();
@@ -202,7 +212,7 @@ public static partial class BasementArea
         var flash = world.CreateObject("Caught Flash", ctx.Canvas);
         var red = flash.AddComponent<UIPanel>();
         red.FillParent(0f);
-        red.Color = new Rgba(0.6f, 0.02f, 0.02f, 0.35f);
+        red.Color = new Rgba(0.6f, 0.02f, 0.02f, 0.22f);
         flash.AddComponent<showGameOver>().gameover = panel;
         flash.SetActive(false);
         return flash;
@@ -221,6 +231,7 @@ public static partial class BasementArea
         PointLight(ctx, "Way Upstairs Foot Light", ChapterLayout.InnerStairsFoot + new Vector3(0f, 2.4f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
         realUpstairs.SetActive(false);
         ctx.Shared["Way Upstairs"] = realUpstairs;
+        PointLight(ctx, "Stairwell Bulb", new Vector3(top.X, f + 2.9f, 5f), new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
 
         // The gate across the foot: bars, a padlock, and a rattle when the player tries it.
         var footZ = ChapterLayout.InnerStairsFoot.Z - 0.2f;

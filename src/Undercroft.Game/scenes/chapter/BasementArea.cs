@@ -156,14 +156,4 @@ public static partial class BasementArea
         if (!moves.HasClip("CrouchUndo2"))
             moves.AddClip(new AnimationClip("CrouchUndo2").Position("Main Camera", (0f, crouched), (0.3f, standing)));
     }
-
-    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text)
-    {
-        var obj = ctx.World.CreateObject(name, ctx.Canvas);
-        var ui = obj.AddComponent<UIText>();
-        ui.Style = style;
-        ui.Text = text;
-        obj.SetActive(false);
-        return obj;
-    }
 }

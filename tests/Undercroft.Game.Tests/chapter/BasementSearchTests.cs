@@ -1,0 +1,76 @@
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Player;
+using Undercroft.Game.Scenes.Chapter;
+using Undercroft.Game.Story;
+using Undercroft.Testing;
+
+namespace Undercroft.Game.Tests.Chapter;
+
+/// <summary>
+/// Hadrel's search in the game scene: wherever a player stands outside the locker, he finds them;
+/// a player in the closed locker is passed by through the whole search.
+/// </summary>
+[Collection("Process-wide state")]
+public sealed class BasementSearchTests : IDisposable
+{
+    public BasementSearchTests() => ProcessWideValues.Reset();
+
+    public void Dispose() => ProcessWideValues.Reset();
+
+    public static TheoryData<string, Vector3> Spots => new()
+    {
+        { "at the safe", new Vector3(3.3f, ChapterLayout.BasementFloor, 12.2f) },
+        { "in the cage's corner", new Vector3(1.4f, ChapterLayout.BasementFloor, 13.6f) },
+        { "in the storage room's corner", new Vector3(-7.6f, ChapterLayout.BasementFloor, 0.4f) },
+        { "behind the furnace", new Vector3(0.8f, ChapterLayout.BasementFloor, 8f) },
+        { "in the north-west corner", new Vector3(-7.6f, ChapterLayout.BasementFloor, 13.6f) },
+        { "on the landing", ChapterLayout.BasementLanding },
+        { "at the stairs' gate", new Vector3(7.6f, ChapterLayout.BasementFloor, 0.4f) },
+        { "beside the locker", new Vector3(2.4f, ChapterLayout.BasementFloor, 0.4f) },
+        { "west of the furnace", new Vector3(-1.3f, ChapterLayout.BasementFloor, 6.2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spots))]
+    public void A_player_who_does_not_hide_is_caught(string where, Vector3 spot)
+    {
+        var (world, log, player) = Search(spot, hidden: false);
+        Assert.True(log.Contains("bazinga! bazinga!"), $"{where}: not caught; ended at {player.Transform.Position}");
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_player_in_the_closed_locker_is_passed_by()
+    {
+        var (world, log, _) = Search(BasementArea.InsideLocker, hidden: true);
+        Assert.False(log.Contains("bazinga! bazinga!"), "caught in the locker");
+        Assert.True(world.FindObject("Basement Way Up Goal", includeInactive: true)!.ActiveSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    // Sends Hadrel down as the safe's opening does and plays the whole search with the player at the spot
+    // (hidden: the capture volume switched off as the locker's closing does; the search arms it again at 14.5 s).
+    private static (World World, MemoryLogSink Log, FPSController Player) Search(Vector3 spot, bool hidden)
+    {
+        var world = new World();
+        var log = new MemoryLogSink();
+        world.Log.AddSink(log);
+        FPSController? player = null;
+        world.BuildScene("001", w =>
+        {
+            ChapterScene.Build(w);
+            player = w.FindComponent<FPSController>();
+        });
+        player!.Transform.Position = spot;
+        player.ClearVelocity();
+        if (hidden)
+            world.FindObject("caughtCube", includeInactive: true)!.GetComponent<BoxVolume>()!.Enabled = false;
+        var hadrel = world.FindObject("Hadrel", includeInactive: true)!;
+        hadrel.SetActive(true);
+        hadrel.GetComponent<HadrelBasement>()!.HeresHadrny();
+        for (int i = 0; i < 27 * 60 && !log.Contains("bazinga! bazinga!"); i++)
+            world.Frame(1f / 60f);
+        return (world, log, player);
+    }
+}
