@@ -20,8 +20,8 @@ namespace Undercroft.Desktop.App;
 /// </summary>
 public sealed class DesktopShell
 {
-    /// <summary>Where the "Settings" button sits over a scene's own pause, in reference space.</summary>
-    public static readonly UiRect AuthoredPauseSettingsButton = new(Canvas.ReferenceWidth - 300f, 40f, 260f, 64f);
+    /// <summary>Where the "Settings" button sits over a scene's own pause, in reference space: bottom right, clear of the countdown at the top.</summary>
+    public static readonly UiRect AuthoredPauseSettingsButton = new(Canvas.ReferenceWidth - 300f, Canvas.ReferenceHeight - 104f, 260f, 64f);
 
     public string AuthoredPauseSettingsLabel => "Settings (Tab)";
 
