@@ -71,8 +71,14 @@ public static partial class AboveGroundArea
         takeKeys.Keys = key;
         takeKeys.Found = a.Prompt("Keys Prompt", "E: take the keys");
         takeKeys.SFX = a.Sound("Keys Pickup", SoundClips.PickupKeys, 1f);
+        // Taking the keys lights the basement's cage lamp when the basement has one; else the lamp over the garage.
         takeKeys.cageLight = garageLamp;
         takeKeys.cageLightOff = garageLampOff;
+        a.Ctx.Later(() =>
+        {
+            if (a.Ctx.Shared.TryGetValue("cageLight", out var cage) && a.Ctx.Shared.TryGetValue("cageLightOff", out var cageOff))
+                (takeKeys.cageLight, takeKeys.cageLightOff) = (cage, cageOff);
+        });
         var discTrigger = SceneParts.Zone(world, "DiscTrigger", new Vector3(doorX + 1f, 1f, -2.8f), new Vector3(1.2f, 2f, 1.2f), yard);
         discTrigger.SetActive(false);
         var takeDisc = discTrigger.AddComponent<TakeCD>();
