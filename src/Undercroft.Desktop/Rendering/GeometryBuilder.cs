@@ -73,6 +73,34 @@ public sealed class GeometryBuilder
         BoundsMax = Vector3.Max(BoundsMax, p);
     }
 
+    /// <summary>The middle of a gathered triangle, in raylib space.</summary>
+    public Vector3 TriangleCenter(int triangle)
+    {
+        int i = 9 * triangle;
+        var p = Positions;
+        return new Vector3(p[i] + p[i + 3] + p[i + 6], p[i + 1] + p[i + 4] + p[i + 7], p[i + 2] + p[i + 5] + p[i + 8]) / 3f;
+    }
+
+    /// <summary>Copies one gathered triangle of <paramref name="from"/> as it is.</summary>
+    public void CopyTriangle(GeometryBuilder from, int triangle)
+    {
+        Ensure(VertexCount + 3);
+        int src = 3 * triangle, dst = VertexCount;
+        Array.Copy(from.Positions, 3 * src, Positions, 3 * dst, 9);
+        Array.Copy(from.Normals, 3 * src, Normals, 3 * dst, 9);
+        Array.Copy(from.Uvs, 2 * src, Uvs, 2 * dst, 6);
+        Array.Copy(from.Colors, 4 * src, Colors, 4 * dst, 12);
+        Array.Copy(from.Extras, 4 * src, Extras, 4 * dst, 12);
+        Array.Copy(from.Surfaces, 2 * src, Surfaces, 2 * dst, 6);
+        for (int k = 0; k < 3; k++)
+        {
+            var p = new Vector3(Positions[3 * (dst + k)], Positions[3 * (dst + k) + 1], Positions[3 * (dst + k) + 2]);
+            BoundsMin = Vector3.Min(BoundsMin, p);
+            BoundsMax = Vector3.Max(BoundsMax, p);
+        }
+        VertexCount += 3;
+    }
+
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Ensure(int vertices)

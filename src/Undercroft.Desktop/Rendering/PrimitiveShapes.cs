@@ -16,15 +16,19 @@ public static class PrimitiveShapes
     /// <summary>Levels of detail of round shapes; the last is the coarsest.</summary>
     public const int DetailLevels = 3;
 
-    public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale, int detail = 0)
+    /// <param name="tileSize">
+    /// When above zero, box faces and planes longer than this are cut into a grid of tiles at most this
+    /// long (the same surface, in more triangles), so a batch can split a long floor or wall by place.
+    /// </param>
+    public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale, int detail = 0, float tileSize = 0f)
     {
         var place = new Placement(toWorld);
         float ts = textureScale > 0f ? textureScale : 1f;
         var (seg, rings) = Detail[Math.Clamp(detail, 0, DetailLevels - 1)];
         switch (shape)
         {
-            case MeshShape.Box: Box(g, look, place, scale * ts); break;
-            case MeshShape.Plane: Plane(g, look, place, scale * ts); break;
+            case MeshShape.Box: Box(g, look, place, scale * ts, Tiles(scale, tileSize)); break;
+            case MeshShape.Plane: Plane(g, look, place, scale * ts, Tiles(scale, tileSize)); break;
             case MeshShape.Sphere: Sphere(g, look, place, scale * ts, seg, rings); break;
             case MeshShape.Cylinder: Cylinder(g, look, place, scale * ts, seg); break;
             case MeshShape.Capsule: Capsule(g, look, place, scale * ts, seg, rings); break;
@@ -62,7 +66,16 @@ public static class PrimitiveShapes
         g.AddTriangle(look, wa, wc, wd, wn, wn, wn, ua, uc, ud);
     }
 
-    private static void Box(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s)
+    /// <summary>Tiles along each local axis: one unless the side is longer than the tile size.</summary>
+    private static (int X, int Y, int Z) Tiles(Vector3 scale, float tileSize)
+    {
+        if (tileSize <= 0f)
+            return (1, 1, 1);
+        static int Along(float length, float tile) => Math.Clamp((int)MathF.Ceiling(Math.Abs(length) / tile - 1e-4f), 1, 256);
+        return (Along(scale.X, tileSize), Along(scale.Y, tileSize), Along(scale.Z, tileSize));
+    }
+
+    private static void Box(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, (int X, int Y, int Z) tiles)
     {
         for (int axis = 0; axis < 3; axis++)
         {
@@ -73,18 +86,38 @@ public static class PrimitiveShapes
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 var n = Axis(axis) * sign;
-                var o = n * 0.5f;
-                var du = Axis(ua) * 0.5f;
-                var dv = Axis(va) * 0.5f;
-                Quad(g, look, p, o - du - dv, o + du - dv, o + du + dv, o - du + dv, n,
-                    new Vector2(0f, 0f), new Vector2(su, 0f), new Vector2(su, sv), new Vector2(0f, sv));
+                Grid(g, look, p, n * 0.5f, ua, va, Count(tiles, ua), Count(tiles, va), n, su, sv);
             }
         }
     }
 
-    private static void Plane(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s) =>
-        Quad(g, look, p, new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f), new Vector3(-0.5f, 0f, 0.5f), Vector3.UnitY,
-            new Vector2(0f, 0f), new Vector2(s.X, 0f), new Vector2(s.X, s.Z), new Vector2(0f, s.Z));
+    private static void Plane(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, (int X, int Y, int Z) tiles) =>
+        Grid(g, look, p, Vector3.Zero, 0, 2, tiles.X, tiles.Z, Vector3.UnitY, s.X, s.Z);
+
+    /// <summary>
+    /// A unit face through <paramref name="origin"/> spanning axes <paramref name="ua"/> and <paramref name="va"/>,
+    /// in <paramref name="nu"/>×<paramref name="nv"/> quads. Grid points are made from their local coordinates
+    /// alone, so two faces meeting along an edge put exactly the same vertices on it.
+    /// </summary>
+    private static void Grid(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 origin, int ua, int va, int nu, int nv, Vector3 n, float su, float sv)
+    {
+        var au = Axis(ua);
+        var av = Axis(va);
+        for (int j = 0; j < nv; j++)
+        {
+            float v0 = (float)j / nv, v1 = (float)(j + 1) / nv;
+            for (int i = 0; i < nu; i++)
+            {
+                float u0 = (float)i / nu, u1 = (float)(i + 1) / nu;
+                Quad(g, look, p,
+                    origin + au * (u0 - 0.5f) + av * (v0 - 0.5f), origin + au * (u1 - 0.5f) + av * (v0 - 0.5f),
+                    origin + au * (u1 - 0.5f) + av * (v1 - 0.5f), origin + au * (u0 - 0.5f) + av * (v1 - 0.5f), n,
+                    new Vector2(u0 * su, v0 * sv), new Vector2(u1 * su, v0 * sv), new Vector2(u1 * su, v1 * sv), new Vector2(u0 * su, v1 * sv));
+            }
+        }
+    }
+
+    private static int Count((int X, int Y, int Z) tiles, int axis) => axis switch { 0 => tiles.X, 1 => tiles.Y, _ => tiles.Z };
 
     private static void Sphere(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, int seg, int rings) =>
         Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0.5f * MathF.PI, 0f, seg, rings);

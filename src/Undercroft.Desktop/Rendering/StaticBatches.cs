@@ -8,11 +8,15 @@ namespace Undercroft.Desktop.Rendering;
 /// Static mesh renderers merged into one mesh per patch of floor space, so a level of thousands of
 /// boxes costs a few draw calls. A patch is rebuilt only when one of its pieces is switched,
 /// recoloured, reshaped or moved: the renderers' and transforms' change counters say which, so a
-/// frame in which nothing changed costs two integer compares per piece.
+/// frame in which nothing changed costs two integer compares per piece. Each patch is drawn in parts
+/// of a few metres (long floors and walls cut into tiles), so a part is lit only by the lamps near it.
 /// </summary>
 public sealed class StaticBatches(bool upload = true)
 {
     private const float CellSize = 12f;
+
+    // Side of the squares a patch is drawn in: lamps a few metres apart then light a part each.
+    private const float PartSize = 3f;
 
     private sealed class Entry
     {
@@ -31,10 +35,14 @@ public sealed class StaticBatches(bool upload = true)
     {
         // Build order, with gaps where pieces left since the last rebuild.
         public readonly List<Entry?> Entries = [];
+        public readonly List<Part> Parts = [];
+        public bool Dirty = true;
+    }
+
+    private sealed class Part
+    {
         public Mesh Mesh;
         public bool HasMesh;
-        public bool HasGeometry;
-        public bool Dirty = true;
         public Vector3 Min, Max;
     }
 
@@ -43,6 +51,8 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Chunk> chunkList = [];
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
+    private readonly GeometryBuilder partBuilder = new();
+    private (long Cell, int Triangle)[] order = new (long, int)[1024];
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
     private int lastScene = -1;
@@ -175,12 +185,12 @@ public sealed class StaticBatches(bool upload = true)
     {
         chunk.Dirty = false;
         Rebuilds++;
-        if (chunk.HasMesh)
+        foreach (var part in chunk.Parts)
         {
-            Raylib.UnloadMesh(chunk.Mesh);
-            chunk.HasMesh = false;
+            if (part.HasMesh)
+                Raylib.UnloadMesh(part.Mesh);
         }
-        chunk.HasGeometry = false;
+        chunk.Parts.Clear();
         builder.Clear();
         var pieces = chunk.Entries;
         int write = 0;
@@ -198,35 +208,64 @@ public sealed class StaticBatches(bool upload = true)
                 Extra = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, 0f),
                 Surface = SurfaceKind.FromName(r.Texture),
             };
-            PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale);
+            PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale, tileSize: PartSize);
         }
         pieces.RemoveRange(write, pieces.Count - write);
-        if (builder.VertexCount == 0)
-            return;
-        chunk.HasGeometry = true;
-        chunk.Min = builder.BoundsMin;
-        chunk.Max = builder.BoundsMax;
-        if (upload)
+        if (builder.VertexCount > 0)
+            Split(chunk);
+    }
+
+    // The patch's triangles sorted into squares by their middles, each square its own mesh and bounds.
+    private void Split(Chunk chunk)
+    {
+        int triangles = builder.VertexCount / 3;
+        if (order.Length < triangles)
+            order = new (long, int)[Math.Max(triangles, order.Length * 2)];
+        for (int t = 0; t < triangles; t++)
         {
-            chunk.Mesh = MeshUpload.FromBuilder(builder);
-            chunk.HasMesh = true;
+            var c = builder.TriangleCenter(t);
+            long x = (long)MathF.Floor(c.X / PartSize), z = (long)MathF.Floor(c.Z / PartSize);
+            order[t] = ((x << 32) | (uint)z, t);
+        }
+        // Sorting by square, then by build order, keeps each part's triangles in the order they were made.
+        Array.Sort(order, 0, triangles);
+        int start = 0;
+        while (start < triangles)
+        {
+            int end = start;
+            long cell = order[start].Cell;
+            partBuilder.Clear();
+            while (end < triangles && order[end].Cell == cell)
+                partBuilder.CopyTriangle(builder, order[end++].Triangle);
+            var part = new Part { Min = partBuilder.BoundsMin, Max = partBuilder.BoundsMax };
+            if (upload)
+            {
+                part.Mesh = MeshUpload.FromBuilder(partBuilder);
+                part.HasMesh = true;
+            }
+            chunk.Parts.Add(part);
+            start = end;
         }
     }
 
-    private readonly List<(float Distance, Chunk Chunk)> visible = [];
-    private static readonly Comparison<(float Distance, Chunk Chunk)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private readonly List<(float Distance, Part Part)> visible = [];
+    private static readonly Comparison<(float Distance, Part Part)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    /// <summary>Finds the patches the camera can see, nearest first; returns how many.</summary>
+    /// <summary>Finds the parts of patches the camera can see, nearest first; returns how many.</summary>
     public int Cull(in Frustum frustum, Vector3 eye)
     {
         visible.Clear();
         for (int i = 0; i < chunkList.Count; i++)
         {
-            var c = chunkList[i];
-            if (!c.HasGeometry || !frustum.IntersectsBox(c.Min, c.Max))
-                continue;
-            var nearest = Vector3.Clamp(eye, c.Min, c.Max);
-            visible.Add((Vector3.DistanceSquared(nearest, eye), c));
+            var parts = chunkList[i].Parts;
+            for (int k = 0; k < parts.Count; k++)
+            {
+                var c = parts[k];
+                if (!frustum.IntersectsBox(c.Min, c.Max))
+                    continue;
+                var nearest = Vector3.Clamp(eye, c.Min, c.Max);
+                visible.Add((Vector3.DistanceSquared(nearest, eye), c));
+            }
         }
         visible.Sort(NearestFirst);
         return visible.Count;
@@ -241,7 +280,7 @@ public sealed class StaticBatches(bool upload = true)
         Cull(frustum, eye);
         foreach (var (_, c) in visible)
         {
-            // Each patch is lit only by the lights that reach its bounds.
+            // Each part is lit only by the lights that reach its bounds.
             if (lights.SelectFor(c.Min, c.Max))
                 lit.SetLights(lights);
             Raylib.DrawMesh(c.Mesh, lit.Material, Matrix4x4.Identity);
@@ -253,7 +292,7 @@ public sealed class StaticBatches(bool upload = true)
     /// <summary>The bounds of the visible patches, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
     public void VisibleBounds(int index, out Vector3 min, out Vector3 max)
     {
-        var c = visible[index].Chunk;
+        var c = visible[index].Part;
         min = c.Min;
         max = c.Max;
     }
@@ -262,8 +301,11 @@ public sealed class StaticBatches(bool upload = true)
     {
         foreach (var c in chunkList)
         {
-            if (c.HasMesh)
-                Raylib.UnloadMesh(c.Mesh);
+            foreach (var part in c.Parts)
+            {
+                if (part.HasMesh)
+                    Raylib.UnloadMesh(part.Mesh);
+            }
         }
         chunkList.Clear();
         chunks.Clear();
