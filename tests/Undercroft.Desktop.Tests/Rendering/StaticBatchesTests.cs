@@ -71,15 +71,49 @@ public sealed class StaticBatchesTests
             batches.Update(world, 0);
         }
         Assert.Equal(rebuilds, batches.Rebuilds);
+        var above = Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f);
+        int parts = batches.Cull(above, new Vector3(0f, 50f, 0f));
 
         far.Object.SetActive(false);
         batches.Update(world, 0);
-        // The far patch is empty now, so nothing of it is drawn.
-        Assert.Equal(1, batches.Cull(Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), new Vector3(0f, 50f, 0f)));
+        // The far patch (one small crate, one part) is empty now, so nothing of it is drawn.
+        Assert.Equal(parts - 1, batches.Cull(above, new Vector3(0f, 50f, 0f)));
         far.Object.SetActive(true);
         batches.Update(world, 0);
         Assert.Equal(rebuilds + 2, batches.Rebuilds);
-        Assert.Equal(2, batches.Cull(Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), new Vector3(0f, 50f, 0f)));
+        Assert.Equal(parts, batches.Cull(above, new Vector3(0f, 50f, 0f)));
         _ = near;
+    }
+
+    [Fact]
+    public void A_long_floor_is_drawn_in_small_parts_that_cover_it_whole()
+    {
+        var world = new World();
+        world.BuildScene("hall", w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.1f, 15f);
+            floor.Transform.LocalScale = new Vector3(18f, 0.2f, 30f);
+            floor.AddComponent<MeshRenderer>().IsStatic = true;
+        });
+        var batches = new StaticBatches(upload: false);
+        batches.Update(world, 0);
+        var eye = new Vector3(0f, 50f, -15f);
+        int parts = batches.Cull(Frustum.ForCamera(eye, new Vector3(0f, 0f, -15f), Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), eye);
+
+        // Each part is a few metres across, so a lamp lights only the parts near it.
+        Assert.True(parts >= 60, $"{parts} parts");
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < parts; i++)
+        {
+            batches.VisibleBounds(i, out var partMin, out var partMax);
+            Assert.True(partMax.X - partMin.X <= 6.01f && partMax.Z - partMin.Z <= 6.01f, $"part {i}: {partMin} to {partMax}");
+            min = Vector3.Min(min, partMin);
+            max = Vector3.Max(max, partMax);
+        }
+        // Raylib space mirrors z: the floor runs from z 0 to -30 there.
+        Assert.True(Vector3.Distance(new Vector3(-9f, -0.2f, -30f), min) < 1e-3f, $"from {min}");
+        Assert.True(Vector3.Distance(new Vector3(9f, 0f, 0f), max) < 1e-3f, $"to {max}");
     }
 }
