@@ -106,8 +106,9 @@ public sealed class WindowHost : IDisposable
             return false;
         }
 
-        // The surface tiles are painted on worker threads while the window opens.
+        // The surface tiles are painted and the sans's glyphs rasterised on worker threads while the window opens.
         SurfaceTextures.BeginPainting();
+        UiFonts.BeginPreparing();
         TraceLogRouting.Install();
         shell = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
         appliedVerticalSync = shell.Settings.VerticalSync;

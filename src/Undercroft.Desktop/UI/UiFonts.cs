@@ -51,6 +51,39 @@ public sealed class UiFonts
     private byte[]? wideData;
     private bool wideLooked;
 
+    /// <summary>The sans's glyphs, rasterised on a worker thread while the window opens (that needs no window).</summary>
+    private sealed unsafe class Prepared
+    {
+        public required string Path;
+        public GlyphInfo* Glyphs;
+        public int Count;
+    }
+
+    private static Task<Prepared?>? preparingSans;
+
+    /// <summary>Starts rasterising the sans the first frame needs on a worker thread, before the window opens.</summary>
+    public static void BeginPreparing() => preparingSans ??= Task.Run(PrepareSans);
+
+    private static unsafe Prepared? PrepareSans()
+    {
+        foreach (var path in SansPaths)
+        {
+            try
+            {
+                if (!File.Exists(path))
+                    continue;
+                var glyphs = LoadGlyphs(File.ReadAllBytes(path), Codepoints(), null, [], out int count);
+                if (glyphs.Glyphs is not null)
+                    return new Prepared { Path = path, Glyphs = glyphs.Glyphs, Count = count };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The window's own load tries the list again and says what went wrong.
+            }
+        }
+        return null;
+    }
+
     private bool ownsSans;
     private bool ownsSerif;
     private bool serifLoaded;
@@ -83,7 +116,23 @@ public sealed class UiFonts
     /// <summary>Loads the sans, which the first frame needs; the serif waits (<see cref="LoadDeferred"/>).</summary>
     public void Load()
     {
+        // Once per run: a second set of fonts (a test's) loads its own.
+        var prepared = Interlocked.Exchange(ref preparingSans, null)?.Result;
+        if (prepared is not null && added.Count == 0 && TryFinish(prepared, out var font))
+        {
+            (Sans, ownsSans, sansPath) = (font, true, prepared.Path);
+            return;
+        }
         (Sans, ownsSans, sansPath) = LoadFirst(SansPaths);
+    }
+
+    private static unsafe bool TryFinish(Prepared prepared, out Font font)
+    {
+        font = FromGlyphs(prepared.Glyphs, prepared.Count);
+        if (!Raylib.IsFontValid(font))
+            return false;
+        font = WithMipmaps(font);
+        return true;
     }
 
     public void LoadDeferred()
@@ -165,11 +214,17 @@ public sealed class UiFonts
         font = FromGlyphs(glyphs.Glyphs, count);
         if (!Raylib.IsFontValid(font))
             return false;
+        font = WithMipmaps(font);
+        return true;
+    }
+
+    private static Font WithMipmaps(Font font)
+    {
         var texture = font.Texture;
         Raylib.GenTextureMipmaps(ref texture);
         font.Texture = texture;
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return font;
     }
 
     /// <summary>A pointer to raylib-owned glyph records (raylib's allocator, so <c>UnloadFont</c> frees them).</summary>
