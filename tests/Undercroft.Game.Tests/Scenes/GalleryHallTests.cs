@@ -4,7 +4,10 @@ using Undercroft.Game.Scenes.Gallery;
 
 namespace Undercroft.Game.Tests.Scenes;
 
-/// <summary>The gallery's hall closes every booth: behind and beside each one, whatever its depth, a wall stops the view and the player.</summary>
+/// <summary>
+/// The gallery's hall is closed: behind and beside each booth, whatever its depth, and along the aisle where no
+/// booth stands, a wall stops the view and the player, so nothing leads into the space behind the booths.
+/// </summary>
 public sealed class GalleryHallTests
 {
     [Fact]
@@ -32,6 +35,39 @@ public sealed class GalleryHallTests
             AssertWallAt(world, booth, eye, side, booth.Width / 2f);
             AssertWallAt(world, booth, eye, -side, booth.Width / 2f);
         }
+    }
+
+    [Fact]
+    public void Where_no_booth_stands_the_aisle_is_walled_at_its_edge()
+    {
+        var world = new World();
+        GalleryHall? hall = null;
+        world.BuildScene("hall", w =>
+        {
+            hall = new GalleryHall(w);
+            hall.Booth("West One", 8f, 10f);
+            hall.Booth("East One", 12f, 4f);
+            hall.Finish();
+        });
+        world.Frame(1f / 60f);
+
+        // By the entrance on both sides, and on the west side past its only booth (the east one reaches further north).
+        var west = hall!.Booths[0];
+        float pastWest = west.Root.Transform.Position.Z + west.Width / 2f + 1f;
+        foreach (float z in new[] { -3.5f, 0f, 1.5f })
+        {
+            AssertAisleWall(world, z, -Vector3.UnitX);
+            AssertAisleWall(world, z, Vector3.UnitX);
+        }
+        AssertAisleWall(world, pastWest, -Vector3.UnitX);
+    }
+
+    private static void AssertAisleWall(World world, float z, Vector3 direction)
+    {
+        var from = new Vector3(0f, 1.6f, z);
+        Assert.True(world.Physics.Raycast(from, direction, out var hit, 50f), $"nothing beside the aisle at z {z} toward {direction}");
+        Assert.True(MathF.Abs(hit.Distance - GalleryHall.AisleWidth / 2f) < 0.01f,
+            $"beside the aisle at z {z} toward {direction} the look runs {hit.Distance:0.00} m to {hit.Transform?.Object.Name}");
     }
 
     private static void AssertWallAt(World world, GalleryBooth booth, Vector3 from, Vector3 direction, float distance)

@@ -102,6 +102,15 @@ public sealed class GalleryHall
         Shell("Gallery West Wall", new Vector3(-halfWidth - 0.1f, Height / 2f, midZ), new Vector3(0.2f, Height, length + 4f), wallColor, "wallpaper");
         Shell("Gallery East Wall", new Vector3(halfWidth + 0.1f, Height / 2f, midZ), new Vector3(0.2f, Height, length + 4f), wallColor, "wallpaper");
 
+        // The aisle's sides where no booth stands (by the entrance, and past the last booth of the shorter side)
+        // are walled too, so nothing leads round into the space behind the booths.
+        float firstBooth = 2f - PartitionThickness;
+        AisleSide("Gallery Entrance West Wall", -1f, -4f, firstBooth, wallColor);
+        AisleSide("Gallery Entrance East Wall", 1f, -4f, firstBooth, wallColor);
+        float end = length - 2f;
+        AisleSide("Gallery North West Wall", -1f, westLength, end, wallColor);
+        AisleSide("Gallery North East Wall", 1f, eastLength, end, wallColor);
+
         // The aisle has its own lamps, one every 8 m from the entrance.
         for (float z = -1.5f; z < length - 2f; z += 8f)
         {
@@ -142,6 +151,15 @@ public sealed class GalleryHall
 
         var signZone = booth.Zone("Booth Sign", new Vector3(0f, Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, Height, booth.Depth));
         signZone.AddComponent<BoothSign>().Sign = signText;
+    }
+
+    // A wall along one side of the aisle (side −1 west, +1 east) from z0 to z1; nothing if that stretch is empty.
+    private void AisleSide(string name, float side, float z0, float z1, Rgba color)
+    {
+        if (z1 - z0 < 0.01f)
+            return;
+        Shell(name, new Vector3(side * (AisleWidth / 2f + PartitionThickness / 2f), Height / 2f, (z0 + z1) / 2f),
+            new Vector3(PartitionThickness, Height, z1 - z0), color, "wallpaper");
     }
 
     private void Shell(string name, Vector3 center, Vector3 size, Rgba color, string texture)
