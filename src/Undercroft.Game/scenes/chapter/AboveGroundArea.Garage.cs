@@ -63,6 +63,7 @@ public static partial class AboveGroundArea
         a.Glint("Key Glint", new Vector3(doorX - 0.9f, 0.07f, -2.4f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.03f);
         var disc = a.Item("Disc", MeshShape.Cylinder, new Vector3(doorX + 1f, 0.02f, -2.8f), new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
         disc.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.15f, 0.15f, 0.2f);
+        a.Ctx.Shared["disc"] = disc; // put away with the basement once the player is upstairs, if still lying here
         var discGlint = a.Glint("Disc Glint", new Vector3(doorX + 1f, 0.06f, -2.8f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
 
         var keyTrig = SceneParts.Zone(world, "KeyTrig", new Vector3(doorX - 0.9f, 1f, -2.4f), new Vector3(1.2f, 2f, 1.2f), yard);
