@@ -15,6 +15,7 @@ public sealed class StoryStep : Behaviour
     public bool needDisc;
     public bool needWalkie;
     public bool needPaint;
+    public bool needRune;
 
     public SceneObject[] Show = [];
     public SceneObject[] Hide = [];
@@ -22,7 +23,8 @@ public sealed class StoryStep : Behaviour
     protected override void OnFixedStep()
     {
         if ((needKeys && !GlobalInventory.hasKeys1) || (needDisc && !GlobalInventory.hasDisc)
-            || (needWalkie && !GlobalInventory.hasWalkie) || (needPaint && !GlobalInventory.hasPaint))
+            || (needWalkie && !GlobalInventory.hasWalkie) || (needPaint && !GlobalInventory.hasPaint)
+            || (needRune && !GlobalInventory.hasRune))
             return;
         foreach (var obj in Hide)
             obj.SetActive(false);

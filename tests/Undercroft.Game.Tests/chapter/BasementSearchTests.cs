@@ -1,5 +1,6 @@
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Interaction;
 using Undercroft.Game.Player;
 using Undercroft.Game.Scenes.Chapter;
 using Undercroft.Game.Story;
@@ -46,6 +47,24 @@ public sealed class BasementSearchTests : IDisposable
         var (world, log, _) = Search(BasementArea.InsideLocker, hidden: true);
         Assert.False(log.Contains("bazinga! bazinga!"), "caught in the locker");
         Assert.True(world.FindObject("Basement Way Up Goal", includeInactive: true)!.ActiveSelf);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void The_stair_gate_opens_after_the_search_only_to_a_player_with_the_rune()
+    {
+        // Without the rune the house's passage would stay shut and the door up is barricaded behind
+        // the player, so the gate waits until the rune is taken from the open safe.
+        var (world, log, _) = Search(BasementArea.InsideLocker, hidden: true);
+        var gate = world.FindObject("Stair Gate", includeInactive: true)!;
+        for (int i = 0; i < 120; i++)
+            world.Frame(1f / 60f);
+        Assert.True(gate.ActiveSelf, "the gate opened to a player without the rune");
+
+        GlobalInventory.hasRune = true;
+        for (int i = 0; i < 3; i++)
+            world.Frame(1f / 60f);
+        Assert.False(gate.ActiveSelf, "the gate stayed shut once the rune was taken");
         Assert.Empty(log.Errors);
     }
 

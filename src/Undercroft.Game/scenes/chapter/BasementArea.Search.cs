@@ -46,6 +46,13 @@ public static partial class BasementArea
             .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
 
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
+        // When the search ends the gate opens only to a player who carries the rune: the passage in the
+        // house needs it, and the door up is barricaded behind them, so leaving it here would strand them.
+        var gateKeeper = ctx.World.CreateObject("Stair Gate Keeper", ctx.Basement);
+        var keeper = gateKeeper.AddComponent<StoryStep>();
+        keeper.needRune = true;
+        keeper.Hide = [gate];
+        gateKeeper.SetActive(false);
         var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
@@ -78,8 +85,8 @@ public static partial class BasementArea
                 .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f))));
         var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
         Animated(hadrel,
-            DownTheStairs(gate),
-            SearchTheBasement(gate),
+            DownTheStairs(gate, gateKeeper),
+            SearchTheBasement(gateKeeper),
             new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)));
         var searcher = hadrel.AddComponent<HadrelBasement>();
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
@@ -138,9 +145,10 @@ public static partial class BasementArea
 
     // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
     // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
-    private static AnimationClip DownTheStairs(SceneObject gate) => Path("HadrGoesDownstairs",
+    private static AnimationClip DownTheStairs(SceneObject gate, SceneObject gateKeeper) => Path("HadrGoesDownstairs",
             (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)),
             (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)))
+        .Event(0f, () => gateKeeper.SetActive(false))
         .Event(0f, () => gate.SetActive(true))
         .Event(1.45f, () => gate.SetActive(false))
         .Event(1.95f, () => gate.SetActive(true));
@@ -151,7 +159,7 @@ public static partial class BasementArea
     // where he gives up. It keeps within reach of every spot outside the locker, clear of the volumes
     // that answer any body (the keypad, the bulb, the locker's door, the notebook), and out of the
     // locker's reach once the capture is armed again (14.5 s).
-    private static AnimationClip SearchTheBasement(SceneObject gate) => Path("HadrelSearcheBasement",
+    private static AnimationClip SearchTheBasement(SceneObject gateKeeper) => Path("HadrelSearcheBasement",
             (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
             (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
             (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),
@@ -160,7 +168,7 @@ public static partial class BasementArea
             (11.3f, At(-4.6f, 0f, 8.9f)), (11.8f, At(-7.1f, 0f, 9.2f)), (12.2f, At(-5f, 0f, 9.4f)), (12.7f, At(-4.9f, 0f, 12.6f)),
             (13.2f, At(-6.6f, 0f, 13.3f)), (14.1f, At(-1.8f, 0f, 12.8f)), (15f, At(-0.8f, 0f, 9f)), (16f, At(-3.2f, 0f, 9.6f)),
             (17.4f, At(-4f, 0f, 11f)))
-        .Event(17.3f, () => gate.SetActive(false));
+        .Event(17.3f, () => gateKeeper.SetActive(true));
 
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
     private static void FaceToFace(Transform hadrel, FPSController player)
