@@ -48,7 +48,8 @@ public static partial class AboveGroundArea
         locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, new Vector3(doorX, 1f, 0f));
 
         var head = a.Ctx.Player.Transform.Find("Main Camera");
-        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(8.4f, 0f, -4.6f), 120f, Stance.Waiting, true, head);
+        // Zerv waits by the garage only once the player is sent there; until then he is at the porch.
+        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(8.4f, 0f, -4.6f), 120f, Stance.Waiting, false, head);
         var zorvRun = Zerv(world, yard, "zorvRun", new Vector3(9.8f, 0f, -3.2f), 60f, Stance.Running, false);
         var zorvNo = Zerv(world, yard, "zorvNo", new Vector3(9.6f, 0f, -3.6f), 160f, Stance.ArmsUp, false);
         var zorvLeans = Zerv(world, yard, "zorvLeans", new Vector3(9.2f, 0f, -3.8f), 200f, Stance.Leaning, false, head);
@@ -92,7 +93,9 @@ public static partial class AboveGroundArea
         var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
         var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
         var openGarage = a.Mission("Mission Garage", "Open the garage: stand at its door and press E");
-        world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>().Show = [openGarage];
+        var garageStep = world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>();
+        garageStep.Show = [openGarage, zorvWait];
+        a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
 
         var spot = SceneParts.Zone(world, "Seq001B", new Vector3(doorX, 1f, -1.6f), new Vector3(4.4f, 2f, 2.6f), a.GarageStep);
         var seq = spot.AddComponent<Seq001B>();
