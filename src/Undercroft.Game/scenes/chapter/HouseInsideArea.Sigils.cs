@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
@@ -51,9 +52,14 @@ public static partial class HouseInsideArea
         var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
         var sigil2At = new Vector3(WellWest - Thickness - 0.02f, 1.5f, 7.8f);
 
+        // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
+        var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the bare wall");
+        var litStep = ctx.World.CreateObject("Lit Room Goal", lit).AddComponent<StoryStep>();
+        (litStep.Hide, litStep.Show) = ([arrival.LightGoal], [sigil1Goal]);
+
         var paint1 = paint1Zone.AddComponent<PaintSigil>();
         paint1.paintText = Text(ctx, "Sigil 1 Prompt", TextStyle.Prompt, "E: paint the sigil");
-        (paint1.otherText, paint1.Mission) = (arrival.LightGoal, arrival.LightGoal);
+        (paint1.otherText, paint1.Mission) = (arrival.LightGoal, sigil1Goal);
         paint1.Player = player;
         paint1.Sigil = Sigil(ctx, "Sigil 1", sigil1At, 90f);
         paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker);
