@@ -114,6 +114,15 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         }
     }
 
+    // The pointer only hints: a faint lift of the fill and a slightly brighter edge, so the button a
+    // menu's keyboard focus paints in its own colour stays the one that looks chosen.
+    internal const float HoverLift = 0.04f;
+    private const int RestEdge = 60, HoverEdge = 100;
+
+    /// <summary>The fill of a button under the pointer: its own colour, lifted a little.</summary>
+    internal static Rgba HoverFill(Rgba c) =>
+        new(MathF.Min(1f, c.R + HoverLift), MathF.Min(1f, c.G + HoverLift), MathF.Min(1f, c.B + HoverLift), c.A);
+
     private void DrawButton(UIButton button, UiRect rect, CanvasScaling scaling)
     {
         bool enabled = button.Interactable;
@@ -123,11 +132,11 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         if (down)
             c = new Rgba(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
         else if (hover)
-            c = new Rgba(MathF.Min(1f, c.R + 0.12f), MathF.Min(1f, c.G + 0.12f), MathF.Min(1f, c.B + 0.12f), c.A);
+            c = HoverFill(c);
         float alpha = enabled ? 1f : 0.45f;
         var r = ToRectangle(rect);
         Raylib.DrawRectangleRounded(r, 0.25f, 10, TextDrawer.ToColor(c, alpha));
-        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 10, MathF.Max(1f, 2f * scaling.Scale), new Color(255, 255, 255, (int)((hover ? 150 : 60) * alpha)));
+        Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 10, MathF.Max(1f, 2f * scaling.Scale), new Color(255, 255, 255, (int)((hover ? HoverEdge : RestEdge) * alpha)));
         if (string.IsNullOrEmpty(button.Label))
             return;
         float size = button.LabelSize * scaling.Scale;
