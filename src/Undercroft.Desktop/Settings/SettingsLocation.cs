@@ -15,7 +15,7 @@ public static class SettingsLocation
         if (OperatingSystem.IsMacOS())
             return Path.Combine(home, "Library", "Application Support", "Undercroft");
         string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        // The base directory specification says a relative path is to be ignored.
+        // XDG_CONFIG_HOME must be an absolute path; a relative one is ignored, as desktop programs do.
         string root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
         return Path.Combine(root, "undercroft");
     }
