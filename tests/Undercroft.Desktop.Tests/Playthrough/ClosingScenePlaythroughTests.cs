@@ -1,6 +1,3 @@
-using Undercroft.Desktop.Cli;
-using Undercroft.Desktop.Host;
-using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using Undercroft.Testing;
 
@@ -13,46 +10,19 @@ namespace Undercroft.Desktop.Tests.Playthrough;
 [Collection("Process-wide state")]
 public sealed class ClosingScenePlaythroughTests : IDisposable
 {
-    private static readonly string ScriptsFolder = Path.Combine(RepositoryFolder(), "scripts", "closing");
-
     public ClosingScenePlaythroughTests() => ProcessWideValues.Reset();
 
     public void Dispose() => ProcessWideValues.Reset();
 
-    public static TheoryData<string> Scripts()
-    {
-        var data = new TheoryData<string>();
-        foreach (var path in Directory.GetFiles(ScriptsFolder, "*.txt").Order(StringComparer.Ordinal))
-            data.Add(Path.GetFileName(path));
-        return data;
-    }
+    public static TheoryData<string> Scripts() => ScriptPlay.Scripts("closing");
 
     [Theory]
     [MemberData(nameof(Scripts))]
     public void Closing_script_plays_to_the_menu(string script)
     {
-        string text = File.ReadAllText(Path.Combine(ScriptsFolder, script));
-        Assert.True(ScriptRunner.TryParse(text, script, ScriptTypeCatalog.Default, out var runner, out string error), error);
-
-        var world = new World(GameScenes.CreateBuildList(), 0);
-        GameSession.AttachHost(world, HostChoice.Desktop);
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-
-        var notes = new StringWriter();
-        int exit = HeadlessRunner.Run(world, world.Scenes.IndexOf(GameScenes.Closing), runner, null, notes);
-
-        Assert.True(exit == HeadlessRunner.ExitOk, $"{script}: exit {exit}: {notes}");
-        Assert.Equal(ScriptStatus.Finished, runner.Status);
+        var (world, log) = ScriptPlay.NewWorld();
+        ScriptPlay.Play(world, "closing", script, GameScenes.Closing);
         Assert.Equal(0, world.ActiveSceneIndex);
         Assert.Empty(log.Errors);
-    }
-
-    private static string RepositoryFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Undercroft.slnx")))
-            dir = dir.Parent;
-        return dir?.FullName ?? ".";
     }
 }

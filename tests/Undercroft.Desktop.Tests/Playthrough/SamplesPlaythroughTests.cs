@@ -1,5 +1,4 @@
-using Undercroft.Desktop.Cli;
-using Undercroft.Engine;
+using Undercroft.Desktop.Host;
 using Undercroft.Game.Scenes;
 
 namespace Undercroft.Desktop.Tests.Playthrough;
@@ -11,10 +10,10 @@ public sealed class SamplesPlaythroughTests
     public static TheoryData<string, int> Scripts()
     {
         var data = new TheoryData<string, int>();
-        foreach (var path in Directory.GetFiles(ScriptsFolder(), "*.txt").Order(StringComparer.Ordinal))
+        foreach (string script in ScriptPlay.ScriptNames("samples"))
         {
-            data.Add(Path.GetFileName(path), 0);
-            data.Add(Path.GetFileName(path), 4242);
+            data.Add(script, 0);
+            data.Add(script, 4242);
         }
         return data;
     }
@@ -24,25 +23,15 @@ public sealed class SamplesPlaythroughTests
     public void Script_plays_the_sample_scene_to_its_end(string script, int seed)
     {
         Testing.ProcessWideValues.Reset();
-        string text = File.ReadAllText(Path.Combine(ScriptsFolder(), script));
-        Assert.True(ScriptRunner.TryParse(text, script, ScriptTypeCatalog.Default, out var runner, out string error), error);
-        var world = new World(GameScenes.CreateBuildList(), seed);
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        var notes = new StringWriter();
-        int exit = HeadlessRunner.Run(world, world.Scenes.IndexOf(SamplesScene.Name), runner, null, notes);
-        Testing.ProcessWideValues.Reset();
-
-        Assert.True(exit == HeadlessRunner.ExitOk, $"{script} (seed {seed}): exit {exit}: {notes}");
-        Assert.Equal(ScriptStatus.Finished, runner.Status);
+        var (world, log) = ScriptPlay.NewWorld(HostChoice.None, seed);
+        try
+        {
+            ScriptPlay.Play(world, "samples", script, SamplesScene.Name, $"{script} (seed {seed})");
+        }
+        finally
+        {
+            Testing.ProcessWideValues.Reset();
+        }
         Assert.Empty(log.Errors);
-    }
-
-    private static string ScriptsFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Undercroft.slnx")))
-            dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? ".", "scripts", "samples");
     }
 }
