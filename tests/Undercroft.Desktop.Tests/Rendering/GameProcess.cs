@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Undercroft.Desktop.Cli;
 
 namespace Undercroft.Desktop.Tests.Rendering;
 
@@ -62,7 +63,15 @@ public static class GameProcess
         string path = Path.Combine(Path.GetTempPath(), $"undercroft-test-{scene}-{Guid.NewGuid():N}.png");
         try
         {
-            var result = Run(environment, "--scene", scene, "--screenshot", path, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            string frameCount = frames.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var result = Run(environment, "--scene", scene, "--screenshot", path, "--frames", frameCount);
+            // The virtual screen now and then refuses a connection while many windows open at once; a
+            // picture test is about the picture, so it asks again before it gives up on the display.
+            for (int retry = 0; retry < 3 && result.ExitCode == ExitCodes.NoDisplay; retry++)
+            {
+                Thread.Sleep(1000);
+                result = Run(environment, "--scene", scene, "--screenshot", path, "--frames", frameCount);
+            }
             if (result.ExitCode != 0 || !File.Exists(path))
                 throw new InvalidOperationException($"The game exited with {result.ExitCode} and no picture for '{scene}': {result.StandardError}");
             return (result with { ScreenshotPath = path }, PngImage.Load(path));
