@@ -72,7 +72,7 @@ public static partial class BasementArea
         var size = new Vector3(1.4f, 2f, 2f);
         var notebook = Zone(ctx, "Notebook", center, size).AddComponent<Notebook>();
         // The pager holds the prompt and the pages over the whole screen, shown while at the desk.
-        var pager = ctx.World.CreateObject("Notebook Pager", ctx.Canvas);
+        var pager = ctx.World.CreateObject("Notebook Pager", ctx.Panels);
         var screen = pager.AddComponent<UIPanel>();
         screen.FillParent();
         screen.Color = new Rgba(0f, 0f, 0f, 0f);

@@ -186,7 +186,12 @@ public static partial class BasementArea
     private static SceneObject BuildGameOver(ChapterContext ctx)
     {
         var world = ctx.World;
-        var panel = world.CreateObject("Game Over Panel", ctx.Canvas);
+        // The flash tints the picture and its texts; the panel lies over the flash.
+        var flash = world.CreateObject("Caught Flash", ctx.Panels);
+        var red = flash.AddComponent<UIPanel>();
+        red.FillParent(0f);
+        red.Color = new Rgba(0.6f, 0.02f, 0.02f, 0.22f);
+        var panel = world.CreateObject("Game Over Panel", ctx.Panels);
         var backing = panel.AddComponent<UIPanel>();
         // Low on the screen, so Hadrel's face stays in view above it.
         backing.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 380f));
@@ -217,10 +222,6 @@ public static partial class BasementArea
         button.OnClick.Add(close.GameOver);
         panel.SetActive(false);
 
-        var flash = world.CreateObject("Caught Flash", ctx.Canvas);
-        var red = flash.AddComponent<UIPanel>();
-        red.FillParent(0f);
-        red.Color = new Rgba(0.6f, 0.02f, 0.02f, 0.22f);
         flash.AddComponent<showGameOver>().gameover = panel;
         flash.SetActive(false);
         return flash;

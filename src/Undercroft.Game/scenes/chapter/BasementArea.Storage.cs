@@ -52,7 +52,7 @@ public static partial class BasementArea
         press.Clip = SoundClips.KeypadPress;
         press.PlayOnEnable = false;
         press.SpatialBlend = 1f;
-        KeypadScreen.Build(ctx.World, ctx.Canvas, pad, "Keypad Screen", press);
+        KeypadScreen.Build(ctx.World, ctx.Panels, pad, "Keypad Screen", press);
 
         var watcher = hinge.AddComponent<CodeLockedDoor>();
         watcher.keypadVolume = parts.KeypadZone.GetComponent<BoxVolume>();

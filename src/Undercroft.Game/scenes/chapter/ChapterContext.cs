@@ -20,8 +20,15 @@ public sealed class ChapterContext
     /// <summary>The player (capsule, controller, head camera, scripted moves).</summary>
     public FPSController Player { get; set; } = null!;
 
-    /// <summary>The one canvas every prompt, subtitle, hint, card and panel of the scene goes on.</summary>
+    /// <summary>The canvas every prompt, subtitle, hint and card of the scene goes on.</summary>
     public SceneObject Canvas { get; set; } = null!;
+
+    /// <summary>
+    /// The canvas over <see cref="Canvas"/> for panels that take the player's attention (the notebook,
+    /// the keypad, the game-over panel): whatever text the scene shows lies under them, never on top.
+    /// The pause panel has a canvas of its own above this one.
+    /// </summary>
+    public SceneObject Panels { get; set; } = null!;
 
     /// <summary>The normal picture and the disturbed one; swapping them is the picture glitch.</summary>
     public SceneObject Volume { get; set; } = null!;

@@ -24,6 +24,12 @@ public static class ChapterShared
     /// <summary>Name in <see cref="ChapterContext.Shared"/> of the player's forced look.</summary>
     public const string ForcedLookName = "Forced Look";
 
+    /// <summary>Draw order of the panels' canvas and the pause's, over the scene's own canvas (order 0).</summary>
+    public const int PanelsSortOrder = 1, PauseSortOrder = 2;
+
+    /// <summary>How much of the picture, and of the texts on it, the pause's backdrop takes away.</summary>
+    public const float PauseDimming = 0.72f;
+
     public static void Build(ChapterContext ctx)
     {
         var world = ctx.World;
@@ -40,6 +46,8 @@ public static class ChapterShared
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         ctx.Canvas = canvas;
+        ctx.Panels = world.CreateObject("Panels Canvas");
+        ctx.Panels.AddComponent<Canvas>().SortOrder = PanelsSortOrder;
 
         ctx.Volume = SceneParts.Volume(world, "Volume", PictureProfile.Normal, true).Object;
         ctx.VolumeGlitch = SceneParts.Volume(world, "VolumeGlitch", PictureProfile.Disturbed, false).Object;
@@ -85,23 +93,37 @@ public static class ChapterShared
         return strip;
     }
 
-    /// <summary>P stops the game (the desktop turns Escape into P for a scene with its own pause) and shows the panel: resume, restart, the menu, the volume, quit.</summary>
+    /// <summary>
+    /// P stops the game (the desktop turns Escape into P for a scene with its own pause) and shows the
+    /// panel: resume, restart, the menu, the volume, quit. The panel is a backdrop over the whole screen
+    /// on a canvas above every other, so the picture and everything written on it (the title, hints,
+    /// prompts, subtitles, an open notebook or keypad) sink under it, and no click reaches them.
+    /// </summary>
     private static void PausePanel(ChapterContext ctx, SceneObject keyControl)
     {
         var world = ctx.World;
-        var panel = ChapterUi.Panel(ctx.Canvas, "Pause Panel", "Paused", "The house waits. Arrow keys or W/S choose, Enter presses.", new Vector2(760f, 660f), new Vector2(0f, -40f));
+        var pauseCanvas = world.CreateObject("Pause Canvas");
+        pauseCanvas.AddComponent<Canvas>().SortOrder = PauseSortOrder;
+        var panel = world.CreateObject("Pause Panel", pauseCanvas);
+        var backdrop = panel.AddComponent<UIPanel>();
+        backdrop.FillParent();
+        backdrop.Color = new Rgba(0f, 0f, 0f, PauseDimming);
+        backdrop.CatchesPointer = true;
+        var box = ChapterUi.Panel(panel, "Pause Box", "Paused", "The house waits. Arrow keys or W/S choose, Enter presses.", new Vector2(760f, 660f), new Vector2(0f, -40f));
+        box.SetActive(true);
+        panel.SetActive(false);
         var top = new Vector2(0.5f, 0f);
-        var resume = ChapterUi.Button(panel, "Resume", "Resume", top, new Vector2(0f, 190f), obj =>
+        var resume = ChapterUi.Button(box, "Resume", "Resume", top, new Vector2(0f, 190f), obj =>
         {
             var exit = obj.AddComponent<Exit>();
             exit.canavas = panel;
             exit.keyControl = keyControl;
             return exit.exit;
         });
-        var restart = ChapterUi.Button(panel, "Restart", "Restart the chapter", top, new Vector2(0f, 270f), obj => obj.AddComponent<Restart>().restart);
-        var menu = ChapterUi.Button(panel, "Return", "Return to the menu", top, new Vector2(0f, 350f), obj => obj.AddComponent<Return>().reTurn);
-        var quit = ChapterUi.Button(panel, "Quit", "Quit the game", top, new Vector2(0f, 430f), obj => () => ADManager.Instance(obj.World).ExitGame());
-        var volume = ChapterUi.VolumeSlider(panel, "Pause Volume", top, new Vector2(0f, 530f));
+        var restart = ChapterUi.Button(box, "Restart", "Restart the chapter", top, new Vector2(0f, 270f), obj => obj.AddComponent<Restart>().restart);
+        var menu = ChapterUi.Button(box, "Return", "Return to the menu", top, new Vector2(0f, 350f), obj => obj.AddComponent<Return>().reTurn);
+        var quit = ChapterUi.Button(box, "Quit", "Quit the game", top, new Vector2(0f, 430f), obj => () => ADManager.Instance(obj.World).ExitGame());
+        var volume = ChapterUi.VolumeSlider(box, "Pause Volume", top, new Vector2(0f, 530f));
         panel.AddComponent<MyControl>();
         ChapterUi.Focus(panel, "Pause Focus", resume, restart, menu, quit, volume);
 
