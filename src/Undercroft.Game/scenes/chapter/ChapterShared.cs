@@ -28,7 +28,7 @@ public static class ChapterShared
     public const int PanelsSortOrder = 1, PauseSortOrder = 2;
 
     /// <summary>How much of the picture, and of the texts on it, the pause's backdrop takes away.</summary>
-    public const float PauseDimming = 0.72f;
+    public const float PauseDimming = 0.8f;
 
     public static void Build(ChapterContext ctx)
     {
@@ -109,7 +109,9 @@ public static class ChapterShared
         backdrop.FillParent();
         backdrop.Color = new Rgba(0f, 0f, 0f, PauseDimming);
         backdrop.CatchesPointer = true;
-        var box = ChapterUi.Panel(panel, "Pause Box", "Paused", "The house waits. Arrow keys or W/S choose, Enter presses.", new Vector2(760f, 660f), new Vector2(0f, -40f));
+        var box = ChapterUi.Panel(panel, "Pause Box", "Paused", "W/S or the arrow keys choose, Enter presses.", new Vector2(760f, 620f), new Vector2(0f, -40f));
+        // Solid, so not a letter of what lies under it shows through.
+        box.GetComponent<UIPanel>()!.Color = ChapterUi.PanelColor with { A = 1f };
         box.SetActive(true);
         panel.SetActive(false);
         var top = new Vector2(0.5f, 0f);
