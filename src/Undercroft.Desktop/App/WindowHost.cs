@@ -105,16 +105,19 @@ public sealed class WindowHost : IDisposable
             failure = ExitCodes.BadInput;
             return false;
         }
+        StartupTimeline.Mark("world");
 
         // The surface tiles are painted and the sans's glyphs rasterised on worker threads while the window opens.
         SurfaceTextures.BeginPainting();
         UiFonts.BeginPreparing();
         TraceLogRouting.Install();
         shell = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
+        StartupTimeline.Mark("settings");
         appliedVerticalSync = shell.Settings.VerticalSync;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (appliedVerticalSync ? ConfigFlags.VSyncHint : 0));
         nativeCaptures = NativeCaptureFolder.Open();
         Raylib.InitWindow(1280, 720, "Undercroft");
+        StartupTimeline.Mark("window");
         nativeCaptures.WindowOpened();
         if (!Raylib.IsWindowReady())
         {
@@ -135,13 +138,16 @@ public sealed class WindowHost : IDisposable
             failure = ExitCodes.GraphicsRefused;
             return false;
         }
+        StartupTimeline.Mark("shaders and tiles");
         // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
         var uiLayout = new UiLayoutPass();
         var uiPointer = new UiPointer();
         ui = new UiRenderer(uiLayout, uiPointer);
         ui.Load();
+        StartupTimeline.Mark("fonts");
         sound = new SoundBackend();
         sound.Init();
+        StartupTimeline.Mark("sound device");
         var devices = new DeviceInput(uiLayout, uiPointer, shell);
         profiler = new ProfilerOverlay();
         report = options.Profile ? new FrameReport() : null;
@@ -150,6 +156,7 @@ public sealed class WindowHost : IDisposable
         ApplySettings();
         world.SceneLoaded += OnSceneLoaded;
         GameSession.Begin(world, scene, script, devices);
+        StartupTimeline.Mark("scene");
         lastRenderedScene = sceneGeneration;
         clock.Start();
         return true;
@@ -192,6 +199,8 @@ public sealed class WindowHost : IDisposable
         double soundStart = clock.Elapsed.TotalSeconds;
         sound.Update(world, main);
         soundSeconds = clock.Elapsed.TotalSeconds - soundStart;
+        if (frames == 0)
+            StartupTimeline.Mark("first update");
         // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
         closeAsked = !GameSession.AfterFrame(world) || shell.QuitAsked;
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
@@ -222,9 +231,13 @@ public sealed class WindowHost : IDisposable
         double renderStart = clock.Elapsed.TotalSeconds;
         bool drawable = width > 0 && height > 0 && !Raylib.IsWindowMinimized();
         renderer.Collect(world, sceneGeneration);
+        if (frames == 0)
+            StartupTimeline.Mark("first collect");
         if (drawable)
             DrawCameras();
         RenderTargetCache.EndFrame();
+        if (frames == 0)
+            StartupTimeline.Mark("first 3D");
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
@@ -247,6 +260,8 @@ public sealed class WindowHost : IDisposable
             profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
             report?.Record(frameSeconds, simSeconds, renderSeconds, soundSeconds);
             profiler.Draw();
+            if (frames == 0)
+                StartupTimeline.Mark("first interface");
         }
 
         frames++;
@@ -265,6 +280,8 @@ public sealed class WindowHost : IDisposable
             profiler.SkipNext();
         }
         Raylib.EndDrawing();
+        if (report is not null && frames == 1)
+            StartupTimeline.Mark("first frame");
         report?.FirstFramePresented();
         // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
         // state leaves nothing there, and the next frame is captured here instead.
@@ -364,7 +381,10 @@ public sealed class WindowHost : IDisposable
     private void Deinitialise()
     {
         if (report is not null)
+        {
             Console.Error.WriteLine(report.Summary());
+            Console.Error.WriteLine(StartupTimeline.Summary());
+        }
         sound.Shutdown();
         ui.Unload();
         RenderTargetCache.DropAll();

@@ -75,6 +75,7 @@ public sealed class SoundBackend
         try
         {
             Raylib.InitAudioDevice();
+            App.StartupTimeline.Mark("audio device opened");
             if (!Raylib.IsAudioDeviceReady())
             {
                 ReportSilence("no audio device could be opened");
@@ -92,6 +93,7 @@ public sealed class SoundBackend
                 // Half the cores: the first frames are being drawn on the others.
                 SoundBank.GenerateEach(Seed, static info => !IsLong(info), Math.Max(1, Environment.ProcessorCount / 2), clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
                 GenerationTime = background.Elapsed;
+                App.StartupTimeline.Mark("short clips made");
                 SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, clip =>
                 {
                     arrivals.Enqueue(LoadedClip.Encode(clip));

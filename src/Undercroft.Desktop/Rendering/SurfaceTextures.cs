@@ -25,6 +25,7 @@ public sealed class SurfaceTextures
             all[k] = new byte[Size * Size * 4];
             Paint(Kinds[k], all[k]);
         });
+        App.StartupTimeline.Mark("tiles painted");
         return all;
     }
 

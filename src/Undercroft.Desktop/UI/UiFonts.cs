@@ -11,10 +11,10 @@ namespace Undercroft.Desktop.UI;
 public sealed class UiFonts
 {
     /// <summary>Glyphs are rasterised this big and scaled down with mipmaps, so large cards stay sharp.</summary>
-    private const int BaseSize = 72;
+    internal const int BaseSize = 72;
 
     // Space around each glyph in the atlas, as raylib leaves it.
-    private const int GlyphPadding = 4;
+    internal const int GlyphPadding = 4;
 
     private static readonly string[] SansPaths =
     [
@@ -51,30 +51,29 @@ public sealed class UiFonts
     private byte[]? wideData;
     private bool wideLooked;
 
-    /// <summary>The sans's glyphs, rasterised on a worker thread while the window opens (that needs no window).</summary>
-    private sealed unsafe class Prepared
+    // Both faces, rasterised, packed and mip-mapped on worker threads while the window opens (none of it needs a window).
+    private static Task<FontAtlas?>? preparingSans;
+    private static Task<FontAtlas?>? preparingSerif;
+    private FontAtlas? preparedSerif;
+
+    /// <summary>Starts making both faces ready on worker threads, before the window opens.</summary>
+    public static void BeginPreparing()
     {
-        public required string Path;
-        public GlyphInfo* Glyphs;
-        public int Count;
+        preparingSans ??= Task.Run(() => Prepare(SansPaths, "sans ready"));
+        preparingSerif ??= Task.Run(() => Prepare(SerifPaths, "serif ready"));
     }
 
-    private static Task<Prepared?>? preparingSans;
-
-    /// <summary>Starts rasterising the sans the first frame needs on a worker thread, before the window opens.</summary>
-    public static void BeginPreparing() => preparingSans ??= Task.Run(PrepareSans);
-
-    private static unsafe Prepared? PrepareSans()
+    private static FontAtlas? Prepare(string[] paths, string mark)
     {
-        foreach (var path in SansPaths)
+        using var noted = new App.StartupTimeline.WhenDone(mark);
+        foreach (var path in paths)
         {
             try
             {
                 if (!File.Exists(path))
                     continue;
-                var glyphs = LoadGlyphs(File.ReadAllBytes(path), Codepoints(), null, [], out int count);
-                if (glyphs.Glyphs is not null)
-                    return new Prepared { Path = path, Glyphs = glyphs.Glyphs, Count = count };
+                if (FontAtlas.Build(path, File.ReadAllBytes(path), Codepoints(), null, []) is { } ready)
+                    return ready;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -113,26 +112,19 @@ public sealed class UiFonts
         return [.. list];
     }
 
-    /// <summary>Loads the sans, which the first frame needs; the serif waits (<see cref="LoadDeferred"/>).</summary>
+    /// <summary>Loads the sans, which the first frame needs; the serif follows when first drawn (<see cref="LoadDeferred"/>).</summary>
     public void Load()
     {
         // Once per run: a second set of fonts (a test's) loads its own.
         var prepared = Interlocked.Exchange(ref preparingSans, null)?.Result;
-        if (prepared is not null && added.Count == 0 && TryFinish(prepared, out var font))
+        preparedSerif = Interlocked.Exchange(ref preparingSerif, null)?.Result;
+        if (prepared is not null && added.Count == 0 && prepared.TryUpload(out var font))
         {
             (Sans, ownsSans, sansPath) = (font, true, prepared.Path);
             return;
         }
+        prepared?.Free();
         (Sans, ownsSans, sansPath) = LoadFirst(SansPaths);
-    }
-
-    private static unsafe bool TryFinish(Prepared prepared, out Font font)
-    {
-        font = FromGlyphs(prepared.Glyphs, prepared.Count);
-        if (!Raylib.IsFontValid(font))
-            return false;
-        font = WithMipmaps(font);
-        return true;
     }
 
     public void LoadDeferred()
@@ -140,7 +132,15 @@ public sealed class UiFonts
         if (serifLoaded)
             return;
         serifLoaded = true;
-        (serif, ownsSerif, serifPath) = LoadFirst(SerifPaths);
+        var prepared = preparedSerif;
+        preparedSerif = null;
+        if (prepared is not null && added.Count == 0 && prepared.TryUpload(out var font))
+            (serif, ownsSerif, serifPath) = (font, true, prepared.Path);
+        else
+        {
+            prepared?.Free();
+            (serif, ownsSerif, serifPath) = LoadFirst(SerifPaths);
+        }
         if (!ownsSerif && ownsSans)
             serif = Sans;
     }
@@ -205,26 +205,10 @@ public sealed class UiFonts
         return (Raylib.GetFontDefault(), false, null);
     }
 
-    private unsafe bool TryLoad(string path, out Font font)
+    private bool TryLoad(string path, out Font font)
     {
         font = default;
-        var glyphs = LoadGlyphs(File.ReadAllBytes(path), Codepoints(), wideData, [.. added], out int count);
-        if (glyphs.Glyphs is null)
-            return false;
-        font = FromGlyphs(glyphs.Glyphs, count);
-        if (!Raylib.IsFontValid(font))
-            return false;
-        font = WithMipmaps(font);
-        return true;
-    }
-
-    private static Font WithMipmaps(Font font)
-    {
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        return FontAtlas.Build(path, File.ReadAllBytes(path), Codepoints(), wideData, [.. added]) is { } atlas && atlas.TryUpload(out font);
     }
 
     /// <summary>A pointer to raylib-owned glyph records (raylib's allocator, so <c>UnloadFont</c> frees them).</summary>
@@ -279,24 +263,6 @@ public sealed class UiFonts
         return new GlyphArray(all);
     }
 
-    // Packs the glyphs into an atlas and uploads it, as raylib's own font loading does.
-    private static unsafe Font FromGlyphs(GlyphInfo* glyphs, int count)
-    {
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BaseSize, GlyphPadding, 0);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = count,
-            GlyphPadding = GlyphPadding,
-            Glyphs = glyphs,
-            Recs = recs,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-        };
-        Raylib.UnloadImage(atlas);
-        return font;
-    }
-
     /// <summary>The first of <paramref name="paths"/> that exists, read whole; null if none does.</summary>
     public static byte[]? ReadFirst(string[] paths)
     {
@@ -316,6 +282,8 @@ public sealed class UiFonts
 
     public void Unload()
     {
+        preparedSerif?.Free();
+        preparedSerif = null;
         if (ownsSerif && serif.Texture.Id != Sans.Texture.Id)
             Raylib.UnloadFont(serif);
         if (ownsSans)
