@@ -38,6 +38,40 @@ public sealed class StoryGlueTests : IDisposable
         Assert.True(stage.IsActive("Other"));
     }
 
+    [Fact]
+    public void A_walked_through_hint_stays_up_to_be_read_until_the_next_one_takes_its_place()
+    {
+        var stage = StoryStage.Build(s =>
+        {
+            var linger = s.Component<HintLinger>("Hints");
+            linger.Flags = [s.Obj("Flag A"), s.Obj("Flag B")];
+            linger.Texts = [s.Obj("Text A"), s.Obj("Text B")];
+            linger.HoldSeconds = 2f;
+        });
+        void Flag(string name, bool on) => stage.World.FindObject(name, includeInactive: true)!.SetActive(on);
+
+        // Through A's volume in a moment: its hint stays for the hold, then goes.
+        Flag("Flag A", true);
+        stage.Frames(0.1f);
+        Flag("Flag A", false);
+        stage.Frames(1.8f);
+        Assert.True(stage.IsActive("Text A"));
+        stage.Frames(0.4f);
+        Assert.False(stage.IsActive("Text A"));
+
+        // Standing in A keeps it up however long; walking into B swaps them at once, never both.
+        Flag("Flag A", true);
+        stage.Frames(5f);
+        Assert.True(stage.IsActive("Text A"));
+        Flag("Flag B", true);
+        stage.Frames(0.05f);
+        Assert.False(stage.IsActive("Text A"));
+        Assert.True(stage.IsActive("Text B"));
+        Flag("Flag A", false);
+        stage.Frames(0.05f);
+        Assert.True(stage.IsActive("Text B"));
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, false)]

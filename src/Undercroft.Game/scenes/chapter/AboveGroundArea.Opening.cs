@@ -46,8 +46,14 @@ public static partial class AboveGroundArea
 
         a.Music = a.Sound("Music", SoundClips.MusicEerie, 0.45f, loop: true);
         var tutorial = world.CreateObject("Tutorial", a.Ctx.Yard);
-        foreach (var (name, text, z) in TutorialHints)
+        // The volumes switch flags; the linger shows one hint at a time and keeps it long enough to read
+        // at a walk (a volume is crossed in under half a second).
+        var linger = world.CreateObject("Tutorial Hints", tutorial).AddComponent<HintLinger>();
+        linger.Flags = new SceneObject[TutorialHints.Length];
+        linger.Texts = new SceneObject[TutorialHints.Length];
+        for (int i = 0; i < TutorialHints.Length; i++)
         {
+            var (name, text, z) = TutorialHints[i];
             // Above the prompts, so a hint and a prompt can show together.
             var hint = ChapterUi.Text(canvas, name + " Text", TextStyle.Plain, text);
             var shown = hint.GetComponent<UIText>()!;
@@ -55,8 +61,11 @@ public static partial class AboveGroundArea
             shown.Color = new Rgba(0.85f, 0.9f, 0.8f);
             shown.Alignment = TextAlignment.Center;
             shown.Place(new Vector2(0.5f, 0.74f), Vector2.Zero, new Vector2(1400f, 50f));
+            var flag = world.CreateObject(name + " Flag", tutorial);
+            flag.SetActive(false);
+            (linger.Flags[i], linger.Texts[i]) = (flag, hint);
             var zone = SceneParts.Zone(world, name, new Vector3(0f, 1f, z), new Vector3(14f, 2f, 2f), tutorial);
-            zone.AddComponent<Tutorial>().Text = hint;
+            zone.AddComponent<Tutorial>().Text = flag;
         }
 
         var updater = world.CreateObject("Updater", a.Ctx.Yard);
