@@ -38,7 +38,7 @@ public sealed class UIText : UIElement
                     Color = Rgba.White;
                     break;
                 case TextStyle.Subtitle:
-                    Place(new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(1600f, 110f));
+                    Place(new Vector2(0.5f, 1f), new Vector2(0f, -66f), new Vector2(1600f, 110f));
                     FontSize = 42f;
                     Alignment = TextAlignment.Bottom;
                     Color = Rgba.White;

@@ -92,7 +92,7 @@ public static partial class AboveGroundArea
         a.DistMusic = a.Sound("distMusic", SoundClips.MusicDisturbed, 0.45f, loop: true);
         var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
         var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
-        var openGarage = a.Mission("Mission Garage", "Open the garage: stand at its door and press E");
+        var openGarage = a.Mission("Mission Garage", "Open the garage, east of the house: stand at its door and press E");
         var garageStep = world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>();
         garageStep.Show = [openGarage, zorvWait];
         a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
