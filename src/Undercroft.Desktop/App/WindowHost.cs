@@ -65,6 +65,7 @@ public sealed class WindowHost : IDisposable
     private bool screenshotKey;
     private bool lastScreenshotFrame;
     private bool screenshotFailed;
+    private bool soundStarted;
 
     private WindowHost(LaunchOptions options)
     {
@@ -94,6 +95,9 @@ public sealed class WindowHost : IDisposable
     private bool Initialise(out int failure)
     {
         failure = ExitCodes.Ok;
+        // The surface tiles are painted and both faces rasterised on worker threads while the window opens.
+        SurfaceTextures.BeginPainting();
+        UiFonts.BeginPreparing();
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
@@ -107,12 +111,52 @@ public sealed class WindowHost : IDisposable
         }
         StartupTimeline.Mark("world");
 
-        // The surface tiles are painted and the sans's glyphs rasterised on worker threads while the window opens.
-        SurfaceTextures.BeginPainting();
-        UiFonts.BeginPreparing();
         TraceLogRouting.Install();
         shell = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
         StartupTimeline.Mark("settings");
+
+        // The start scene is built on a worker while the window opens: building needs no window, and
+        // nothing on this thread touches the world until it is done. Its first frame comes after.
+        var starting = Task.Run(() =>
+        {
+            GameSession.Begin(world, scene, script);
+            StartupTimeline.Mark("scene built");
+        });
+        if (!OpenWindow(out failure))
+        {
+            WaitQuietly(starting);
+            return false;
+        }
+
+        // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
+        var uiLayout = new UiLayoutPass();
+        var uiPointer = new UiPointer();
+        ui = new UiRenderer(uiLayout, uiPointer);
+        ui.Load();
+        StartupTimeline.Mark("fonts");
+        // The sound device opens once the first frame is on screen (see Draw).
+        sound = new SoundBackend();
+        var devices = new DeviceInput(uiLayout, uiPointer, shell);
+        profiler = new ProfilerOverlay();
+        report = options.Profile ? new FrameReport() : null;
+        windowKeys = new WindowKeys(devices);
+
+        ApplySettings();
+        starting.GetAwaiter().GetResult();
+        StartupTimeline.Mark("scene");
+        // A script feeds the input itself (it took the world's input when the scene began); otherwise the devices do.
+        if (script is null)
+            world.InputSource = devices;
+        world.SceneLoaded += OnSceneLoaded;
+        sceneGeneration = lastRenderedScene = 1;
+        clock.Start();
+        return true;
+    }
+
+    /// <summary>The window, its GL context and the world's shaders; false (with the exit code) when the display or the driver refuses.</summary>
+    private bool OpenWindow(out int failure)
+    {
+        failure = ExitCodes.Ok;
         appliedVerticalSync = shell.Settings.VerticalSync;
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (appliedVerticalSync ? ConfigFlags.VSyncHint : 0));
         nativeCaptures = NativeCaptureFolder.Open();
@@ -139,27 +183,19 @@ public sealed class WindowHost : IDisposable
             return false;
         }
         StartupTimeline.Mark("shaders and tiles");
-        // One layout a frame: drawn at the end of the frame, hit-tested by the pointer at the start of the next.
-        var uiLayout = new UiLayoutPass();
-        var uiPointer = new UiPointer();
-        ui = new UiRenderer(uiLayout, uiPointer);
-        ui.Load();
-        StartupTimeline.Mark("fonts");
-        sound = new SoundBackend();
-        sound.Init();
-        StartupTimeline.Mark("sound device");
-        var devices = new DeviceInput(uiLayout, uiPointer, shell);
-        profiler = new ProfilerOverlay();
-        report = options.Profile ? new FrameReport() : null;
-        windowKeys = new WindowKeys(devices);
-
-        ApplySettings();
-        world.SceneLoaded += OnSceneLoaded;
-        GameSession.Begin(world, scene, script, devices);
-        StartupTimeline.Mark("scene");
-        lastRenderedScene = sceneGeneration;
-        clock.Start();
         return true;
+    }
+
+    // The run ends anyway: the start scene is let finish (its log lines whole) and a fault in it is not worth another message.
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
     }
 
     private void OnSceneLoaded(string name)
@@ -283,6 +319,14 @@ public sealed class WindowHost : IDisposable
         if (report is not null && frames == 1)
             StartupTimeline.Mark("first frame");
         report?.FirstFramePresented();
+        if (!soundStarted)
+        {
+            // The sound device opens and the clips start being made once the first frame is on screen, so
+            // neither holds the picture up; the menu's music follows a moment later, the clicks at once.
+            soundStarted = true;
+            sound.Init();
+            StartupTimeline.Mark("sound device");
+        }
         // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
         // state leaves nothing there, and the next frame is captured here instead.
         if (screenshotKey)

@@ -62,6 +62,9 @@ public sealed class SoundBackend
     // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
     private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
 
+    // The menus' own sounds come first of all: the menu takes clicks from its first frame.
+    private static bool IsInterface(SoundClipInfo info) => info.Name is SoundClips.UiClick or SoundClips.KeypadPress;
+
     /// <summary>Opens the audio device and builds the sound bank; call after the window exists.</summary>
     public void Init()
     {
@@ -91,7 +94,9 @@ public sealed class SoundBackend
             {
                 var background = Stopwatch.StartNew();
                 // Half the cores: the first frames are being drawn on the others.
-                SoundBank.GenerateEach(Seed, static info => !IsLong(info), Math.Max(1, Environment.ProcessorCount / 2), clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
+                int threads = Math.Max(1, Environment.ProcessorCount / 2);
+                SoundBank.GenerateEach(Seed, IsInterface, threads, clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
+                SoundBank.GenerateEach(Seed, static info => !IsLong(info) && !IsInterface(info), threads, clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
                 GenerationTime = background.Elapsed;
                 App.StartupTimeline.Mark("short clips made");
                 SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, clip =>

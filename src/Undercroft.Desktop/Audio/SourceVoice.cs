@@ -11,6 +11,14 @@ internal sealed class SourceVoice(SoundSource source)
 {
     private const int MaxOneShots = 8;
 
+    // One-shots asked for while their clip is still being made wait for it, briefly: a late click is
+    // better than none, a sound long after its moment is not.
+    private const int MaxWaitingShots = 4;
+    private static readonly long WaitLimit = System.Diagnostics.Stopwatch.Frequency / 2;
+    private readonly OneShot[] waitingShots = new OneShot[MaxWaitingShots];
+    private readonly long[] waitingSince = new long[MaxWaitingShots];
+    private int waitingCount;
+
     private readonly Sound[] shots = new Sound[MaxOneShots];
     private readonly LoadedClip?[] shotClips = new LoadedClip?[MaxOneShots];
     private readonly float[] shotScales = new float[MaxOneShots];
@@ -63,6 +71,8 @@ internal sealed class SourceVoice(SoundSource source)
             StartMain(library, s.Clip, s.Loop, volume, raylibPan, s.Pitch);
         }
 
+        if (waitingCount > 0)
+            StartWaitingShots(library, volume, raylibPan, s.Pitch);
         while (s.TryTakeOneShot(out var shot))
             StartOneShot(library, shot, volume, raylibPan, s.Pitch);
 
@@ -121,6 +131,8 @@ internal sealed class SourceVoice(SoundSource source)
     /// <summary>Silences everything and gives every alias and stream back (the source went away).</summary>
     public void StopAll()
     {
+        Array.Clear(waitingShots);
+        waitingCount = 0;
         StopMain();
         for (int i = 0; i < MaxOneShots; i++)
         {
@@ -178,11 +190,50 @@ internal sealed class SourceVoice(SoundSource source)
         mainClip = null;
     }
 
+    private void StartWaitingShots(ClipLibrary library, float volume, float pan, float pitch)
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        int kept = 0;
+        for (int i = 0; i < waitingCount; i++)
+        {
+            var shot = waitingShots[i];
+            if (library.Find(shot.Clip) is not null)
+                StartOneShot(library, shot, volume, pan, pitch);
+            else if (library.IsStillComing(shot.Clip) && now - waitingSince[i] < WaitLimit)
+            {
+                waitingShots[kept] = shot;
+                waitingSince[kept] = waitingSince[i];
+                kept++;
+            }
+        }
+        for (int i = kept; i < waitingCount; i++)
+            waitingShots[i] = default;
+        waitingCount = kept;
+    }
+
+    private void Wait(in OneShot shot)
+    {
+        if (waitingCount == MaxWaitingShots)
+        {
+            // The oldest makes way.
+            Array.Copy(waitingShots, 1, waitingShots, 0, MaxWaitingShots - 1);
+            Array.Copy(waitingSince, 1, waitingSince, 0, MaxWaitingShots - 1);
+            waitingCount--;
+        }
+        waitingShots[waitingCount] = shot;
+        waitingSince[waitingCount] = System.Diagnostics.Stopwatch.GetTimestamp();
+        waitingCount++;
+    }
+
     private void StartOneShot(ClipLibrary library, in OneShot shot, float volume, float pan, float pitch)
     {
         var clip = library.Find(shot.Clip);
         if (clip is null)
+        {
+            if (library.IsStillComing(shot.Clip))
+                Wait(shot);
             return;
+        }
         int slot = -1;
         for (int i = 0; i < MaxOneShots && slot < 0; i++)
         {
