@@ -21,6 +21,7 @@ public static class SoundDeviceProbe
             {
                 "silent" => Silent(),
                 "placed" => Placed(),
+                "early" => EarlyClick(),
                 _ => 2,
             };
         }
@@ -147,6 +148,60 @@ public static class SoundDeviceProbe
         Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
 
         Raylib.DetachAudioMixedProcessor(tap);
+        backend.Shutdown();
+        return 0;
+    }
+
+    // A click asked for the moment the device opens, before its clip is made, is heard once the clip is in.
+    private static int EarlyClick()
+    {
+        var world = new World();
+        SoundSource? click = null;
+        world.BuildScene("probe", w =>
+        {
+            var eye = w.CreateObject("Eye");
+            eye.Tag = Camera.MainCameraTag;
+            eye.AddComponent<Camera>();
+            click = w.CreateObject("Click").AddComponent<SoundSource>();
+        });
+        var backend = new SoundBackend();
+        backend.Init();
+        if (!backend.IsAudible)
+        {
+            Console.Error.WriteLine("result: audible False");
+            return 0;
+        }
+        double energy = 0;
+        var gate = new object();
+        AudioCallback<float> tap = buffer =>
+        {
+            double e = 0;
+            foreach (float x in buffer)
+                e += x * x;
+            lock (gate)
+                energy += e;
+        };
+        Raylib.AttachAudioMixedProcessor(tap);
+        click!.PlayOneShot(SoundClips.UiClick);
+        world.Frame(1f / 60f);
+        bool early = !backend.Has(SoundClips.UiClick);
+        backend.Update(world);
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (wait.ElapsedMilliseconds < 20_000 && !backend.Has(SoundClips.UiClick))
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(5);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(10);
+        }
+        Raylib.DetachAudioMixedProcessor(tap);
+        lock (gate)
+            Console.Error.WriteLine($"result: audible True, asked before its clip {early}, energy {energy:E2}");
         backend.Shutdown();
         return 0;
     }

@@ -44,6 +44,23 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
         Assert.True(musicLeft > 0 && musicRight > 0, run.Stderr);
     }
 
+    [Fact]
+    public void A_click_asked_for_before_its_clip_is_made_is_heard_when_the_clip_arrives()
+    {
+        var run = RunProbe("early", "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        if (run.Stderr.Contains("result: audible False", StringComparison.Ordinal))
+        {
+            output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
+            return;
+        }
+        var m = Regex.Match(run.Stderr, "result: audible True, asked before its clip (\\w+), energy (\\S+)");
+        Assert.True(m.Success, run.Stderr);
+        output.WriteLine(m.Value);
+        Assert.True(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0, run.Stderr);
+    }
+
     private static (double Left, double Right) Energies(string stderr, string label)
     {
         var m = Regex.Match(stderr, $"result: {label} left (\\S+) right (\\S+)");
