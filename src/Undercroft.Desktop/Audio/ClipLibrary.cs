@@ -5,10 +5,11 @@ using Undercroft.Engine;
 namespace Undercroft.Desktop.Audio;
 
 /// <summary>
-/// The bank's clips loaded into Raylib. Each clip is kept once, as a 16-bit WAV in native memory
-/// (the generated float samples are let go): loops and music stream from it (a stream loops without
-/// a gap and holds only a small buffer), and the short effects also get one sound in the device's
-/// format, with pools of aliases so a clip can play over itself. Only used while the audio device is open.
+/// The bank's clips loaded into Raylib. Each clip is kept as a 16-bit WAV in native memory
+/// (the generated float samples are let go), from which loops and music stream (a stream loops
+/// without a gap and holds only a small buffer); a short effect also becomes one sound in the
+/// device's format the first time it plays, with pools of aliases so a clip can play over itself.
+/// Only used while the audio device is open.
 /// </summary>
 internal sealed unsafe class ClipLibrary : IDisposable
 {
@@ -27,11 +28,11 @@ internal sealed unsafe class ClipLibrary : IDisposable
             Add(LoadedClip.Encode(clip));
     }
 
-    /// <summary>Takes an encoded clip (on the thread that owns the device: a clip that does not stream loads its sound here).</summary>
+    /// <summary>Takes an encoded clip (on the thread that owns the device).</summary>
     public void Add(LoadedClip clip)
     {
         Coming.Remove(clip.Name);
-        if (clips.ContainsKey(clip.Name) || !clip.Load())
+        if (clips.ContainsKey(clip.Name))
         {
             clip.Dispose();
             return;
@@ -41,14 +42,14 @@ internal sealed unsafe class ClipLibrary : IDisposable
 
     public int Count => clips.Count;
 
-    /// <summary>Bytes of clip data the game holds (the WAVs), for the memory figures.</summary>
+    /// <summary>Bytes of clip data the game holds (the WAVs and the sounds made from them), for the memory figures.</summary>
     public long HeldBytes
     {
         get
         {
             long sum = 0;
             foreach (var clip in clips.Values)
-                sum += clip.WavLength;
+                sum += clip.HeldBytes;
             return sum;
         }
     }
@@ -68,7 +69,7 @@ internal sealed unsafe class ClipLibrary : IDisposable
     }
 }
 
-/// <summary>One clip in Raylib: its WAV, its sound (made when first needed for a streamed clip), the free aliases and the free music streams of it.</summary>
+/// <summary>One clip in Raylib: its WAV, its sound (made when it first plays), the free aliases and the free music streams of it.</summary>
 internal sealed unsafe class LoadedClip : IDisposable
 {
     private readonly Stack<Sound> freeAliases = new();
@@ -92,7 +93,11 @@ internal sealed unsafe class LoadedClip : IDisposable
     /// <summary>Loops and music are streamed; everything else plays from memory in the device's format.</summary>
     public bool Streams { get; }
 
+    /// <summary>Bytes of the clip's WAV as encoded.</summary>
     public int WavLength { get; }
+
+    /// <summary>Bytes held now: the WAV, and the sound once made.</summary>
+    public long HeldBytes => WavLength + (hasSound ? (long)sound.FrameCount * sound.Stream.Channels * sound.Stream.SampleSize / 8 : 0);
 
     /// <summary>
     /// Encodes a generated clip into native memory, after which its samples can go. Touches no device,
@@ -108,9 +113,8 @@ internal sealed unsafe class LoadedClip : IDisposable
         return new LoadedClip(clip.Name, streams, memory, length);
     }
 
-    /// <summary>Makes the clip playable; false when Raylib refuses it.</summary>
-    public bool Load() => Streams || EnsureSound();
-
+    // Made when the clip first plays, so effects that are not heard hold only their 16-bit WAV (the
+    // device's format takes four times as much). The WAV stays: a looping source may stream any clip.
     private bool EnsureSound()
     {
         if (hasSound)

@@ -155,15 +155,7 @@ public static class SoundDeviceProbe
     // A click asked for the moment the device opens, before its clip is made, is heard once the clip is in.
     private static int EarlyClick()
     {
-        var world = new World();
-        SoundSource? click = null;
-        world.BuildScene("probe", w =>
-        {
-            var eye = w.CreateObject("Eye");
-            eye.Tag = Camera.MainCameraTag;
-            eye.AddComponent<Camera>();
-            click = w.CreateObject("Click").AddComponent<SoundSource>();
-        });
+        var (world, click) = ListenerAnd(w => w.CreateObject("Click").AddComponent<SoundSource>());
         var backend = new SoundBackend();
         backend.Init();
         if (!backend.IsAudible)
@@ -182,7 +174,7 @@ public static class SoundDeviceProbe
                 energy += e;
         };
         Raylib.AttachAudioMixedProcessor(tap);
-        click!.PlayOneShot(SoundClips.UiClick);
+        click.PlayOneShot(SoundClips.UiClick);
         world.Frame(1f / 60f);
         bool early = !backend.Has(SoundClips.UiClick);
         backend.Update(world);
@@ -206,7 +198,20 @@ public static class SoundDeviceProbe
         return 0;
     }
 
-    private static (World, SoundSource) ListenerAndSource(Vector3 at)
+    private static (World, SoundSource) ListenerAndSource(Vector3 at) => ListenerAnd(w =>
+    {
+        var tv = w.CreateObject("TV");
+        tv.Transform.Position = at;
+        var source = tv.AddComponent<SoundSource>();
+        source.Clip = SoundClips.TvStaticLoud;
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 5f;
+        return source;
+    });
+
+    // A world with the listener's camera at the origin and the source that <paramref name="make"/> builds.
+    private static (World, SoundSource) ListenerAnd(Func<World, SoundSource> make)
     {
         var world = new World();
         SoundSource? source = null;
@@ -215,13 +220,7 @@ public static class SoundDeviceProbe
             var eye = w.CreateObject("Eye");
             eye.Tag = Camera.MainCameraTag;
             eye.AddComponent<Camera>();
-            var tv = w.CreateObject("TV");
-            tv.Transform.Position = at;
-            source = tv.AddComponent<SoundSource>();
-            source.Clip = SoundClips.TvStaticLoud;
-            source.Loop = true;
-            source.SpatialBlend = 1f;
-            source.MinDistance = 5f;
+            source = make(w);
         });
         return (world, source!);
     }
