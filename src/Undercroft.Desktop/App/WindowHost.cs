@@ -293,7 +293,7 @@ public sealed class WindowHost : IDisposable
             ui.Draw(world);
             menuDrawer.Draw(shell, ui.Font, CanvasScaling.For(width, height), Raylib.GetTime());
             double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
-            profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats);
+            profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats, profiler.Visible ? Camera.Main(world) : null);
             report?.Record(frameSeconds, simSeconds, renderSeconds, soundSeconds);
             profiler.Draw();
             if (frames == 0)

@@ -27,7 +27,7 @@ public sealed class ProfilerOverlay
     public void SkipNext() => skipNext = true;
 
     /// <summary>Adds one frame's figures (seconds).</summary>
-    public void Record(double frameSeconds, double simulationSeconds, double renderSeconds, SceneRenderer renderer, in PhysicsStats physics)
+    public void Record(double frameSeconds, double simulationSeconds, double renderSeconds, SceneRenderer renderer, in PhysicsStats physics, Camera? eye = null)
     {
         if (skipNext)
         {
@@ -52,6 +52,12 @@ public sealed class ProfilerOverlay
         {
             text = string.Create(CultureInfo.InvariantCulture,
                 $"frame {frameMs:0.00} ms ({1000.0 / Math.Max(frameMs, 0.001):0} fps)\nsimulation {1000.0 * simSum / samples:0.00} ms\nrender {1000.0 * renderSum / samples:0.00} ms\ndraw calls {drawCalls}\nlights {lightsUsed} of {lightsInScene}\ncasts {casts}, moves {moves}\n{Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()}");
+            // Where the eye stands and which way it faces (0 north, 90 east), for finding one's way in a level.
+            if (eye is not null)
+            {
+                var at = eye.Transform.Position;
+                text += string.Create(CultureInfo.InvariantCulture, $"\nat {at.X:0.0}, {at.Y:0.0}, {at.Z:0.0} facing {eye.Transform.EulerAngles.Y:0}");
+            }
         }
         frameSum = simSum = renderSum = 0;
         samples = 0;
@@ -62,7 +68,7 @@ public sealed class ProfilerOverlay
     {
         if (!Visible)
             return;
-        Raylib.DrawRectangle(8, 8, 250, 150, new Color(0, 0, 0, 170));
+        Raylib.DrawRectangle(8, 8, 290, 172, new Color(0, 0, 0, 170));
         Raylib.DrawText(text, 16, 16, 18, new Color(170, 230, 170, 255));
     }
 }

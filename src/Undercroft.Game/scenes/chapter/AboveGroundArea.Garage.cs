@@ -41,8 +41,9 @@ public static partial class AboveGroundArea
         var garageLamp = a.Lamp("Garage Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.6f, 8f, active: false);
         var garageLampOff = a.DarkBulb("Garage Lamp Off", lampAt, active: true);
 
-        // The locked garage: E at the door without the opener only rattles it.
-        var lockedSpot = SceneParts.Zone(world, "Garage Locked", new Vector3(doorX, 1f, -1.4f), new Vector3(4.4f, 2f, 2.4f), yard);
+        // The locked garage: E at the door without the opener only rattles it. Only the strip right at
+        // the door, so the E that takes the keys and the disc in front of it rattles nothing.
+        var lockedSpot = SceneParts.Zone(world, "Garage Locked", new Vector3(doorX, 1f, -0.7f), new Vector3(4.4f, 2f, 1f), yard);
         var locked = lockedSpot.AddComponent<LockedDoor>();
         locked.LockedText = a.Prompt("Garage Locked Text", "The garage door is locked. It must open with a remote.");
         locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, new Vector3(doorX, 1f, 0f));
@@ -92,7 +93,7 @@ public static partial class AboveGroundArea
         a.DistMusic = a.Sound("distMusic", SoundClips.MusicDisturbed, 0.45f, loop: true);
         var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
         var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
-        var openGarage = a.Mission("Mission Garage", "Open the garage, east of the house: stand at its door and press E");
+        var openGarage = a.Mission("Mission Garage", "Back out through the side gate to the garage, east of the house: press E at its door");
         var garageStep = world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>();
         garageStep.Show = [openGarage, zorvWait];
         a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
