@@ -29,7 +29,8 @@ public static class KeypadScreen
 
         var screen = world.CreateObject(name, canvas);
         var panel = screen.AddComponent<UIPanel>();
-        panel.Color = new Rgba(0.05f, 0.05f, 0.06f, 0.88f);
+        // Solid, so the prompt that opened it does not show through.
+        panel.Color = new Rgba(0.05f, 0.05f, 0.06f, 1f);
         panel.CatchesPointer = true;
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height));
 

@@ -134,6 +134,8 @@ public static partial class AboveGroundArea
         shaft.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.25f, 0.27f, 0.32f);
         seq.Lightshaft = shaft;
         (seq.Fence, seq.Boundary) = (a.Fence, a.Bounds);
+        // The fall plays once: walking back over the landing later does not land the player again.
+        landing.AddComponent<FirstEntryOnly>();
 
         // The basement names the first goal below and what comes on with it; until it does, ours stand in.
         var goal = a.Mission("Mission Basement Fallback", "Find a way out of the basement");
