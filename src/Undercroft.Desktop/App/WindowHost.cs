@@ -111,17 +111,18 @@ public sealed class WindowHost : IDisposable
         }
         StartupTimeline.Mark("world");
 
-        TraceLogRouting.Install();
-        shell = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
-        StartupTimeline.Mark("settings");
-
-        // The start scene is built on a worker while the window opens: building needs no window, and
-        // nothing on this thread touches the world until it is done. Its first frame comes after.
+        // The player's settings are read and the start scene is built on a worker while the window
+        // opens: neither needs a window, and nothing on this thread touches them until they are done.
+        // The scene's first frame comes after.
         var starting = Task.Run(() =>
         {
+            var settings = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
+            StartupTimeline.Mark("settings");
             GameSession.Begin(world, scene, script);
             StartupTimeline.Mark("scene built");
+            return settings;
         });
+        TraceLogRouting.Install();
         if (!OpenWindow(out failure))
         {
             WaitQuietly(starting);
@@ -134,6 +135,8 @@ public sealed class WindowHost : IDisposable
         ui = new UiRenderer(uiLayout, uiPointer);
         ui.Load();
         StartupTimeline.Mark("fonts");
+        shell = starting.GetAwaiter().GetResult();
+        StartupTimeline.Mark("scene");
         // The sound device opens once the first frame is on screen (see Draw).
         sound = new SoundBackend();
         var devices = new DeviceInput(uiLayout, uiPointer, shell);
@@ -142,8 +145,6 @@ public sealed class WindowHost : IDisposable
         windowKeys = new WindowKeys(devices);
 
         ApplySettings();
-        starting.GetAwaiter().GetResult();
-        StartupTimeline.Mark("scene");
         // A script feeds the input itself (it took the world's input when the scene began); otherwise the devices do.
         if (script is null)
             world.InputSource = devices;
@@ -157,8 +158,9 @@ public sealed class WindowHost : IDisposable
     private bool OpenWindow(out int failure)
     {
         failure = ExitCodes.Ok;
-        appliedVerticalSync = shell.Settings.VerticalSync;
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (appliedVerticalSync ? ConfigFlags.VSyncHint : 0));
+        // Opened with vertical sync, the default; the settings, read meanwhile, switch it off if the player has.
+        appliedVerticalSync = true;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         nativeCaptures = NativeCaptureFolder.Open();
         Raylib.InitWindow(1280, 720, "Undercroft");
         StartupTimeline.Mark("window");
