@@ -51,9 +51,11 @@ public static class WindowRatio
             return 1;
         }
         var collector = new SceneCollector();
+        var ranges = new MeshRanges();
         var frameLights = new LightSet();
-        Console.WriteLine("| Scene | Window frame (ms) | Plain replay (ms) | Ratio | Draws |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        FragmentCounter? counter = null;
+        Console.WriteLine("| Scene | Window frame (ms) | Plain replay (ms) | Ratio | Draws | Lights per lit pixel | Lit pixels (M) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var scene in scenes)
         {
             var world = new World(GameScenes.CreateBuildList());
@@ -90,6 +92,8 @@ public static class WindowRatio
             frameLights.Begin(collector.Atmosphere);
             foreach (var light in collector.Lights)
                 frameLights.Add(light, t.Position, frustum);
+            long litPixels = 0, pixelLights = 0;
+            bool counting = false;
             void ReplayFrame()
             {
                 post.EnsureSize(Width, Height);
@@ -100,19 +104,44 @@ public static class WindowRatio
                 plain.SetFrame(frameLights, eye, 1f);
                 plainInstanced.SetFrame(frameLights, eye, 1f);
                 DrawRecorder.Draw? last = null;
+                bool inRanges = false;
                 foreach (var d in recorder.Draws)
                 {
                     var shader = d.Instanced ? plainInstanced : plain;
+                    // A patch's stretches go out as the renderer sends them: shader and tiles bound once.
+                    if (inRanges && !d.Ranged)
+                    {
+                        ranges.End();
+                        inRanges = false;
+                    }
+                    if (!inRanges && d.Ranged)
+                    {
+                        plain.SetObject(d.Tint, d.Emission, d.Surface);
+                        ranges.Begin(plain);
+                        inRanges = true;
+                    }
                     // Lights go up only when they differ from the last draw's, as the renderer does.
                     if (last is null || last.Instanced != d.Instanced || last.Lights != d.Lights || !last.LightPosRange.AsSpan().SequenceEqual(d.LightPosRange))
                         shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, d.Lights);
                     last = d;
-                    shader.SetObject(d.Tint, d.Emission, d.Surface);
-                    if (d.Instanced)
+                    if (!d.Ranged)
+                        shader.SetObject(d.Tint, d.Emission, d.Surface);
+                    if (counting)
+                        counter!.Begin();
+                    if (d.Ranged)
+                        ranges.Draw(d.Mesh, d.First, d.Vertices);
+                    else if (d.Instanced)
                         Raylib.DrawMeshInstanced(d.Mesh, shader.Material, d.Models, d.Count);
                     else
                         Raylib.DrawMesh(d.Mesh, shader.Material, d.Models[0]);
+                    if (counting)
+                    {
+                        long pixels = counter!.End();
+                        litPixels += pixels;
+                        pixelLights += pixels * d.Lights;
+                    }
                 }
+                ranges.End();
                 Raylib.EndMode3D();
                 Raylib.EndTextureMode();
                 Raylib.BeginDrawing();
@@ -121,6 +150,13 @@ public static class WindowRatio
             }
             for (int i = 0; i < 30; i++)
                 ReplayFrame();
+            // One frame with every draw's written pixels counted: the light work a pixel pays for.
+            counter ??= FragmentCounter.TryCreate();
+            counting = counter is not null;
+            ReplayFrame();
+            counting = false;
+            string perPixel = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{pixelLights / (double)litPixels:0.00}") : "n/a";
+            string pixelsDrawn = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{litPixels / 1e6:0.00}") : "n/a";
             var ours = new List<double>();
             var theirs = new List<double>();
             for (int b = 0; b < Blocks; b++)
@@ -129,7 +165,7 @@ public static class WindowRatio
                 Time(ReplayFrame, theirs);
             }
             double a = Median(ours), r = Median(theirs);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {scene} | {a:0.00} | {r:0.00} | {a / r:0.00}× | {recorder.Draws.Count} |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {scene} | {a:0.00} | {r:0.00} | {a / r:0.00}× | {recorder.Draws.Count} | {perPixel} | {pixelsDrawn} |"));
         }
         plain.Unload();
         plainInstanced.Unload();

@@ -23,6 +23,11 @@ public sealed class DrawRecorder
         public Vector4 Tint = Vector4.One;
         public Vector4 Emission;
         public int Surface = -1;
+
+        /// <summary>A stretch of a static patch's mesh drawn with <see cref="MeshRanges"/>: from this vertex, this many.</summary>
+        public bool Ranged;
+        public int First;
+        public int Vertices;
     }
 
     public List<Draw> Draws { get; } = [];
@@ -31,6 +36,16 @@ public sealed class DrawRecorder
 
     public void Add(Mesh mesh, Matrix4x4 model, LightSet lights, Vector4 tint, Vector4 emission, int surface) =>
         Add(mesh, [model], 1, false, lights, tint, emission, surface);
+
+    /// <summary>Notes a stretch of a patch's mesh under its lights; the caller sets its vertex count when it goes out.</summary>
+    public Draw AddRange(Mesh mesh, int first, LightSet lights)
+    {
+        Add(mesh, Matrix4x4.Identity, lights, Vector4.One, Vector4.Zero, -1);
+        var draw = Draws[^1];
+        draw.Ranged = true;
+        draw.First = first;
+        return draw;
+    }
 
     public void Add(Mesh mesh, Matrix4x4[] models, int count, bool instanced, LightSet lights, Vector4 tint, Vector4 emission, int surface)
     {

@@ -109,13 +109,54 @@ public sealed class LightSet
         int n = 0;
         for (int i = 0; i < Count; i++)
         {
-            var p = posRange[i];
-            var center = new Vector3(p.X, p.Y, p.Z);
-            float reach = p.W * ReachMargin;
-            if (Vector3.DistanceSquared(Vector3.Clamp(center, min, max), center) <= reach * reach)
+            if (Reaches(posRange[i], min, max))
                 n = Pick(i, n);
         }
         return Finish(n);
+    }
+
+    // Lights reaching the box of the last GatherFor, in the frame's order.
+    private int[] gathered = new int[32];
+    private int gatheredCount;
+
+    /// <summary>
+    /// Notes the lights reaching a box (raylib space), however many, for <see cref="SelectGathered"/>:
+    /// the boxes inside it then test only those.
+    /// </summary>
+    public void GatherFor(Vector3 min, Vector3 max)
+    {
+        if (gathered.Length < Count)
+            Array.Resize(ref gathered, posRange.Length);
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (Reaches(posRange[i], min, max))
+                gathered[n++] = i;
+        }
+        gatheredCount = n;
+    }
+
+    /// <summary>
+    /// <see cref="SelectFor(Vector3, Vector3)"/> for a box inside the last <see cref="GatherFor"/> box: the
+    /// same pick, tested against the gathered lights only.
+    /// </summary>
+    public bool SelectGathered(Vector3 min, Vector3 max)
+    {
+        int n = 0;
+        for (int k = 0; k < gatheredCount; k++)
+        {
+            int i = gathered[k];
+            if (Reaches(posRange[i], min, max))
+                n = Pick(i, n);
+        }
+        return Finish(n);
+    }
+
+    private static bool Reaches(Vector4 p, Vector3 min, Vector3 max)
+    {
+        var center = new Vector3(p.X, p.Y, p.Z);
+        float reach = p.W * ReachMargin;
+        return Vector3.DistanceSquared(Vector3.Clamp(center, min, max), center) <= reach * reach;
     }
 
     /// <summary>Picks the lights reaching a sphere (raylib space); true when the pick differs from the last draw's.</summary>

@@ -17,8 +17,10 @@ public static class PrimitiveShapes
     public const int DetailLevels = 3;
 
     /// <param name="tileSize">
-    /// When above zero, box faces and planes longer than this are cut into a grid of tiles at most this
-    /// long (the same surface, in more triangles), so a batch can split a long floor or wall by place.
+    /// When above zero, box faces and planes are cut (the same surface, in more triangles) so a batch can
+    /// split a long floor or wall by place: along the world's x and z grid lines this far apart where the
+    /// face runs square to them, so every tile lies in one square of that grid, and into equal tiles at
+    /// most this long where it runs at a slant. Upright sides stay whole: a square takes a wall's full height.
     /// </param>
     public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale, int detail = 0, float tileSize = 0f)
     {
@@ -27,8 +29,8 @@ public static class PrimitiveShapes
         var (seg, rings) = Detail[Math.Clamp(detail, 0, DetailLevels - 1)];
         switch (shape)
         {
-            case MeshShape.Box: Box(g, look, place, scale * ts, Tiles(scale, tileSize)); break;
-            case MeshShape.Plane: Plane(g, look, place, scale * ts, Tiles(scale, tileSize)); break;
+            case MeshShape.Box: Box(g, look, place, scale * ts, tileSize); break;
+            case MeshShape.Plane: Plane(g, look, place, scale * ts, tileSize); break;
             case MeshShape.Sphere: Sphere(g, look, place, scale * ts, seg, rings); break;
             case MeshShape.Cylinder: Cylinder(g, look, place, scale * ts, seg); break;
             case MeshShape.Capsule: Capsule(g, look, place, scale * ts, seg, rings); break;
@@ -66,17 +68,53 @@ public static class PrimitiveShapes
         g.AddTriangle(look, wa, wc, wd, wn, wn, wn, ua, uc, ud);
     }
 
-    /// <summary>Tiles along each local axis: one unless the side is longer than the tile size.</summary>
-    private static (int X, int Y, int Z) Tiles(Vector3 scale, float tileSize)
+    // Most tiles one side of a face is cut into.
+    private const int MaxCuts = 256;
+
+    /// <summary>
+    /// Where a face side running from <paramref name="start"/> along local <paramref name="axis"/> is cut,
+    /// as fractions 0..1 of its length (first 0, last 1); returns how many fractions were written.
+    /// </summary>
+    private static int Cuts(in Placement p, Vector3 start, Vector3 axis, float tile, Span<float> into)
     {
-        if (tileSize <= 0f)
-            return (1, 1, 1);
-        static int Along(float length, float tile) => Math.Clamp((int)MathF.Ceiling(Math.Abs(length) / tile - 1e-4f), 1, 256);
-        return (Along(scale.X, tileSize), Along(scale.Y, tileSize), Along(scale.Z, tileSize));
+        into[0] = 0f;
+        int n = 1;
+        var w0 = p.P(start);
+        var d = p.P(start + axis) - w0;
+        float length = d.Length();
+        if (tile > 0f && length > 1e-6f)
+        {
+            float slant = Math.Max(Math.Abs(d.Y), Math.Min(Math.Abs(d.X), Math.Abs(d.Z)));
+            if (slant <= 1e-4f * length)
+            {
+                // Square to the world's x or z: cut on the grid lines, so each tile stays in one square.
+                bool alongX = Math.Abs(d.X) > Math.Abs(d.Z);
+                float from = alongX ? w0.X : w0.Z, span = alongX ? d.X : d.Z;
+                float lo = Math.Min(from, from + span), hi = Math.Max(from, from + span);
+                float margin = 1e-4f * length;
+                int first = (int)MathF.Floor(lo / tile) + 1, last = (int)MathF.Ceiling(hi / tile) - 1;
+                for (int k = 0; k <= last - first && n < MaxCuts; k++)
+                {
+                    float line = (span > 0f ? first + k : last - k) * tile;
+                    if (line - lo > margin && hi - line > margin)
+                        into[n++] = (line - from) / span;
+                }
+            }
+            else if (Math.Abs(d.Y) < length * (1f - 1e-4f))
+            {
+                int count = Math.Clamp((int)MathF.Ceiling(length / tile - 1e-4f), 1, MaxCuts - 1);
+                for (int k = 1; k < count; k++)
+                    into[n++] = (float)k / count;
+            }
+        }
+        into[n++] = 1f;
+        return n;
     }
 
-    private static void Box(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, (int X, int Y, int Z) tiles)
+    private static void Box(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float tile)
     {
+        Span<float> cutsU = stackalloc float[MaxCuts + 1];
+        Span<float> cutsV = stackalloc float[MaxCuts + 1];
         for (int axis = 0; axis < 3; axis++)
         {
             int ua = (axis + 1) % 3, va = (axis + 2) % 3;
@@ -86,29 +124,39 @@ public static class PrimitiveShapes
             for (int sign = -1; sign <= 1; sign += 2)
             {
                 var n = Axis(axis) * sign;
-                Grid(g, look, p, n * 0.5f, ua, va, Count(tiles, ua), Count(tiles, va), n, su, sv);
+                var corner = n * 0.5f - Axis(ua) * 0.5f - Axis(va) * 0.5f;
+                int nu = Cuts(p, corner, Axis(ua), tile, cutsU);
+                int nv = Cuts(p, corner, Axis(va), tile, cutsV);
+                Grid(g, look, p, n * 0.5f, ua, va, cutsU[..nu], cutsV[..nv], n, su, sv);
             }
         }
     }
 
-    private static void Plane(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, (int X, int Y, int Z) tiles) =>
-        Grid(g, look, p, Vector3.Zero, 0, 2, tiles.X, tiles.Z, Vector3.UnitY, s.X, s.Z);
+    private static void Plane(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, float tile)
+    {
+        Span<float> cutsU = stackalloc float[MaxCuts + 1];
+        Span<float> cutsV = stackalloc float[MaxCuts + 1];
+        var corner = new Vector3(-0.5f, 0f, -0.5f);
+        int nu = Cuts(p, corner, Vector3.UnitX, tile, cutsU);
+        int nv = Cuts(p, corner, Vector3.UnitZ, tile, cutsV);
+        Grid(g, look, p, Vector3.Zero, 0, 2, cutsU[..nu], cutsV[..nv], Vector3.UnitY, s.X, s.Z);
+    }
 
     /// <summary>
     /// A unit face through <paramref name="origin"/> spanning axes <paramref name="ua"/> and <paramref name="va"/>,
-    /// in <paramref name="nu"/>×<paramref name="nv"/> quads. Grid points are made from their local coordinates
-    /// alone, so two faces meeting along an edge put exactly the same vertices on it.
+    /// cut at the given fractions of each side. Grid points are made from their local coordinates alone,
+    /// and two faces sharing an edge cut it alike, so they put exactly the same vertices on it.
     /// </summary>
-    private static void Grid(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 origin, int ua, int va, int nu, int nv, Vector3 n, float su, float sv)
+    private static void Grid(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 origin, int ua, int va, ReadOnlySpan<float> cutsU, ReadOnlySpan<float> cutsV, Vector3 n, float su, float sv)
     {
         var au = Axis(ua);
         var av = Axis(va);
-        for (int j = 0; j < nv; j++)
+        for (int j = 0; j + 1 < cutsV.Length; j++)
         {
-            float v0 = (float)j / nv, v1 = (float)(j + 1) / nv;
-            for (int i = 0; i < nu; i++)
+            float v0 = cutsV[j], v1 = cutsV[j + 1];
+            for (int i = 0; i + 1 < cutsU.Length; i++)
             {
-                float u0 = (float)i / nu, u1 = (float)(i + 1) / nu;
+                float u0 = cutsU[i], u1 = cutsU[i + 1];
                 Quad(g, look, p,
                     origin + au * (u0 - 0.5f) + av * (v0 - 0.5f), origin + au * (u1 - 0.5f) + av * (v0 - 0.5f),
                     origin + au * (u1 - 0.5f) + av * (v1 - 0.5f), origin + au * (u0 - 0.5f) + av * (v1 - 0.5f), n,
@@ -116,8 +164,6 @@ public static class PrimitiveShapes
             }
         }
     }
-
-    private static int Count((int X, int Y, int Z) tiles, int axis) => axis switch { 0 => tiles.X, 1 => tiles.Y, _ => tiles.Z };
 
     private static void Sphere(GeometryBuilder g, in GeometryBuilder.Look look, in Placement p, Vector3 s, int seg, int rings) =>
         Lathe(g, look, p, s, 0.5f, -0.5f * MathF.PI, 0.5f * MathF.PI, 0f, seg, rings);

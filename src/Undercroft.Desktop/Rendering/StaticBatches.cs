@@ -8,15 +8,21 @@ namespace Undercroft.Desktop.Rendering;
 /// Static mesh renderers merged into one mesh per patch of floor space, so a level of thousands of
 /// boxes costs a few draw calls. A patch is rebuilt only when one of its pieces is switched,
 /// recoloured, reshaped or moved: the renderers' and transforms' change counters say which, so a
-/// frame in which nothing changed costs two integer compares per piece. Each patch is drawn in parts
-/// of a few metres (long floors and walls cut into tiles), so a part is lit only by the lamps near it.
+/// frame in which nothing changed costs two integer compares per piece. A patch is one mesh whose
+/// triangles lie in squares of a metre (long floors and walls cut on the grid lines), grouped in parts
+/// of a few metres that are culled and sorted as one. Each square is lit only by the lamps that reach
+/// it, and neighbouring squares lit alike go out as one stretch of the mesh: the draws stay few while
+/// a pixel pays for about the lamps that touch it.
 /// </summary>
 public sealed class StaticBatches(bool upload = true)
 {
     private const float CellSize = 12f;
 
-    // Side of the squares a patch is drawn in: lamps a few metres apart then light a part each.
+    // Side of the parts a patch is culled and sorted in.
     private const float PartSize = 3f;
+
+    // Side of the squares that each take their own lights (a part holds PartSize / SquareSize of them a side).
+    private const float SquareSize = 1f;
 
     private sealed class Entry
     {
@@ -36,14 +42,23 @@ public sealed class StaticBatches(bool upload = true)
         // Build order, with gaps where pieces left since the last rebuild.
         public readonly List<Entry?> Entries = [];
         public readonly List<Part> Parts = [];
+        public readonly List<Square> Squares = [];
+        public Mesh Mesh;
+        public bool HasMesh;
         public bool Dirty = true;
     }
 
     private sealed class Part
     {
-        public Mesh Mesh;
-        public bool HasMesh;
+        public required Chunk Chunk;
         public Vector3 Min, Max;
+        public int FirstSquare, SquareCount;
+    }
+
+    private struct Square
+    {
+        public Vector3 Min, Max;
+        public int First, Count;
     }
 
     private readonly Dictionary<MeshRenderer, Entry> byRenderer = [];
@@ -52,7 +67,8 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
     private readonly GeometryBuilder partBuilder = new();
-    private (long Cell, int Triangle)[] order = new (long, int)[1024];
+    private (long Part, long Square, int Triangle)[] order = new (long, long, int)[1024];
+    private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
     private int lastScene = -1;
@@ -185,12 +201,11 @@ public sealed class StaticBatches(bool upload = true)
     {
         chunk.Dirty = false;
         Rebuilds++;
-        foreach (var part in chunk.Parts)
-        {
-            if (part.HasMesh)
-                Raylib.UnloadMesh(part.Mesh);
-        }
+        if (chunk.HasMesh)
+            Raylib.UnloadMesh(chunk.Mesh);
+        chunk.HasMesh = false;
         chunk.Parts.Clear();
+        chunk.Squares.Clear();
         builder.Clear();
         var pieces = chunk.Entries;
         int write = 0;
@@ -208,43 +223,64 @@ public sealed class StaticBatches(bool upload = true)
                 Extra = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, 0f),
                 Surface = SurfaceKind.FromName(r.Texture),
             };
-            PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale, tileSize: PartSize);
+            PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale, tileSize: SquareSize);
         }
         pieces.RemoveRange(write, pieces.Count - write);
         if (builder.VertexCount > 0)
             Split(chunk);
     }
 
-    // The patch's triangles sorted into squares by their middles, each square its own mesh and bounds.
+    // The patch's triangles sorted into parts and squares by their middles: one mesh, each part and
+    // square a stretch of it with its own bounds.
     private void Split(Chunk chunk)
     {
         int triangles = builder.VertexCount / 3;
         if (order.Length < triangles)
-            order = new (long, int)[Math.Max(triangles, order.Length * 2)];
+            order = new (long, long, int)[Math.Max(triangles, order.Length * 2)];
         for (int t = 0; t < triangles; t++)
         {
             var c = builder.TriangleCenter(t);
-            long x = (long)MathF.Floor(c.X / PartSize), z = (long)MathF.Floor(c.Z / PartSize);
-            order[t] = ((x << 32) | (uint)z, t);
+            long x = (long)MathF.Floor(c.X / SquareSize), z = (long)MathF.Floor(c.Z / SquareSize);
+            long px = (long)MathF.Floor(c.X / PartSize), pz = (long)MathF.Floor(c.Z / PartSize);
+            order[t] = ((px << 32) | (uint)pz, (x << 32) | (uint)z, t);
         }
-        // Sorting by square, then by build order, keeps each part's triangles in the order they were made.
+        // Sorting by part, square, then build order keeps each square's triangles in the order they were made.
         Array.Sort(order, 0, triangles);
+        partBuilder.Clear();
         int start = 0;
+        Part? part = null;
         while (start < triangles)
         {
             int end = start;
-            long cell = order[start].Cell;
-            partBuilder.Clear();
-            while (end < triangles && order[end].Cell == cell)
-                partBuilder.CopyTriangle(builder, order[end++].Triangle);
-            var part = new Part { Min = partBuilder.BoundsMin, Max = partBuilder.BoundsMax };
-            if (upload)
+            var (partKey, squareKey, _) = order[start];
+            var square = new Square { First = partBuilder.VertexCount, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+            while (end < triangles && order[end].Part == partKey && order[end].Square == squareKey)
             {
-                part.Mesh = MeshUpload.FromBuilder(partBuilder);
-                part.HasMesh = true;
+                int from = partBuilder.VertexCount;
+                partBuilder.CopyTriangle(builder, order[end++].Triangle);
+                for (int k = from; k < from + 3; k++)
+                {
+                    var p = new Vector3(partBuilder.Positions[3 * k], partBuilder.Positions[3 * k + 1], partBuilder.Positions[3 * k + 2]);
+                    square.Min = Vector3.Min(square.Min, p);
+                    square.Max = Vector3.Max(square.Max, p);
+                }
             }
-            chunk.Parts.Add(part);
+            square.Count = partBuilder.VertexCount - square.First;
+            if (part is null || start == 0 || order[start - 1].Part != partKey)
+            {
+                part = new Part { Chunk = chunk, FirstSquare = chunk.Squares.Count, Min = square.Min, Max = square.Max };
+                chunk.Parts.Add(part);
+            }
+            part.SquareCount++;
+            part.Min = Vector3.Min(part.Min, square.Min);
+            part.Max = Vector3.Max(part.Max, square.Max);
+            chunk.Squares.Add(square);
             start = end;
+        }
+        if (upload)
+        {
+            chunk.Mesh = MeshUpload.FromBuilder(partBuilder);
+            chunk.HasMesh = true;
         }
     }
 
@@ -272,24 +308,61 @@ public sealed class StaticBatches(bool upload = true)
     }
 
     /// <summary>
-    /// Draws the patches the camera can see, nearest first so the depth test spares the fragment work
-    /// behind them; returns the number of draw calls.
+    /// Draws the patches the camera can see, nearest part first so the depth test spares the fragment
+    /// work behind them; returns the number of draw calls.
     /// </summary>
     public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, DrawRecorder? recorder = null)
     {
         Cull(frustum, eye);
-        foreach (var (_, c) in visible)
+        if (visible.Count == 0)
+            return 0;
+        int draws = 0;
+        Chunk? runChunk = null;
+        int runFirst = 0, runCount = 0;
+        DrawRecorder.Draw? recorded = null;
+        ranges.Begin(lit);
+        foreach (var (_, part) in visible)
         {
-            // Each part is lit only by the lights that reach its bounds.
-            if (lights.SelectFor(c.Min, c.Max))
-                lit.SetLights(lights);
-            Raylib.DrawMesh(c.Mesh, lit.Material, Matrix4x4.Identity);
-            recorder?.Add(c.Mesh, Matrix4x4.Identity, lights, Vector4.One, Vector4.Zero, -1);
+            var chunk = part.Chunk;
+            // The part's lights first: its squares pick among those alone.
+            lights.GatherFor(part.Min, part.Max);
+            for (int k = part.FirstSquare; k < part.FirstSquare + part.SquareCount; k++)
+            {
+                var square = chunk.Squares[k];
+                bool changed = lights.SelectGathered(square.Min, square.Max);
+                if (runCount > 0 && !changed && runChunk == chunk && runFirst + runCount == square.First)
+                {
+                    runCount += square.Count;
+                    continue;
+                }
+                if (runCount > 0)
+                {
+                    Flush();
+                    draws++;
+                }
+                // Lights go up after the last stretch went out with its own.
+                if (changed)
+                    lit.SetLights(lights);
+                runChunk = chunk;
+                runFirst = square.First;
+                runCount = square.Count;
+                recorded = recorder?.AddRange(chunk.Mesh, runFirst, lights);
+            }
         }
-        return visible.Count;
+        Flush();
+        draws++;
+        ranges.End();
+        return draws;
+
+        void Flush()
+        {
+            ranges.Draw(runChunk!.Mesh, runFirst, runCount);
+            if (recorded is not null)
+                recorded.Vertices = runCount;
+        }
     }
 
-    /// <summary>The bounds of the visible patches, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
+    /// <summary>The bounds of the visible parts, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
     public void VisibleBounds(int index, out Vector3 min, out Vector3 max)
     {
         var c = visible[index].Part;
@@ -297,15 +370,25 @@ public sealed class StaticBatches(bool upload = true)
         max = c.Max;
     }
 
+    /// <summary>How many squares the visible part <paramref name="index"/> holds, after <see cref="Cull"/>.</summary>
+    public int VisibleSquares(int index) => visible[index].Part.SquareCount;
+
+    /// <summary>The bounds of square <paramref name="square"/> of the visible part <paramref name="index"/>.</summary>
+    public void VisibleSquareBounds(int index, int square, out Vector3 min, out Vector3 max)
+    {
+        var part = visible[index].Part;
+        var s = part.Chunk.Squares[part.FirstSquare + square];
+        min = s.Min;
+        max = s.Max;
+    }
+
     public void Unload()
     {
         foreach (var c in chunkList)
         {
-            foreach (var part in c.Parts)
-            {
-                if (part.HasMesh)
-                    Raylib.UnloadMesh(part.Mesh);
-            }
+            if (c.HasMesh)
+                Raylib.UnloadMesh(c.Mesh);
+            c.HasMesh = false;
         }
         chunkList.Clear();
         chunks.Clear();
