@@ -67,6 +67,13 @@ public sealed class LightSetTests
         var b = SpaceConversion.ToRaylib(max);
         set.SelectFor(Vector3.Min(a, b), Vector3.Max(a, b));
         Assert.True(expected == set.DrawCount, $"{where}: {set.DrawCount} lights");
+        var picked = set.PosRange[..set.DrawCount];
+
+        // A box inside a gathered one picks the same lights from the gathered ones alone.
+        set.GatherFor(Vector3.Min(a, b) - Vector3.One, Vector3.Max(a, b) + Vector3.One);
+        set.ForgetLastPick();
+        set.SelectGathered(Vector3.Min(a, b), Vector3.Max(a, b));
+        Assert.Equal(picked, set.PosRange[..set.DrawCount]);
     }
 
     [Fact]

@@ -85,35 +85,58 @@ public sealed class StaticBatchesTests
         _ = near;
     }
 
-    [Fact]
-    public void A_long_floor_is_drawn_in_small_parts_that_cover_it_whole()
+    public static TheoryData<string, Vector3, Vector3, int> Floors => new()
+    {
+        // Centre and size in engine space, and the fewest parts the floor must come in.
+        { "a long floor on the metre grid", new Vector3(0f, -0.1f, 15f), new Vector3(18f, 0.2f, 30f), 60 },
+        { "a floor off the grid", new Vector3(0.3f, -0.1f, 15.2f), new Vector3(7.5f, 0.2f, 9.3f), 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floors))]
+    public void A_floor_is_drawn_in_small_parts_of_metre_squares_that_cover_it_whole(string floorName, Vector3 centre, Vector3 size, int fewestParts)
     {
         var world = new World();
         world.BuildScene("hall", w =>
         {
             var floor = w.CreateObject("Floor");
-            floor.Transform.Position = new Vector3(0f, -0.1f, 15f);
-            floor.Transform.LocalScale = new Vector3(18f, 0.2f, 30f);
+            floor.Transform.Position = centre;
+            floor.Transform.LocalScale = size;
             floor.AddComponent<MeshRenderer>().IsStatic = true;
         });
         var batches = new StaticBatches(upload: false);
         batches.Update(world, 0);
-        var eye = new Vector3(0f, 50f, -15f);
-        int parts = batches.Cull(Frustum.ForCamera(eye, new Vector3(0f, 0f, -15f), Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), eye);
+        var eye = new Vector3(0f, 50f, -centre.Z);
+        int parts = batches.Cull(Frustum.ForCamera(eye, new Vector3(0f, 0f, -centre.Z), Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), eye);
 
-        // Each part is a few metres across, so a lamp lights only the parts near it.
-        Assert.True(parts >= 60, $"{parts} parts");
+        // Each part is a few metres across and each square in it a metre, so a lamp lights only the squares it reaches.
+        Assert.True(parts >= fewestParts, $"{floorName}: {parts} parts");
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < parts; i++)
         {
             batches.VisibleBounds(i, out var partMin, out var partMax);
-            Assert.True(partMax.X - partMin.X <= 6.01f && partMax.Z - partMin.Z <= 6.01f, $"part {i}: {partMin} to {partMax}");
+            Assert.True(partMax.X - partMin.X <= 3.001f && partMax.Z - partMin.Z <= 3.001f, $"{floorName}, part {i}: {partMin} to {partMax}");
+            for (int k = 0; k < batches.VisibleSquares(i); k++)
+            {
+                batches.VisibleSquareBounds(i, k, out var squareMin, out var squareMax);
+                // The floor is cut on the grid lines: a square's triangles never cross into the next square.
+                Assert.True(InOneSquare(squareMin.X, squareMax.X) && InOneSquare(squareMin.Z, squareMax.Z), $"{floorName}, part {i}, square {k}: {squareMin} to {squareMax}");
+                Assert.True(Vector3.Min(squareMin, partMin) == partMin && Vector3.Max(squareMax, partMax) == partMax, $"{floorName}: square {k} outside part {i}");
+            }
             min = Vector3.Min(min, partMin);
             max = Vector3.Max(max, partMax);
         }
-        // Raylib space mirrors z: the floor runs from z 0 to -30 there.
-        Assert.True(Vector3.Distance(new Vector3(-9f, -0.2f, -30f), min) < 1e-3f, $"from {min}");
-        Assert.True(Vector3.Distance(new Vector3(9f, 0f, 0f), max) < 1e-3f, $"to {max}");
+        // Raylib space mirrors z.
+        var low = centre - size / 2f;
+        var high = centre + size / 2f;
+        Assert.True(Vector3.Distance(new Vector3(low.X, low.Y, -high.Z), min) < 1e-3f, $"{floorName}: from {min}");
+        Assert.True(Vector3.Distance(new Vector3(high.X, high.Y, -low.Z), max) < 1e-3f, $"{floorName}: to {max}");
+    }
+
+    private static bool InOneSquare(float from, float to)
+    {
+        float square = MathF.Floor((from + to) / 2f);
+        return from >= square - 1e-3f && to <= square + 1f + 1e-3f;
     }
 }
