@@ -82,7 +82,7 @@ public static class PrimitiveShapes
         var w0 = p.P(start);
         var d = p.P(start + axis) - w0;
         float length = d.Length();
-        if (tile > 0f && length > 1e-6f)
+        if (tile > 0f && length > 2f * tile)
         {
             float slant = Math.Max(Math.Abs(d.Y), Math.Min(Math.Abs(d.X), Math.Abs(d.Z)));
             if (slant <= 1e-4f * length)

@@ -67,7 +67,7 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
     private readonly GeometryBuilder partBuilder = new();
-    private (long Part, long Square, int Triangle)[] order = new (long, long, int)[1024];
+    private (long Part, int Level, long Square, int Triangle)[] order = new (long, int, long, int)[1024];
     private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
@@ -236,15 +236,18 @@ public sealed class StaticBatches(bool upload = true)
     {
         int triangles = builder.VertexCount / 3;
         if (order.Length < triangles)
-            order = new (long, long, int)[Math.Max(triangles, order.Length * 2)];
+            order = new (long, int, long, int)[Math.Max(triangles, order.Length * 2)];
         for (int t = 0; t < triangles; t++)
         {
             var c = builder.TriangleCenter(t);
             long x = (long)MathF.Floor(c.X / SquareSize), z = (long)MathF.Floor(c.Z / SquareSize);
             long px = (long)MathF.Floor(c.X / PartSize), pz = (long)MathF.Floor(c.Z / PartSize);
-            order[t] = ((px << 32) | (uint)pz, (x << 32) | (uint)z, t);
+            // A floor, the crates on it and the ceiling above are lit apart: a lamp's reach is not a column's.
+            int level = (int)MathF.Floor(c.Y / SquareSize);
+            order[t] = ((px << 32) | (uint)pz, level, (x << 32) | (uint)z, t);
         }
-        // Sorting by part, square, then build order keeps each square's triangles in the order they were made.
+        // Sorting by part, height, square, then build order keeps each square's triangles in the order
+        // they were made, and a part's floor squares side by side (lit alike, they go out as one stretch).
         Array.Sort(order, 0, triangles);
         partBuilder.Clear();
         int start = 0;
@@ -252,9 +255,9 @@ public sealed class StaticBatches(bool upload = true)
         while (start < triangles)
         {
             int end = start;
-            var (partKey, squareKey, _) = order[start];
+            var (partKey, level, squareKey, _) = order[start];
             var square = new Square { First = partBuilder.VertexCount, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
-            while (end < triangles && order[end].Part == partKey && order[end].Square == squareKey)
+            while (end < triangles && order[end].Part == partKey && order[end].Level == level && order[end].Square == squareKey)
             {
                 int from = partBuilder.VertexCount;
                 partBuilder.CopyTriangle(builder, order[end++].Triangle);
