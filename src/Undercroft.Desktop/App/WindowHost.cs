@@ -98,13 +98,25 @@ public sealed class WindowHost : IDisposable
         // The surface tiles are painted and both faces rasterised on worker threads while the window opens.
         SurfaceTextures.BeginPainting();
         UiFonts.BeginPreparing();
+        // The world is made on a worker while the display is tried: making it writes nothing, so
+        // nothing is lost while the check silences standard error.
+        var making = Task.Run(() =>
+        {
+            var made = GameSession.Create(options, Console.Out);
+            bool known = GameSession.TryResolveScene(made, options.Scene, out int start);
+            return (made, known, start);
+        });
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             failure = ExitCodes.NoDisplay;
+            WaitQuietly(making);
             return false;
         }
-        if (!GameSession.TryCreateWorld(options, Console.Out, out world, out int scene) || !GameSession.TryLoadScript(options, out script))
+        (world, bool sceneKnown, int scene) = making.GetAwaiter().GetResult();
+        if (!sceneKnown)
+            Console.Error.WriteLine(GameSession.UnknownScene(options));
+        if (!sceneKnown || !GameSession.TryLoadScript(options, out script))
         {
             failure = ExitCodes.BadInput;
             return false;

@@ -71,9 +71,12 @@ public static class GameSession
         world = Create(options, logOutput);
         if (TryResolveScene(world, options.Scene, out scene))
             return true;
-        Console.Error.WriteLine($"Unknown scene: {options.Scene}");
+        Console.Error.WriteLine(UnknownScene(options));
         return false;
     }
+
+    /// <summary>What standard error says when --scene names no scene of the build list.</summary>
+    public static string UnknownScene(LaunchOptions options) => $"Unknown scene: {options.Scene}";
 
     /// <summary>
     /// Starts the run: the script, if any, listens before the first scene loads (so it sees the lines that
