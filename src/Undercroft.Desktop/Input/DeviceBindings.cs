@@ -149,7 +149,7 @@ public static class DeviceBindings
             }
             rows.Add((purpose, string.Join(", ", keys), pads.Count == 0 ? "-" : string.Join(", ", pads)));
         }
-        rows.Add((KeypadKeysPurpose, "Backspace, Escape", "-"));
+        rows.Add((KeypadKeysPurpose, "Backspace or C, Escape or Q", "-"));
         rows.Add((SettingsOverPausePurpose, "Tab", "-"));
         rows.Add((ControlsCardPurpose, "F1", "-"));
         rows.Add(("Fullscreen", "F11", "-"));

@@ -6,7 +6,8 @@ namespace Undercroft.Desktop.Input;
 
 /// <summary>
 /// Lets the keyboard type into an open keypad as its buttons do: the digit keys (number row and
-/// keypad) as their digits, Backspace as "C" and Escape as "Q". Keys are handed over at most one a
+/// keypad) as their digits, Backspace or C as "C" and Escape or Q as "Q" (the letters its buttons
+/// show). Keys are handed over at most one a
 /// frame, the rest kept in order for the next frames, so a fast typist's keys each get the keypad's
 /// frame check and never push its count past the code. Keys typed while no keypad is open, or after
 /// the keypad closes, are dropped.
@@ -46,8 +47,8 @@ public sealed class KeypadTyping
     {
         >= KeyboardKey.Zero and <= KeyboardKey.Nine => Digits[key - KeyboardKey.Zero],
         >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => Digits[key - KeyboardKey.Kp0],
-        KeyboardKey.Backspace => keypad.Clear,
-        KeyboardKey.Escape => keypad.Quit,
+        KeyboardKey.Backspace or KeyboardKey.C => keypad.Clear,
+        KeyboardKey.Escape or KeyboardKey.Q => keypad.Quit,
         _ => null,
     };
 

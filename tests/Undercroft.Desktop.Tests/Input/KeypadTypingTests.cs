@@ -79,6 +79,16 @@ public sealed class KeypadTypingTests
         Assert.Equal(0f, rig.Pad.btnClicked);
     }
 
+    [Theory]
+    [InlineData(KeyboardKey.Backspace, "C")]
+    [InlineData(KeyboardKey.C, "C")]
+    [InlineData(KeyboardKey.Escape, "Q")]
+    [InlineData(KeyboardKey.Q, "Q")]
+    public void The_letters_on_the_clear_and_close_buttons_type_them(KeyboardKey key, string button)
+    {
+        Assert.Equal(button, KeypadTyping.TextOf(key));
+    }
+
     [Fact]
     public void Keys_typed_while_no_keypad_is_open_are_dropped()
     {

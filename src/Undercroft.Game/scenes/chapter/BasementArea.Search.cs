@@ -195,7 +195,7 @@ public static partial class BasementArea
         var backing = panel.AddComponent<UIPanel>();
         // Low on the screen, so Hadrel's face stays in view above it.
         backing.Place(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(900f, 380f));
-        backing.Color = new Rgba(0.05f, 0.03f, 0.03f, 0.9f);
+        backing.Color = new Rgba(0.05f, 0.03f, 0.03f, 1f);
         backing.CatchesPointer = true;
         var heading = world.CreateObject("Game Over Title", panel).AddComponent<UIText>();
         heading.Text = "HADREL FOUND YOU";
@@ -204,7 +204,7 @@ public static partial class BasementArea
         heading.Alignment = TextAlignment.Top;
         heading.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(820f, 80f));
         var text = world.CreateObject("Game Over Text", panel).AddComponent<UIText>();
-        text.Text = "The basement is back to the moment the safe opened. Take the rune again and hide in the locker before he comes down.";
+        text.Text = "Try again: the basement goes back to the moment the safe opened. Take the rune and hide in the locker before he comes down.";
         text.FontSize = 30f;
         text.Alignment = TextAlignment.Top;
         text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 125f), new Vector2(820f, 120f));
@@ -220,6 +220,9 @@ public static partial class BasementArea
         var close = buttonObject.AddComponent<gameOver>();
         close.gameover = panel;
         button.OnClick.Add(close.GameOver);
+        // Nothing moves on behind the panel until "Try again"; Enter presses it too.
+        panel.AddComponent<GameOverHold>().PausePanel = ctx.Shared[ChapterShared.PausePanelName];
+        ChapterUi.Focus(panel, "Game Over Focus", button);
         panel.SetActive(false);
 
         flash.AddComponent<showGameOver>().gameover = panel;

@@ -21,6 +21,9 @@ public static class ChapterShared
     /// <summary>Name in <see cref="ChapterContext.Shared"/> of the object carrying the <see cref="MissionBoard"/>.</summary>
     public const string MissionBoardName = "Mission";
 
+    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the pause panel.</summary>
+    public const string PausePanelName = "Pause Panel";
+
     /// <summary>Name in <see cref="ChapterContext.Shared"/> of the player's forced look.</summary>
     public const string ForcedLookName = "Forced Look";
 
@@ -104,7 +107,8 @@ public static class ChapterShared
         var world = ctx.World;
         var pauseCanvas = world.CreateObject("Pause Canvas");
         pauseCanvas.AddComponent<Canvas>().SortOrder = PauseSortOrder;
-        var panel = world.CreateObject("Pause Panel", pauseCanvas);
+        var panel = world.CreateObject(PausePanelName, pauseCanvas);
+        ctx.Shared[PausePanelName] = panel;
         var backdrop = panel.AddComponent<UIPanel>();
         backdrop.FillParent();
         backdrop.Color = new Rgba(0f, 0f, 0f, PauseDimming);
