@@ -1,6 +1,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes.Chapter;
+using Undercroft.Testing;
 
 namespace Undercroft.Game.Tests.Chapter;
 
@@ -9,8 +10,14 @@ namespace Undercroft.Game.Tests.Chapter;
 /// screen: with every hint, prompt, subtitle, card and goal switched on at once, none of them is drawn
 /// over an open panel, and no button under a panel that takes the pointer can be clicked through it.
 /// </summary>
-public sealed class ChapterPanelLayeringTests
+[Collection("Process-wide state")]
+public sealed class ChapterPanelLayeringTests : IDisposable
 {
+    // Opening the game-over panel holds the game (the time scale).
+    public ChapterPanelLayeringTests() => ProcessWideValues.Reset();
+
+    public void Dispose() => ProcessWideValues.Reset();
+
     public static TheoryData<string, string?> Panels => new()
     {
         { "Pause Panel", null },
