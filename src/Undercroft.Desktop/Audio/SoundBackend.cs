@@ -54,8 +54,11 @@ public sealed class SoundBackend
     /// <summary>Whether every clip, the background ones included, is loaded.</summary>
     public bool IsComplete => library is not null && longClips is null && arrivals.IsEmpty;
 
-    /// <summary>Threads that make the long clips in the background: few, so the clips in the making never hold much memory at once.</summary>
-    private const int BackgroundThreads = 2;
+    /// <summary>
+    /// Threads that make the long clips in the background: one, so the working buffers of only one
+    /// clip are held at a time (a music bed's take some 20 MB); the first music bed comes no later for it.
+    /// </summary>
+    private const int BackgroundThreads = 1;
 
     private const double ArrivalBudgetMilliseconds = 1.0;
 
