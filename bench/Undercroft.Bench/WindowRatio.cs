@@ -13,7 +13,9 @@ namespace Undercroft.Bench;
 /// A window frame of a scene against a plain raylib replay of the same frame, measured in one run:
 /// the renderer's draws are recorded once (meshes, matrices, each draw's lights), then replayed with
 /// the game's surface shader less its sheen (a plain lit shader) and the same post pass.
-/// Blocks of both alternate so the machine's other load weighs on both alike. Needs a display:
+/// Blocks of both alternate so the machine's other load weighs on both alike. One more replayed
+/// frame counts the pixels each draw wrote, for the mean lights a lit pixel pays for (the figure
+/// that moves with the light work, whatever the machine's load). Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Undercroft.Bench -- window-ratio SCENE...</c>
 /// </summary>
 public static class WindowRatio

@@ -152,6 +152,30 @@ public sealed class LightSet
         return Finish(n);
     }
 
+    /// <summary>
+    /// The pick <see cref="SelectGathered"/> would make, written to <paramref name="into"/> (frame order,
+    /// rising) without making it the draw's; returns how many. <see cref="Use"/> makes it the draw's.
+    /// </summary>
+    public int PickGathered(Vector3 min, Vector3 max, int[] into)
+    {
+        int n = 0;
+        for (int k = 0; k < gatheredCount; k++)
+        {
+            int i = gathered[k];
+            if (Reaches(posRange[i], min, max))
+                n = Pick(i, n);
+        }
+        Array.Copy(picked, into, n);
+        return n;
+    }
+
+    /// <summary>Makes lights picked by <see cref="PickGathered"/> the next draw's; true when they differ from the last draw's.</summary>
+    public bool Use(ReadOnlySpan<int> lights)
+    {
+        lights.CopyTo(picked);
+        return Finish(lights.Length);
+    }
+
     private static bool Reaches(Vector4 p, Vector3 min, Vector3 max)
     {
         var center = new Vector3(p.X, p.Y, p.Z);

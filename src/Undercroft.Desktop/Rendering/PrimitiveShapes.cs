@@ -20,7 +20,8 @@ public static class PrimitiveShapes
     /// When above zero, box faces and planes are cut (the same surface, in more triangles) so a batch can
     /// split a long floor or wall by place: along the world's x and z grid lines this far apart where the
     /// face runs square to them, so every tile lies in one square of that grid, and into equal tiles at
-    /// most this long where it runs at a slant. Upright sides stay whole: a square takes a wall's full height.
+    /// most this long where it runs at a slant. Sides under two tiles long (a crate's) and upright sides
+    /// stay whole: a square takes a wall's full height.
     /// </param>
     public static void Append(GeometryBuilder g, in GeometryBuilder.Look look, MeshShape shape, GeneratedMesh? custom, Matrix4x4 toWorld, Vector3 scale, float textureScale, int detail = 0, float tileSize = 0f)
     {
@@ -102,6 +103,7 @@ public static class PrimitiveShapes
             }
             else if (Math.Abs(d.Y) < length * (1f - 1e-4f))
             {
+                // At a slant to the grid: equal tiles. Upright sides stay whole.
                 int count = Math.Clamp((int)MathF.Ceiling(length / tile - 1e-4f), 1, MaxCuts - 1);
                 for (int k = 1; k < count; k++)
                     into[n++] = (float)k / count;

@@ -118,7 +118,7 @@ public sealed class SceneRenderer
 
         lightSet.ForgetLastPick();
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
-        DrawCalls += statics.Draw(frustum, eye, lit, lightSet, Recorder);
+        DrawCalls += statics.Draw(frustum, eye, lit, lightSet, pixelsPerRadian, Recorder);
 
         var opaque = collected.Opaque;
         batches.Clear();

@@ -310,46 +310,68 @@ public sealed class StaticBatches(bool upload = true)
         return visible.Count;
     }
 
+    // A square's lights and the lights of the stretch being gathered (frame order, rising).
+    private readonly int[] squareLights = new int[LightSet.MaxPerDraw];
+    private readonly int[] runLights = new int[LightSet.MaxPerDraw];
+
+    // Pixels of light work worth one more draw: a stretch takes in a square lit by fewer lights (or
+    // lends it its own) when the lights it adds there would cover fewer pixels than this. Software GL
+    // pays about as much for a draw with fresh light uniforms as for one light over this many pixels.
+    private const float PixelsPerDraw = 1200f;
+
     /// <summary>
     /// Draws the patches the camera can see, nearest part first so the depth test spares the fragment
-    /// work behind them; returns the number of draw calls.
+    /// work behind them; returns the number of draw calls. <paramref name="pixelsPerRadian"/> (the view's
+    /// pixels per radian) tells how large a far square is on screen.
     /// </summary>
-    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, DrawRecorder? recorder = null)
+    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, float pixelsPerRadian, DrawRecorder? recorder = null)
     {
         Cull(frustum, eye);
         if (visible.Count == 0)
             return 0;
         int draws = 0;
         Chunk? runChunk = null;
-        int runFirst = 0, runCount = 0;
-        DrawRecorder.Draw? recorded = null;
+        int runFirst = 0, runCount = 0, runLightCount = 0;
         ranges.Begin(lit);
-        foreach (var (_, part) in visible)
+        foreach (var (distanceSquared, part) in visible)
         {
             var chunk = part.Chunk;
+            // About how many pixels a square of this part covers, face on.
+            float squarePixels = SquareSize * SquareSize * pixelsPerRadian * pixelsPerRadian / Math.Max(distanceSquared, SquareSize * SquareSize);
             // The part's lights first: its squares pick among those alone.
             lights.GatherFor(part.Min, part.Max);
             for (int k = part.FirstSquare; k < part.FirstSquare + part.SquareCount; k++)
             {
                 var square = chunk.Squares[k];
-                bool changed = lights.SelectGathered(square.Min, square.Max);
-                if (runCount > 0 && !changed && runChunk == chunk && runFirst + runCount == square.First)
+                int n = lights.PickGathered(square.Min, square.Max, squareLights);
+                if (runCount > 0 && runChunk == chunk && runFirst + runCount == square.First)
                 {
-                    runCount += square.Count;
-                    continue;
+                    // A light that does not reach a pixel adds nothing to it, so a stretch may carry more
+                    // lights than some of its squares need: the picture stays the same, only the work grows.
+                    int extra = runLightCount - n;
+                    if (extra >= 0 && Contains(runLights, runLightCount, squareLights, n) && extra * squarePixels < PixelsPerDraw)
+                    {
+                        runCount += square.Count;
+                        continue;
+                    }
+                    if (extra < 0 && Contains(squareLights, n, runLights, runLightCount) && -extra * squarePixels * (runCount / (float)Math.Max(1, square.Count)) < PixelsPerDraw)
+                    {
+                        Array.Copy(squareLights, runLights, n);
+                        runLightCount = n;
+                        runCount += square.Count;
+                        continue;
+                    }
                 }
                 if (runCount > 0)
                 {
                     Flush();
                     draws++;
                 }
-                // Lights go up after the last stretch went out with its own.
-                if (changed)
-                    lit.SetLights(lights);
                 runChunk = chunk;
                 runFirst = square.First;
                 runCount = square.Count;
-                recorded = recorder?.AddRange(chunk.Mesh, runFirst, lights);
+                Array.Copy(squareLights, runLights, n);
+                runLightCount = n;
             }
         }
         Flush();
@@ -359,10 +381,27 @@ public sealed class StaticBatches(bool upload = true)
 
         void Flush()
         {
+            if (lights.Use(runLights.AsSpan(0, runLightCount)))
+                lit.SetLights(lights);
             ranges.Draw(runChunk!.Mesh, runFirst, runCount);
-            if (recorded is not null)
-                recorded.Vertices = runCount;
+            if (recorder is not null)
+                recorder.AddRange(runChunk.Mesh, runFirst, lights).Vertices = runCount;
         }
+    }
+
+    // Whether every light of the second pick is in the first (both in rising frame order).
+    private static bool Contains(int[] all, int allCount, int[] some, int someCount)
+    {
+        int at = 0;
+        for (int k = 0; k < someCount; k++)
+        {
+            while (at < allCount && all[at] < some[k])
+                at++;
+            if (at == allCount || all[at] != some[k])
+                return false;
+            at++;
+        }
+        return true;
     }
 
     /// <summary>The bounds of the visible parts, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
