@@ -304,7 +304,7 @@ public static partial class BasementArea
         var reopen = Zone(ctx, "OpenLocker2", inside, insideSize, ctx.Canvas);
         var reopenText = reopen.AddComponent<UIText>();
         reopenText.Style = TextStyle.Prompt;
-        reopenText.Text = "E: open the locker";
+        reopenText.Text = "E: open the locker (once he has given up)";
         var leave = reopen.AddComponent<OpenLocker2>();
         (leave.Locker, leave.closedLocker, leave.OpenText) = (locker, close.Object, reopen);
         reopen.GetComponent<BoxVolume>()!.Enabled = false;

@@ -27,7 +27,7 @@ public static partial class HouseInsideArea
         sigils.Second.nextTrigger = gateZone;
 
         // Two sigils: one on the north wall, one on the south wall, too far apart for one press to reach both.
-        var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen");
+        var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on its north wall, one on its south wall");
         sigils.Second.nextMission = goal;
         (string Name, Vector3 Wall, float ZoneZ)[] places =
         [

@@ -53,7 +53,7 @@ public static partial class HouseInsideArea
         var sigil2At = new Vector3(WellWest - Thickness - 0.02f, 1.5f, 7.8f);
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
-        var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the bare wall");
+        var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's west wall");
         var litStep = ctx.World.CreateObject("Lit Room Goal", lit).AddComponent<StoryStep>();
         (litStep.Hide, litStep.Show) = ([arrival.LightGoal], [sigil1Goal]);
 
@@ -62,7 +62,8 @@ public static partial class HouseInsideArea
         (paint1.otherText, paint1.Mission) = (arrival.LightGoal, sigil1Goal);
         paint1.Player = player;
         paint1.Sigil = Sigil(ctx, "Sigil 1", sigil1At, 90f);
-        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker);
+        // The marker goes with Zerv, so it does not hang on over the wall once he is gone.
+        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker, zerv);
         paint1.Arrow.SetActive(false);
         paint1.nextMission = ChapterShared.MissionHint(ctx, "Goal Sigil 2", "Paint the next sigil where Zerv waits");
         var paint2Zone = Zone(ctx, "Sigil 2 Zone", new Vector3(sigil2At.X - 0.8f, 1.2f, sigil2At.Z), new Vector3(1.4f, 2.4f, 2f), active: false);
