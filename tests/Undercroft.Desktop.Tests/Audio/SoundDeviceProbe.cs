@@ -185,6 +185,7 @@ public static class SoundDeviceProbe
             backend.Update(world);
             Thread.Sleep(5);
         }
+        long arrived = wait.ElapsedMilliseconds;
         for (int i = 0; i < 10; i++)
         {
             world.Frame(1f / 60f);
@@ -193,7 +194,7 @@ public static class SoundDeviceProbe
         }
         Raylib.DetachAudioMixedProcessor(tap);
         lock (gate)
-            Console.Error.WriteLine($"result: audible True, asked before its clip {early}, energy {energy:E2}");
+            Console.Error.WriteLine($"result: audible True, asked before its clip {early}, arrived after {arrived} ms, energy {energy:E2}");
         backend.Shutdown();
         return 0;
     }

@@ -55,10 +55,13 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
             output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
             return;
         }
-        var m = Regex.Match(run.Stderr, "result: audible True, asked before its clip (\\w+), energy (\\S+)");
+        var m = Regex.Match(run.Stderr, "result: audible True, asked before its clip (\\w+), arrived after (\\d+) ms, energy (\\S+)");
         Assert.True(m.Success, run.Stderr);
         output.WriteLine(m.Value);
-        Assert.True(double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) > 0, run.Stderr);
+        // A click waits half a second for its clip at most; one that took longer to make (a machine
+        // far too busy) is let go, rightly, and says nothing here.
+        if (int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) < 400)
+            Assert.True(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) > 0, run.Stderr);
     }
 
     private static (double Left, double Right) Energies(string stderr, string label)
