@@ -95,17 +95,17 @@ public sealed class WindowHost : IDisposable
     private bool Initialise(out int failure)
     {
         failure = ExitCodes.Ok;
-        // The surface tiles are painted and both faces rasterised on worker threads while the window opens.
-        SurfaceTextures.BeginPainting();
-        UiFonts.BeginPreparing();
         // The world is made on a worker while the display is tried: making it writes nothing, so
-        // nothing is lost while the check silences standard error.
+        // nothing is lost while the check silences standard error. It is queued first, as this thread waits for it.
         var making = Task.Run(() =>
         {
             var made = GameSession.Create(options, Console.Out);
             bool known = GameSession.TryResolveScene(made, options.Scene, out int start);
             return (made, known, start);
         });
+        // The surface tiles are painted and both faces rasterised on worker threads while the window opens.
+        SurfaceTextures.BeginPainting();
+        UiFonts.BeginPreparing();
         if (DisplayCheck.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
