@@ -119,6 +119,9 @@ public sealed class LightSet
     private int[] gathered = new int[32];
     private int gatheredCount;
 
+    /// <summary>Lights the last <see cref="GatherFor"/> found.</summary>
+    public int GatheredCount => gatheredCount;
+
     /// <summary>
     /// Notes the lights reaching a box (raylib space), however many, for <see cref="SelectGathered"/>:
     /// the boxes inside it then test only those.

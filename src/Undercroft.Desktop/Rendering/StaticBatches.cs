@@ -53,6 +53,9 @@ public sealed class StaticBatches(bool upload = true)
         public required Chunk Chunk;
         public Vector3 Min, Max;
         public int FirstSquare, SquareCount;
+
+        // The part's stretch of the patch's mesh: its squares side by side.
+        public int First, Count;
     }
 
     private struct Square
@@ -223,11 +226,34 @@ public sealed class StaticBatches(bool upload = true)
                 Extra = new Vector4(r.Emission.R, r.Emission.G, r.Emission.B, 0f),
                 Surface = SurfaceKind.FromName(r.Texture),
             };
+            int from = builder.VertexCount / 3;
             PrimitiveShapes.Append(builder, look, r.Shape, e.Custom, e.ToWorld, r.Transform.LossyScale, r.TextureScale, tileSize: SquareSize);
+            NotePlaces(from, builder.VertexCount / 3);
         }
         pieces.RemoveRange(write, pieces.Count - write);
         if (builder.VertexCount > 0)
             Split(chunk);
+    }
+
+    // Where each gathered triangle is sorted to: its own middle, or its piece's for a piece small enough
+    // to stay in one square (a crate stays one square instead of a square per face).
+    private Vector3[] places = new Vector3[1024];
+
+    private void NotePlaces(int from, int to)
+    {
+        if (places.Length < to)
+            Array.Resize(ref places, Math.Max(to, places.Length * 2));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int t = from; t < to; t++)
+        {
+            var c = builder.TriangleCenter(t);
+            places[t] = c;
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        if (to > from && max.X - min.X <= 2f * SquareSize && max.Z - min.Z <= 2f * SquareSize && max.Y - min.Y <= 2f * SquareSize)
+            Array.Fill(places, (min + max) / 2f, from, to - from);
     }
 
     // The patch's triangles sorted into parts and squares by their middles: one mesh, each part and
@@ -239,7 +265,7 @@ public sealed class StaticBatches(bool upload = true)
             order = new (long, int, long, int)[Math.Max(triangles, order.Length * 2)];
         for (int t = 0; t < triangles; t++)
         {
-            var c = builder.TriangleCenter(t);
+            var c = places[t];
             long x = (long)MathF.Floor(c.X / SquareSize), z = (long)MathF.Floor(c.Z / SquareSize);
             long px = (long)MathF.Floor(c.X / PartSize), pz = (long)MathF.Floor(c.Z / PartSize);
             // A floor, the crates on it and the ceiling above are lit apart: a lamp's reach is not a column's.
@@ -271,10 +297,11 @@ public sealed class StaticBatches(bool upload = true)
             square.Count = partBuilder.VertexCount - square.First;
             if (part is null || start == 0 || order[start - 1].Part != partKey)
             {
-                part = new Part { Chunk = chunk, FirstSquare = chunk.Squares.Count, Min = square.Min, Max = square.Max };
+                part = new Part { Chunk = chunk, FirstSquare = chunk.Squares.Count, First = square.First, Min = square.Min, Max = square.Max };
                 chunk.Parts.Add(part);
             }
             part.SquareCount++;
+            part.Count += square.Count;
             part.Min = Vector3.Min(part.Min, square.Min);
             part.Max = Vector3.Max(part.Max, square.Max);
             chunk.Squares.Add(square);
@@ -340,9 +367,14 @@ public sealed class StaticBatches(bool upload = true)
             float squarePixels = SquareSize * SquareSize * pixelsPerRadian * pixelsPerRadian / Math.Max(distanceSquared, SquareSize * SquareSize);
             // The part's lights first: its squares pick among those alone.
             lights.GatherFor(part.Min, part.Max);
-            for (int k = part.FirstSquare; k < part.FirstSquare + part.SquareCount; k++)
+            // Unlit, the part is one stretch; otherwise each square picks its own.
+            bool unlit = lights.GatheredCount == 0;
+            int squareEnd = unlit ? part.FirstSquare + 1 : part.FirstSquare + part.SquareCount;
+            for (int k = part.FirstSquare; k < squareEnd; k++)
             {
                 var square = chunk.Squares[k];
+                if (unlit)
+                    (square.First, square.Count) = (part.First, part.Count);
                 int n = lights.PickGathered(square.Min, square.Max, squareLights);
                 if (runCount > 0 && runChunk == chunk && runFirst + runCount == square.First)
                 {
