@@ -20,7 +20,7 @@ public static partial class AboveGroundArea
     /// <summary>Height of the house's walls (two storeys) up to the eaves.</summary>
     internal const float HouseEaves = 6.2f;
 
-    private const float Wall = 0.25f;
+    private const float Wall = L.OuterWall;
 
     /// <summary>The outside of the house: four walls (the front one round its door), roof, windows, the ground floor slab, the porch.</summary>
     internal static SceneObject HouseShell(World world, SceneObject parent)
@@ -29,8 +29,9 @@ public static partial class AboveGroundArea
         float w = L.HouseEast - L.HouseWest, d = L.HouseNorth - L.HouseSouth;
         float cx = (L.HouseEast + L.HouseWest) / 2f, cz = (L.HouseNorth + L.HouseSouth) / 2f;
         float h = HouseEaves;
-        // The ground floor slab: the basement's ceiling lies under it.
-        SceneParts.Box(world, "House Floor", new Vector3(cx, -0.15f, cz), new Vector3(w, 0.3f, d), Wood, "wood", root);
+        // The ground floor slab: the basement's ceiling lies under it, its underside 2 cm lower than the
+        // slab's so the two do not flicker through each other seen from the basement.
+        SceneParts.Box(world, "House Floor", new Vector3(cx, -0.14f, cz), new Vector3(w, 0.28f, d), Wood, "wood", root);
         // Front wall in pieces round a doorway 1.2 m wide and 2.3 m high at the front door.
         float door = 0.6f, doorTop = 2.3f;
         float zs = L.HouseSouth + Wall / 2f;

@@ -23,6 +23,9 @@ public static class ChapterLayout
     /// <summary>The house's outer walls: x −8..8, z 0..14; ground floor y 0..3.2; the front door in the middle of the south wall.</summary>
     public const float HouseWest = -8f, HouseEast = 8f, HouseSouth = 0f, HouseNorth = 14f, StoreyHeight = 3.2f;
 
+    /// <summary>How thick the house's outer walls are, inwards from its outline.</summary>
+    public const float OuterWall = 0.25f;
+
     public static readonly Vector3 FrontDoor = new(0f, 0f, 0f);
 
     /// <summary>The garage east of the house: x 9..15, z 0..9, its door in the south wall.</summary>

@@ -27,9 +27,14 @@ public static partial class HouseInsideArea
     private const float Thickness = 0.2f;
     private const float DoorHeight = 2.1f;
 
-    // The walls' inner faces: the outer walls' thickness inside the house's footprint.
-    private const float West = ChapterLayout.HouseWest + Thickness, East = ChapterLayout.HouseEast - Thickness;
-    private const float South = ChapterLayout.HouseSouth + Thickness, North = ChapterLayout.HouseNorth - Thickness;
+    // The rooms' wallpapered linings stand 2 cm proud of the outer walls' inner faces, their backs and ends
+    // 3 cm inside the outer walls: no face of a lining lies in the plane of an outer wall's face, where
+    // the two would flicker through each other.
+    private const float Lining = ChapterLayout.OuterWall + 0.02f, LiningBack = 0.03f;
+
+    // The walls' inner faces: the linings' faces inside the house's footprint.
+    private const float West = ChapterLayout.HouseWest + Lining, East = ChapterLayout.HouseEast - Lining;
+    private const float South = ChapterLayout.HouseSouth + Lining, North = ChapterLayout.HouseNorth - Lining;
 
     /// <summary>The stairwell's hole in the floor, over the inner stairs: x 5.8..8, from z 5.6 to the basement door.</summary>
     private const float WellWest = 5.8f, WellSouth = 5.6f;
@@ -61,19 +66,22 @@ public static partial class HouseInsideArea
         // The floorboards lie a little above the ground (y 0), clear of the yard's terrain under the
         // house; the stairwell leaves a hole east of x 5.8.
         const float boards = -0.08f;
-        Slab(ctx, "House Floor", w, s, WellWest, n, boards, 0.1f, Boards, "wood");
-        Slab(ctx, "House Floor East", WellWest, s, e, WellSouth, boards, 0.1f, Boards, "wood");
-        Slab(ctx, "House Floor North East", WellWest, hall, e, n, boards, 0.1f, Boards, "wood");
-        Slab(ctx, "House Ceiling", w, s, e, n, Height, 0.2f, Plaster, "concrete");
+        // Floor and ceiling stop short of the outer walls' outer faces, as the linings do.
+        const float b = LiningBack;
+        Slab(ctx, "House Floor", w + b, s + b, WellWest, n - b, boards, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor East", WellWest, s + b, e - b, WellSouth, boards, 0.1f, Boards, "wood");
+        Slab(ctx, "House Floor North East", WellWest, hall, e - b, n - b, boards, 0.1f, Boards, "wood");
+        Slab(ctx, "House Ceiling", w + b, s + b, e - b, n - b, Height, 0.2f, Plaster, "concrete");
 
         // Inside the outer walls; the front doorway in the south wall is left open for the front door.
-        Wall(ctx, "House West Wall", w, s, West, n);
-        Wall(ctx, "House East Wall", East, s, e, n);
-        Wall(ctx, "House North Wall", w, North, e, n);
+        Wall(ctx, "House West Wall", w + b, s + b, West, n - b);
+        Wall(ctx, "House East Wall", East, s + b, e - b, n - b);
+        Wall(ctx, "House North Wall", w + b, North, e - b, n - b);
+        // The doorway's sides stand 1 cm back from the outer wall's, for the same reason.
         float door = ChapterLayout.FrontDoor.X;
-        Wall(ctx, "House South Wall West", w, s, door - 0.6f, South);
-        Wall(ctx, "House South Wall East", door + 0.6f, s, e, South);
-        Wall(ctx, "House South Wall Lintel", door - 0.6f, s, door + 0.6f, South, DoorHeight);
+        Wall(ctx, "House South Wall West", w + b, s + b, door - 0.61f, South);
+        Wall(ctx, "House South Wall East", door + 0.61f, s + b, e - b, South);
+        Wall(ctx, "House South Wall Lintel", door - 0.61f, s + b, door + 0.61f, South, DoorHeight);
 
         // The stairwell's walls on the ground floor: nobody falls into it from the living room.
         Wall(ctx, "Stairwell West Wall", WellWest - Thickness, WellSouth - Thickness, WellWest, hall);
