@@ -45,6 +45,8 @@ public sealed class WindowHost : IDisposable
     private bool appliedFullscreen;
     private bool appliedVerticalSync;
 
+    private const int FirstSceneGeneration = 1;
+
     private int appliedFrameRate = -2;
     private bool ownCapturePending;
     private int sceneGeneration;
@@ -132,7 +134,11 @@ public sealed class WindowHost : IDisposable
             StartupTimeline.Mark("settings");
             GameSession.Begin(world, scene, script);
             StartupTimeline.Mark("scene built");
-            return settings;
+            // The scene's static patches are cut and sorted here too; the window's thread only uploads them.
+            var statics = new StaticBatches();
+            statics.Prepare(world, FirstSceneGeneration);
+            StartupTimeline.Mark("patches built");
+            return (settings, statics);
         });
         TraceLogRouting.Install();
         if (!OpenWindow(out failure))
@@ -147,7 +153,8 @@ public sealed class WindowHost : IDisposable
         ui = new UiRenderer(uiLayout, uiPointer);
         ui.Load();
         StartupTimeline.Mark("fonts");
-        shell = starting.GetAwaiter().GetResult();
+        (shell, var preparedStatics) = starting.GetAwaiter().GetResult();
+        renderer.UsePreparedStatics(preparedStatics);
         StartupTimeline.Mark("scene");
         // The sound device opens once the first frame is on screen (see Draw).
         sound = new SoundBackend();
@@ -161,7 +168,7 @@ public sealed class WindowHost : IDisposable
         if (script is null)
             world.InputSource = devices;
         world.SceneLoaded += OnSceneLoaded;
-        sceneGeneration = lastRenderedScene = 1;
+        sceneGeneration = lastRenderedScene = FirstSceneGeneration;
         clock.Start();
         return true;
     }

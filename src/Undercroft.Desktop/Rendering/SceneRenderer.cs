@@ -16,7 +16,7 @@ public sealed class SceneRenderer
     private readonly ShapeBatches batches = new();
     private float pixelsPerRadian;
     private Vector3 drawEye;
-    private readonly StaticBatches statics = new();
+    private StaticBatches statics = new();
     private readonly ShapeMeshCache shapes = new();
     private readonly TerrainMeshes terrains = new();
     private readonly LightSet lightSet = new();
@@ -51,13 +51,24 @@ public sealed class SceneRenderer
 
     public bool TryLoad(out string error) => lit.TryLoad(out error) && litInstanced.TryLoad(out error);
 
-    /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
     /// <summary>The player's reduced-flicker mode: lights fade on and off (<see cref="LightCalming"/>).</summary>
     public bool ReducedFlicker { get; set; }
 
     private readonly LightCalming calming = new();
     private int calmedScene = -1;
 
+    /// <summary>
+    /// Takes static batches built for the start scene on a worker (<see cref="StaticBatches.Prepare"/>)
+    /// in place of its own, before the first <see cref="Collect"/>; their meshes go up there.
+    /// </summary>
+    public void UsePreparedStatics(StaticBatches prepared)
+    {
+        if (statics.ChunkCount > 0)
+            throw new InvalidOperationException("The renderer has already built its own static batches.");
+        statics = prepared;
+    }
+
+    /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
     public void Collect(World world, int sceneGeneration)
     {
         DrawCalls = 0;

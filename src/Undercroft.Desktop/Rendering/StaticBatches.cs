@@ -46,6 +46,9 @@ public sealed class StaticBatches(bool upload = true)
         public Mesh Mesh;
         public bool HasMesh;
         public bool Dirty = true;
+
+        // Geometry built away from the window's thread, waiting for its upload there.
+        public GeometryBuilder? Pending;
     }
 
     private sealed class Part
@@ -69,12 +72,14 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Chunk> chunkList = [];
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
-    private readonly GeometryBuilder partBuilder = new();
+    private GeometryBuilder partBuilder = new();
     private (long Part, int Level, long Square, int Triangle)[] order = new (long, int, long, int)[1024];
     private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
     private int lastScene = -1;
+    private bool deferUploads;
+    private int pendingUploads;
 
     public int ChunkCount => chunkList.Count;
 
@@ -106,6 +111,47 @@ public sealed class StaticBatches(bool upload = true)
             if (chunkList[i].Dirty)
                 Rebuild(chunkList[i]);
         }
+        if (pendingUploads > 0 && !deferUploads)
+            UploadPending();
+    }
+
+    /// <summary>
+    /// Builds the patches of the scene as it stands, touching no GPU state, so it may run on a worker
+    /// while the window opens (as long as nothing else uses the world or these batches meanwhile).
+    /// The meshes go up at the next <see cref="Update"/> on the window's thread; patches nothing has
+    /// changed since are not built again.
+    /// </summary>
+    public void Prepare(World world, int sceneGeneration)
+    {
+        // A patch already on the GPU would be unloaded off the window's thread if it changed.
+        for (int i = 0; i < chunkList.Count; i++)
+        {
+            if (chunkList[i].HasMesh)
+                throw new InvalidOperationException("Static batches are prepared before any of their meshes is uploaded.");
+        }
+        deferUploads = true;
+        try
+        {
+            Update(world, sceneGeneration);
+        }
+        finally
+        {
+            deferUploads = false;
+        }
+    }
+
+    private void UploadPending()
+    {
+        for (int i = 0; i < chunkList.Count; i++)
+        {
+            var chunk = chunkList[i];
+            if (chunk.Pending is not { } geometry)
+                continue;
+            chunk.Mesh = MeshUpload.FromBuilder(geometry);
+            chunk.HasMesh = true;
+            chunk.Pending = null;
+        }
+        pendingUploads = 0;
     }
 
     // Switching a renderer on or off changes the live list: the patches follow the renderers live now.
@@ -207,6 +253,7 @@ public sealed class StaticBatches(bool upload = true)
         if (chunk.HasMesh)
             Raylib.UnloadMesh(chunk.Mesh);
         chunk.HasMesh = false;
+        DropPending(chunk);
         chunk.Parts.Clear();
         chunk.Squares.Clear();
         builder.Clear();
@@ -307,11 +354,26 @@ public sealed class StaticBatches(bool upload = true)
             chunk.Squares.Add(square);
             start = end;
         }
-        if (upload)
+        if (upload && deferUploads)
+        {
+            // The patch keeps this geometry until its upload; the next patch gathers into fresh arrays.
+            chunk.Pending = partBuilder;
+            partBuilder = new GeometryBuilder();
+            pendingUploads++;
+        }
+        else if (upload)
         {
             chunk.Mesh = MeshUpload.FromBuilder(partBuilder);
             chunk.HasMesh = true;
         }
+    }
+
+    private void DropPending(Chunk chunk)
+    {
+        if (chunk.Pending is null)
+            return;
+        chunk.Pending = null;
+        pendingUploads--;
     }
 
     private readonly List<(float Distance, Part Part)> visible = [];
@@ -463,7 +525,9 @@ public sealed class StaticBatches(bool upload = true)
             if (c.HasMesh)
                 Raylib.UnloadMesh(c.Mesh);
             c.HasMesh = false;
+            c.Pending = null;
         }
+        pendingUploads = 0;
         chunkList.Clear();
         chunks.Clear();
         entries.Clear();
