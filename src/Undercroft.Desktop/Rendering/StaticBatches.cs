@@ -83,6 +83,9 @@ public sealed class StaticBatches(bool upload = true)
 
     public int ChunkCount => chunkList.Count;
 
+    /// <summary>Patches built by <see cref="Prepare"/> whose meshes wait for the next <see cref="Update"/>.</summary>
+    public int PendingUploads => pendingUploads;
+
     /// <summary>Patches rebuilt since this object was made (for tests and benchmarks).</summary>
     public int Rebuilds { get; private set; }
 
@@ -147,8 +150,11 @@ public sealed class StaticBatches(bool upload = true)
             var chunk = chunkList[i];
             if (chunk.Pending is not { } geometry)
                 continue;
-            chunk.Mesh = MeshUpload.FromBuilder(geometry);
-            chunk.HasMesh = true;
+            if (upload)
+            {
+                chunk.Mesh = MeshUpload.FromBuilder(geometry);
+                chunk.HasMesh = true;
+            }
             chunk.Pending = null;
         }
         pendingUploads = 0;
@@ -354,7 +360,7 @@ public sealed class StaticBatches(bool upload = true)
             chunk.Squares.Add(square);
             start = end;
         }
-        if (upload && deferUploads)
+        if (deferUploads)
         {
             // The patch keeps this geometry until its upload; the next patch gathers into fresh arrays.
             chunk.Pending = partBuilder;

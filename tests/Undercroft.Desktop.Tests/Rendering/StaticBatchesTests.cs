@@ -85,6 +85,31 @@ public sealed class StaticBatchesTests
         _ = near;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Patches_prepared_ahead_are_handed_over_whole_and_only_a_changed_one_is_built_again(bool changeBeforeHandover)
+    {
+        var (world, _, near, _) = Field();
+        var batches = new StaticBatches(upload: false);
+        batches.Prepare(world, 1);
+        Assert.Equal(2, batches.ChunkCount);
+        Assert.Equal(2, batches.PendingUploads);
+        int rebuilds = batches.Rebuilds;
+        var above = Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f);
+        int parts = batches.Cull(above, new Vector3(0f, 50f, 0f));
+
+        // The first frame may move a piece before the patches reach the window: that patch alone is built again.
+        if (changeBeforeHandover)
+            near.Transform.Position += new Vector3(0f, 0.1f, 0f);
+        batches.Update(world, 1);
+        Assert.Equal(0, batches.PendingUploads);
+        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), batches.Rebuilds);
+        Assert.Equal(parts, batches.Cull(above, new Vector3(0f, 50f, 0f)));
+        batches.Update(world, 1);
+        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), batches.Rebuilds);
+    }
+
     public static TheoryData<string, Vector3, Vector3, int> Floors => new()
     {
         // Centre and size in engine space, and the fewest parts the floor must come in.
