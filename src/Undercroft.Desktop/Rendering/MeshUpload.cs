@@ -5,7 +5,15 @@ namespace Undercroft.Desktop.Rendering;
 /// <summary>Turns gathered triangles into a GPU mesh (no index buffer, so a batch may exceed 65535 vertices).</summary>
 public static class MeshUpload
 {
-    public static unsafe Mesh FromBuilder(GeometryBuilder g)
+    public static Mesh FromBuilder(GeometryBuilder g)
+    {
+        var mesh = Fill(g);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    /// <summary>The mesh's own arrays filled from the gathered triangles, nothing on the GPU yet: no GL call, so any thread.</summary>
+    public static unsafe Mesh Fill(GeometryBuilder g)
     {
         int n = g.VertexCount;
         var mesh = new Mesh(n, n / 3);
@@ -21,7 +29,18 @@ public static class MeshUpload
         g.Surfaces.AsSpan(0, 2 * n).CopyTo(mesh.TexCoords2As<float>());
         g.Colors.AsSpan(0, 4 * n).CopyTo(mesh.ColorsAs<byte>());
         g.Extras.AsSpan(0, 4 * n).CopyTo(mesh.TangentsAs<float>());
-        Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Frees a <see cref="Fill"/>ed mesh that never went up (raylib's unload would make GL calls).</summary>
+    public static unsafe void FreeFilled(ref Mesh mesh)
+    {
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.TexCoords2);
+        Raylib.MemFree(mesh.Colors);
+        Raylib.MemFree(mesh.Tangents);
+        mesh = default;
     }
 }

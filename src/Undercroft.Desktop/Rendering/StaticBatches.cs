@@ -47,8 +47,9 @@ public sealed class StaticBatches(bool upload = true)
         public bool HasMesh;
         public bool Dirty = true;
 
-        // Geometry built away from the window's thread, waiting for its upload there.
-        public GeometryBuilder? Pending;
+        // A mesh filled away from the window's thread, waiting for its upload there.
+        public Mesh PendingMesh;
+        public bool HasPending;
     }
 
     private sealed class Part
@@ -72,7 +73,7 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Chunk> chunkList = [];
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
-    private GeometryBuilder partBuilder = new();
+    private readonly GeometryBuilder partBuilder = new();
     private (long Part, int Level, long Square, int Triangle)[] order = new (long, int, long, int)[1024];
     private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
@@ -148,14 +149,16 @@ public sealed class StaticBatches(bool upload = true)
         for (int i = 0; i < chunkList.Count; i++)
         {
             var chunk = chunkList[i];
-            if (chunk.Pending is not { } geometry)
+            if (!chunk.HasPending)
                 continue;
             if (upload)
             {
-                chunk.Mesh = MeshUpload.FromBuilder(geometry);
+                Raylib.UploadMesh(ref chunk.PendingMesh, false);
+                chunk.Mesh = chunk.PendingMesh;
                 chunk.HasMesh = true;
             }
-            chunk.Pending = null;
+            chunk.PendingMesh = default;
+            chunk.HasPending = false;
         }
         pendingUploads = 0;
     }
@@ -362,9 +365,9 @@ public sealed class StaticBatches(bool upload = true)
         }
         if (deferUploads)
         {
-            // The patch keeps this geometry until its upload; the next patch gathers into fresh arrays.
-            chunk.Pending = partBuilder;
-            partBuilder = new GeometryBuilder();
+            if (upload)
+                chunk.PendingMesh = MeshUpload.Fill(partBuilder);
+            chunk.HasPending = true;
             pendingUploads++;
         }
         else if (upload)
@@ -376,9 +379,11 @@ public sealed class StaticBatches(bool upload = true)
 
     private void DropPending(Chunk chunk)
     {
-        if (chunk.Pending is null)
+        if (!chunk.HasPending)
             return;
-        chunk.Pending = null;
+        if (upload)
+            MeshUpload.FreeFilled(ref chunk.PendingMesh);
+        chunk.HasPending = false;
         pendingUploads--;
     }
 
@@ -531,9 +536,8 @@ public sealed class StaticBatches(bool upload = true)
             if (c.HasMesh)
                 Raylib.UnloadMesh(c.Mesh);
             c.HasMesh = false;
-            c.Pending = null;
+            DropPending(c);
         }
-        pendingUploads = 0;
         chunkList.Clear();
         chunks.Clear();
         entries.Clear();
