@@ -6,11 +6,19 @@ namespace Undercroft.Desktop.Rendering;
 
 /// <summary>
 /// The F3 view: frame time, simulation time, draw calls, lights and physics work, averaged and
-/// written out four times a second so the overlay itself costs next to nothing.
+/// written out four times a second so the overlay itself costs next to nothing. It sits on the right,
+/// under the countdown's strip, so the goal hints written in the top left stay readable beside it.
 /// </summary>
 public sealed class ProfilerOverlay
 {
     private const double RefreshSeconds = 0.25;
+
+    /// <summary>The panel's size in window pixels.</summary>
+    public const int PanelWidth = 290, PanelHeight = 172;
+
+    // Gap to the window's right edge, and the panel's top in reference space (below the countdown).
+    private const int EdgeGap = 8;
+    private const float TopInReference = 110f;
 
     private double frameSum, simSum, renderSum;
     private int samples, drawCalls, lightsUsed, lightsInScene, casts, moves;
@@ -68,7 +76,17 @@ public sealed class ProfilerOverlay
     {
         if (!Visible)
             return;
-        Raylib.DrawRectangle(8, 8, 290, 172, new Color(0, 0, 0, 170));
-        Raylib.DrawText(text, 16, 16, 18, new Color(170, 230, 170, 255));
+        var (x, y) = PanelCorner(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawRectangle(x, y, PanelWidth, PanelHeight, new Color(0, 0, 0, 170));
+        Raylib.DrawText(text, x + 8, y + 8, 18, new Color(170, 230, 170, 255));
+    }
+
+    /// <summary>The panel's top-left corner in a window of this size: against the right edge, under the countdown.</summary>
+    public static (int X, int Y) PanelCorner(int windowWidth, int windowHeight)
+    {
+        var scaling = CanvasScaling.For(windowWidth, windowHeight);
+        int x = Math.Max(0, windowWidth - EdgeGap - PanelWidth);
+        int y = (int)MathF.Ceiling(scaling.ToWindow(new System.Numerics.Vector2(0f, TopInReference)).Y);
+        return (x, Math.Clamp(y, 0, Math.Max(0, windowHeight - PanelHeight)));
     }
 }
