@@ -43,6 +43,38 @@ public sealed class HouseInsideTests
         Assert.True(Math.Max(gapX, gapZ) > 1f, $"the kitchen sigils' volumes are only {Math.Max(gapX, gapZ):0.00} m apart");
     }
 
+    [Fact]
+    public void The_relic_shows_through_the_stove_door_from_anywhere_its_prompt_shows()
+    {
+        var world = Chapter();
+        var zone = Bounds(world.FindObject("Relic Zone", includeInactive: true)!.GetComponent<BoxVolume>()!);
+        var relicEye = world.FindObject("Relic Eye", includeInactive: true)!.Transform.Position;
+        var top = world.FindObject("Stove Top", includeInactive: true)!.Transform;
+        var stoveBase = world.FindObject("Stove Base", includeInactive: true)!.Transform;
+        float openingTop = top.Position.Y - top.LossyScale.Y / 2f;
+        float openingBottom = stoveBase.Position.Y + stoveBase.LossyScale.Y / 2f;
+        float front = world.FindObject("Stove Door", includeInactive: true)!.Transform.Position.X;
+        float eyeHeight = world.Find("Main Camera")!.Transform.LocalPosition.Y;
+        Assert.True(zone.Min.X > front, "the relic's volume reaches into the stove");
+
+        // The player's eye anywhere over the volume, nearest the stove and at its middle, at both sides.
+        float mid = (zone.Min.Z + zone.Max.Z) / 2f;
+        foreach (float x in new[] { zone.Min.X, (zone.Min.X + zone.Max.X) / 2f })
+        {
+            foreach (float z in new[] { zone.Min.Z, mid, zone.Max.Z })
+            {
+                var eye = new Vector3(x, zone.Min.Y + eyeHeight, z);
+                var toRelic = relicEye - eye;
+                float t = (front - eye.X) / toRelic.X;
+                float heightAtDoor = eye.Y + toRelic.Y * t;
+                Assert.True(heightAtDoor < openingTop - 0.05f && heightAtDoor > openingBottom,
+                    $"from {eye} the line to the relic meets the stove's front at {heightAtDoor:0.00} m, outside the opening ({openingBottom:0.00}-{openingTop:0.00} m)");
+                float below = MathF.Atan2(-toRelic.Y, new Vector2(toRelic.X, toRelic.Z).Length()) * 180f / MathF.PI;
+                Assert.True(below < 30f, $"from {eye} the relic lies {below:0} degrees below the eye, out of a level view");
+            }
+        }
+    }
+
     private static (Vector3 Min, Vector3 Max) Bounds(BoxVolume volume)
     {
         var centre = volume.WorldCenter;

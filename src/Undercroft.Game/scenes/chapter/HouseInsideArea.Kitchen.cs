@@ -49,7 +49,9 @@ public static partial class HouseInsideArea
         Animated(stoveLight, new AnimationClip("LightFlicker3")
             .Active("Stove Lamp", (0f, false), (0.15f, true), (0.3f, false), (0.4f, true), (0.8f, false), (0.9f, true), (1.3f, false), (1.6f, true)));
 
-        var relicZone = Zone(ctx, "Relic Zone", new Vector3(StoveFront + 0.8f, 1f, StoveMid), new Vector3(1.4f, 2f, 1.8f), active: false);
+        // A step back from the stove, so the relic shows through the open door a little below eye level
+        // instead of hiding under the stove's top.
+        var relicZone = Zone(ctx, "Relic Zone", new Vector3(StoveFront + 1.2f, 1f, StoveMid), new Vector3(1.2f, 2f, 1.8f), active: false);
         var watcher = Empty(ctx, "Upstairs Sigils", new Vector3(-4f, 1f, 11f)).AddComponent<UpstairsSigils>();
         watcher.Player = player;
         (watcher.Volume, watcher.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
@@ -89,10 +91,11 @@ public static partial class HouseInsideArea
     /// <summary>
     /// The iron stove against the kitchen's west wall: a box open at the front behind a hinged door
     /// ("StoveOpen" swings it out), the fire and the relic inside. One plain volume blocks the whole stove.
+    /// The firebox stands high on its base, so a standing player looks into it rather than down on its top.
     /// </summary>
     private static (SceneObject Stove, SceneObject Fire) Stove(ChapterContext ctx)
     {
-        const float half = 0.6f, top = 1.25f, bottom = 0.4f;
+        const float half = 0.6f, top = 1.45f, bottom = 0.65f;
         float back = West, front = StoveFront, mid = StoveMid;
         var body = Empty(ctx, "Stove Body", new Vector3((back + front) / 2f, top / 2f, mid));
         body.AddComponent<BoxVolume>().Size = new Vector3(front - back, top, 2f * half);
@@ -107,12 +110,12 @@ public static partial class HouseInsideArea
         var fire = Empty(ctx, "Stove Fire", new Vector3((back + front) / 2f, bottom, mid));
         for (int i = 0; i < 4; i++)
             Glow(ctx, "Stove Flame " + (i + 1), MeshShape.Capsule, new Vector3((back + front) / 2f + 0.05f, bottom + 0.15f, mid - 0.36f + 0.24f * i), new Vector3(0.1f, 0.16f + 0.04f * (i % 2), 0.1f), Fire, fire);
-        var glow = Empty(ctx, "Stove Fire Light", new Vector3(front + 0.3f, 0.6f, mid), fire).AddComponent<Light>();
+        var glow = Empty(ctx, "Stove Fire Light", new Vector3(front + 0.3f, bottom + 0.2f, mid), fire).AddComponent<Light>();
         (glow.Kind, glow.Color, glow.Intensity, glow.Range) = (LightKind.Point, Fire, 1.2f, 4.5f);
         var crackle = fire.AddComponent<SoundSource>();
         (crackle.Clip, crackle.Loop, crackle.SpatialBlend, crackle.MaxDistance) = (SoundClips.Flames, true, 1f, 8f);
-        Prop(ctx, "Relic", MeshShape.Cylinder, new Vector3((back + front) / 2f + 0.05f, bottom + 0.35f, mid), new Vector3(0.18f, 0.2f, 0.18f), new Rgba(0.08f, 0.06f, 0.06f));
-        Glow(ctx, "Relic Eye", MeshShape.Sphere, new Vector3((back + front) / 2f + 0.14f, bottom + 0.58f, mid), new Vector3(0.12f), SigilRed);
+        Prop(ctx, "Relic", MeshShape.Cylinder, new Vector3((back + front) / 2f + 0.1f, bottom + 0.3f, mid), new Vector3(0.18f, 0.2f, 0.18f), new Rgba(0.08f, 0.06f, 0.06f));
+        Glow(ctx, "Relic Eye", MeshShape.Sphere, new Vector3((back + front) / 2f + 0.19f, bottom + 0.52f, mid), new Vector3(0.12f), SigilRed);
 
         // The door on the front, hinged at its south edge; it swings out into the kitchen.
         var door = Empty(ctx, "Stove", new Vector3(front + 0.02f, 0f, mid - half + 0.05f));
