@@ -143,6 +143,12 @@ public static partial class AboveGroundArea
             SceneParts.Box(world, "Back Deck Post " + (x < 0 ? "West" : "East"), new Vector3(x * 2.9f, deckBottom / 2f, 17.05f), new Vector3(0.15f, deckBottom, 0.15f), Wood, "wood", a.Ctx.House);
             SceneParts.Box(world, "Back Deck Side " + (x < 0 ? "West" : "East"), new Vector3(x * 2.95f, deckBottom / 2f, 15.5f), new Vector3(0.1f, deckBottom, 2.9f), Wood, "wood", a.Ctx.House);
         }
+        // Moonlight through the boards: a faint cold glow under the deck, enough to make out the ground
+        // and what lies on it from the crouch.
+        var underDeck = SceneParts.PointLamp(world, "Under Deck Moonlight", new Vector3(0.3f, 0.7f, 16.2f), 0.6f, 3.6f);
+        underDeck.Color = new Rgba(0.55f, 0.62f, 0.8f);
+        underDeck.Object.Transform.SetParent(a.Ctx.House.Transform, true);
+
         // Under the deck, reached crouching from the back yard.
         var crawl = SceneParts.Zone(world, "GetOpener", new Vector3(0f, 0.3f, 15.3f), new Vector3(5.4f, 0.6f, 2.2f), a.OpenerSpot);
         var opener = a.Item("Garage Opener", MeshShape.Box, new Vector3(0.4f, 0.03f, 15f), new Vector3(0.1f, 0.04f, 0.16f), new Rgba(0.55f, 0.56f, 0.6f), active: false);

@@ -74,6 +74,12 @@ public static partial class AboveGroundArea
         var yardLamp = SceneParts.PointLamp(world, "Back Yard Lamp", new Vector3(-7.5f, 2.8f, 14.4f), 1.8f, 10f);
         yardLamp.Color = new Rgba(1f, 0.75f, 0.45f);
         yardLamp.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
+
+        // The garage's east side faces away from the low sun: a wide, faint cold fill, as if the moon
+        // caught it, so the wall and the grass beside it read as shapes rather than black.
+        var eastFill = SceneParts.PointLamp(world, "Garage East Moonlight", new Vector3(17.6f, 3f, 4.5f), 2f, 8f);
+        eastFill.Color = new Rgba(0.5f, 0.58f, 0.8f);
+        eastFill.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
     }
 
     /// <summary>What the area's builders pass round: the context, the player, and the objects one step hands to the next.</summary>
