@@ -98,6 +98,24 @@ public partial class FPSController : Behaviour, IVelocityOwner, IRequiredReferen
         ExecuteExtension(ExtFunc.PostFrame);
     }
 
+    /// <summary>
+    /// After the frame's animation: a scripted move of the camera (a stand-up after a crouch over an
+    /// item) may lower the eye but never lift it above the crouched capsule, so it cannot rise through
+    /// the low deck or shelf the player is crawling under.
+    /// </summary>
+    protected override void OnAfterFrame()
+    {
+        if (!movementEnabled || !mouseLookEnabled || thirdPersonMode || cam is null || controller is null)
+            return;
+        float height = controller.Height;
+        if (height >= standingHeight)
+            return;
+        var at = cam.LocalPosition;
+        float highest = height - cameraOffset;
+        if (at.Y > highest)
+            cam.LocalPosition = new Vector3(at.X, highest, at.Z);
+    }
+
     protected override void OnFixedStep()
     {
         ExecuteExtension(ExtFunc.PreFixedStep);

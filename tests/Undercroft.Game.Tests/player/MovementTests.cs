@@ -329,6 +329,31 @@ public sealed class MovementTests
     }
 
     [Fact]
+    public void A_scripted_stand_up_does_not_lift_the_eye_of_a_crouching_player()
+    {
+        var rig = new PlayerRig(ProvingGround.Open);
+        var moves = rig.Controller.GetComponent<AnimationPlayer>() ?? rig.Controller.Object.AddComponent<AnimationPlayer>();
+        moves.AddClip(new AnimationClip("StandUp").Position("Main Camera", (0f, new Vector3(0f, 0.95f, 0f)), (0.3f, new Vector3(0f, 1.6f, 0f))));
+        rig.Settle();
+        rig.Touch.Buttons.SetHeld("Fire1", true);
+        rig.Frame(20);
+        float crouchedEye = rig.Camera.LocalPosition.Y;
+        Assert.True(crouchedEye < 0.5f, $"the crouched eye sits at {crouchedEye:0.00} m");
+
+        moves.Play("StandUp");
+        for (int i = 0; i < 30; i++)
+        {
+            rig.Frame();
+            Assert.True(rig.Camera.LocalPosition.Y <= crouchedEye + 0.001f, $"frame {i}: the eye rose to {rig.Camera.LocalPosition.Y:0.00} m while crouched");
+        }
+
+        // Let go: the player stands and the eye comes back up.
+        rig.Touch.Buttons.SetHeld("Fire1", false);
+        rig.Frame(30);
+        Assert.Equal(1.6f, rig.Camera.LocalPosition.Y, 3);
+    }
+
+    [Fact]
     public void Standing_up_grows_the_capsule_at_the_transition_speed()
     {
         var rig = new PlayerRig(ProvingGround.Open);
