@@ -40,10 +40,10 @@ public static class WindowPair
         var theirs = new List<double>();
         for (int block = 0; block < Blocks; block++)
         {
-            Time(a, post, ours);
-            Time(b, post, theirs);
+            WindowFrames.Time(() => a.Frame(post), ours, FramesPerBlock);
+            WindowFrames.Time(() => b.Frame(post), theirs, FramesPerBlock);
         }
-        double x = Median(ours), y = Median(theirs);
+        double x = WindowFrames.Median(ours), y = WindowFrames.Median(theirs);
         Console.WriteLine("| Scene | Window frame (ms) | Other scene | Window frame (ms) | Ratio |");
         Console.WriteLine("|---|---:|---|---:|---:|");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {first} | {x:0.00} | {second} | {y:0.00} | {x / y:0.00}× |"));
@@ -61,36 +61,6 @@ public static class WindowPair
 
         public Side(string scene) => World.LoadSceneNow(scene);
 
-        public void Frame(PostProcessor post)
-        {
-            World.Frame(1f / 60f);
-            Renderer.Collect(World, 1);
-            var main = EngineCamera.Main(World);
-            post.EnsureSize(Width, Height);
-            Raylib.BeginTextureMode(post.Target);
-            if (main is not null)
-                Renderer.Draw(World, main, Width, Height, false);
-            Raylib.EndTextureMode();
-            Raylib.BeginDrawing();
-            post.Present(PostProcessVolume.Active(World), World.Clock.UnscaledTime, Width, Height);
-            Raylib.EndDrawing();
-        }
-    }
-
-    private static void Time(Side side, PostProcessor post, List<double> into)
-    {
-        for (int i = 0; i < FramesPerBlock; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            side.Frame(post);
-            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
+        public void Frame(PostProcessor post) => WindowFrames.Game(World, Renderer, post, 1, Width, Height);
     }
 }

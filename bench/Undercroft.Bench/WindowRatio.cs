@@ -64,20 +64,7 @@ public static class WindowRatio
             world.LoadSceneNow(scene);
             int generation = 1;
             renderer.ForgetScene();
-            void GameFrame()
-            {
-                world.Frame(1f / 60f);
-                renderer.Collect(world, generation);
-                var main = EngineCamera.Main(world);
-                post.EnsureSize(Width, Height);
-                Raylib.BeginTextureMode(post.Target);
-                if (main is not null)
-                    renderer.Draw(world, main, Width, Height, false);
-                Raylib.EndTextureMode();
-                Raylib.BeginDrawing();
-                post.Present(PostProcessVolume.Active(world), world.Clock.UnscaledTime, Width, Height);
-                Raylib.EndDrawing();
-            }
+            void GameFrame() => WindowFrames.Game(world, renderer, post, generation, Width, Height);
             for (int i = 0; i < 30; i++)
                 GameFrame();
             var recorder = new DrawRecorder();
@@ -163,10 +150,10 @@ public static class WindowRatio
             var theirs = new List<double>();
             for (int b = 0; b < Blocks; b++)
             {
-                Time(GameFrame, ours);
-                Time(ReplayFrame, theirs);
+                WindowFrames.Time(GameFrame, ours, FramesPerBlock);
+                WindowFrames.Time(ReplayFrame, theirs, FramesPerBlock);
             }
-            double a = Median(ours), r = Median(theirs);
+            double a = WindowFrames.Median(ours), r = WindowFrames.Median(theirs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {scene} | {a:0.00} | {r:0.00} | {a / r:0.00}× | {recorder.Draws.Count} | {perPixel} | {pixelsDrawn} |"));
         }
         plain.Unload();
@@ -175,22 +162,5 @@ public static class WindowRatio
         post.Unload();
         Raylib.CloseWindow();
         return 0;
-    }
-
-    private static void Time(Action frame, List<double> into)
-    {
-        for (int i = 0; i < FramesPerBlock; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            frame();
-            into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

@@ -7,6 +7,7 @@ using Undercroft.Game.Flow;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Player;
 using Undercroft.Game.Story;
+using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
@@ -145,7 +146,7 @@ public static partial class BasementArea
 
     // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
     // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
-    private static AnimationClip DownTheStairs(SceneObject gate, SceneObject gateKeeper) => Path("HadrGoesDownstairs",
+    private static AnimationClip DownTheStairs(SceneObject gate, SceneObject gateKeeper) => WalkPath("HadrGoesDownstairs",
             (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)),
             (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)))
         .Event(0f, () => gateKeeper.SetActive(false))
@@ -159,7 +160,7 @@ public static partial class BasementArea
     // where he gives up. It keeps within reach of every spot outside the locker, clear of the volumes
     // that answer any body (the keypad, the bulb, the locker's door, the notebook), and out of the
     // locker's reach once the capture is armed again (14.5 s).
-    private static AnimationClip SearchTheBasement(SceneObject gateKeeper) => Path("HadrelSearcheBasement",
+    private static AnimationClip SearchTheBasement(SceneObject gateKeeper) => WalkPath("HadrelSearcheBasement",
             (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
             (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
             (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
 

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
@@ -181,17 +182,6 @@ public static partial class HouseInsideArea
         obj.SetActive(false);
         return obj;
     }
-
-    /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
-    private static SceneObject Animated(SceneObject obj, params AnimationClip[] clips)
-    {
-        obj.AddComponent<AnimationPlayer>().AddClips(clips);
-        return obj;
-    }
-
-    /// <summary>A clip that turns an object's yaw from one angle to another.</summary>
-    private static AnimationClip Turn(string name, float from, float to, float seconds) =>
-        new AnimationClip(name).EulerRotation("", (0f, new Vector3(0f, from, 0f)), (seconds, new Vector3(0f, to, 0f)));
 
     /// <summary>
     /// A sigil on a wall, its strokes appearing one by one as "Sigil1" plays. <paramref name="yaw"/>

@@ -110,58 +110,27 @@ internal static partial class PuzzleBooths
         live.SetActive(false);
 
         var timerObject = booth.Empty("Safe Timer", new Vector3(0f, 1.3f, SafeZ));
-        var timer = timerObject.AddComponent<SafeTimer>();
-        timer.Safe = safePlayer;
-        timer.Prompt = prompt;
-        (timer.Five, timer.Two, timer.Four, timer.Nine, timer.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
-        timer.blank = blank;
-        timer.PromptText = promptText;
-        (timer.FiveText, timer.TwoText, timer.FourText, timer.NineText, timer.ThreeText) = (shownText[0], shownText[1], shownText[2], shownText[3], shownText[4]);
-        timer.deadSafe = deadSafe;
+        var wiring = new SafeWiring
+        {
+            Prompt = prompt,
+            PromptText = promptText,
+            Blank = blank,
+            Shown = shown,
+            ShownText = shownText,
+            Restart = restart,
+            Correct = correct,
+            Wrong = wrong,
+            Stages = stages,
+        };
+        wiring.Timer(timerObject, safePlayer, deadSafe);
 
         var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
         zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
-        var safe = booth.Zone("Safe Zone", SafeStand, SafeStandSize).AddComponent<OpenSafe>();
-        safe.promptText = promptText;
-        safe.prevTrigger = prompt;
-        safe.nextTrigger = stages[0];
-        safe.Prompt = prompt;
-        (safe.Five, safe.Two, safe.Four, safe.Nine, safe.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
-        safe.ZervSays = zorvSays;
-        safe.Voice = zerVoice;
-        safe.Timer = timerObject;
+        wiring.Safe(booth.Zone("Safe Zone", SafeStand, SafeStandSize), timerObject, zorvSays, zerVoice);
+        wiring.MiddleStages();
 
-        SafeCodeStage[] middle = [stages[0].AddComponent<OpenSafe5>(), stages[1].AddComponent<OpenSafe2>(), stages[2].AddComponent<OpenSafe4>(), stages[3].AddComponent<OpenSafe9>()];
-        for (int i = 0; i < 4; i++)
-        {
-            var stage = middle[i];
-            stage.Restart = restart;
-            // The first stage keeps the safe's prompt down and clears a whole code left from before.
-            stage.prevTrigger = i == 0 ? promptText : stages[i - 1];
-            stage.nextTrigger = stages[i + 1];
-            stage.display = i == 0 ? blank : shown[i - 1];
-            stage.prevDisplay = i == 0 ? shown[4] : i == 1 ? blank : shown[i - 2];
-            stage.blank = blank;
-            stage.correctSFX = correct;
-            stage.wrongSFX = wrong;
-            stage.Prompt = prompt;
-            (stage.Five, stage.Two, stage.Four, stage.Nine, stage.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
-            stage.thisTrigger = stages[i];
-        }
-
-        var opener = stages[4].AddComponent<OpenSafe3>();
-        opener.Restart = restart;
-        opener.prevTrigger = stages[3];
-        opener.display = shown[3];
-        opener.displayWin = shown[4];
-        opener.blank = blank;
-        opener.correctSFX = correct;
-        opener.Prompt = prompt;
-        (opener.Five, opener.Two, opener.Four, opener.Nine, opener.Three) = (shown[0], shown[1], shown[2], shown[3], shown[4]);
-        opener.prevDisplay = shown[2];
-        opener.thisTrigger = stages[4];
-        opener.Timer = timerObject;
+        var opener = wiring.Opener(timerObject);
         opener.TimerDisplay = timerDisplay;
         opener.deadTimer = deadTimer;
         opener.Knob = knobPlayer;

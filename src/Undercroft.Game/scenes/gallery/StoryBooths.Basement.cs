@@ -5,6 +5,7 @@ using Undercroft.Engine;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
+using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Gallery;
 
