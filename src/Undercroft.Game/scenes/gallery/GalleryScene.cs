@@ -29,6 +29,7 @@ public static class GalleryScene
         StoryBooths.Add(hall);
         FlowBooths.Add(hall);
         PlayerBooths.Add(hall);
+        ChapterKitBooths.Add(hall);
 
         hall.Finish();
     }
