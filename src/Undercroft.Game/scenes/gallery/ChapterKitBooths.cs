@@ -151,6 +151,19 @@ internal static class ChapterKitBooths
         return button;
     }
 
+    // A line of text under a menu's buttons, switched off: it stands in for a card the menu opens.
+    private static SceneObject Card(SceneObject menu, string name, string text)
+    {
+        var obj = menu.World.CreateObject(name, menu);
+        var card = obj.AddComponent<UIText>();
+        card.Text = text;
+        card.FontSize = 26f;
+        card.Alignment = TextAlignment.Top;
+        card.Place(new Vector2(0.5f, 0f), new Vector2(0f, 360f), new Vector2(640f, 70f));
+        obj.SetActive(false);
+        return obj;
+    }
+
     // The plate raises a game-over panel whose showing holds game time; Close lets it run again.
     private static void AddGameOverHold(GalleryHall hall)
     {
@@ -170,8 +183,8 @@ internal static class ChapterKitBooths
     {
         var booth = hall.Booth("MenuPanelToggle");
         var menu = Panel(booth, "MenuPanelToggle Menu", "Menu");
-        var controls = booth.Text("MenuPanelToggle Controls Card", TextStyle.TextCard, "Controls: WASD to walk, E to use, P to pause");
-        var about = booth.Text("MenuPanelToggle About Card", TextStyle.TextCard, "About: a gallery card standing in for the About panel");
+        var controls = Card(menu, "MenuPanelToggle Controls Card", "Controls: WASD to walk, E to use, P to pause");
+        var about = Card(menu, "MenuPanelToggle About Card", "About: a gallery card standing in for the About panel");
         var toControls = menu.AddComponent<MenuPanelToggle>();
         (toControls.Panel, toControls.Other) = (controls, about);
         var toAbout = booth.World.CreateObject("MenuPanelToggle About Toggle", menu).AddComponent<MenuPanelToggle>();
