@@ -9,8 +9,10 @@ namespace Undercroft.Bench;
 
 /// <summary>
 /// The renderer's own work for one frame, headless (no GPU): the world's frame, gathering the
-/// components, following the static patches, culling them and picking the lights for the main camera.
-/// The window adds the draw calls and the pixels, which only a window can measure.
+/// components, following the static patches, culling them, picking each square's lights and cutting
+/// the patches into draws for the main camera, which stands still or turns a little every frame
+/// (so nothing of the last frame's plan can be reused). The window adds the draw calls and the
+/// pixels, which only a window can measure.
 /// </summary>
 [MemoryDiagnoser]
 public class RendererWorkBenchmark
@@ -23,6 +25,11 @@ public class RendererWorkBenchmark
 
     [Params("fixture-box-field", "testroom", "lookdev")]
     public string Scene { get; set; } = "";
+
+    [Params(false, true)]
+    public bool Turning { get; set; }
+
+    private int frame;
 
     [GlobalSetup]
     public void Setup()
@@ -44,12 +51,18 @@ public class RendererWorkBenchmark
             return 0;
         var t = camera.Transform;
         var eye = SpaceConversion.ToRaylib(t.Position);
-        var frustum = Frustum.ForCamera(eye, eye + SpaceConversion.ToRaylib(t.Forward), SpaceConversion.ToRaylib(t.Up), camera.FieldOfView, 16f / 9f, camera.NearPlane, camera.FarPlane);
+        var forward = t.Forward;
+        // A slow look from side to side, 25° each way: every frame sees a little more on one side.
+        if (Turning)
+            forward = Vector3.Transform(forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.44f * MathF.Sin(++frame * 0.05f)));
+        var frustum = Frustum.ForCamera(eye, eye + SpaceConversion.ToRaylib(forward), SpaceConversion.ToRaylib(t.Up), camera.FieldOfView, 16f / 9f, camera.NearPlane, Math.Min(camera.FarPlane, SceneRenderer.FogLimit(collector.Atmosphere)));
         lights.Begin(collector.Atmosphere);
         var list = collector.Lights;
         for (int i = 0; i < list.Count; i++)
             lights.Add(list[i], t.Position, frustum);
-        return statics.Cull(frustum, eye) + lights.Count;
+        // 720 lines under the camera's field of view, as the window draws.
+        float pixelsPerRadian = 720f / (2f * MathF.Tan(0.5f * camera.FieldOfView * MathF.PI / 180f));
+        return statics.Plan(frustum, eye, lights, pixelsPerRadian);
     }
 }
 

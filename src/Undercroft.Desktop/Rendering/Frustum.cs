@@ -27,6 +27,33 @@ public struct Frustum
     public readonly bool IntersectsBox(Vector3 min, Vector3 max) =>
         Box(p0, min, max) && Box(p1, min, max) && Box(p2, min, max) && Box(p3, min, max) && Box(p4, min, max) && Box(p5, min, max);
 
+    /// <summary>How much of a box the view holds.</summary>
+    public enum Sight { Outside, Partly, Inside }
+
+    /// <summary>
+    /// Whether a box lies wholly outside one plane, wholly inside all six, or across one: the boxes inside
+    /// a box seen whole need no test of their own.
+    /// </summary>
+    public readonly Sight Classify(Vector3 min, Vector3 max)
+    {
+        bool whole = true;
+        if (!Side(p0, min, max, ref whole) || !Side(p1, min, max, ref whole) || !Side(p2, min, max, ref whole)
+            || !Side(p3, min, max, ref whole) || !Side(p4, min, max, ref whole) || !Side(p5, min, max, ref whole))
+            return Sight.Outside;
+        return whole ? Sight.Inside : Sight.Partly;
+    }
+
+    // False when the box is wholly behind the plane; clears whole when its nearest corner is behind it.
+    private static bool Side(Vector4 p, Vector3 min, Vector3 max, ref bool whole)
+    {
+        if (!Box(p, min, max))
+            return false;
+        var near = new Vector3(p.X >= 0f ? min.X : max.X, p.Y >= 0f ? min.Y : max.Y, p.Z >= 0f ? min.Z : max.Z);
+        if (p.X * near.X + p.Y * near.Y + p.Z * near.Z + p.W < 0f)
+            whole = false;
+        return true;
+    }
+
     public readonly bool IntersectsSphere(Vector3 center, float radius) =>
         Sphere(p0, center, radius) && Sphere(p1, center, radius) && Sphere(p2, center, radius) &&
         Sphere(p3, center, radius) && Sphere(p4, center, radius) && Sphere(p5, center, radius);

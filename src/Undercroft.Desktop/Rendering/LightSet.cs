@@ -37,6 +37,13 @@ public sealed class LightSet
     private Vector4[] dirCone = new Vector4[32];
     private float[] scores = new float[32];
 
+    // The last frame's lights, to tell whether this frame's reach the same places.
+    private Vector4[] lastPosRange = new Vector4[32];
+    private int lastFrameCount = -1;
+    private int reachVersion;
+    private bool reachChecked;
+    private static int reachVersions;
+
     /// <summary>The lights of the current draw, as the shader takes them.</summary>
     public readonly Vector4[] PosRange = new Vector4[MaxPerDraw];
     public readonly Vector4[] ColorKind = new Vector4[MaxPerDraw];
@@ -57,6 +64,14 @@ public sealed class LightSet
         FogDensity = Math.Max(0f, a.FogDensity);
         SunColor = Vector3.Zero;
         SunDirection = new Vector3(0f, -1f, 0f);
+        if (reachChecked)
+        {
+            if (lastPosRange.Length < posRange.Length)
+                lastPosRange = new Vector4[posRange.Length];
+            Array.Copy(posRange, lastPosRange, Count);
+            lastFrameCount = Count;
+        }
+        reachChecked = false;
         Count = 0;
         InScene = 0;
         MostPerDraw = 0;
@@ -103,6 +118,25 @@ public sealed class LightSet
         dirCone[slot] = new Vector4(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), MathF.Cos(half));
     }
 
+    /// <summary>
+    /// Stays the same from one frame (or camera) to the next while the lights in view are the same ones
+    /// in the same order, at the same places with the same reach: whatever was worked out from which
+    /// lights reach where still holds. Call once all lights are added.
+    /// </summary>
+    public int ReachVersion
+    {
+        get
+        {
+            if (!reachChecked)
+            {
+                reachChecked = true;
+                if (reachVersion == 0 || Count != lastFrameCount || !posRange.AsSpan(0, Count).SequenceEqual(lastPosRange.AsSpan(0, Count)))
+                    reachVersion = Interlocked.Increment(ref reachVersions);
+            }
+            return reachVersion;
+        }
+    }
+
     /// <summary>Picks the lights reaching a box (raylib space); true when the pick differs from the last draw's.</summary>
     public bool SelectFor(Vector3 min, Vector3 max)
     {
@@ -137,6 +171,60 @@ public sealed class LightSet
                 gathered[n++] = i;
         }
         gatheredCount = n;
+    }
+
+    /// <summary>
+    /// <see cref="GatherFor(Vector3, Vector3)"/> for a box inside a larger one whose lights were found
+    /// before (<see cref="Reaching"/>): only those are tested.
+    /// </summary>
+    public void GatherFor(Vector3 min, Vector3 max, ReadOnlySpan<int> among)
+    {
+        if (gathered.Length < Count)
+            Array.Resize(ref gathered, posRange.Length);
+        int n = 0;
+        for (int k = 0; k < among.Length; k++)
+        {
+            int i = among[k];
+            if (Reaches(posRange[i], min, max))
+                gathered[n++] = i;
+        }
+        gatheredCount = n;
+    }
+
+    /// <summary>
+    /// Whether every light of the last <see cref="GatherFor(Vector3, Vector3)"/> reaches all of a box and
+    /// no more than a draw takes were found: each box inside it then picks them all, and
+    /// <paramref name="into"/> gets them (frame order, rising) as <see cref="PickGathered"/> would.
+    /// </summary>
+    public bool GatheredLightAll(Vector3 min, Vector3 max, int[] into)
+    {
+        if (gatheredCount > MaxPerDraw)
+            return false;
+        for (int k = 0; k < gatheredCount; k++)
+        {
+            var p = posRange[gathered[k]];
+            float reach = p.W * ReachMargin;
+            // The box's corner farthest from the light decides.
+            float dx = Math.Max(p.X - min.X, max.X - p.X);
+            float dy = Math.Max(p.Y - min.Y, max.Y - p.Y);
+            float dz = Math.Max(p.Z - min.Z, max.Z - p.Z);
+            if (dx * dx + dy * dy + dz * dz > reach * reach)
+                return false;
+        }
+        Array.Copy(gathered, into, gatheredCount);
+        return true;
+    }
+
+    /// <summary>Writes the lights reaching a box (raylib space) to <paramref name="into"/>, in the frame's order; returns how many.</summary>
+    public int Reaching(Vector3 min, Vector3 max, Span<int> into)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (Reaches(posRange[i], min, max))
+                into[n++] = i;
+        }
+        return n;
     }
 
     /// <summary>
@@ -179,11 +267,16 @@ public sealed class LightSet
         return Finish(lights.Length);
     }
 
+    /// <summary>Whether light <paramref name="light"/> of the frame reaches a box (raylib space).</summary>
+    internal bool ReachesBox(int light, Vector3 min, Vector3 max) => Reaches(posRange[light], min, max);
+
     private static bool Reaches(Vector4 p, Vector3 min, Vector3 max)
     {
-        var center = new Vector3(p.X, p.Y, p.Z);
         float reach = p.W * ReachMargin;
-        return Vector3.DistanceSquared(Vector3.Clamp(center, min, max), center) <= reach * reach;
+        float dx = Math.Max(Math.Max(min.X - p.X, p.X - max.X), 0f);
+        float dy = Math.Max(Math.Max(min.Y - p.Y, p.Y - max.Y), 0f);
+        float dz = Math.Max(Math.Max(min.Z - p.Z, p.Z - max.Z), 0f);
+        return dx * dx + dy * dy + dz * dz <= reach * reach;
     }
 
     /// <summary>Picks the lights reaching a sphere (raylib space); true when the pick differs from the last draw's.</summary>

@@ -305,7 +305,7 @@ public sealed class SceneRenderer
     }
 
     /// <summary>Distance at which the fog has swallowed everything (under one step of 255): nothing beyond it is drawn.</summary>
-    private static float FogLimit(SceneAtmosphere? atmosphere)
+    public static float FogLimit(SceneAtmosphere? atmosphere)
     {
         float density = atmosphere?.FogDensity ?? DefaultFogDensity;
         return density > 0.0001f ? 2.5f / density : float.MaxValue;

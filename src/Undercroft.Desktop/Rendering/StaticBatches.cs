@@ -41,6 +41,7 @@ public sealed class StaticBatches(bool upload = true)
     {
         // Build order, with gaps where pieces left since the last rebuild.
         public readonly List<Entry?> Entries = [];
+        public readonly List<Block> Blocks = [];
         public readonly List<Part> Parts = [];
         public readonly List<Square> Squares = [];
         public Mesh Mesh;
@@ -60,6 +61,18 @@ public sealed class StaticBatches(bool upload = true)
 
         // The part's stretch of the patch's mesh: its squares side by side.
         public int First, Count;
+
+        // Where its light picks lie, for which lights (see Plan), and whether one pick serves the whole part.
+        public int PicksAt, PicksVersion = -1;
+        public bool PicksWhole;
+    }
+
+    // A patch's parts within one cell of the floor grid, culled together first: a patch that reaches
+    // far (a wide ground) still costs one test per cell out of view, not one per part.
+    private struct Block
+    {
+        public Vector3 Min, Max;
+        public int FirstPart, PartCount;
     }
 
     private struct Square
@@ -74,7 +87,7 @@ public sealed class StaticBatches(bool upload = true)
     private readonly List<Entry> entries = [];
     private readonly GeometryBuilder builder = new();
     private readonly GeometryBuilder partBuilder = new();
-    private (long Part, int Level, long Square, int Triangle)[] order = new (long, int, long, int)[1024];
+    private (long Block, long Part, int Level, long Square, int Triangle)[] order = new (long, long, int, long, int)[1024];
     private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
@@ -263,6 +276,7 @@ public sealed class StaticBatches(bool upload = true)
             Raylib.UnloadMesh(chunk.Mesh);
         chunk.HasMesh = false;
         DropPending(chunk);
+        chunk.Blocks.Clear();
         chunk.Parts.Clear();
         chunk.Squares.Clear();
         builder.Clear();
@@ -318,17 +332,18 @@ public sealed class StaticBatches(bool upload = true)
     {
         int triangles = builder.VertexCount / 3;
         if (order.Length < triangles)
-            order = new (long, int, long, int)[Math.Max(triangles, order.Length * 2)];
+            order = new (long, long, int, long, int)[Math.Max(triangles, order.Length * 2)];
         for (int t = 0; t < triangles; t++)
         {
             var c = places[t];
             long x = (long)MathF.Floor(c.X / SquareSize), z = (long)MathF.Floor(c.Z / SquareSize);
             long px = (long)MathF.Floor(c.X / PartSize), pz = (long)MathF.Floor(c.Z / PartSize);
+            long bx = (long)MathF.Floor(c.X / CellSize), bz = (long)MathF.Floor(c.Z / CellSize);
             // A floor, the crates on it and the ceiling above are lit apart: a lamp's reach is not a column's.
             int level = (int)MathF.Floor(c.Y / SquareSize);
-            order[t] = ((px << 32) | (uint)pz, level, (x << 32) | (uint)z, t);
+            order[t] = ((bx << 32) | (uint)bz, (px << 32) | (uint)pz, level, (x << 32) | (uint)z, t);
         }
-        // Sorting by part, height, square, then build order keeps each square's triangles in the order
+        // Sorting by cell, part, height, square, then build order keeps each square's triangles in the order
         // they were made, and a part's floor squares side by side (lit alike, they go out as one stretch).
         Array.Sort(order, 0, triangles);
         partBuilder.Clear();
@@ -337,7 +352,7 @@ public sealed class StaticBatches(bool upload = true)
         while (start < triangles)
         {
             int end = start;
-            var (partKey, level, squareKey, _) = order[start];
+            var (blockKey, partKey, level, squareKey, _) = order[start];
             var square = new Square { First = partBuilder.VertexCount, Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
             while (end < triangles && order[end].Part == partKey && order[end].Level == level && order[end].Square == squareKey)
             {
@@ -351,16 +366,25 @@ public sealed class StaticBatches(bool upload = true)
                 }
             }
             square.Count = partBuilder.VertexCount - square.First;
-            if (part is null || start == 0 || order[start - 1].Part != partKey)
+            if (part is null || order[start - 1].Part != partKey)
             {
+                if (part is null || order[start - 1].Block != blockKey)
+                    chunk.Blocks.Add(new Block { FirstPart = chunk.Parts.Count, Min = square.Min, Max = square.Max });
                 part = new Part { Chunk = chunk, FirstSquare = chunk.Squares.Count, First = square.First, Min = square.Min, Max = square.Max };
                 chunk.Parts.Add(part);
+                var block = chunk.Blocks[^1];
+                block.PartCount++;
+                chunk.Blocks[^1] = block;
             }
             part.SquareCount++;
             part.Count += square.Count;
             part.Min = Vector3.Min(part.Min, square.Min);
             part.Max = Vector3.Max(part.Max, square.Max);
             chunk.Squares.Add(square);
+            var grown = chunk.Blocks[^1];
+            grown.Min = Vector3.Min(grown.Min, square.Min);
+            grown.Max = Vector3.Max(grown.Max, square.Max);
+            chunk.Blocks[^1] = grown;
             start = end;
         }
         if (deferUploads)
@@ -387,31 +411,87 @@ public sealed class StaticBatches(bool upload = true)
         pendingUploads--;
     }
 
-    private readonly List<(float Distance, Part Part)> visible = [];
-    private static readonly Comparison<(float Distance, Part Part)> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // The parts in view, nearest first, the squared distance of each from the eye and the block it is in.
+    private (Part Part, int Block)[] visible = new (Part, int)[256];
+    private float[] visibleDistances = new float[256];
+    private int visibleCount;
+
+    // The blocks in view this frame: their bounds, then (while planning) where their lights lie in blockLights.
+    private (Vector3 Min, Vector3 Max, int LightsAt, int LightCount)[] seenBlocks = new (Vector3, Vector3, int, int)[64];
+    private int seenBlockCount;
+    private int[] blockLights = new int[256];
 
     /// <summary>Finds the parts of patches the camera can see, nearest first; returns how many.</summary>
     public int Cull(in Frustum frustum, Vector3 eye)
     {
-        visible.Clear();
+        visibleCount = 0;
+        seenBlockCount = 0;
         for (int i = 0; i < chunkList.Count; i++)
         {
-            var parts = chunkList[i].Parts;
-            for (int k = 0; k < parts.Count; k++)
+            var chunk = chunkList[i];
+            var blocks = chunk.Blocks;
+            var parts = chunk.Parts;
+            for (int b = 0; b < blocks.Count; b++)
             {
-                var c = parts[k];
-                if (!frustum.IntersectsBox(c.Min, c.Max))
+                var block = blocks[b];
+                var seen = frustum.Classify(block.Min, block.Max);
+                if (seen == Frustum.Sight.Outside)
                     continue;
-                var nearest = Vector3.Clamp(eye, c.Min, c.Max);
-                visible.Add((Vector3.DistanceSquared(nearest, eye), c));
+                if (seenBlockCount == seenBlocks.Length)
+                    Array.Resize(ref seenBlocks, seenBlockCount * 2);
+                seenBlocks[seenBlockCount++] = (block.Min, block.Max, -1, 0);
+                int end = block.FirstPart + block.PartCount;
+                for (int k = block.FirstPart; k < end; k++)
+                {
+                    var c = parts[k];
+                    if (seen == Frustum.Sight.Partly && !frustum.IntersectsBox(c.Min, c.Max))
+                        continue;
+                    if (visibleCount == visible.Length)
+                    {
+                        Array.Resize(ref visible, visibleCount * 2);
+                        Array.Resize(ref visibleDistances, visibleCount * 2);
+                    }
+                    visible[visibleCount] = (c, seenBlockCount - 1);
+                    visibleDistances[visibleCount++] = Vector3.DistanceSquared(Vector3.Clamp(eye, c.Min, c.Max), eye);
+                }
             }
         }
-        visible.Sort(NearestFirst);
-        return visible.Count;
+        SortNearestFirst();
+        return visibleCount;
     }
 
-    // A square's lights and the lights of the stretch being gathered (frame order, rising).
-    private readonly int[] squareLights = new int[LightSet.MaxPerDraw];
+    private int[] nearestFirst = new int[256];
+    private (Part Part, int Block)[] sortedVisible = new (Part, int)[256];
+
+    // Sorted by their distances with their places alongside (a sort of plain numbers), then put in that order.
+    private void SortNearestFirst()
+    {
+        if (nearestFirst.Length < visibleCount)
+        {
+            nearestFirst = new int[visible.Length];
+            sortedVisible = new (Part, int)[visible.Length];
+        }
+        for (int v = 0; v < visibleCount; v++)
+            nearestFirst[v] = v;
+        Array.Sort(visibleDistances, nearestFirst, 0, visibleCount);
+        for (int v = 0; v < visibleCount; v++)
+            sortedVisible[v] = visible[nearestFirst[v]];
+        (visible, sortedVisible) = (sortedVisible, visible);
+    }
+
+    // A stretch of a patch's mesh to draw, and where its lights lie in stretchLights.
+    private struct Stretch
+    {
+        public Chunk Chunk;
+        public int First, Count, LightsAt, LightCount;
+    }
+
+    private Stretch[] stretches = new Stretch[256];
+    private int stretchCount;
+    private int[] stretchLights = new int[1024];
+    private int stretchLightCount;
+
+    // The lights of the stretch being gathered (frame order, rising).
     private readonly int[] runLights = new int[LightSet.MaxPerDraw];
 
     // Pixels of light work worth one more draw: a stretch takes in a square lit by fewer lights (or
@@ -420,89 +500,185 @@ public sealed class StaticBatches(bool upload = true)
     private const float PixelsPerDraw = 1200f;
 
     /// <summary>
-    /// Draws the patches the camera can see, nearest part first so the depth test spares the fragment
-    /// work behind them; returns the number of draw calls. <paramref name="pixelsPerRadian"/> (the view's
-    /// pixels per radian) tells how large a far square is on screen.
+    /// Plans the draws of the patches the camera can see without touching the GPU: the visible parts,
+    /// nearest first so the depth test spares the fragment work behind them, cut into stretches of the
+    /// patches' meshes each with its own lights; returns the number of stretches. <paramref name="pixelsPerRadian"/>
+    /// (the view's pixels per radian) tells how large a far square is on screen.
     /// </summary>
-    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, float pixelsPerRadian, DrawRecorder? recorder = null)
+    public int Plan(in Frustum frustum, Vector3 eye, LightSet lights, float pixelsPerRadian)
     {
+        stretchCount = 0;
+        stretchLightCount = 0;
+        blockLightCount = 0;
+        scratchCount = 0;
         Cull(frustum, eye);
-        if (visible.Count == 0)
-            return 0;
-        int draws = 0;
+        int version = lights.ReachVersion;
+        if (version != picksVersion)
+        {
+            picksVersion = version;
+            picksCount = 0;
+        }
         Chunk? runChunk = null;
         int runFirst = 0, runCount = 0, runLightCount = 0;
-        ranges.Begin(lit);
-        foreach (var (distanceSquared, part) in visible)
+        for (int v = 0; v < visibleCount; v++)
         {
+            var (part, blockIndex) = visible[v];
             var chunk = part.Chunk;
             // About how many pixels a square of this part covers, face on.
-            float squarePixels = SquareSize * SquareSize * pixelsPerRadian * pixelsPerRadian / Math.Max(distanceSquared, SquareSize * SquareSize);
-            // The part's lights first: its squares pick among those alone.
-            lights.GatherFor(part.Min, part.Max);
-            // Unlit, the part is one stretch; otherwise each square picks its own.
-            bool unlit = lights.GatheredCount == 0;
-            int squareEnd = unlit ? part.FirstSquare + 1 : part.FirstSquare + part.SquareCount;
+            float squarePixels = SquareSize * SquareSize * pixelsPerRadian * pixelsPerRadian / Math.Max(visibleDistances[v], SquareSize * SquareSize);
+            var source = part.PicksVersion == version ? picks : PickFor(part, blockIndex, lights, version);
+            int at = part.PicksAt;
+            int squareEnd = part.PicksWhole ? part.FirstSquare + 1 : part.FirstSquare + part.SquareCount;
             for (int k = part.FirstSquare; k < squareEnd; k++)
             {
                 var square = chunk.Squares[k];
-                if (unlit)
+                if (part.PicksWhole)
                     (square.First, square.Count) = (part.First, part.Count);
-                int n = lights.PickGathered(square.Min, square.Max, squareLights);
+                int n = source[at];
+                var squareLights = source.AsSpan(at + 1, n);
+                at += 1 + n;
                 if (runCount > 0 && runChunk == chunk && runFirst + runCount == square.First)
                 {
                     // A light that does not reach a pixel adds nothing to it, so a stretch may carry more
                     // lights than some of its squares need: the picture stays the same, only the work grows.
                     int extra = runLightCount - n;
-                    if (extra >= 0 && Contains(runLights, runLightCount, squareLights, n) && extra * squarePixels < PixelsPerDraw)
+                    if (extra >= 0 && Contains(runLights.AsSpan(0, runLightCount), squareLights) && extra * squarePixels < PixelsPerDraw)
                     {
                         runCount += square.Count;
                         continue;
                     }
-                    if (extra < 0 && Contains(squareLights, n, runLights, runLightCount) && -extra * squarePixels * (runCount / (float)Math.Max(1, square.Count)) < PixelsPerDraw)
+                    if (extra < 0 && Contains(squareLights, runLights.AsSpan(0, runLightCount)) && -extra * squarePixels * (runCount / (float)Math.Max(1, square.Count)) < PixelsPerDraw)
                     {
-                        Array.Copy(squareLights, runLights, n);
+                        squareLights.CopyTo(runLights);
                         runLightCount = n;
                         runCount += square.Count;
                         continue;
                     }
                 }
                 if (runCount > 0)
-                {
-                    Flush();
-                    draws++;
-                }
+                    Flush(runChunk!, runFirst, runCount, runLightCount);
                 runChunk = chunk;
                 runFirst = square.First;
                 runCount = square.Count;
-                Array.Copy(squareLights, runLights, n);
+                squareLights.CopyTo(runLights);
                 runLightCount = n;
             }
         }
-        Flush();
-        draws++;
-        ranges.End();
-        return draws;
-
-        void Flush()
-        {
-            if (lights.Use(runLights.AsSpan(0, runLightCount)))
-                lit.SetLights(lights);
-            ranges.Draw(runChunk!.Mesh, runFirst, runCount);
-            if (recorder is not null)
-                recorder.AddRange(runChunk.Mesh, runFirst, lights).Vertices = runCount;
-        }
+        if (runCount > 0)
+            Flush(runChunk!, runFirst, runCount, runLightCount);
+        return stretchCount;
     }
 
+    // Light picks of the parts in view, kept while the frame's lights reach as they did when they were
+    // worked out: for each part, its squares' picks one after another (how many, then which), or one
+    // pick for the whole part. A camera standing still, or walking where no lamp comes into view or
+    // leaves it, pays for none of the light tests.
+    private int[] picks = new int[4096];
+    private int picksCount;
+    private int picksVersion = -1;
+
+    // Picks that cannot be kept (a square more lamps reach than a draw takes picks the nearest the eye).
+    private int[] scratch = new int[256];
+    private int scratchCount;
+
+    // Where the visible blocks' lights lie in blockLights, this frame.
+    private int blockLightCount;
+
+    /// <summary>Works out the lights of a part's squares, and notes them in the picks; returns the array they are in.</summary>
+    private int[] PickFor(Part part, int blockIndex, LightSet lights, int version)
+    {
+        // The block's lights first, then the part's among them: its squares pick among those alone.
+        var among = BlockLights(lights, blockIndex);
+        if (among.Length > 0)
+            lights.GatherFor(part.Min, part.Max, among);
+        int gathered = among.Length > 0 ? lights.GatheredCount : 0;
+        bool kept = gathered <= LightSet.MaxPerDraw;
+        ref int[] into = ref kept ? ref picks : ref scratch;
+        ref int count = ref kept ? ref picksCount : ref scratchCount;
+        // A part that no light reaches, or that every light it has reaches whole, is one stretch.
+        part.PicksWhole = gathered == 0 || lights.GatheredLightAll(part.Min, part.Max, pickBuffer);
+        int most = (part.PicksWhole ? 1 : part.SquareCount) * (1 + LightSet.MaxPerDraw);
+        if (into.Length < count + most)
+            Array.Resize(ref into, Math.Max(into.Length * 2, count + most));
+        part.PicksAt = count;
+        part.PicksVersion = kept ? version : -1;
+        if (part.PicksWhole)
+        {
+            into[count] = gathered;
+            pickBuffer.AsSpan(0, gathered).CopyTo(into.AsSpan(count + 1));
+            count += 1 + gathered;
+            return into;
+        }
+        int end = part.FirstSquare + part.SquareCount;
+        var squares = part.Chunk.Squares;
+        for (int k = part.FirstSquare; k < end; k++)
+        {
+            var square = squares[k];
+            int n = lights.PickGathered(square.Min, square.Max, pickBuffer);
+            into[count] = n;
+            pickBuffer.AsSpan(0, n).CopyTo(into.AsSpan(count + 1));
+            count += 1 + n;
+        }
+        return into;
+    }
+
+    private readonly int[] pickBuffer = new int[LightSet.MaxPerDraw];
+
+    private ReadOnlySpan<int> BlockLights(LightSet lights, int block)
+    {
+        ref var b = ref seenBlocks[block];
+        if (b.LightsAt < 0)
+        {
+            if (blockLights.Length < blockLightCount + lights.Count)
+                Array.Resize(ref blockLights, Math.Max(blockLights.Length * 2, blockLightCount + lights.Count));
+            b.LightsAt = blockLightCount;
+            b.LightCount = lights.Reaching(b.Min, b.Max, blockLights.AsSpan(blockLightCount));
+            blockLightCount += b.LightCount;
+        }
+        return blockLights.AsSpan(b.LightsAt, b.LightCount);
+    }
+
+    private void Flush(Chunk chunk, int first, int count, int lightCount)
+    {
+        if (stretchCount == stretches.Length)
+            Array.Resize(ref stretches, stretchCount * 2);
+        if (stretchLightCount + lightCount > stretchLights.Length)
+            Array.Resize(ref stretchLights, Math.Max(stretchLights.Length * 2, stretchLightCount + lightCount));
+        runLights.AsSpan(0, lightCount).CopyTo(stretchLights.AsSpan(stretchLightCount));
+        stretches[stretchCount++] = new Stretch { Chunk = chunk, First = first, Count = count, LightsAt = stretchLightCount, LightCount = lightCount };
+        stretchLightCount += lightCount;
+    }
+
+    /// <summary>
+    /// Draws the patches the camera can see as <see cref="Plan"/> cuts them, each stretch with its lights;
+    /// returns the number of draw calls.
+    /// </summary>
+    public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, float pixelsPerRadian, DrawRecorder? recorder = null)
+    {
+        if (Plan(frustum, eye, lights, pixelsPerRadian) == 0)
+            return 0;
+        ranges.Begin(lit);
+        for (int i = 0; i < stretchCount; i++)
+        {
+            ref var s = ref stretches[i];
+            if (lights.Use(stretchLights.AsSpan(s.LightsAt, s.LightCount)))
+                lit.SetLights(lights);
+            ranges.Draw(s.Chunk.Mesh, s.First, s.Count);
+            if (recorder is not null)
+                recorder.AddRange(s.Chunk.Mesh, s.First, lights).Vertices = s.Count;
+        }
+        ranges.End();
+        return stretchCount;
+    }
     // Whether every light of the second pick is in the first (both in rising frame order).
-    private static bool Contains(int[] all, int allCount, int[] some, int someCount)
+    private static bool Contains(ReadOnlySpan<int> all, ReadOnlySpan<int> some)
     {
         int at = 0;
-        for (int k = 0; k < someCount; k++)
+        for (int k = 0; k < some.Length; k++)
         {
-            while (at < allCount && all[at] < some[k])
+            while (at < all.Length && all[at] < some[k])
                 at++;
-            if (at == allCount || all[at] != some[k])
+            if (at == all.Length || all[at] != some[k])
                 return false;
             at++;
         }
@@ -527,6 +703,23 @@ public sealed class StaticBatches(bool upload = true)
         var s = part.Chunk.Squares[part.FirstSquare + square];
         min = s.Min;
         max = s.Max;
+    }
+
+    /// <summary>Stretches of the last <see cref="Plan"/>: which patch (its place in the list), which vertices, which lights.</summary>
+    internal int PlannedStretches => stretchCount;
+
+    internal (int Patch, int First, int Count, int[] Lights) PlannedStretch(int index)
+    {
+        var s = stretches[index];
+        return (chunkList.IndexOf(s.Chunk), s.First, s.Count, stretchLights.AsSpan(s.LightsAt, s.LightCount).ToArray());
+    }
+
+    /// <summary>The patch and vertices of square <paramref name="square"/> of the visible part <paramref name="index"/>.</summary>
+    internal (int Patch, int First, int Count) VisibleSquareRange(int index, int square)
+    {
+        var part = visible[index].Part;
+        var s = part.Chunk.Squares[part.FirstSquare + square];
+        return (chunkList.IndexOf(part.Chunk), s.First, s.Count);
     }
 
     public void Unload()

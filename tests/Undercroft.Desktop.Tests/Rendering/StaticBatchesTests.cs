@@ -165,3 +165,117 @@ public sealed class StaticBatchesTests
         return from >= square - 1e-3f && to <= square + 1f + 1e-3f;
     }
 }
+
+/// <summary>The draws planned for the static patches: every lamp reaches what it should, also once the plan is reused.</summary>
+public sealed class StaticPlanTests
+{
+    private static (World World, List<Transform> Lamps) LampLitYard()
+    {
+        var world = new World();
+        var lamps = new List<Transform>();
+        world.BuildScene("yard", w =>
+        {
+            var floor = w.CreateObject("Floor");
+            floor.Transform.Position = new Vector3(0f, -0.1f, 10f);
+            floor.Transform.LocalScale = new Vector3(30f, 0.2f, 30f);
+            floor.AddComponent<MeshRenderer>().IsStatic = true;
+            var random = new Random(3);
+            for (int i = 0; i < 60; i++)
+            {
+                var crate = w.CreateObject($"Crate {i}");
+                crate.Transform.Position = new Vector3(random.NextSingle() * 26f - 13f, 0.5f, random.NextSingle() * 26f - 3f);
+                crate.Transform.LocalScale = new Vector3(0.5f + random.NextSingle(), 1f + 2f * random.NextSingle(), 0.5f + random.NextSingle());
+                crate.AddComponent<MeshRenderer>().IsStatic = true;
+            }
+            foreach (var at in new[] { new Vector3(-4f, 2f, 4f), new Vector3(3f, 2.5f, 9f), new Vector3(0f, 1.5f, 16f) })
+            {
+                var lamp = w.CreateObject("Lamp");
+                lamp.Transform.Position = at;
+                lamp.AddComponent<Light>().Range = 3.5f;
+                lamps.Add(lamp.Transform);
+            }
+        });
+        return (world, lamps);
+    }
+
+    public static TheoryData<string, Action<List<Transform>>, float> Changes => new()
+    {
+        // What changes before the second plan, and which way the camera then looks (degrees about y).
+        { "nothing: the plan is reused", _ => { }, 0f },
+        { "a lamp moved onto other squares", lamps => lamps[0].Position = new Vector3(6f, 1f, 6f), 0f },
+        { "a lamp's reach grown", lamps => lamps[1].Object.GetComponent<Light>()!.Range = 6f, 0f },
+        { "the camera turned so a lamp left the view", _ => { }, 35f },
+        { "a lamp switched off", lamps => lamps[2].Object.SetActive(false), 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Every_square_drawn_gets_every_lamp_that_reaches_it(string change, Action<List<Transform>> apply, float turn)
+    {
+        var (world, lamps) = LampLitYard();
+        var batches = new StaticBatches(upload: false);
+        batches.Update(world, 0);
+        var lights = new LightSet();
+        PlanAndCheck(world, batches, lights, 0f, "before");
+        apply(lamps);
+        batches.Update(world, 0);
+        PlanAndCheck(world, batches, lights, turn, change);
+    }
+
+    private static void PlanAndCheck(World world, StaticBatches batches, LightSet lights, float turn, string when)
+    {
+        var eye = SpaceConversion.ToRaylib(new Vector3(0f, 6f, -8f));
+        var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
+        var target = SpaceConversion.ToRaylib(new Vector3(0f, 0f, 10f));
+        target = eye + Vector3.Transform(target - eye, look);
+        var frustum = Frustum.ForCamera(eye, target, Vector3.UnitY, 60f, 16f / 9f, 0.1f, 200f);
+        lights.Begin(null);
+        var live = world.Live<Light>();
+        for (int i = 0; i < live.Count; i++)
+            lights.Add(live[i], SpaceConversion.ToRaylib(eye), frustum);
+        int stretches = batches.Plan(frustum, eye, lights, 600f);
+        Assert.True(stretches > 0, when);
+        var planned = Enumerable.Range(0, batches.PlannedStretches).Select(batches.PlannedStretch).ToList();
+        int lit = 0;
+        for (int i = 0; i < batches.Cull(frustum, eye); i++)
+        {
+            for (int k = 0; k < batches.VisibleSquares(i); k++)
+            {
+                batches.VisibleSquareBounds(i, k, out var min, out var max);
+                var (patch, first, count) = batches.VisibleSquareRange(i, k);
+                var stretch = planned.Single(s => s.Patch == patch && s.First <= first && first + count <= s.First + s.Count);
+                for (int light = 0; light < lights.Count; light++)
+                {
+                    if (!lights.ReachesBox(light, min, max))
+                        continue;
+                    lit++;
+                    Assert.True(stretch.Lights.Contains(light), $"{when}: square {min}–{max} is drawn without light {light}, which reaches it");
+                }
+            }
+        }
+        Assert.True(lit > 0, $"{when}: no lamp reaches a visible square, so nothing was checked");
+    }
+}
+
+public sealed class FrustumTests
+{
+    public static TheoryData<string, Vector3, Vector3, Frustum.Sight> Boxes => new()
+    {
+        // The camera stands at the origin looking along -z (raylib space), 60° wide, 0.1 to 100 deep.
+        { "straight ahead, small", new Vector3(-0.5f, -0.5f, -10.5f), new Vector3(0.5f, 0.5f, -9.5f), Frustum.Sight.Inside },
+        { "behind the eye", new Vector3(-1f, -1f, 2f), new Vector3(1f, 1f, 4f), Frustum.Sight.Outside },
+        { "across the left edge", new Vector3(-20f, -0.5f, -10.5f), new Vector3(0f, 0.5f, -9.5f), Frustum.Sight.Partly },
+        { "beyond the far plane", new Vector3(-1f, -1f, -120f), new Vector3(1f, 1f, -110f), Frustum.Sight.Outside },
+        { "across the far plane", new Vector3(-1f, -1f, -110f), new Vector3(1f, 1f, -90f), Frustum.Sight.Partly },
+        { "round the eye", new Vector3(-1f, -1f, -1f), new Vector3(1f, 1f, 1f), Frustum.Sight.Partly },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boxes))]
+    public void A_box_is_seen_whole_partly_or_not_at_all(string where, Vector3 min, Vector3 max, Frustum.Sight expected)
+    {
+        var frustum = Frustum.ForCamera(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 60f, 1f, 0.1f, 100f);
+        Assert.True(expected == frustum.Classify(min, max), $"{where}: {frustum.Classify(min, max)}");
+        Assert.Equal(expected != Frustum.Sight.Outside, frustum.IntersectsBox(min, max));
+    }
+}
