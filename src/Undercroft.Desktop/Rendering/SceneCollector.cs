@@ -33,21 +33,32 @@ public sealed class SceneCollector
 
     public SceneAtmosphere? Atmosphere { get; private set; }
 
+    private World? sortedWorld;
+    private int sortedVersion = -1, sortedChanges = -1;
+
     public void Collect(World world)
     {
-        opaque.Clear();
-        seeThrough.Clear();
         lights.Clear();
         terrains.Clear();
         targetCameras.Clear();
         overlays.Clear();
 
+        // The renderers are sorted again only when one came, went or changed: most scenes' thousands
+        // of static pieces then cost nothing here.
         var renderers = world.Live<MeshRenderer>();
-        for (int i = 0; i < renderers.Count; i++)
+        if (world != sortedWorld || renderers.Version != sortedVersion || world.RendererChanges != sortedChanges)
         {
-            var r = renderers[i];
-            if (!StaticBatches.Takes(r))
-                (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
+            sortedWorld = world;
+            sortedVersion = renderers.Version;
+            sortedChanges = world.RendererChanges;
+            opaque.Clear();
+            seeThrough.Clear();
+            for (int i = 0; i < renderers.Count; i++)
+            {
+                var r = renderers[i];
+                if (!StaticBatches.Takes(r))
+                    (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
+            }
         }
         var liveLights = world.Live<Light>();
         for (int i = 0; i < liveLights.Count; i++)

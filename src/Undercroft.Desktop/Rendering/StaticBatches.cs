@@ -91,6 +91,10 @@ public sealed class StaticBatches(bool upload = true)
     private readonly MeshRanges ranges = new();
     private readonly bool upload = upload;
     private int lastRenderersVersion = -1;
+    private int seenMoves = -1, seenRendererChanges = -1;
+
+    // Pieces drawn from a generated mesh, whose changes nothing announces.
+    private int withMesh;
     private int lastScene = -1;
     private bool deferUploads;
     private int pendingUploads;
@@ -111,9 +115,16 @@ public sealed class StaticBatches(bool upload = true)
     {
         var renderers = world.Live<MeshRenderer>();
         bool rescan = renderers.Version != lastRenderersVersion || sceneGeneration != lastScene;
-        for (int i = 0; i < entries.Count && !rescan; i++)
+        // Nothing moved and no renderer changed: only a generated mesh can have changed, unannounced.
+        bool unchanged = world.Moves == seenMoves && world.RendererChanges == seenRendererChanges;
+        seenMoves = world.Moves;
+        seenRendererChanges = world.RendererChanges;
+        int look = unchanged && withMesh == 0 ? 0 : entries.Count;
+        for (int i = 0; i < look && !rescan; i++)
         {
             var e = entries[i];
+            if (unchanged && e.Custom is null)
+                continue;
             if (!Takes(e.Renderer))
             {
                 rescan = true;
@@ -213,6 +224,8 @@ public sealed class StaticBatches(bool upload = true)
             }
             LeaveChunk(e);
             byRenderer.Remove(e.Renderer);
+            if (e.Custom is not null)
+                withMesh--;
         }
         entries.RemoveRange(write, entries.Count - write);
     }
@@ -231,6 +244,7 @@ public sealed class StaticBatches(bool upload = true)
         var r = e.Renderer;
         e.RendererVersion = r.Version;
         e.TransformVersion = r.Transform.Version;
+        withMesh += (r.Mesh is null ? 0 : 1) - (e.Custom is null ? 0 : 1);
         e.Custom = r.Mesh;
         e.CustomVersion = r.Mesh?.Version ?? 0;
         var toWorld = r.Transform.LocalToWorld;
@@ -735,5 +749,6 @@ public sealed class StaticBatches(bool upload = true)
         chunks.Clear();
         entries.Clear();
         byRenderer.Clear();
+        withMesh = 0;
     }
 }

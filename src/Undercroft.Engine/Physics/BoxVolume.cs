@@ -15,9 +15,21 @@ public sealed class BoxVolume : Collider
     private Transform? posedTransform;
     private int posedVersion;
 
-    public Vector3 Center { get; set; }
+    private Vector3 center;
+    private Vector3 size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center { get => center; set => Reshape(ref center, value); }
+
+    public Vector3 Size { get => size; set => Reshape(ref size, value); }
+
+    // The physics looks at the boxes again only when something in the world moved or reshaped.
+    private void Reshape(ref Vector3 field, Vector3 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Object?.World.NoteMove();
+    }
 
     /// <summary>The box's centre in world space, now.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);

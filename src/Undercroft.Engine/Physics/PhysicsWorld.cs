@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     private BoxVolume[] candidates = new BoxVolume[64];
     private int nextOrder;
     private int treeStale;
+    private int syncedMoves = -1;
 
     internal PhysicsWorld(World world) => this.world = world;
 
@@ -101,6 +102,37 @@ public sealed partial class PhysicsWorld
     public void SyncTransforms()
     {
         TidyBoxes();
+        if (world.Moves == syncedMoves)
+        {
+            // Nothing in the world moved or reshaped since the last look: every box stands as it stood,
+            // and the ones waiting outside the tree have stood still one update longer.
+            for (int i = 0; i < loose.Count; i++)
+            {
+                if (loose[i].StillFor < StillThreshold)
+                    loose[i].StillFor++;
+            }
+        }
+        else
+        {
+            syncedMoves = world.Moves;
+            SyncBoxes();
+        }
+        for (int i = 0; i < movers.Count; i++)
+            movers[i].SyncPose();
+        for (int i = 0; i < terrains.Count; i++)
+            terrains[i].SyncPose();
+        int waiting = 0;
+        for (int i = 0; i < loose.Count; i++)
+        {
+            if (loose[i].StillFor >= StillThreshold)
+                waiting++;
+        }
+        if (waiting >= RebuildAfterWaiting || treeStale > tree.Count / 2 + 16)
+            RebuildTree();
+    }
+
+    private void SyncBoxes()
+    {
         for (int i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
@@ -119,18 +151,6 @@ public sealed partial class PhysicsWorld
                 box.StillFor++;
             }
         }
-        for (int i = 0; i < movers.Count; i++)
-            movers[i].SyncPose();
-        for (int i = 0; i < terrains.Count; i++)
-            terrains[i].SyncPose();
-        int waiting = 0;
-        for (int i = 0; i < loose.Count; i++)
-        {
-            if (loose[i].StillFor >= StillThreshold)
-                waiting++;
-        }
-        if (waiting >= RebuildAfterWaiting || treeStale > tree.Count / 2 + 16)
-            RebuildTree();
     }
 
     /// <summary>Closes the gaps left by removed boxes, keeping registration order.</summary>

@@ -60,6 +60,7 @@ public sealed class MeshRenderer : Behaviour
             return;
         field = value;
         Version++;
+        Object?.World.NoteRendererChange();
     }
 
     private void SetReference<T>(ref T field, T value) where T : class?
@@ -68,6 +69,7 @@ public sealed class MeshRenderer : Behaviour
             return;
         field = value;
         Version++;
+        Object?.World.NoteRendererChange();
     }
 }
 

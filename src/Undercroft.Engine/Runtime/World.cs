@@ -53,6 +53,19 @@ public sealed partial class World
 
     public HostBridge Host { get; } = new();
 
+    /// <summary>
+    /// Counts moves of the world's transforms and changes to its box volumes' shapes: a system that
+    /// finds it where it last saw it knows that nothing has moved since, and need not look at each piece.
+    /// </summary>
+    public int Moves { get; private set; }
+
+    /// <summary>Counts changes to the world's mesh renderers (shape, mesh, colour, texture, picture, static or not), as <see cref="Moves"/> does for places.</summary>
+    public int RendererChanges { get; private set; }
+
+    internal void NoteMove() => Moves++;
+
+    internal void NoteRendererChange() => RendererChanges++;
+
     public AudioMixer Mixer { get; } = new();
 
     public CursorState Cursor { get; } = new();

@@ -221,6 +221,7 @@ public sealed class Transform
     {
         worldStale = true;
         Version++;
+        Object.World.NoteMove();
         for (int i = 0; i < children.Count; i++)
             children[i].Moved();
     }

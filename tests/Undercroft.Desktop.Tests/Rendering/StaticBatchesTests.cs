@@ -110,6 +110,50 @@ public sealed class StaticBatchesTests
         Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), batches.Rebuilds);
     }
 
+    [Fact]
+    public void A_generated_mesh_changed_in_place_rebuilds_its_patch_though_nothing_else_changed()
+    {
+        var (world, batches, near, _) = Field();
+        var mesh = new GeneratedMesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [0, 1, 2]);
+        near.Shape = MeshShape.Custom;
+        near.Mesh = mesh;
+        batches.Update(world, 0);
+        int rebuilds = batches.Rebuilds;
+        world.Frame(1f / 60f);
+        batches.Update(world, 0);
+        Assert.Equal(rebuilds, batches.Rebuilds);
+
+        mesh.Positions[1] = new Vector3(2f, 0f, 0f);
+        mesh.Version++;
+        batches.Update(world, 0);
+        Assert.Equal(rebuilds + 1, batches.Rebuilds);
+    }
+
+    public static TheoryData<string, Action<MeshRenderer>, bool, bool> Sorts => new()
+    {
+        // The change to one static crate, and whether it is then drawn alone, and see-through.
+        { "made to move", r => r.IsStatic = false, true, false },
+        { "made see-through", r => r.Color = new Rgba(1f, 1f, 1f, 0.5f), true, true },
+        { "switched off", r => r.Enabled = false, false, false },
+        { "recoloured, still solid", r => r.Color = new Rgba(0.2f, 0.3f, 0.4f), false, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sorts))]
+    public void The_collector_follows_a_renderer_that_stops_being_merged(string change, Action<MeshRenderer> apply, bool alone, bool seeThrough)
+    {
+        var (world, _, near, _) = Field();
+        var collector = new SceneCollector();
+        collector.Collect(world);
+        Assert.Empty(collector.Opaque);
+        collector.Collect(world);
+
+        apply(near);
+        collector.Collect(world);
+        Assert.True(alone == (collector.Opaque.Contains(near) || collector.SeeThrough.Contains(near)), change);
+        Assert.True(seeThrough == collector.SeeThrough.Contains(near), change);
+    }
+
     public static TheoryData<string, Vector3, Vector3, int> Floors => new()
     {
         // Centre and size in engine space, and the fewest parts the floor must come in.

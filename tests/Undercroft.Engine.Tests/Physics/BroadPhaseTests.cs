@@ -108,4 +108,29 @@ public sealed class BroadPhaseTests
         Assert.True(world.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 40f, Layers.AllMask));
         Assert.Same(Reference(boxes, origin, -Vector3.UnitY, 0f).Box, hit.Collider);
     }
+
+    public static TheoryData<string, Action<BoxVolume>> Reshapes => new()
+    {
+        { "grown", box => box.Size = new Vector3(1f, 1f, 9f) },
+        { "its centre moved", box => box.Center = new Vector3(0f, 0f, 4f) },
+        { "its object moved", box => box.Transform.Position += new Vector3(0f, 0f, 4f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reshapes))]
+    public void A_box_changed_in_a_world_where_nothing_else_moves_is_found_where_it_now_is(string change, Action<BoxVolume> apply)
+    {
+        var (world, boxes) = Level(200);
+        var box = PhysicsFixture.Box(world, "Post", new Vector3(0f, 30f, 0f), Vector3.One);
+        // Long enough for every box to settle into the tree and the physics to stop looking at them.
+        for (int i = 0; i < 40; i++)
+            world.Frame(0.02f);
+        Assert.False(world.Physics.Raycast(new Vector3(-5f, 30f, 4f), Vector3.UnitX, out _, 10f, Layers.AllMask));
+
+        apply(box);
+        world.Frame(0.02f);
+        Assert.True(world.Physics.Raycast(new Vector3(-5f, 30f, 4f), Vector3.UnitX, out var hit, 10f, Layers.AllMask), change);
+        Assert.Same(box, hit.Collider);
+        _ = boxes;
+    }
 }
