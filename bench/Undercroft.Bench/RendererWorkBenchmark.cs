@@ -10,8 +10,9 @@ namespace Undercroft.Bench;
 /// <summary>
 /// The renderer's own work for one frame, headless (no GPU): the world's frame, gathering the
 /// components, following the static patches, culling them, picking each square's lights and cutting
-/// the patches into draws for the main camera, which stands still or turns a little every frame
-/// (so nothing of the last frame's plan can be reused). The window adds the draw calls and the
+/// the patches into draws for the main camera, which stands still (the last frame's plan stands) or
+/// turns a little every frame (so the draws are planned again; the lights' picks are kept while the
+/// same lamps are in view). The window adds the draw calls and the
 /// pixels, which only a window can measure.
 /// </summary>
 [MemoryDiagnoser]

@@ -3,9 +3,20 @@ using System.Numerics;
 namespace Undercroft.Desktop.Rendering;
 
 /// <summary>The six planes of a camera's view in raylib space, for skipping what it cannot see.</summary>
-public struct Frustum
+public struct Frustum : IEquatable<Frustum>
 {
     private Vector4 p0, p1, p2, p3, p4, p5;
+
+    public readonly bool Equals(Frustum other) =>
+        p0 == other.p0 && p1 == other.p1 && p2 == other.p2 && p3 == other.p3 && p4 == other.p4 && p5 == other.p5;
+
+    public override readonly bool Equals(object? obj) => obj is Frustum other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(p0, p1, p2, p3, p4, p5);
+
+    public static bool operator ==(Frustum a, Frustum b) => a.Equals(b);
+
+    public static bool operator !=(Frustum a, Frustum b) => !a.Equals(b);
 
     /// <summary>From a row-vector view-projection matrix (System.Numerics convention, depth 0..1).</summary>
     public static Frustum FromViewProjection(Matrix4x4 m)

@@ -501,6 +501,10 @@ public sealed class StaticBatches(bool upload = true)
     }
 
     private Stretch[] stretches = new Stretch[256];
+
+    // What the last plan was made for: the view, the lights' reach and the patches as they were built.
+    private (Frustum, Vector3, float, int, int, int) plannedFor;
+    private bool planned;
     private int stretchCount;
     private int[] stretchLights = new int[1024];
     private int stretchLightCount;
@@ -521,12 +525,18 @@ public sealed class StaticBatches(bool upload = true)
     /// </summary>
     public int Plan(in Frustum frustum, Vector3 eye, LightSet lights, float pixelsPerRadian)
     {
+        // The same view of the same patches under lights that reach as they did: the last plan stands.
+        int version = lights.ReachVersion;
+        var view = (frustum, eye, pixelsPerRadian, version, Rebuilds, chunkList.Count);
+        if (planned && view == plannedFor)
+            return stretchCount;
+        planned = true;
+        plannedFor = view;
         stretchCount = 0;
         stretchLightCount = 0;
         blockLightCount = 0;
         scratchCount = 0;
         Cull(frustum, eye);
-        int version = lights.ReachVersion;
         if (version != picksVersion)
         {
             picksVersion = version;

@@ -250,6 +250,7 @@ public sealed class StaticPlanTests
         { "a lamp's reach grown", lamps => lamps[1].Object.GetComponent<Light>()!.Range = 6f, 0f },
         { "the camera turned so a lamp left the view", _ => { }, 35f },
         { "a lamp switched off", lamps => lamps[2].Object.SetActive(false), 0f },
+        { "a crate moved under a lamp", lamps => lamps[0].Object.World.Find("Crate 0")!.Transform.Position = new Vector3(-4f, 0.5f, 4f), 0f },
     };
 
     [Theory]
