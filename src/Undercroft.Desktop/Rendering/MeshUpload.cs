@@ -8,8 +8,18 @@ public static class MeshUpload
     public static Mesh FromBuilder(GeometryBuilder g)
     {
         var mesh = Fill(g);
-        Raylib.UploadMesh(ref mesh, false);
+        Upload(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Sends a <see cref="Fill"/>ed mesh to the GPU and frees its own arrays: nothing reads them once the
+    /// vertex buffers hold them, and a chapter's patches would otherwise be kept twice.
+    /// </summary>
+    public static void Upload(ref Mesh mesh)
+    {
+        Raylib.UploadMesh(ref mesh, false);
+        FreeArrays(ref mesh);
     }
 
     /// <summary>The mesh's own arrays filled from the gathered triangles, nothing on the GPU yet: no GL call, so any thread.</summary>
@@ -33,7 +43,14 @@ public static class MeshUpload
     }
 
     /// <summary>Frees a <see cref="Fill"/>ed mesh that never went up (raylib's unload would make GL calls).</summary>
-    public static unsafe void FreeFilled(ref Mesh mesh)
+    public static void FreeFilled(ref Mesh mesh)
+    {
+        FreeArrays(ref mesh);
+        mesh = default;
+    }
+
+    // Raylib's unload frees these too; null pointers are freed as nothing.
+    private static unsafe void FreeArrays(ref Mesh mesh)
     {
         Raylib.MemFree(mesh.Vertices);
         Raylib.MemFree(mesh.Normals);
@@ -41,6 +58,11 @@ public static class MeshUpload
         Raylib.MemFree(mesh.TexCoords2);
         Raylib.MemFree(mesh.Colors);
         Raylib.MemFree(mesh.Tangents);
-        mesh = default;
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
+        mesh.Colors = null;
+        mesh.Tangents = null;
     }
 }

@@ -177,7 +177,7 @@ public sealed class StaticBatches(bool upload = true)
                 continue;
             if (upload)
             {
-                Raylib.UploadMesh(ref chunk.PendingMesh, false);
+                MeshUpload.Upload(ref chunk.PendingMesh);
                 chunk.Mesh = chunk.PendingMesh;
                 chunk.HasMesh = true;
             }
