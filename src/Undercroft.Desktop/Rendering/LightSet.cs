@@ -164,13 +164,7 @@ public sealed class LightSet
     {
         if (gathered.Length < Count)
             Array.Resize(ref gathered, posRange.Length);
-        int n = 0;
-        for (int i = 0; i < Count; i++)
-        {
-            if (Reaches(posRange[i], min, max))
-                gathered[n++] = i;
-        }
-        gatheredCount = n;
+        gatheredCount = Reaching(min, max, gathered);
     }
 
     /// <summary>

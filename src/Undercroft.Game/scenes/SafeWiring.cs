@@ -27,6 +27,9 @@ internal sealed class SafeWiring
     /// <summary>The five stage volumes, in the code's order.</summary>
     public required SceneObject[] Stages { get; init; }
 
+    /// <summary>The stage volumes' names, in the code's order (scripts find the stages by them).</summary>
+    public static readonly string[] StageNames = ["Safe Stage 5", "Safe Stage 2", "Safe Stage 4", "Safe Stage 9", "Safe Stage 3"];
+
     /// <summary>The countdown on <paramref name="timerObject"/>, playing <paramref name="safePlayer"/>'s lights.</summary>
     public SafeTimer Timer(SceneObject timerObject, AnimationPlayer safePlayer, SceneObject deadSafe)
     {

@@ -157,7 +157,7 @@ public static partial class BasementArea
 
         // The stages, all on the spot in front of the safe, each with its lamp in the back row.
         var stages = new SceneObject[5];
-        string[] stageNames = ["Safe Stage 5", "Safe Stage 2", "Safe Stage 4", "Safe Stage 9", "Safe Stage 3"];
+        var stageNames = SafeWiring.StageNames;
         for (int i = 0; i < 5; i++)
         {
             stages[i] = Zone(ctx, stageNames[i], SafeStand, SafeStandSize, live);

@@ -33,6 +33,10 @@ internal static class ChapterKitBooths
         return booth.Zone(name, at + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f));
     }
 
+    // A plate that switches the given objects on when the player steps on it.
+    private static void SwitchPlate(GalleryBooth booth, string name, Vector3 at, params SceneObject[] switched) =>
+        Plate(booth, name, at, Mark).AddComponent<ShowcasePlate>().Switched = switched;
+
     private static SceneObject Hint(GalleryBooth booth, string text)
     {
         var hint = booth.Text(booth.Name + " Hint", TextStyle.Prompt, text);
@@ -81,10 +85,8 @@ internal static class ChapterKitBooths
         var booth = hall.Booth("MissionBoard");
         var first = booth.Text("MissionBoard First", TextStyle.MissionHint, "Goal one: step on the right plate");
         var second = booth.Text("MissionBoard Second", TextStyle.MissionHint, "Goal two: the first goal is gone");
-        var left = Plate(booth, "MissionBoard Left Plate", new Vector3(-2f, 0f, 5f), Mark).AddComponent<ShowcasePlate>();
-        left.Switched = [first];
-        var right = Plate(booth, "MissionBoard Right Plate", new Vector3(2f, 0f, 5f), Mark).AddComponent<ShowcasePlate>();
-        right.Switched = [second];
+        SwitchPlate(booth, "MissionBoard Left Plate", new Vector3(-2f, 0f, 5f), first);
+        SwitchPlate(booth, "MissionBoard Right Plate", new Vector3(2f, 0f, 5f), second);
         booth.Empty("MissionBoard Board", Vector3.Zero).AddComponent<MissionBoard>().Hints = [first, second];
     }
 
@@ -101,8 +103,7 @@ internal static class ChapterKitBooths
         var step = stepObject.AddComponent<StoryStep>();
         (step.Show, step.Hide) = ([next, place], [goal]);
         stepObject.SetActive(false);
-        var plate = Plate(booth, "StoryStep Plate", new Vector3(-1.5f, 0f, 4.5f), Mark).AddComponent<ShowcasePlate>();
-        plate.Switched = [stepObject];
+        SwitchPlate(booth, "StoryStep Plate", new Vector3(-1.5f, 0f, 4.5f), stepObject);
     }
 
     // A figure comes on from the plate and turns the view to itself for two seconds.
@@ -120,8 +121,7 @@ internal static class ChapterKitBooths
         var shown = figure.AddComponent<ForceLookWhenShown>();
         (shown.Look, shown.Target, shown.Seconds) = (look, figure.Transform, 2f);
         figure.SetActive(false);
-        var plate = Plate(booth, "ForceLookWhenShown Plate", new Vector3(-2f, 0f, 3.5f), Mark).AddComponent<ShowcasePlate>();
-        plate.Switched = [figure];
+        SwitchPlate(booth, "ForceLookWhenShown Plate", new Vector3(-2f, 0f, 3.5f), figure);
         Hint(booth, "The plate brings the figure in the corner; your view turns to it for 2 seconds");
     }
 
@@ -173,8 +173,7 @@ internal static class ChapterKitBooths
         var hold = panel.AddComponent<GameOverHold>();
         hold.PausePanel = pause;
         Button(panel, "GameOverHold Close", "Close", 300f, () => panel.SetActive(false));
-        var plate = Plate(booth, "GameOverHold Plate", new Vector3(0f, 0f, 4.5f), Mark).AddComponent<ShowcasePlate>();
-        plate.Switched = [panel];
+        SwitchPlate(booth, "GameOverHold Plate", new Vector3(0f, 0f, 4.5f), panel);
         Hint(booth, "The plate raises the game-over panel: game time stands still until you close it");
     }
 
@@ -197,8 +196,7 @@ internal static class ChapterKitBooths
             controls.SetActive(false);
             about.SetActive(false);
         });
-        var plate = Plate(booth, "MenuPanelToggle Plate", new Vector3(0f, 0f, 4.5f), Mark).AddComponent<ShowcasePlate>();
-        plate.Switched = [menu];
+        SwitchPlate(booth, "MenuPanelToggle Plate", new Vector3(0f, 0f, 4.5f), menu);
         Hint(booth, "The plate opens a menu: Controls and About each show a card and close the other");
     }
 
@@ -213,8 +211,7 @@ internal static class ChapterKitBooths
         var off = Button(menu, "MenuFocus Lamp Off", "Lamp off", 190f, () => lamp.SetActive(false));
         var close = Button(menu, "MenuFocus Close", "Close", 270f, () => menu.SetActive(false));
         menu.AddComponent<MenuFocus>().Items = [on, off, close];
-        var plate = Plate(booth, "MenuFocus Plate", new Vector3(0f, 0f, 4.5f), Mark).AddComponent<ShowcasePlate>();
-        plate.Switched = [menu];
+        SwitchPlate(booth, "MenuFocus Plate", new Vector3(0f, 0f, 4.5f), menu);
         Hint(booth, "The plate opens a menu you drive with W/S and Enter");
     }
 }

@@ -100,7 +100,7 @@ internal static partial class PuzzleBooths
 
         // The stages, all on the spot in front of the safe, each with its light in the back row on the safe's top.
         var stages = new SceneObject[5];
-        string[] stageNames = ["Safe Stage 5", "Safe Stage 2", "Safe Stage 4", "Safe Stage 9", "Safe Stage 3"];
+        var stageNames = SafeWiring.StageNames;
         for (int i = 0; i < 5; i++)
         {
             stages[i] = booth.Zone(stageNames[i], SafeStand, SafeStandSize, live);
