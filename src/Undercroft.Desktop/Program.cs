@@ -40,6 +40,11 @@ public static class Program
             Console.Error.WriteLine(error);
             return ExitCodes.BadInput;
         }
+        if (options.ShowVersion)
+        {
+            Console.Out.WriteLine(Game.GameVersion.Text);
+            return ExitCodes.Ok;
+        }
         if (options.ShowHelp)
         {
             Console.Out.WriteLine(CommandLine.Usage);

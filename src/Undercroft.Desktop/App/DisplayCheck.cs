@@ -6,6 +6,7 @@ namespace Undercroft.Desktop.App;
 /// Whether the window can open here, checked before raylib starts: raylib's own start-up crashes the
 /// process on a display it cannot use (a wrong DISPLAY, refused authorisation, only Wayland), so the
 /// game tries the X connection itself first, quietly, through libxcb, and says in one line what is wrong.
+/// Windows and macOS have no such display to miss: there the window is simply tried.
 /// </summary>
 internal static partial class DisplayCheck
 {

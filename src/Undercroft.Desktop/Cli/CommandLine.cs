@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Cli;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Undercroft.Desktop [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--profile] [--host desktop|none|recording]";
+        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--profile] [--host desktop|none|recording]";
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -28,6 +28,7 @@ public static class CommandLine
                 case "--trace": options = options with { Trace = true }; break;
                 case "--profile": options = options with { Profile = true }; break;
                 case "--help" or "-h": options = options with { ShowHelp = true }; break;
+                case "--version": options = options with { ShowVersion = true }; break;
                 case "--script":
                     if (Value() is not { Length: > 0 } script) return Fail(out error, "--script needs a file.");
                     if (Directory.Exists(script)) return Fail(out error, $"Script is not a file: {script}");

@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Print the game's name and version and exit (<c>--version</c>).</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>The host activity the game talks to: the desktop's own by default.</summary>
     public HostChoice Host { get; init; } = HostChoice.Desktop;
 }

@@ -1,6 +1,9 @@
 namespace Undercroft.Desktop.Rendering;
 
-/// <summary>Where F12 puts its pictures: the user's pictures folder, else the working directory.</summary>
+/// <summary>
+/// Where F12 puts its pictures: the user's pictures folder (XDG's on Linux, the system's Pictures on
+/// Windows and macOS) in <c>Undercroft/</c>, else <c>~/Pictures/Undercroft</c>, else the working directory.
+/// </summary>
 public static class ScreenshotFolder
 {
     public static string NextPath()
@@ -20,10 +23,11 @@ public static class ScreenshotFolder
         return Path.Combine(Directory.GetCurrentDirectory(), name);
     }
 
+    // Linux names its pictures folder in the XDG settings; Windows and macOS through the system's own folder.
     private static IEnumerable<string> Candidates()
     {
-        string? pictures = XdgPictures();
-        if (pictures is not null)
+        string? pictures = OperatingSystem.IsLinux() ? XdgPictures() : Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
+        if (!string.IsNullOrEmpty(pictures))
             yield return Path.Combine(pictures, "Undercroft");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (!string.IsNullOrEmpty(home))

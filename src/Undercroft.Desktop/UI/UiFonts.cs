@@ -16,8 +16,10 @@ public sealed class UiFonts
     // Space around each glyph in the atlas, as raylib leaves it.
     internal const int GlyphPadding = 4;
 
+    // The release archives carry their own faces beside the game (fonts/), tried before the system's.
     private static readonly string[] SansPaths =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSans.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
         "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
@@ -28,6 +30,7 @@ public sealed class UiFonts
 
     private static readonly string[] SerifPaths =
     [
+        Path.Combine(AppContext.BaseDirectory, "fonts", "DejaVuSerif.ttf"),
         "/usr/share/fonts/truetype/dejavu/DejaVuSerif.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSerif-Regular.ttf",
         "/usr/share/fonts/truetype/liberation2/LiberationSerif-Regular.ttf",

@@ -73,6 +73,22 @@ public sealed class ExecutableTests : IDisposable
         Assert.Empty(stdout);
     }
 
+    [Fact]
+    public void Version_prints_the_builds_version_and_the_menu_shows_the_same()
+    {
+        string props = File.ReadAllText(Path.Combine(Playthrough.ScriptPlay.RepositoryFolder, "Directory.Build.props"));
+        string version = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.+)</Version>").Groups[1].Value;
+
+        var (exit, stdout, stderr) = RunGame("--version");
+
+        Assert.Equal(0, exit);
+        Assert.Equal([$"Undercroft {version}"], Lines(stdout));
+        Assert.Empty(stderr);
+        var world = new World(GameScenes.CreateBuildList());
+        world.LoadSceneNow(GameScenes.Menu);
+        Assert.Equal(version, world.Find("Version")!.GetComponent<UIText>()!.Text);
+    }
+
     /// <summary>The game log of a scene run in-process for some frames; -1 frames means the scene was never loaded.</summary>
     private static List<string> GameLogOf(string scene, int frames)
     {

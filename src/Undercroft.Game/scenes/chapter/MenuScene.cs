@@ -34,6 +34,8 @@ public static class MenuScene
         title.Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1400f, 160f));
         var tagline = ChapterUi.Label(canvas, "Tagline", "Demo: the first chapter", new Vector2(0.5f, 0.2f), new Vector2(0f, 100f), new Vector2(900f, 50f), 32f);
         tagline.Color = new Rgba(0.8f, 0.78f, 0.72f);
+        var version = ChapterUi.Label(canvas, "Version", GameVersion.Number, new Vector2(1f, 1f), new Vector2(-90f, -30f), new Vector2(160f, 36f), 22f);
+        version.Color = new Rgba(0.55f, 0.54f, 0.5f);
 
         var menu = world.CreateObject("Main Menu", canvas);
         var anchor = new Vector2(0.5f, 0.5f);
