@@ -2,7 +2,8 @@ namespace Undercroft.Engine;
 
 /// <summary>
 /// Named buttons fed once per frame: held, went down this frame, and went down since the last fixed
-/// step (so a press in a frame without a fixed step is still seen by the next fixed step).
+/// step. Every fixed step of the frame a press falls in sees it, and a press in a frame without a
+/// fixed step is kept for the next one.
 /// </summary>
 public sealed class ButtonSet
 {
@@ -12,6 +13,7 @@ public sealed class ButtonSet
         public bool WasHeld;
         public bool Tapped;
         public bool DownThisFrame;
+        // Went down in an earlier frame that ran no fixed step; the next fixed step takes it.
         public bool DownForFixedStep;
     }
 
@@ -28,12 +30,13 @@ public sealed class ButtonSet
 
     public bool IsHeld(string name) => states.TryFind(name, out int slot) && states[slot].Held;
 
-    /// <summary>Went down this frame; inside a fixed step, went down since the last fixed step.</summary>
+    /// <summary>Went down this frame; inside a fixed step, also a press still waiting from a frame that ran none.</summary>
     public bool WentDown(string name)
     {
         if (!states.TryFind(name, out int slot))
             return false;
-        return phase.InFixedStep ? states[slot].DownForFixedStep : states[slot].DownThisFrame;
+        ref var s = ref states[slot];
+        return s.DownThisFrame || (phase.InFixedStep && s.DownForFixedStep);
     }
 
     public bool WentUp(string name) => states.TryFind(name, out int slot) && !phase.InFixedStep && states[slot].WasHeld && !states[slot].Held;

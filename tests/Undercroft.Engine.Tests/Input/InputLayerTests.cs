@@ -137,11 +137,15 @@ public sealed class InputLayerTests : IDisposable
         public int FixedPresses;
         public int FramePresses;
         public long FrameSeen = -1;
+        public long CountStepsOf = -1;
+        public int StepsInThatFrame;
 
         protected override void OnFixedStep()
         {
             if (Touch.GetKeyDown(TouchKey.E))
                 FixedPresses++;
+            if (World.Clock.FrameCount == CountStepsOf)
+                StepsInThatFrame++;
         }
 
         protected override void OnFrame()
@@ -169,6 +173,27 @@ public sealed class InputLayerTests : IDisposable
             Assert.Equal(1, watcher!.FixedPresses);
             Assert.Equal(1, watcher.FramePresses);
             Assert.Equal(at, watcher.FrameSeen);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 20f)] // two or three fixed steps a frame
+    [InlineData(1f / 10f)] // five
+    [InlineData(1f / 3f)] // a hitch: the frame's steps run back to back
+    public void When_a_frame_runs_several_fixed_steps_each_of_them_sees_its_press(float frame)
+    {
+        for (int pressFrame = 3; pressFrame < 8; pressFrame++)
+        {
+            var test = new TestWorld();
+            PressWatcher? watcher = null;
+            test.Build(w => watcher = w.CreateObject("Locker").AddComponent<PressWatcher>());
+            int at = pressFrame;
+            watcher!.CountStepsOf = at;
+            test.World.InputSource = new ScriptedFeed((w, f) => w.Touch.Keys.SetHeld("E", f == at));
+            test.Frames(12, frame);
+            Assert.True(watcher.StepsInThatFrame >= 2, $"{watcher.StepsInThatFrame} steps in the press's frame");
+            Assert.Equal(watcher.StepsInThatFrame, watcher.FixedPresses);
+            Assert.Equal(1, watcher.FramePresses);
         }
     }
 
