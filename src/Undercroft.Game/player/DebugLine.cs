@@ -8,7 +8,10 @@ namespace Undercroft.Game.Player;
 /// <summary>Controller extension that draws a segment from the last body position to the new one before and after each move.</summary>
 public class DebugLine : PvnExtension
 {
-    /// <summary>Past body positions, newest first; the first <see cref="Count"/> entries are in use.</summary>
+    /// <summary>
+    /// Past body positions, newest first: it grows by one with each move until it holds
+    /// <see cref="historyLength"/> of them, then the oldest drops off (in place, so a long walk allocates nothing).
+    /// </summary>
     public Vector3[] pos = [];
 
     /// <summary>Most positions kept.</summary>
@@ -20,17 +23,7 @@ public class DebugLine : PvnExtension
     /// <summary>Segment colour.</summary>
     public Rgba col = new(1f, 0f, 0f, 1f);
 
-    private int kept;
-
-    /// <summary>How many positions <see cref="pos"/> holds.</summary>
-    public int Count => kept;
-
-    public override void ExInit(ref PvnData data, PvnInfo info)
-    {
-        pos = new Vector3[Math.Max(historyLength, 1)];
-        pos[0] = Transform.Position;
-        kept = 1;
-    }
+    public override void ExInit(ref PvnData data, PvnInfo info) => pos = [Transform.Position];
 
     public override void ExPreMove(ref PvnData data, PvnInfo info) => UpdateLine();
 
@@ -39,23 +32,24 @@ public class DebugLine : PvnExtension
     public void UpdateLine()
     {
         var body = Transform.Position;
-        if (kept > 0 && Vector3.DistanceSquared(body, pos[0]) < 1e-10f)
+        if (pos.Length > 0 && Vector3.DistanceSquared(body, pos[0]) < 1e-10f)
             return;
-        if (kept > 0)
+        if (pos.Length > 0)
             DrawLine(pos[0], body);
 
-        int length = Math.Max(historyLength, 1);
+        int length = Math.Min(pos.Length + 1, Math.Max(historyLength, 1));
         if (pos.Length != length)
         {
-            // The history length was changed: keep the newest positions that still fit.
-            var resized = new Vector3[length];
-            kept = Math.Min(kept, length);
-            Array.Copy(pos, resized, Math.Min(kept, pos.Length));
-            pos = resized;
+            // Still filling up (or the history length was changed): the newest positions that fit move along by one.
+            var grown = new Vector3[length];
+            Array.Copy(pos, 0, grown, 1, Math.Min(pos.Length, length - 1));
+            pos = grown;
         }
-        Array.Copy(pos, 0, pos, 1, Math.Min(kept, length - 1));
+        else
+        {
+            Array.Copy(pos, 0, pos, 1, length - 1);
+        }
         pos[0] = body;
-        kept = Math.Min(kept + 1, length);
     }
 
     public void DrawLine(Vector3 a, Vector3 b) => World.Debug.DrawLine(a, b, col, decayTime);

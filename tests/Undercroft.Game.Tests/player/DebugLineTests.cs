@@ -16,19 +16,23 @@ public sealed class DebugLineTests
         rig.Controller.extensionsEnabled = true;
         rig.Controller.Extensions = [line];
         rig.Settle();
+        Assert.Equal([rig.Body.Position], line.pos); // only real positions: none padded in
         int standing = rig.World.Debug.Lines.Count;
         rig.Frame(10);
         Assert.Equal(standing, rig.World.Debug.Lines.Count); // standing still draws nothing
 
         rig.Hold("Vertical", 1f);
-        rig.Frame(20);
+        rig.Frame(1);
+        Assert.InRange(line.pos.Length, 2, 3); // one more position before the move and one after it
+        Assert.Equal(rig.Body.Position, line.pos[0]);
+        rig.Frame(19);
         var lines = rig.World.Debug.Lines;
         Assert.True(lines.Count >= 19, $"{lines.Count} segments");
         for (int i = 1; i < lines.Count; i++)
             Assert.Equal(lines[i - 1].To, lines[i].From); // one unbroken path
         Assert.Equal(rig.Body.Position, lines[^1].To);
         Assert.All(lines, l => Assert.Equal(line.col, l.Color));
-        Assert.Equal(5, line.Count);
+        Assert.Equal(5, line.pos.Length);
         Assert.Equal(rig.Body.Position, line.pos[0]);
         Assert.True(line.pos[0].Z > line.pos[4].Z, "newest first");
     }
