@@ -67,7 +67,8 @@ public sealed class DesktopHost(World world, DesktopHostSettings settings, Actio
             foreach (var (objectName, operation, text) in due)
             {
                 note?.Invoke("host answers: " + HostCallText.Of(objectName + "." + operation, [text]));
-                world.SendHostCallback(objectName, operation, text);
+                if (!world.SendHostCallback(objectName, operation, text))
+                    note?.Invoke("host answer ignored: " + HostCallText.Of(objectName + "." + operation, [text]) + " reaches no callback of an active object");
             }
         }
         if (privacyNoteAsked)

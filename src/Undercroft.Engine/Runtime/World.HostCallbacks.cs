@@ -1,38 +1,42 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Undercroft.Engine;
 
 // Host callbacks: the host activity answers by naming an object, one of its operations and a text.
 public sealed partial class World
 {
+    // The callback operation of each component type by name (null: the type has none of that name).
+    private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> CallbackOperations = new();
+
     /// <summary>
-    /// Delivers a host callback: the named operation of the components on the first active object with
-    /// that name, given the one text (an operation without parameters is called without it). A missing
-    /// object or operation is ignored; a fault is logged naming the object and ends only that call.
+    /// Delivers a host callback: the named <see cref="HostCallbackAttribute"/> operation of the components
+    /// on the first active object with that name, given the one text (an operation without parameters is
+    /// called without it). Anything else (no such object, a name that is no callback, no name at all) is
+    /// ignored and returns false, so the host may say so; a fault is logged naming the object and ends
+    /// only that call.
     /// </summary>
-    public void SendHostCallback(string objectName, string operation, string text)
+    public bool SendHostCallback(string? objectName, string? operation, string? text)
     {
+        if (objectName is null || string.IsNullOrEmpty(operation))
+            return false;
         var obj = Find(objectName);
         if (obj is null)
-            return;
-        const System.Reflection.BindingFlags Flags =
-            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+            return false;
+        bool reached = false;
         Behaviour[] targets = [.. obj.ComponentList];
         foreach (var c in targets)
         {
-            var type = c.GetType();
-            var method = type.GetMethod(operation, Flags, [typeof(string)]);
-            object?[]? arguments = [text];
-            if (method is null)
-            {
-                method = type.GetMethod(operation, Flags, Type.EmptyTypes);
-                arguments = null;
-            }
+            var method = CallbackOperations.GetOrAdd((c.GetType(), operation), static key => CallbackOf(key.Type, key.Name));
             if (method is null)
                 continue;
+            reached = true;
+            object?[]? arguments = method.GetParameters().Length == 1 ? [text ?? ""] : null;
             try
             {
                 method.Invoke(c, arguments);
             }
-            catch (System.Reflection.TargetInvocationException e)
+            catch (TargetInvocationException e)
             {
                 ReportFault(c, e.InnerException ?? e);
             }
@@ -41,5 +45,13 @@ public sealed partial class World
                 ReportFault(c, e);
             }
         }
+        return reached;
+    }
+
+    private static MethodInfo? CallbackOf(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, [typeof(string)])
+            ?? type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        return method is not null && method.IsDefined(typeof(HostCallbackAttribute), inherit: true) ? method : null;
     }
 }

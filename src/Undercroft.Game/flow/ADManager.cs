@@ -71,6 +71,7 @@ public sealed class ADManager : Behaviour
     }
 
     /// <summary>Called by the host after a watched video: runs every waiting reward once, then forgets them.</summary>
+    [HostCallback]
     public void RewardCallBack()
     {
         var waiting = RewardCallBackScripts.MyRewardCallBack;

@@ -27,6 +27,7 @@ public sealed class EmailManager : Behaviour
         World.Host.Call("SetEmail", EmailManagerName, SetMethod, testValue);
 
     /// <summary>The host's answer: "-1" hides the label, anything else is the local part of the support address.</summary>
+    [HostCallback]
     public void setEmail(string value)
     {
         if (value == "-1")

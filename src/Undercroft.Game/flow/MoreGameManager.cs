@@ -1,5 +1,7 @@
 // The more-games button: shown or hidden as the host answers each time it is switched on; a click asks the
 // host for its more-games screen.
+using Undercroft.Engine;
+
 namespace Undercroft.Game.Flow;
 
 /// <summary>Query "SetMoreGame", answer "setMoreGame", click "MoreGame".</summary>
@@ -14,6 +16,7 @@ public sealed class MoreGameManager : StoreButton
     public void SetMoreGame(string MoreGameManagerName, string SetMethod, string testValue) => Query(MoreGameManagerName, SetMethod, testValue);
 
     /// <summary>The host's answer: "-1" hides the button.</summary>
+    [HostCallback]
     public void setMoreGame(string value) => Answer(value);
 
     public void MoreGame() => Click();

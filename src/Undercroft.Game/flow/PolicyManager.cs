@@ -1,5 +1,7 @@
 // The privacy-policy button: shown or hidden as the host answers each time it is switched on; a click asks the
 // host for its privacy-policy screen.
+using Undercroft.Engine;
+
 namespace Undercroft.Game.Flow;
 
 /// <summary>Query "SetPolicy", answer "setPolicy", click "Policy".</summary>
@@ -14,6 +16,7 @@ public sealed class PolicyManager : StoreButton
     public void SetPolicy(string PolicyManagerName, string SetMethod, string testValue) => Query(PolicyManagerName, SetMethod, testValue);
 
     /// <summary>The host's answer: "-1" hides the button.</summary>
+    [HostCallback]
     public void setPolicy(string value) => Answer(value);
 
     public void Policy() => Click();

@@ -1,5 +1,7 @@
 // The account-cancellation button: shown or hidden as the host answers each time it is switched on; a click asks the
 // host for its account-cancellation screen.
+using Undercroft.Engine;
+
 namespace Undercroft.Game.Flow;
 
 /// <summary>Query "SetZhuxiao", answer "setZhuxiao", click "Zhuxiao".</summary>
@@ -14,6 +16,7 @@ public sealed class ZhuxiaoManager : StoreButton
     public void SetZhuxiao(string MoreGameManagerName, string SetMethod, string testValue) => Query(MoreGameManagerName, SetMethod, testValue);
 
     /// <summary>The host's answer: "-1" hides the button.</summary>
+    [HostCallback]
     public void setZhuxiao(string value) => Answer(value);
 
     public void Zhuxiao() => Click();

@@ -188,6 +188,21 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Contains("] host: NoSuchMethod failed: The desktop host has no method NoSuchMethod.", text, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Privacy", "OnDisabled")]
+    [InlineData("Privacy", "Answer")]
+    [InlineData("Nobody", "setPolicy")]
+    public void An_answer_that_reaches_no_callback_is_ignored_with_a_trace_line(string target, string operation)
+    {
+        var (world, log, trace) = Session(HostChoice.Desktop);
+        Frame(world);
+        world.Host.Call("SetPolicy", target, operation, "-1");
+        Frame(world);
+        Assert.True(IsOn(world, "Privacy"));
+        Assert.Empty(log.Errors);
+        Assert.Contains($"] host answer ignored: {target}.{operation}(\"1\") reaches no callback of an active object", trace.ToString(), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void With_no_host_the_trace_still_shows_the_calls()
     {

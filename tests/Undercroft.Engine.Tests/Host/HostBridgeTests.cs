@@ -36,11 +36,57 @@ public sealed class HostBridgeTests
         public readonly List<string> Got = [];
         public int Rewards;
 
+        public int Sequences;
+        public int Disabled;
+
+        [HostCallback]
         public void setPolicy(string text) => Got.Add(text);
 
+        [HostCallback]
         public void RewardCallBack() => Rewards++;
 
+        [HostCallback]
         public void setEmail(string text) => throw new InvalidOperationException("no mail " + text);
+
+        /// <summary>Public, one text, but no callback: the host may not reach it.</summary>
+        public void Hide(string text) => Object.SetActive(text.Length < 0);
+
+        protected override void OnStart() => StartSequence(Wait());
+
+        protected override void OnDisabled() => Disabled++;
+
+        private void Answer(string text) => Object.SetActive(text.Length < 0);
+
+        private IEnumerator<Wait> Wait()
+        {
+            yield return new Wait(0.5f);
+            Sequences++;
+        }
+    }
+
+    [Theory]
+    [InlineData("OnDisabled")]
+    [InlineData("CallDisabled")]
+    [InlineData("StopAllSequences")]
+    [InlineData("Answer")]
+    [InlineData("Hide")]
+    [InlineData("ToString")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Only_operations_marked_as_host_callbacks_can_be_reached(string? operation)
+    {
+        var test = new TestWorld();
+        Receiver? receiver = null;
+        test.Build(w => receiver = w.CreateObject("Policy Button").AddComponent<Receiver>());
+        test.Frames(1);
+
+        Assert.False(test.World.SendHostCallback("Policy Button", operation, "-1"));
+        test.Run(1f);
+
+        Assert.True(receiver!.Object.ActiveSelf);
+        Assert.Equal(0, receiver.Disabled);
+        Assert.Equal(1, receiver.Sequences);
+        Assert.Empty(test.Log.Lines);
     }
 
     [Fact]
@@ -56,8 +102,9 @@ public sealed class HostBridgeTests
             off.SetActive(false);
         });
 
-        test.World.SendHostCallback("Policy Button", "setPolicy", "1");
-        test.World.SendHostCallback("Policy Button", "RewardCallBack", "");
+        Assert.True(test.World.SendHostCallback("Policy Button", "setPolicy", "1"));
+        Assert.True(test.World.SendHostCallback("Policy Button", "RewardCallBack", ""));
+        Assert.False(test.World.SendHostCallback(null, "setPolicy", "1"));
         test.World.SendHostCallback("Policy Button", "noSuchOperation", "x");
         test.World.SendHostCallback("Nobody", "setPolicy", "x");
         test.World.SendHostCallback("Hidden Button", "setPolicy", "x");
