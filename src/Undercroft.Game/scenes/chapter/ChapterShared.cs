@@ -33,10 +33,23 @@ public static class ChapterShared
     /// <summary>How much of the picture, and of the texts on it, the pause's backdrop takes away.</summary>
     public const float PauseDimming = 0.8f;
 
+    /// <summary>
+    /// The chapter's walking speed, in m/s: a careful pace through a dark yard and house, slow enough
+    /// to stop at what one is looking for (the controller's own 5 m/s is a test-room sprint).
+    /// </summary>
+    public const float WalkSpeed = 3f;
+
+    /// <summary>Running is this many times the walk (5.4 m/s): a hurried run, not a dash.</summary>
+    public const float RunFactor = 1.8f;
+
+    /// <summary>Speed in the air, in m/s, about the walk's, so a jump carries the player no faster than the step before it.</summary>
+    public const float AirSpeed = 3.2f;
+
     public static void Build(ChapterContext ctx)
     {
         var world = ctx.World;
         ctx.Player = TestRoomScene.AddPlayer(world, ChapterLayout.PlayerStart);
+        CalmPace(ctx.Player);
         PlayerClips.AddTo(ctx.Player);
         TestRoomScene.AddPlayerSounds(ctx.Player);
         var unwalkable = ctx.Player.Object.AddComponent<UnwalkableColliders>();
@@ -72,6 +85,15 @@ public static class ChapterShared
         var keyControl = KeyStrip(canvas);
         PausePanel(ctx, keyControl);
         Countdown(ctx);
+    }
+
+    /// <summary>The chapter's own pace for its player; crouching keeps its half of the walk (1.5 m/s).</summary>
+    private static void CalmPace(FPSController player)
+    {
+        player.moveSpeed = WalkSpeed;
+        player.sprintMult = RunFactor;
+        player.airMoveSpeed = AirSpeed;
+        player.airSprintMult = RunFactor;
     }
 
     /// <summary>A mission hint (the current goal, top left), switched off, that the mission board keeps alone on screen.</summary>
