@@ -50,21 +50,26 @@ public sealed class BasementSearchTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
-    [Fact]
-    public void The_stair_gate_opens_after_the_search_only_to_a_player_with_the_rune()
+    [Theory]
+    [InlineData(false, false, "Stair Gate Without Bulb")]
+    [InlineData(false, true, "Stair Gate Without Bulb")]
+    [InlineData(true, false, "Stair Gate Without Rune")]
+    [InlineData(true, true, null)]
+    public void Once_the_way_up_is_open_the_stair_gate_holds_a_player_without_the_bulb_or_the_rune_and_says_why(bool bulb, bool rune, string? hint)
     {
-        // Without the rune the house's passage would stay shut and the door up is barricaded behind
-        // the player, so the gate waits until the rune is taken from the open safe.
-        var (world, log, _) = Search(BasementArea.InsideLocker, hidden: true);
-        var gate = world.FindObject("Stair Gate", includeInactive: true)!;
-        for (int i = 0; i < 120; i++)
+        // The door up is barricaded behind the player, and the house needs the bulb (its dark room)
+        // and the rune (its kitchen passage): without either the player would be stranded upstairs.
+        var (world, log, player) = Search(BasementArea.InsideLocker, hidden: true);
+        (GlobalInventory.hasLightbulb, GlobalInventory.hasRune) = (bulb, rune);
+        var keeper = world.FindObject("Stair Gate Keeper", includeInactive: true)!;
+        player.Transform.Position = keeper.Transform.Position with { Y = ChapterLayout.BasementFloor };
+        player.ClearVelocity();
+        for (int i = 0; i < 10; i++)
             world.Frame(1f / 60f);
-        Assert.True(gate.ActiveSelf, "the gate opened to a player without the rune");
 
-        GlobalInventory.hasRune = true;
-        for (int i = 0; i < 3; i++)
-            world.Frame(1f / 60f);
-        Assert.False(gate.ActiveSelf, "the gate stayed shut once the rune was taken");
+        Assert.Equal(hint is not null, world.FindObject("Stair Gate", includeInactive: true)!.ActiveSelf);
+        foreach (var line in new[] { "Stair Gate Without Bulb", "Stair Gate Without Rune" })
+            Assert.Equal(line == hint, world.FindObject(line, includeInactive: true)!.ActiveSelf);
         Assert.Empty(log.Errors);
     }
 

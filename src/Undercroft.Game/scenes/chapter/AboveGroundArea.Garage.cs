@@ -114,10 +114,10 @@ public static partial class AboveGroundArea
         (seq.Music, seq.distMusic) = (a.Music, a.DistMusic);
         (seq.Mission, seq.distMission) = (mission, distMission);
 
-        // With both in hand the cellar is next: the padlock on its doors can come off.
+        // With the keys in hand the cellar is next: the padlock on its doors can come off. The disc
+        // is the player's to take or leave (it only adds the closing scene's last card).
         var carried = world.CreateObject("Garage Items Carried", keyTrig).AddComponent<StoryStep>();
         carried.needKeys = true;
-        carried.needDisc = true;
         a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, west side of the house. Try the keys on the padlock.\"");
         a.CellarPadlock = SceneParts.Zone(world, "Cellar Padlock", L.CellarDoors + new Vector3(-2.2f, 1f, 0f), new Vector3(2f, 2f, 2.4f), yard);
         a.CellarPadlock.SetActive(false);

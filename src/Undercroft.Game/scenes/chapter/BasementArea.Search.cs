@@ -47,13 +47,6 @@ public static partial class BasementArea
             .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
 
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
-        // When the search ends the gate opens only to a player who carries the rune: the passage in the
-        // house needs it, and the door up is barricaded behind them, so leaving it here would strand them.
-        var gateKeeper = ctx.World.CreateObject("Stair Gate Keeper", ctx.Basement);
-        var keeper = gateKeeper.AddComponent<StoryStep>();
-        keeper.needRune = true;
-        keeper.Hide = [gate];
-        gateKeeper.SetActive(false);
         var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
@@ -86,8 +79,8 @@ public static partial class BasementArea
                 .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f))));
         var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
         Animated(hadrel,
-            DownTheStairs(gate, gateKeeper),
-            SearchTheBasement(gateKeeper),
+            DownTheStairs(gate),
+            SearchTheBasement(),
             new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)));
         var searcher = hadrel.AddComponent<HadrelBasement>();
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
@@ -146,10 +139,9 @@ public static partial class BasementArea
 
     // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
     // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
-    private static AnimationClip DownTheStairs(SceneObject gate, SceneObject gateKeeper) => WalkPath("HadrGoesDownstairs",
+    private static AnimationClip DownTheStairs(SceneObject gate) => WalkPath("HadrGoesDownstairs",
             (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)),
             (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)))
-        .Event(0f, () => gateKeeper.SetActive(false))
         .Event(0f, () => gate.SetActive(true))
         .Event(1.45f, () => gate.SetActive(false))
         .Event(1.95f, () => gate.SetActive(true));
@@ -160,7 +152,7 @@ public static partial class BasementArea
     // where he gives up. It keeps within reach of every spot outside the locker, clear of the volumes
     // that answer any body (the keypad, the bulb, the locker's door, the notebook), and out of the
     // locker's reach once the capture is armed again (14.5 s).
-    private static AnimationClip SearchTheBasement(SceneObject gateKeeper) => WalkPath("HadrelSearcheBasement",
+    private static AnimationClip SearchTheBasement() => WalkPath("HadrelSearcheBasement",
             (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
             (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
             (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),
@@ -168,8 +160,7 @@ public static partial class BasementArea
             (9.1f, At(-5.8f, 0f, 1.4f)), (9.5f, At(-5.8f, 0f, 3.6f)), (9.9f, At(-7.2f, 0f, 4.8f)), (10.5f, At(-4.9f, 0f, 5.35f)),
             (11.3f, At(-4.6f, 0f, 8.9f)), (11.8f, At(-7.1f, 0f, 9.2f)), (12.2f, At(-5f, 0f, 9.4f)), (12.7f, At(-4.9f, 0f, 12.6f)),
             (13.2f, At(-6.6f, 0f, 13.3f)), (14.1f, At(-1.8f, 0f, 12.8f)), (15f, At(-0.8f, 0f, 9f)), (16f, At(-3.2f, 0f, 9.6f)),
-            (17.4f, At(-4f, 0f, 11f)))
-        .Event(17.3f, () => gateKeeper.SetActive(true));
+            (17.4f, At(-4f, 0f, 11f)));
 
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
     private static void FaceToFace(Transform hadrel, FPSController player)
@@ -258,6 +249,15 @@ public static partial class BasementArea
         var rattle = Zone(ctx, "Stair Gate Rattle", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.6f), new Vector3(StairsEast - StairsWest, 2f, 1f), gate).AddComponent<LockedDoor>();
         rattle.LockedText = parts.StairGateHint;
         rattle.Noise = Sound(ctx, "Stair Gate Rattle SFX", SoundClips.HingeCreak, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ), parent: gate);
+
+        // Once the way up is open the gate stands aside only for a player who carries what the house
+        // needs: the bulb for its dark room and the rune for its kitchen passage. The door up is
+        // barricaded behind them, so letting them up without either would strand them there.
+        var keeper = Zone(ctx, "Stair Gate Keeper", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.9f), new Vector3(StairsEast - StairsWest, 2f, 1.6f), realUpstairs)
+            .AddComponent<ItemGate>();
+        (keeper.needLightbulb, keeper.needRune, keeper.Gate) = (true, true, gate);
+        keeper.withoutLightbulb = Text(ctx, "Stair Gate Without Bulb", TextStyle.Prompt, "Not without light: the house up there is dark. Take the light bulb from the storage room first.");
+        keeper.withoutRune = Text(ctx, "Stair Gate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first.");
         return (realUpstairs, gate);
     }
 
