@@ -82,21 +82,17 @@ public sealed class ScriptRunner : IInputSource
     public static bool TryLoad(string path, out ScriptRunner runner, out string error)
     {
         runner = null!;
-        string text;
-        try
+        var refusal = RegularFile.Read(path, MaxScriptBytes, out string text, out string message);
+        error = refusal switch
         {
-            if (new FileInfo(path).Length > MaxScriptBytes)
-            {
-                error = $"Script {path} is too large: a script is at most {MaxScriptBytes >> 20} MB";
-                return false;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            error = $"Cannot read script {path}: {e.Message}";
+            RegularFile.Refusal.None => "",
+            RegularFile.Refusal.NotAFile => $"Script is not a file: {path}",
+            RegularFile.Refusal.NotRegular => $"Script is not a regular file (a pipe or a device): {path}",
+            RegularFile.Refusal.TooLarge => $"Script {path} is too large: a script is at most {MaxScriptBytes >> 20} MB",
+            _ => $"Cannot read script {path}: {message}",
+        };
+        if (refusal != RegularFile.Refusal.None)
             return false;
-        }
         return TryParse(text, path, ScriptTypeCatalog.Default, out runner, out error);
     }
 

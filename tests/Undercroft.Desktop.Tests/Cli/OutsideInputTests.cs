@@ -36,6 +36,38 @@ public sealed class OutsideInputTests : IDisposable
         Assert.Empty(stdout);
     }
 
+    [SkippableTheory]
+    [InlineData("fifo")]
+    [InlineData("/dev/zero")]
+    [InlineData("/dev/urandom")]
+    public void A_pipe_or_a_device_given_as_the_script_is_refused_at_once_in_one_line(string kind)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "pipes and devices as Linux makes them");
+        string path = Path.Combine(scratch, "script.txt");
+        if (kind == "fifo")
+        {
+            using var mkfifo = Process.Start("mkfifo", [path]);
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0, "mkfifo");
+        }
+        else
+            File.CreateSymbolicLink(path, kind); // a script "file" that is a link to a device
+        var (exit, stdout, stderr) = ExecutableTests.RunGame("--headless", "--script", path);
+        Assert.Equal(ExitCodes.BadInput, exit);
+        Assert.Equal([$"Script is not a regular file (a pipe or a device): {path}"], Lines(stderr));
+        Assert.Empty(stdout);
+    }
+
+    [Fact]
+    public void A_link_to_a_regular_script_plays()
+    {
+        string target = Path.Combine(scratch, "real.txt");
+        File.WriteAllText(target, "\uFEFFwait 0.1\nquit\n");
+        string path = Path.Combine(scratch, "link.txt");
+        File.CreateSymbolicLink(path, target);
+        var (exit, _, stderr) = ExecutableTests.RunGame("--headless", "--scene", "enginetest", "--script", path);
+        Assert.True(exit == ExitCodes.Ok, stderr);
+    }
+
     /// <summary>Runs the game through the shell, so its output can go where a shell sends it; the run logs a line.</summary>
     private (int Exit, string Stderr) RunRedirected(string redirection)
     {
