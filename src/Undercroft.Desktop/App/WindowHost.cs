@@ -445,6 +445,7 @@ public sealed class WindowHost : IDisposable
 
     private void Deinitialise()
     {
+        world.ReportRepeatedFaults();
         if (report is not null)
         {
             Console.Error.WriteLine(report.Summary());

@@ -64,6 +64,7 @@ public static class HeadlessRunner
             if (closed)
                 break;
         }
+        world.ReportRepeatedFaults();
 
         if (status == ScriptStatus.Failed)
         {

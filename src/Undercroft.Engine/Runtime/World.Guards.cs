@@ -66,9 +66,12 @@ public sealed partial class World
         catch (Exception e) { ReportFault(c, e); }
     }
 
-    internal void ReportFault(Behaviour c, Exception e) =>
-        Log.Error($"{c.Object?.Name ?? "(no object)"}: {c.GetType().Name}: {e.GetType().Name}: {e.Message}");
+    /// <summary>Logs a component's fault, once however often it comes back (<see cref="FaultLog"/>), worded by <see cref="FaultLine"/>.</summary>
+    internal void ReportFault(Behaviour c, Exception e) => Faults.Report(FaultLine.Of(this, c, e));
 
-    internal void ReportFault(SceneObject obj, Exception e) =>
-        Log.Error($"{obj.Name}: {e.GetType().Name}: {e.Message}");
+    /// <summary>
+    /// Writes how often each fault logged since the scene loaded came back after its first line. The
+    /// scene's replacement does it by itself; a run that ends calls it last.
+    /// </summary>
+    public void ReportRepeatedFaults() => Faults.Flush();
 }

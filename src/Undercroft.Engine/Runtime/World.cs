@@ -36,6 +36,7 @@ public sealed partial class World
         Input = new EngineInput(inputPhase);
         Physics = new PhysicsWorld(this);
         Debug = new DebugLines(Clock);
+        Faults = new FaultLog(Log);
     }
 
     /// <summary>The face of this world that components see (<see cref="Behaviour.World"/>).</summary>
@@ -91,6 +92,8 @@ public sealed partial class World
     public event Action<string>? SceneLoaded;
 
     internal Lifecycle Lifecycle { get; }
+
+    internal FaultLog Faults { get; }
 
     internal ComponentTracker Tracker { get; }
 
@@ -384,6 +387,7 @@ public sealed partial class World
         // Survivors asked to be destroyed go now too; the rest go with the scene. Objects the old
         // scene's last calls create are held dormant and go with it, unless marked to survive loads.
         ApplyDestroys();
+        Faults.Flush();
         var leftovers = new List<SceneObject>();
         building = leftovers;
         try

@@ -30,29 +30,42 @@ public static class SceneReferenceCheck
                 }
                 // Fields a base class declares are reported under the component's own type, the one the scene holds.
                 string where = $"{Path(obj)}: {component.GetType().Name}";
-                for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
-                {
-                    foreach (var field in type.GetFields(Declared))
-                    {
-                        if (field.GetCustomAttribute<RequiredReferenceAttribute>() is not null)
-                            Check(field.GetValue(component), where, field.Name, problems);
-                    }
-                    foreach (var property in type.GetProperties(Declared))
-                    {
-                        if (property.GetCustomAttribute<RequiredReferenceAttribute>() is not null && property.GetIndexParameters().Length == 0)
-                            Check(property.GetValue(component), where, property.Name, problems);
-                    }
-                }
+                var empty = EmptyRequiredMembers(component);
+                foreach (var member in empty)
+                    problems.Add($"{where}.{member} is empty");
             }
         }
         return problems;
     }
 
-    private static void Check(object? value, string where, string member, List<string> problems)
+    /// <summary>
+    /// The required references of one component left empty, by member name (<c>Prompt</c>, an empty slot
+    /// of a list as <c>handles[1]</c>); what a fault line names when a component trips over one.
+    /// </summary>
+    public static List<string> EmptyRequiredMembers(Behaviour component)
+    {
+        var empty = new List<string>();
+        for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(Declared))
+            {
+                if (field.GetCustomAttribute<RequiredReferenceAttribute>() is not null)
+                    Check(field.GetValue(component), field.Name, empty);
+            }
+            foreach (var property in type.GetProperties(Declared))
+            {
+                if (property.GetCustomAttribute<RequiredReferenceAttribute>() is not null && property.GetIndexParameters().Length == 0)
+                    Check(property.GetValue(component), property.Name, empty);
+            }
+        }
+        return empty;
+    }
+
+    private static void Check(object? value, string member, List<string> empty)
     {
         if (value is null)
         {
-            problems.Add($"{where}.{member} is empty");
+            empty.Add(member);
             return;
         }
         if (value is string || value is not IEnumerable items)
@@ -61,7 +74,7 @@ public static class SceneReferenceCheck
         foreach (var item in items)
         {
             if (item is null)
-                problems.Add($"{where}.{member}[{slot}] is empty");
+                empty.Add($"{member}[{slot}]");
             slot++;
         }
     }

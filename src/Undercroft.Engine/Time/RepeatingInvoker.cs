@@ -64,7 +64,7 @@ internal sealed class RepeatingInvoker(World world)
                 }
                 catch (Exception ex)
                 {
-                    world.ReportFault(e.Owner.Object, ex);
+                    world.ReportFault(e.Owner, ex);
                 }
                 if (e.Period > 0f)
                     e.NextTime += e.Period;

@@ -35,7 +35,7 @@ internal sealed class SequenceRunner(World world)
         }
         catch (Exception e)
         {
-            world.ReportFault(sequence.Owner.Object, e);
+            world.ReportFault(sequence.Owner, e);
             more = false;
         }
         if (!sequence.IsRunning)

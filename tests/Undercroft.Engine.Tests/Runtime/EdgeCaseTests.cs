@@ -209,7 +209,8 @@ public sealed class EdgeCaseTests
         test.World.Log.AddSink(new BrokenSink());
         test.Build(w => w.CreateObject("Chatterbox").AddComponent<Chatty>());
         test.Frames(2);
-        Assert.Equal(["still here", "Chatterbox: Chatty: InvalidOperationException: and faulty", "still here", "Chatterbox: Chatty: InvalidOperationException: and faulty"], test.Log.Messages);
+        test.World.ReportRepeatedFaults();
+        Assert.Equal(["still here", "Chatterbox: Chatty: InvalidOperationException: and faulty", "still here", "Chatterbox: Chatty: InvalidOperationException: and faulty (again 1 time after that)"], test.Log.Messages);
     }
 
     private static SceneList Faulty() => new SceneList()

@@ -233,8 +233,10 @@ public sealed class LifecycleTests
         faulty!.Enabled = false;
         test.World.Destroy(faulty.Object);
         test.Frames(1, Step);
+        test.World.ReportRepeatedFaults();
 
-        // Per-frame calls fault in each of the two frames before it is switched off; the rest once.
+        // Per-frame calls fault in each of the two frames before it is switched off (the second is
+        // counted, not written again); the rest once.
         var errors = test.Log.Errors.ToArray();
         Assert.Equal(hook is "fixed" or "frame" or "after" ? 2 : 1, errors.Length);
         Assert.All(errors, e => Assert.Contains("Broken Lamp", e));
@@ -252,6 +254,7 @@ public sealed class LifecycleTests
             faulty.Hook = "frame";
         });
         test.Frames(3, Step);
-        Assert.Equal(3, test.Log.Errors.Count());
+        test.World.ReportRepeatedFaults();
+        Assert.EndsWith("(again 2 times after that)", test.Log.Errors.Last(), StringComparison.Ordinal);
     }
 }

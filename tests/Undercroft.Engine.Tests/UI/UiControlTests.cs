@@ -86,6 +86,7 @@ public sealed class UiControlTests
         slider.Value = 7f;
 
         Assert.Equal([0.25f, 1f], seen);
+        slider.Object.World.ReportRepeatedFaults();
         Assert.Equal(2, log.Errors.Count());
     }
 

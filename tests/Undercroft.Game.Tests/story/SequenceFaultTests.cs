@@ -1,11 +1,39 @@
 using Undercroft.Engine;
+using Undercroft.Game.Puzzles;
 using Undercroft.Game.Story;
+using Undercroft.Game.Tests.Puzzles;
+using Undercroft.Testing;
 
 namespace Undercroft.Game.Tests.Story;
 
 /// <summary>A reference left empty in a sequence stops that sequence where it is reached, and nothing else.</summary>
-public sealed class SequenceFaultTests
+[Collection("Process-wide state")]
+public sealed class SequenceFaultTests : IDisposable
 {
+    public SequenceFaultTests() => ProcessWideValues.Reset();
+
+    public void Dispose() => ProcessWideValues.Reset();
+
+    [Fact]
+    public void The_searchers_empty_reference_is_logged_under_the_searcher_with_its_field_not_under_the_safe_that_calls_it()
+    {
+        var rig = new SafeRig();
+        rig["Searcher"].GetComponent<HadrelBasement>()!.HadrelCube = null;
+        rig.Arm();
+        rig.Hold(5);
+        rig.Hold(2);
+        rig.Hold(4);
+        rig.Hold(9);
+        rig.Hold(3);
+        rig.Seconds(15f);
+
+        var error = Assert.Single(rig.Log.Errors);
+        Assert.StartsWith("Searcher: HadrelBasement: NullReferenceException: ", error, StringComparison.Ordinal);
+        Assert.Contains("HadrelCube", error, StringComparison.Ordinal);
+        Assert.EndsWith("; called from Stage 3: OpenSafe3)", error, StringComparison.Ordinal);
+        Assert.True(OpenSafe3.SafeOpened);
+    }
+
     [Fact]
     public void A_miswired_opening_stops_at_its_step_while_another_runs_to_its_end()
     {
