@@ -3,6 +3,7 @@ using Raylib_cs;
 using Undercroft.Desktop.Audio;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Recording;
 using Undercroft.Desktop.Rendering;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
@@ -40,6 +41,7 @@ public sealed class WindowHost : IDisposable
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
     private FrameReport? report;
+    private SessionRecording? recording;
     private DesktopShell shell = null!;
     private readonly MenuDrawer menuDrawer = new();
     private bool appliedFullscreen;
@@ -167,6 +169,14 @@ public sealed class WindowHost : IDisposable
         // A script feeds the input itself (it took the world's input when the scene began); otherwise the devices do.
         if (script is null)
             world.InputSource = devices;
+        recording = SessionRecording.Start(world, options.Seed, options.RecordPath, out string? recordProblem);
+        if (recording is null)
+        {
+            Console.Error.WriteLine(recordProblem);
+            failure = ExitCodes.BadInput;
+            return false;
+        }
+        recording.Attach(uiPointer, devices, script);
         world.SceneLoaded += OnSceneLoaded;
         sceneGeneration = lastRenderedScene = FirstSceneGeneration;
         clock.Start();
@@ -262,6 +272,12 @@ public sealed class WindowHost : IDisposable
         closeAsked = !GameSession.AfterFrame(world) || shell.QuitAsked;
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
         scriptShot = script?.PendingScreenshot;
+        recording!.AfterFrame();
+        if (windowKeys.WentDown(WindowKeys.SaveRecording))
+        {
+            string? saved = recording.SaveRecent(out string? notSaved);
+            menuDrawer.Note(saved is not null ? "The last two minutes of play are saved: " + saved : notSaved!, Raylib.GetTime());
+        }
 
         // The window's own keys, once the frame has polled the devices.
         if (windowKeys.WentDown(WindowKeys.Fullscreen))
@@ -451,6 +467,7 @@ public sealed class WindowHost : IDisposable
             Console.Error.WriteLine(report.Summary());
             Console.Error.WriteLine(StartupTimeline.Summary());
         }
+        recording?.Dispose();
         sound.Shutdown();
         ui.Unload();
         RenderTargetCache.DropAll();

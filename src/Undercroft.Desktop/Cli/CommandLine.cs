@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Cli;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--profile] [--host desktop|none|recording]";
+        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--record FILE] [--profile] [--host desktop|none|recording]";
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -50,6 +50,11 @@ public static class CommandLine
                 case "--screenshot":
                     if (Value() is not { } shot || string.IsNullOrWhiteSpace(shot)) return Fail(out error, "--screenshot needs a file.");
                     options = options with { ScreenshotPath = shot };
+                    break;
+                case "--record":
+                    if (Value() is not { } record || string.IsNullOrWhiteSpace(record)) return Fail(out error, "--record needs a file.");
+                    if (Directory.Exists(record)) return Fail(out error, $"Recording is not a file: {record}");
+                    options = options with { RecordPath = record };
                     break;
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail(out error, "--frames needs a whole number above 0.");

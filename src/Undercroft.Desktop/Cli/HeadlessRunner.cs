@@ -57,7 +57,8 @@ public static class HeadlessRunner
         bool closed = false;
         for (long frame = 0; status == ScriptStatus.Running && frame < frameLimit; frame++)
         {
-            world.Frame(FrameTime);
+            // A recording replays each frame at the time it took in the window.
+            world.Frame(script?.NextFrameTime ?? FrameTime);
             closed = !GameSession.AfterFrame(world);
             if (script is not null)
                 status = script.AfterFrame(world);

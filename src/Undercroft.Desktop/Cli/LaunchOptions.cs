@@ -29,6 +29,9 @@ public sealed record LaunchOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Window mode: write the whole session's input to this file as a script the headless runner replays.</summary>
+    public string? RecordPath { get; init; }
+
     /// <summary>Print the game's name and version and exit (<c>--version</c>).</summary>
     public bool ShowVersion { get; init; }
 

@@ -21,6 +21,9 @@ public enum ScriptCommandKind
     Set,
     Screenshot,
     Quit,
+
+    /// <summary>Recorded frames: each takes one frame of the time it gives, the first with its changes.</summary>
+    Frames,
 }
 
 /// <summary>One parsed script line. Which fields count depends on <see cref="Kind"/>.</summary>
@@ -58,4 +61,10 @@ public sealed class ScriptCommand
     public ScriptValue Expected { get; init; }
 
     public double Tolerance { get; init; } = ScriptValue.DefaultTolerance;
+
+    /// <summary>A recorded line's frame times, one a frame.</summary>
+    public float[] Times { get; init; } = [];
+
+    /// <summary>What a recorded frame changes as it starts.</summary>
+    public FrameChange[] Changes { get; init; } = [];
 }

@@ -170,6 +170,32 @@ public static class ScriptParser
                 command = new ScriptCommand { Kind = ScriptCommandKind.Set, Line = line, Source = source, Value = target, Expected = newValue };
                 return true;
 
+            case "frame":
+                if (args < 1)
+                    return Say(out error, "frame takes a frame time and the changes in that frame (frame SECONDS [CHANGE...])");
+                if (!FrameTime(w[1], out float frameTime, out error))
+                    return false;
+                var changes = new FrameChange[args - 1];
+                for (int i = 2; i < w.Count; i++)
+                {
+                    if (!FrameChangeOf(w[i], out changes[i - 2], out error))
+                        return false;
+                }
+                command = new ScriptCommand { Kind = ScriptCommandKind.Frames, Line = line, Source = source, Times = [frameTime], Changes = changes };
+                return true;
+
+            case "frames":
+                if (args < 1)
+                    return Say(out error, "frames takes the time of each frame (frames SECONDS [SECONDS...])");
+                var times = new float[args];
+                for (int i = 1; i < w.Count; i++)
+                {
+                    if (!FrameTime(w[i], out times[i - 1], out error))
+                        return false;
+                }
+                command = new ScriptCommand { Kind = ScriptCommandKind.Frames, Line = line, Source = source, Times = times };
+                return true;
+
             case "quit":
                 if (!Arity(verb, args, 0, 0, "quit", out error))
                     return false;
@@ -199,6 +225,68 @@ public static class ScriptParser
             return true;
         }
         return Say(out error, $"expected {what} (a number of at least 0), found {ScriptEcho.Of(text)}");
+    }
+
+    // A frame's time as the world counted it: at most a third of a second.
+    private static bool FrameTime(string text, out float seconds, out string error)
+    {
+        error = "";
+        seconds = 0f;
+        if (ScriptValue.TryParseNumber(text, out double value) && value >= 0 && value <= GameClockLimit)
+        {
+            seconds = (float)value;
+            return true;
+        }
+        return Say(out error, $"expected a frame time in seconds (0 to {GameClockLimit:0.###}), found {ScriptEcho.Of(text)}");
+    }
+
+    private const double GameClockLimit = 1.0 / 3.0 + 1e-6;
+
+    private static bool FrameChangeOf(string word, out FrameChange change, out string error)
+    {
+        change = default;
+        error = "";
+        if (word.Length > 1 && word[0] is '+' or '-' or '*')
+        {
+            if (!Button(word[1..], out int id, out error))
+                return false;
+            change = new FrameChange(word[0] switch { '+' => FrameChangeKind.Down, '-' => FrameChangeKind.Up, _ => FrameChangeKind.Tap }, id);
+            return true;
+        }
+        int eq = word.IndexOf('=');
+        if (eq <= 0)
+            return Say(out error, $"expected a change (+BUTTON, -BUTTON, *BUTTON, AXIS=VALUE, pointer=X,Y, screen=W,H, click=NAME, slider=NAME=VALUE, type=TEXT), found {ScriptEcho.Of(word)}");
+        string key = word[..eq];
+        string rest = word[(eq + 1)..];
+        switch (key)
+        {
+            case "click" or "type":
+                if (rest.Length == 0)
+                    return Say(out error, $"{key}= needs a text that is not empty");
+                change = new FrameChange(key == "click" ? FrameChangeKind.Click : FrameChangeKind.Type, Text: rest);
+                return true;
+            case "slider":
+                int last = rest.LastIndexOf('=');
+                if (last <= 0 || !ScriptValue.TryParseNumber(rest[(last + 1)..], out double slid))
+                    return Say(out error, $"expected slider=NAME=VALUE, found {ScriptEcho.Of(word)}");
+                change = new FrameChange(FrameChangeKind.Slider, X: (float)slid, Text: rest[..last]);
+                return true;
+            case "pointer" or "screen":
+                string[] parts = rest.Split(',');
+                if (parts.Length != 2 || !ScriptValue.TryParseNumber(parts[0], out double x) || !ScriptValue.TryParseNumber(parts[1], out double y))
+                    return Say(out error, $"expected {key}=X,Y, found {ScriptEcho.Of(word)}");
+                if (key == "screen" && (x < 1 || y < 1 || x > 32768 || y > 32768))
+                    return Say(out error, $"expected a screen size in pixels, found {ScriptEcho.Of(word)}");
+                change = new FrameChange(key == "pointer" ? FrameChangeKind.Pointer : FrameChangeKind.Screen, X: (float)x, Y: (float)y);
+                return true;
+            default:
+                if (!GameInputs.TryFindAxis(key, out int axis))
+                    return Say(out error, $"unknown axis {ScriptEcho.Of(key)}; the axes are {GameInputs.AxisList}");
+                if (!ScriptValue.TryParseNumber(rest, out double amount))
+                    return Say(out error, $"expected an axis value (a number), found {ScriptEcho.Of(rest)}");
+                change = new FrameChange(FrameChangeKind.Axis, axis, (float)amount);
+                return true;
+        }
     }
 
     private static bool Button(string text, out int id, out string error)

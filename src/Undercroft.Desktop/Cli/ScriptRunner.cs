@@ -36,6 +36,9 @@ public sealed class ScriptRunner : IInputSource
     private readonly bool[] tapped = new bool[GameInputs.Buttons.Count];
     private readonly float[] axes = new float[GameInputs.Axes.Count];
     private readonly ScriptLogRecorder log = new();
+    // A recorded frame's uses of the interface, made as the window made them: while the frame's input is fed.
+    private readonly List<FrameChange> pendingUses = [];
+    private System.Numerics.Vector2? recordedPointer;
     private World? world;
     private int next;
     private ScriptCommand? current;
@@ -129,9 +132,18 @@ public sealed class ScriptRunner : IInputSource
         return Status;
     }
 
+    /// <summary>The time the next frame should take: a recorded frame's own, else none (the runner's fixed time).</summary>
+    public float? NextFrameTime => current is { Kind: ScriptCommandKind.Frames } c ? c.Times[Math.Min(currentFrames, c.Times.Length - 1)] : null;
+
     public void Feed(World target)
     {
         Begin(target);
+        // The window clicks and drags before the devices feed the layers, and types into a keypad after.
+        for (int i = 0; i < pendingUses.Count; i++)
+        {
+            if (pendingUses[i].Kind != FrameChangeKind.Type)
+                Use(target, pendingUses[i]);
+        }
         for (int i = 0; i < held.Length; i++)
         {
             GameInputs.Buttons[i].FeedButton(target, held[i], tapped[i]);
@@ -139,6 +151,14 @@ public sealed class ScriptRunner : IInputSource
         }
         for (int i = 0; i < axes.Length; i++)
             GameInputs.Axes[i].FeedAxis(target, axes[i]);
+        if (recordedPointer is { } pointer)
+            target.Input.PointerPosition = pointer;
+        for (int i = 0; i < pendingUses.Count; i++)
+        {
+            if (pendingUses[i].Kind == FrameChangeKind.Type)
+                Use(target, pendingUses[i]);
+        }
+        pendingUses.Clear();
     }
 
     /// <summary>Checks expectations and moves the script on; call after each world frame.</summary>
@@ -245,6 +265,9 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Quit:
                 Status = ScriptStatus.Finished;
                 return true;
+            case ScriptCommandKind.Frames:
+                StartFrame(target, c);
+                return false;
             case ScriptCommandKind.UntilScene:
                 if (target.Scenes.IndexOf(c.Text) >= 0)
                     awaitedScene = ByName;
@@ -270,6 +293,8 @@ public sealed class ScriptRunner : IInputSource
                 return ran >= c.Seconds - Epsilon;
             case ScriptCommandKind.Press:
                 return currentFrames >= 1;
+            case ScriptCommandKind.Frames:
+                return currentFrames >= c.Times.Length;
             case ScriptCommandKind.Hold:
                 return currentFrames >= 1 && ran >= c.Seconds - Epsilon;
             case ScriptCommandKind.Screenshot:
@@ -327,6 +352,65 @@ public sealed class ScriptRunner : IInputSource
 
     private static bool TimedOut(ScriptCommand c, double ran) => ran >= c.Timeout - Epsilon;
 
+    // A recorded frame's changes to what is held and set; its uses of the interface wait for the frame's feed.
+    private void StartFrame(World target, ScriptCommand c)
+    {
+        foreach (var change in c.Changes)
+        {
+            switch (change.Kind)
+            {
+                case FrameChangeKind.Down:
+                    held[change.InputId] = true;
+                    tapped[change.InputId] = true;
+                    break;
+                case FrameChangeKind.Up:
+                    held[change.InputId] = false;
+                    break;
+                case FrameChangeKind.Tap:
+                    tapped[change.InputId] = true;
+                    break;
+                case FrameChangeKind.Axis:
+                    axes[change.InputId] = change.X;
+                    break;
+                case FrameChangeKind.Pointer:
+                    recordedPointer = new System.Numerics.Vector2(change.X, change.Y);
+                    break;
+                case FrameChangeKind.Screen:
+                    target.Screen.Width = (int)change.X;
+                    target.Screen.Height = (int)change.Y;
+                    break;
+                default:
+                    pendingUses.Add(change);
+                    break;
+            }
+        }
+    }
+
+    // A recorded use of the interface; one that finds nothing to use means the replay has left the session's path.
+    private void Use(World target, FrameChange use)
+    {
+        if (Status != ScriptStatus.Running || current is null)
+            return;
+        switch (use.Kind)
+        {
+            case FrameChangeKind.Click:
+                if (!TryClick(target, use.Text))
+                    Fail(current, $"expected an interactable button named {ScriptEcho.Of(use.Text)} to click, found none (the replay has left the recorded session)");
+                break;
+            case FrameChangeKind.Slider:
+                var slider = target.Find(use.Text)?.GetComponent<UISlider>();
+                if (slider is null || !slider.IsActiveAndEnabled)
+                    Fail(current, $"expected a slider named {ScriptEcho.Of(use.Text)} to drag, found none (the replay has left the recorded session)");
+                else
+                    slider.Value = use.X;
+                break;
+            case FrameChangeKind.Type:
+                if (KeypadTyping.OpenKeypad(target) is { } keypad)
+                    keypad.ValueEntered(use.Text);
+                break;
+        }
+    }
+
     /// <summary>Places the player at the centre of the enabled trigger volume of the first matching active object.</summary>
     private bool Goto(World target, ScriptCommand c)
     {
@@ -350,7 +434,13 @@ public sealed class ScriptRunner : IInputSource
             : $"expected {ScriptEcho.Of(firstMatch.Name)} to have an enabled trigger volume, found none");
     }
 
-    private bool Click(World target, ScriptCommand c)
+    /// <summary>A script's click reached this object's button (a window recording of the session keeps it).</summary>
+    public event Action<string>? Clicked;
+
+    private bool Click(World target, ScriptCommand c) =>
+        TryClick(target, c.Text) || Fail(c, $"expected an interactable button named or labelled {ScriptEcho.Of(c.Text)}, found none");
+
+    private bool TryClick(World target, string name)
     {
         foreach (var obj in target.Objects)
         {
@@ -360,8 +450,9 @@ public sealed class ScriptRunner : IInputSource
             {
                 if (component is not IClickable button || !component.IsActiveAndEnabled || !button.Interactable)
                     continue;
-                if (obj.Name != c.Text && button.Label != c.Text && !HasComponentNamed(obj, c.Text))
+                if (obj.Name != name && button.Label != name && !HasComponentNamed(obj, name))
                     continue;
+                Clicked?.Invoke(obj.Name);
                 try
                 {
                     button.Click();
@@ -374,7 +465,7 @@ public sealed class ScriptRunner : IInputSource
                 return true;
             }
         }
-        return Fail(c, $"expected an interactable button named or labelled {ScriptEcho.Of(c.Text)}, found none");
+        return false;
     }
 
     private static BoxVolume? EnabledTrigger(SceneObject obj)

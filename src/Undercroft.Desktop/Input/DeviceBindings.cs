@@ -154,6 +154,7 @@ public static class DeviceBindings
         rows.Add((ControlsCardPurpose, "F1", "-"));
         rows.Add(("Fullscreen", "F11", "-"));
         rows.Add(("Save a screenshot", "F12", "-"));
+        rows.Add(("Save the last two minutes of play (for a bug report)", "F9", "-"));
         return [.. rows];
     }
 

@@ -52,6 +52,13 @@ public sealed class DeviceInput : IInputSource
         keypadTyping.Feed(world, gate.KeysPressed);
     }
 
+    /// <summary>A key was typed into the open keypad.</summary>
+    public event Action<string>? KeypadTyped
+    {
+        add => keypadTyping.Typed += value;
+        remove => keypadTyping.Typed -= value;
+    }
+
     /// <summary>The key went down in this frame's key queue (a tap already let go included); false until the devices are polled.</summary>
     public bool Tapped(KeyboardKey key)
     {

@@ -9,7 +9,7 @@ public sealed record RebindableKey(string Action, KeyboardKey Default);
 /// Key rebinding over the binding table: each rebindable action is one keyboard line (or lines, where
 /// one key feeds several inputs) of <see cref="DeviceBindings.All"/>; moving it changes that key and
 /// its label and nothing else. A key already taken by another action, or kept by the window and the
-/// menus (Escape, F1, F3, F11, F12, the digits, the arrows), is refused with a message saying why.
+/// menus (Escape, F1, F3, F9, F11, F12, the digits, the arrows), is refused with a message saying why.
 /// </summary>
 public static class KeyRebinding
 {
@@ -134,7 +134,7 @@ public static class KeyRebinding
     }
 
     private static bool IsReserved(KeyboardKey key) =>
-        key is KeyboardKey.Null or KeyboardKey.Escape or KeyboardKey.F1 or KeyboardKey.F3 or KeyboardKey.F11 or KeyboardKey.F12
+        key is KeyboardKey.Null or KeyboardKey.Escape or KeyboardKey.F1 or KeyboardKey.F3 or KeyboardKey.F9 or KeyboardKey.F11 or KeyboardKey.F12
             or KeyboardKey.Backspace or KeyboardKey.KpEnter
             or KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down
             or (>= KeyboardKey.Zero and <= KeyboardKey.Nine) or (>= KeyboardKey.Kp0 and <= KeyboardKey.Kp9);

@@ -22,6 +22,9 @@ public sealed class KeypadTyping
     private readonly Queue<string> pending = new(MaxPending);
     private keypad? typingInto;
 
+    /// <summary>A key was handed to the open keypad (a recording of the session keeps it).</summary>
+    public event Action<string>? Typed;
+
     /// <summary>Takes this frame's pressed keys and hands the next waiting one to the open keypad.</summary>
     public void Feed(World world, IReadOnlyList<KeyboardKey> pressed)
     {
@@ -39,7 +42,11 @@ public sealed class KeypadTyping
                 pending.Enqueue(text);
         }
         if (pending.Count > 0)
-            open.ValueEntered(pending.Dequeue());
+        {
+            string text = pending.Dequeue();
+            Typed?.Invoke(text);
+            open.ValueEntered(text);
+        }
     }
 
     /// <summary>The keypad text a key types, or null for a key that types nothing.</summary>

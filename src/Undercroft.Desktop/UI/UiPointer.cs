@@ -18,6 +18,12 @@ public sealed class UiPointer
     /// <summary>The control the held button went down on; it keeps the pointer until the button is let go.</summary>
     public UIElement? Pressed { get; private set; }
 
+    /// <summary>A button was clicked (a recording of the session keeps it).</summary>
+    public event Action<UIButton>? Clicked;
+
+    /// <summary>A slider was dragged to a new value.</summary>
+    public event Action<UISlider>? Dragged;
+
     /// <param name="layout">What is on screen now.</param>
     /// <param name="point">The pointer in reference space.</param>
     /// <param name="down">Whether the primary button is held.</param>
@@ -42,7 +48,12 @@ public sealed class UiPointer
         if (Pressed is not null && down)
         {
             if (Pressed is UISlider { Interactable: true } slider && rect.Width > 0f)
+            {
+                float before = slider.Value;
                 slider.NormalizedValue = (point.X - rect.X) / rect.Width;
+                if (slider.Value != before)
+                    Dragged?.Invoke(slider);
+            }
             else if (Pressed is UIJoystick stick)
                 stick.Drag(point);
         }
@@ -52,7 +63,10 @@ public sealed class UiPointer
             LetGo();
             // A click is a press and a release on the same button.
             if (released is UIButton button && ReferenceEquals(Hovered, button))
+            {
+                Clicked?.Invoke(button);
                 button.Click();
+            }
         }
     }
 

@@ -30,6 +30,9 @@ public sealed class ButtonSet
 
     public bool IsHeld(string name) => states.TryFind(name, out int slot) && states[slot].Held;
 
+    /// <summary>A tap was fed this frame and not yet turned into an edge (what a recording of the feed keeps).</summary>
+    public bool IsTapFed(string name) => states.TryFind(name, out int slot) && states[slot].Tapped;
+
     /// <summary>Went down this frame; inside a fixed step, also a press still waiting from a frame that ran none.</summary>
     public bool WentDown(string name)
     {
