@@ -5,18 +5,22 @@ using Undercroft.Desktop.Menus;
 using Undercroft.Desktop.Settings;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
+using Undercroft.Game.Scenes;
 
 namespace Undercroft.Desktop.App;
 
 /// <summary>
 /// The desktop's own layer over the game: the player's settings and their file, the pause and settings
-/// menus, where Escape goes, and the pointer capture. Each frame, after the devices are polled and
-/// before the game reads them, <see cref="BeforeFeed"/> lets the menus take what is theirs and tells
-/// the device feed what the game gets.
-/// <para>Escape closes the controls card if it is up, is left to an open keypad, opens a scene's own
-/// pause (as its pause key does) where there is one, and otherwise opens the desktop pause menu. The
-/// pause key does the same in scenes without a pause of their own. While a scene's own pause is up, Tab or
-/// the "Settings" button opens the settings page over it.</para>
+/// menus, where Escape, the pause key and Enter go, and the pointer capture. Each frame, after the
+/// devices are polled and before the game reads them, <see cref="BeforeFeed"/> lets the menus take
+/// what is theirs and tells the device feed what the game gets.
+/// <para>What is open lies in a stack, and Escape closes the top of it: a desktop page (the keys
+/// page, the settings page, the controls list, the pause menu), then a scene's own pause (as Resume
+/// does), an open keypad (its own close key), a panel over the menu (the controls card, About). With
+/// nothing open, Escape opens the pause: the scene's own where it has one, else the desktop's; the
+/// menu scene is never paused. The key that opened a pause closes it. While a scene's own pause is up,
+/// Enter presses its highlighted button, and Tab or the "Settings" button opens the settings page over
+/// it. A key a menu took never also reaches the game: it is left out until it is let go.</para>
 /// </summary>
 public sealed class DesktopShell
 {
@@ -25,22 +29,28 @@ public sealed class DesktopShell
 
     public string AuthoredPauseSettingsLabel => "Settings (Tab)";
 
-    private readonly string settingsPath;
-    private readonly Action<string> log;
-    private readonly MenuInput menuInput = new();
-    private readonly List<MenuCommand> commands = [];
-    private bool mouseWasDown;
-    private bool escapeHeldByMenu;
-    private bool waitingForRelease;
-    private readonly bool[] pressedInMenu = new bool[MenuKeys.Length];
-    private bool pauseKeyPressedInMenu, clickedInMenu;
+    private static readonly KeyboardKey[] ConfirmKeys = [KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space];
+    private static readonly GamepadButton[] ConfirmPad = [GamepadButton.RightFaceDown, GamepadButton.RightFaceUp];
 
     // Keys that work the menus: pressed in a menu and still held when it closes, they reach the game only once let go.
     private static readonly KeyboardKey[] MenuKeys =
     [
         KeyboardKey.Escape, KeyboardKey.Enter, KeyboardKey.KpEnter, KeyboardKey.Space, KeyboardKey.Backspace, KeyboardKey.Tab,
         KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.W, KeyboardKey.A, KeyboardKey.S, KeyboardKey.D,
+        KeyboardKey.F1,
     ];
+
+    private readonly string settingsPath;
+    private readonly Action<string> log;
+    private readonly MenuInput menuInput = new();
+    private readonly List<MenuCommand> commands = [];
+    private readonly PadPresses pad = new();
+    private bool mouseWasDown;
+    private bool waitingForRelease;
+    // Only a focus the window had can be lost: a window that opens behind another is not paused.
+    private bool wasFocused;
+    private readonly bool[] pressedInMenu = new bool[MenuKeys.Length];
+    private bool pauseKeyPressedInMenu, clickedInMenu;
     private int bindingsVersion;
     private KeyboardKey pauseKeyboardKey;
 
@@ -70,11 +80,17 @@ public sealed class DesktopShell
     /// <summary>A scene's own pause is showing: the settings button is drawn over it.</summary>
     public bool AuthoredPauseShowing { get; private set; }
 
-    /// <summary>Whether the controls card is up; the window shows it, Escape and the menus close it.</summary>
-    public bool ControlsShown { get; set; }
+    /// <summary>Whether the controls list is up (F1, or Controls in the pause menu).</summary>
+    public bool ControlsShown => Menu.Page == MenuPage.Controls;
 
     /// <summary>The settings changed this frame: the window applies what is its own (screen, frame rate).</summary>
     public bool SettingsChangedThisFrame { get; private set; }
+
+    /// <summary>Leaving the window in play pauses the game (not in runs that only take pictures).</summary>
+    public bool PauseWhenFocusLost { get; set; } = true;
+
+    /// <summary>Quit was chosen in the pause menu.</summary>
+    public bool QuitAsked { get; private set; }
 
     /// <summary>Takes the menus' share of this frame's devices and sets what the game gets through <paramref name="gate"/>.</summary>
     /// <param name="onScreen">The interface as drawn last frame.</param>
@@ -82,63 +98,72 @@ public sealed class DesktopShell
     public void BeforeFeed(World world, IDeviceState device, GatedDevice gate, UiLayoutPass onScreen, CanvasScaling scaling)
     {
         SettingsChangedThisFrame = false;
+        pad.Read(device);
         bool escape = Pressed(device, KeyboardKey.Escape);
-        bool pauseKey = Pressed(device, pauseKeyboardKey) || PadStartPressed(device);
-        bool authoredPause = world.Live<Pause>().Count > 0;
-        AuthoredPauseShowing = authoredPause && GameClock.TimeScale == 0f && !Menu.IsOpen;
+        bool padStart = pad.WentDown(GamepadButton.MiddleRight);
+        bool pauseKey = Pressed(device, pauseKeyboardKey) || padStart;
+        bool controlsKey = Pressed(device, DeviceBindings.ControlsCardKey);
+        var scenePause = ShowingPause(world);
+        bool onMenu = world.ActiveSceneName == GameScenes.Menu;
         var point = scaling.ToReference(device.MousePosition);
         bool mouseDown = device.IsMouseButtonDown(MouseButton.Left);
         bool click = mouseDown && !mouseWasDown;
         mouseWasDown = mouseDown;
+        bool focusLost = PauseWhenFocusLost && wasFocused && !device.Focused;
+        wasFocused = device.Focused;
 
         bool menuWasOpen = Menu.IsOpen;
         if (!menuWasOpen && !waitingForRelease)
             ForgetMenuPresses();
-        if (Menu.IsOpen || escape || pauseKey)
+        if (Menu.IsOpen || escape || pauseKey || controlsKey)
             NoteMenuPresses(device, pauseKey, click);
+        TakeSettingsRequests(world);
+
         if (Menu.IsOpen)
         {
             if (pauseKey && Menu.Page == MenuPage.Pause)
                 Menu.Close();
+            else if (controlsKey && Menu.Page == MenuPage.Controls)
+                Menu.Handle(MenuCommand.Back);
             else
                 RunMenu(device, point, click);
         }
-        else if (ControlsShown && escape)
+        else if (focusLost)
         {
-            ControlsShown = false;
-            escapeHeldByMenu = true;
+            // Whoever leaves the window mid-play comes back to a paused game.
+            if (!onMenu && scenePause is null && GameClock.TimeScale > 0f)
+                OpenPause(world);
         }
-        else if (escape && KeypadTyping.OpenKeypad(world) is not null)
+        else if (controlsKey)
         {
-            // The open keypad takes Escape as its close key.
+            Menu.OpenControls();
         }
-        else if (authoredPause)
+        else if (escape)
         {
-            if (AuthoredPauseShowing && (Pressed(device, KeyboardKey.Tab) || (click && AuthoredPauseSettingsButton.Contains(point))))
-            {
-                Menu.OpenSettings();
-                ControlsShown = false;
-            }
-            else if (escape)
-            {
-                // A scene's own pause, as its key does.
-                GameInputs.KeyP.FeedButton(world, held: false, tapped: true);
-                escapeHeldByMenu = true;
-            }
+            gate.Hide(KeyboardKey.Escape);
+            CloseTop(world, scenePause, onMenu);
         }
-        else if (escape || pauseKey)
+        else if (pauseKey && scenePause is not null)
+        {
+            // The key that opened the scene's pause closes it.
+            Resume(world, scenePause);
+            gate.Hide(pauseKeyboardKey);
+            gate.Hide(GamepadButton.MiddleRight);
+        }
+        else if (pauseKey && !onMenu && world.Live<Pause>().Count == 0)
         {
             Menu.OpenPause();
-            ControlsShown = false;
-            escapeHeldByMenu = escape;
+        }
+        else if (scenePause is not null)
+        {
+            WorkScenePause(world, scenePause, device, gate, point, click);
         }
 
+        AuthoredPauseShowing = ShowingPause(world) is not null && !Menu.IsOpen;
         if (Menu.QuitAsked)
             QuitAsked = true;
         if (Menu.TakeChanged())
             SettingsChanged();
-        if (!device.IsKeyDown(KeyboardKey.Escape) && !escape)
-            escapeHeldByMenu = false;
 
         // The game sees nothing of a menu's frames, nor of the keys that closed it until they are let go.
         if (menuWasOpen && !Menu.IsOpen)
@@ -146,19 +171,138 @@ public sealed class DesktopShell
         if (waitingForRelease && !AnyMenuKeyHeld(device))
             waitingForRelease = false;
         gate.Idle = Menu.IsOpen || menuWasOpen || waitingForRelease;
-        gate.HiddenKey = escapeHeldByMenu ? KeyboardKey.Escape : KeyboardKey.Null;
         gate.Refresh();
-        Pointer = PointerCapture.Read(world, onScreen, Menu.IsOpen || ControlsShown, Settings.MouseLook);
+        Pointer = PointerCapture.Read(world, onScreen, Menu.IsOpen, Settings.MouseLook);
     }
 
-    /// <summary>Quit was chosen in the pause menu.</summary>
-    public bool QuitAsked { get; private set; }
-
-    /// <summary>F11 switched the screen: kept as the player's setting.</summary>
+    /// <summary>F11 switched the screen: kept as the player's setting, and shown on the settings page at once.</summary>
     public void FullscreenToggled(bool fullscreen)
     {
         Settings.Fullscreen = fullscreen;
+        Menu.Refresh();
         SettingsChanged();
+    }
+
+    /// <summary>The pause of a scene that has its own (the chapter's), whose panel is up now; null when none is.</summary>
+    public static Pause? ShowingPause(World world)
+    {
+        var pauses = world.Live<Pause>();
+        for (int i = 0; i < pauses.Count; i++)
+        {
+            if (pauses[i].canavas is { ActiveInHierarchy: true })
+                return pauses[i];
+        }
+        return null;
+    }
+
+    // Escape, from the top of what is open down: the scene's pause, a keypad, a panel over the menu; else a pause.
+    private void CloseTop(World world, Pause? scenePause, bool onMenu)
+    {
+        if (scenePause is not null)
+        {
+            Resume(world, scenePause);
+            return;
+        }
+        if (KeypadTyping.OpenKeypad(world) is not null)
+            return; // The open keypad takes Escape as its close key (see KeypadTyping).
+        if (CloseMenuPanel(world) || onMenu)
+            return;
+        OpenPause(world);
+    }
+
+    private void OpenPause(World world)
+    {
+        if (world.Live<Pause>().Count > 0)
+            GameInputs.KeyP.FeedButton(world, held: false, tapped: true); // the scene's own pause, as its key does
+        else
+            Menu.OpenPause();
+    }
+
+    /// <summary>Resumes a scene's own pause as its Resume button does (the button's click sound included).</summary>
+    private static void Resume(World world, Pause pause)
+    {
+        var exits = world.Live<Exit>();
+        for (int i = 0; i < exits.Count; i++)
+        {
+            var exit = exits[i];
+            if (!ReferenceEquals(exit.canavas, pause.canavas))
+                continue;
+            if (exit.Object.GetComponent<UIButton>() is { } button)
+                button.Click();
+            else
+                exit.exit();
+            return;
+        }
+    }
+
+    // A panel the menu laid over its buttons (the controls card, About) goes away.
+    private static bool CloseMenuPanel(World world)
+    {
+        var toggles = world.Live<MenuPanelToggle>();
+        for (int i = 0; i < toggles.Count; i++)
+        {
+            if (toggles[i].Panel is { ActiveSelf: true } panel)
+            {
+                panel.SetActive(false);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // Over a scene's own pause: Tab or the button opens the settings page; Enter presses the highlighted
+    // button here, so it never also reaches what waits for Enter under the pause (the title's start key).
+    private void WorkScenePause(World world, Pause pause, IDeviceState device, GatedDevice gate, Vector2 point, bool click)
+    {
+        if (Pressed(device, KeyboardKey.Tab) || (click && AuthoredPauseSettingsButton.Contains(point)))
+        {
+            Menu.OpenSettings();
+            return;
+        }
+        bool confirm = false;
+        foreach (var key in ConfirmKeys)
+        {
+            if (Pressed(device, key))
+            {
+                confirm = true;
+                gate.Hide(key);
+            }
+        }
+        foreach (var button in ConfirmPad)
+        {
+            if (pad.WentDown(button))
+            {
+                confirm = true;
+                gate.Hide(button);
+            }
+        }
+        if (confirm && FocusOn(world, pause.canavas!)?.Focused is UIButton { IsActiveAndEnabled: true, Interactable: true } focused)
+            focused.Click();
+    }
+
+    private static MenuFocus? FocusOn(World world, SceneObject panel)
+    {
+        var focuses = world.Live<MenuFocus>();
+        for (int i = 0; i < focuses.Count; i++)
+        {
+            for (var t = focuses[i].Object.Transform; t is not null; t = t.Parent)
+            {
+                if (ReferenceEquals(t.Object, panel))
+                    return focuses[i];
+            }
+        }
+        return null;
+    }
+
+    // The menu scene's Settings button asks for the settings page.
+    private void TakeSettingsRequests(World world)
+    {
+        var requests = world.Live<SettingsPageRequest>();
+        for (int i = 0; i < requests.Count; i++)
+        {
+            if (requests[i].Take())
+                Menu.OpenSettings();
+        }
     }
 
     private void RunMenu(IDeviceState device, Vector2 point, bool click)
@@ -252,15 +396,5 @@ public sealed class DesktopShell
                 return true;
         }
         return false;
-    }
-
-    private bool padStartWasDown;
-
-    private bool PadStartPressed(IDeviceState device)
-    {
-        bool down = device.GamepadAvailable && device.IsGamepadButtonDown(GamepadButton.MiddleRight);
-        bool pressed = down && !padStartWasDown;
-        padStartWasDown = down;
-        return pressed;
     }
 }

@@ -156,6 +156,8 @@ public sealed class WindowHost : IDisposable
         ui.Load();
         StartupTimeline.Mark("fonts");
         (shell, var preparedStatics) = starting.GetAwaiter().GetResult();
+        // A run that only takes a picture has no player to come back to the window.
+        shell.PauseWhenFocusLost = !screenshotRun;
         renderer.UsePreparedStatics(preparedStatics);
         StartupTimeline.Mark("scene");
         // The sound device opens once the first frame is on screen (see Draw).
@@ -286,9 +288,7 @@ public sealed class WindowHost : IDisposable
             ApplySettings();
         if (windowKeys.WentDown(WindowKeys.Profiler))
             profiler.Visible = !profiler.Visible;
-        if (windowKeys.WentDown(WindowKeys.Controls) && !shell.Menu.IsOpen)
-            shell.ControlsShown = !shell.ControlsShown;
-        ui.Controls.Visible = shell.ControlsShown || shell.Menu.Page == Menus.MenuPage.Controls;
+        ui.Controls.Visible = shell.ControlsShown;
         screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
         if (sceneGeneration != lastRenderedScene)
         {

@@ -24,6 +24,10 @@ public sealed class DeviceInput : IInputSource
     private int bindingsVersion;
     private bool captured;
 
+    // Frames whose mouse motion is the capture's own jump to the middle of the window, not the player's.
+    private const int FramesAfterCapture = 2;
+    private int motionToDrop;
+
     public DeviceInput(UiLayoutPass onScreen, UiPointer pointer, DesktopShell shell)
     {
         this.onScreen = onScreen;
@@ -40,6 +44,9 @@ public sealed class DeviceInput : IInputSource
         var scaling = CanvasScaling.For(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         shell.BeforeFeed(world, device, gate, onScreen, scaling);
         ApplyCapture(shell.Pointer.Captured && device.Focused);
+        gate.DropMotion = motionToDrop > 0;
+        if (motionToDrop > 0)
+            motionToDrop--;
         if (shell.BindingsVersion != bindingsVersion)
         {
             bindingsVersion = shell.BindingsVersion;
@@ -77,7 +84,12 @@ public sealed class DeviceInput : IInputSource
         if (capture == captured)
             return;
         if (capture)
+        {
+            // The first captured frames report the pointer's jump to the middle as motion: a view
+            // that started with the pointer low on the screen would turn up to the ceiling.
             Raylib.DisableCursor();
+            motionToDrop = FramesAfterCapture;
+        }
         else
             Raylib.EnableCursor();
         captured = capture;

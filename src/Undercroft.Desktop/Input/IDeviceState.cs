@@ -19,6 +19,9 @@ public interface IDeviceState
     /// <summary>Mouse position in window pixels, origin top left.</summary>
     Vector2 MousePosition { get; }
 
+    /// <summary>The window has the keyboard focus.</summary>
+    bool Focused { get; }
+
     bool GamepadAvailable { get; }
 
     bool IsGamepadButtonDown(GamepadButton button);

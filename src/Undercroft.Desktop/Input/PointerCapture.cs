@@ -7,7 +7,8 @@ namespace Undercroft.Desktop.Input;
 /// <summary>What the desktop does with the pointer this frame.</summary>
 /// <param name="Captured">Hidden, held in the window, its raw motion turning the view.</param>
 /// <param name="ShowLookHint">Looking is off in play: "Click to look around" is shown.</param>
-public readonly record struct PointerDecision(bool Captured, bool ShowLookHint);
+/// <param name="Looking">The player is looking around in play (nothing on screen wants the pointer): the centre dot shows.</param>
+public readonly record struct PointerDecision(bool Captured, bool ShowLookHint, bool Looking = false);
 
 /// <summary>
 /// The desktop's reading of the game's cursor: the game leaves the cursor free and keeps a look lock
@@ -28,7 +29,7 @@ public static class PointerCapture
             return new PointerDecision(false, false);
         bool captured = mode == MouseLookMode.Captured && (gameLock == CursorLock.Locked || (hasController && lookLocked));
         bool hint = hasController && !lookLocked && !gamePaused && gameLock != CursorLock.Locked;
-        return new PointerDecision(captured, hint);
+        return new PointerDecision(captured, hint, hasController && lookLocked && !gamePaused);
     }
 
     /// <summary>Decides from the world and the interface drawn last frame.</summary>

@@ -82,6 +82,16 @@ public sealed class DesktopMenu(GameSettings settings)
             Show(MenuPage.Settings, MenuPage.Closed);
     }
 
+    /// <summary>Opens the controls list on its own (F1); closing it goes back to what was there.</summary>
+    public void OpenControls()
+    {
+        if (!IsOpen)
+            Show(MenuPage.Controls, MenuPage.Closed);
+    }
+
+    /// <summary>The settings changed from outside the menu (F11): the rows show the new values.</summary>
+    public void Refresh() => version++;
+
     /// <summary>Closes every page; a pause this menu made gives game time back as it was.</summary>
     public void Close()
     {

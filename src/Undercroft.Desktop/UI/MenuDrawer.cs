@@ -26,6 +26,9 @@ public sealed class MenuDrawer
     private static readonly Color Accent = new(214, 180, 120, 255);
     private static readonly Color Panel = new(14, 14, 16, 255);
 
+    /// <summary>Where the short notes sit, in reference space: the middle of the top edge.</summary>
+    public const float NoteY = 40f;
+
     private string note = "";
     private double noteUntil;
 
@@ -42,9 +45,10 @@ public sealed class MenuDrawer
         float s = scaling.Scale;
         if (!menu.IsOpen)
         {
-            if (shell.Settings.CentreDot && !shell.ControlsShown)
-                Raylib.DrawCircleV(new Vector2(0.5f * scaling.WindowWidth, 0.5f * scaling.WindowHeight), MathF.Max(1.5f, 3f * s), new Color(240, 236, 228, 200));
-            if (shell.Pointer.ShowLookHint && !shell.ControlsShown)
+            // Only over the player's own view: not on the menu, a pause, a panel or a keypad.
+            if (shell.Settings.CentreDot && shell.Pointer.Looking)
+                Raylib.DrawCircleV(new Vector2(0.5f * scaling.WindowWidth, 0.5f * scaling.WindowHeight), MathF.Max(1f, 1.5f * s), new Color(240, 236, 228, 200));
+            if (shell.Pointer.ShowLookHint)
                 Centred(font, PointerCapture.LookHint, new Vector2(960f, 700f), 30f, scaling, new Color(240, 236, 228, 210), shadow: true);
             if (shell.AuthoredPauseShowing)
                 Button(font, shell.AuthoredPauseSettingsLabel, DesktopShell.AuthoredPauseSettingsButton, scaling, hot: false);
@@ -53,8 +57,9 @@ public sealed class MenuDrawer
         {
             DrawPage(menu, font, scaling);
         }
+        // At the top, clear of the key strip along the bottom edge and the countdown in the corner.
         if (now < noteUntil)
-            Centred(font, note, new Vector2(960f, 1030f), 24f, scaling, new Color(240, 236, 228, 230), shadow: true);
+            Centred(font, note, new Vector2(960f, NoteY), 24f, scaling, new Color(240, 236, 228, 230), shadow: true);
     }
 
     private static void DrawPage(DesktopMenu menu, Font font, CanvasScaling scaling)

@@ -14,6 +14,12 @@ public sealed class MenuFocus : Behaviour
     /// <summary>The buttons and sliders in the order the highlight walks them.</summary>
     public UIElement[] Items = [];
 
+    /// <summary>
+    /// Panels that lie over the menu (a card, the About panel): while one is up, the highlight walks
+    /// and presses only the items on it, so Enter never reaches a button hidden under it.
+    /// </summary>
+    public SceneObject[] Panels = [];
+
     /// <summary>Colour of a button while it is highlighted.</summary>
     public Rgba FocusColor = new(0.55f, 0.16f, 0.12f, 0.95f);
 
@@ -24,6 +30,10 @@ public sealed class MenuFocus : Behaviour
     private const float PushThreshold = 0.5f;
 
     private int focused = -1;
+
+    // The open panel, and the item highlighted before it came, to go back to when it goes.
+    private SceneObject? shownPanel;
+    private int focusedBeforePanel = -1;
     private bool verticalHeld, horizontalHeld;
     private Rgba[] restColors = [];
 
@@ -41,12 +51,21 @@ public sealed class MenuFocus : Behaviour
     {
         if (Items.Length == 0)
             return;
-        if (Focused is not { IsActiveAndEnabled: true })
-            Move(1);
+        var panel = OpenPanel();
+        if (!ReferenceEquals(panel, shownPanel))
+        {
+            if (shownPanel is null)
+                focusedBeforePanel = focused;
+            else if (panel is null && focusedBeforePanel >= 0)
+                focused = focusedBeforePanel;
+            shownPanel = panel;
+        }
+        if (focused < 0 || focused >= Items.Length || !Selectable(focused, panel))
+            Move(1, panel);
 
         float vertical = Touch.GetAxisRaw(InputNames.Vertical) + Touch.GetAxisRaw(InputNames.MouseY);
         if (Pushed(vertical, ref verticalHeld))
-            Move(vertical > 0f ? -1 : 1);
+            Move(vertical > 0f ? -1 : 1, panel);
 
         float horizontal = Touch.GetAxisRaw(InputNames.Horizontal) + Touch.GetAxisRaw(InputNames.MouseX);
         if (Pushed(horizontal, ref horizontalHeld) && Focused is UISlider slider)
@@ -72,14 +91,39 @@ public sealed class MenuFocus : Behaviour
         return true;
     }
 
-    // Steps to the next switched-on item in the given direction, wrapping round.
-    private void Move(int step)
+    private SceneObject? OpenPanel()
+    {
+        for (int i = 0; i < Panels.Length; i++)
+        {
+            if (Panels[i] is { ActiveInHierarchy: true } open)
+                return open;
+        }
+        return null;
+    }
+
+    // Switched on, and on the open panel when one is up.
+    private bool Selectable(int item, SceneObject? panel)
+    {
+        if (!Items[item].IsActiveAndEnabled)
+            return false;
+        if (panel is null)
+            return true;
+        for (var t = Items[item].Object.Transform; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t.Object, panel))
+                return true;
+        }
+        return false;
+    }
+
+    // Steps to the next selectable item in the given direction, wrapping round.
+    private void Move(int step, SceneObject? panel)
     {
         int start = focused < 0 ? (step > 0 ? -1 : 0) : focused;
         for (int n = 1; n <= Items.Length; n++)
         {
             int i = ((start + step * n) % Items.Length + Items.Length) % Items.Length;
-            if (Items[i].IsActiveAndEnabled)
+            if (Selectable(i, panel))
             {
                 focused = i;
                 return;

@@ -4,7 +4,7 @@ using Undercroft.Engine;
 
 namespace Undercroft.Game.Story;
 
-/// <summary>Each frame that runs game time: the Return key going down switches the opening's object on.</summary>
+/// <summary>Each frame: the Return key going down switches the opening's object on.</summary>
 public sealed class IntroBUpdate : Behaviour
 {
     /// <summary>The object that carries the game start of the opening.</summary>
@@ -12,9 +12,6 @@ public sealed class IntroBUpdate : Behaviour
 
     protected override void OnFrame()
     {
-        // A frame that began paused has no game time, even when Resume has just set the time scale back.
-        if (Clock.FrameDeltaTime <= 0f || GameClock.TimeScale <= 0f)
-            return;
         if (Touch.GetKeyDown(TouchKey.Return))
             IntroductionScript!.SetActive(true);
     }

@@ -23,6 +23,7 @@ internal sealed class FakeDevices : IDeviceState, IInputSource
     public Vector2 MouseDelta { get; set; }
     public Vector2 MousePosition { get; set; }
     public bool GamepadAvailable { get; set; }
+    public bool Focused { get; set; } = true;
 
     public bool IsKeyDown(KeyboardKey key) => Keys.Contains(key);
     public bool IsMouseButtonDown(MouseButton button) => Mouse.Contains(button);

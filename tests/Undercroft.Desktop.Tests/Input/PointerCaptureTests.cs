@@ -18,23 +18,23 @@ public sealed class PointerCaptureTests : IDisposable
 
     public void Dispose() => ProcessWideValues.Reset();
 
-    public static TheoryData<bool, bool, bool, bool, MouseLookMode, bool, bool> Cases => new()
+    public static TheoryData<bool, bool, bool, bool, MouseLookMode, bool, bool, bool> Cases => new()
     {
-        // player, look lock on, a button shown, menu open, mode -> captured, hint
-        { true, true, false, false, MouseLookMode.Captured, true, false },
-        { true, false, false, false, MouseLookMode.Captured, false, true },
-        { true, true, true, false, MouseLookMode.Captured, false, false },
-        { true, false, true, false, MouseLookMode.Captured, false, false },
-        { true, true, false, true, MouseLookMode.Captured, false, false },
-        { true, true, false, false, MouseLookMode.HoldRightButton, false, false },
-        { true, false, false, false, MouseLookMode.HoldRightButton, false, true },
-        { false, false, false, false, MouseLookMode.Captured, false, false },
+        // player, look lock on, a button shown, menu open, mode -> captured, hint, looking (the centre dot)
+        { true, true, false, false, MouseLookMode.Captured, true, false, true },
+        { true, false, false, false, MouseLookMode.Captured, false, true, false },
+        { true, true, true, false, MouseLookMode.Captured, false, false, false },
+        { true, false, true, false, MouseLookMode.Captured, false, false, false },
+        { true, true, false, true, MouseLookMode.Captured, false, false, false },
+        { true, true, false, false, MouseLookMode.HoldRightButton, false, false, true },
+        { true, false, false, false, MouseLookMode.HoldRightButton, false, true, false },
+        { false, false, false, false, MouseLookMode.Captured, false, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void The_pointer_is_captured_while_looking_is_on_and_nothing_wants_it(
-        bool player, bool lookOn, bool buttonShown, bool menuOpen, MouseLookMode mode, bool captured, bool hint)
+        bool player, bool lookOn, bool buttonShown, bool menuOpen, MouseLookMode mode, bool captured, bool hint, bool looking)
     {
         var (world, devices) = FakeDevices.NewWorld();
         world.BuildScene("room", w =>
@@ -65,7 +65,7 @@ public sealed class PointerCaptureTests : IDisposable
 
         var decision = PointerCapture.Read(world, layout, menuOpen, mode);
 
-        Assert.Equal((captured, hint), (decision.Captured, decision.ShowLookHint));
+        Assert.Equal((captured, hint, looking), (decision.Captured, decision.ShowLookHint, decision.Looking));
         // Captured motion turns the view with no button held; free motion does nothing.
         devices.Feeder.PointerCaptured = decision.Captured;
         devices.MouseDelta = new Vector2(40f, 0f);

@@ -7,6 +7,8 @@ using Undercroft.Engine;
 using Undercroft.Game.Flow;
 using Undercroft.Game.Player;
 using Undercroft.Game.Scenes;
+using Undercroft.Game.Scenes.Chapter;
+using Undercroft.Game.Story;
 using Undercroft.Testing;
 
 namespace Undercroft.Desktop.Tests.Menus;
@@ -17,6 +19,7 @@ public sealed class DesktopMenuTests : IDisposable
     private const float Frame = 1f / 60f;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "undercroft-menu-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = [];
+    private readonly MemoryLogSink gameLog = new();
 
     public DesktopMenuTests() => ProcessWideValues.Reset();
 
@@ -45,11 +48,23 @@ public sealed class DesktopMenuTests : IDisposable
                 var canvas = w.CreateObject("Canvas");
                 canvas.AddComponent<Canvas>();
                 var panel = w.CreateObject("Pause Panel", canvas);
-                panel.AddComponent<UIButton>().Place(Vector2.Zero, new Vector2(800f, 500f), new Vector2(300f, 80f));
+                panel.AddComponent<UIPanel>().Place(Vector2.Zero, new Vector2(800f, 400f), new Vector2(300f, 300f));
+                var keyControl = w.CreateObject("Key control");
+                var resume = w.CreateObject("Resume", panel);
+                var button = resume.AddComponent<UIButton>();
+                button.Place(Vector2.Zero, new Vector2(800f, 500f), new Vector2(300f, 80f));
+                var exit = resume.AddComponent<Exit>();
+                (exit.canavas, exit.keyControl) = (panel, keyControl);
+                button.OnClick.Add(exit.exit);
+                w.CreateObject("Pause Focus", panel).AddComponent<MenuFocus>().Items = [button];
                 panel.SetActive(false);
                 var pause = w.CreateObject("Pause").AddComponent<Pause>();
                 pause.canavas = panel;
-                pause.keyControl = w.CreateObject("Key control");
+                pause.keyControl = keyControl;
+                // The title's start key, waiting under the pause.
+                var game = w.CreateObject("IntroductionScript");
+                game.SetActive(false);
+                w.CreateObject("Updater").AddComponent<IntroBUpdate>().IntroductionScript = game;
             }
         });
         // The pointer follows the look lock a frame late: the first frame's feed comes before the controller starts.
@@ -172,5 +187,159 @@ public sealed class DesktopMenuTests : IDisposable
         feed.Tap(world, KeyboardKey.Escape);
         Assert.False(menu.IsOpen);
         Assert.Equal(0f, GameClock.TimeScale);
+    }
+
+    [Fact]
+    public void Escape_and_P_each_open_and_close_a_scenes_own_pause()
+    {
+        var (world, feed, _) = Room(authoredPause: true);
+        var panel = world.FindObject("Pause Panel", includeInactive: true)!;
+        foreach (var key in new[] { KeyboardKey.Escape, KeyboardKey.P })
+        {
+            feed.Tap(world, key);
+            Assert.True(panel.ActiveSelf);
+            Assert.Equal(0f, GameClock.TimeScale);
+            world.Frame(Frame);
+            feed.Tap(world, key);
+            Assert.False(panel.ActiveSelf);
+            Assert.Equal(1f, GameClock.TimeScale);
+            world.Frame(Frame);
+        }
+        Assert.False(feed.Shell.Menu.IsOpen);
+    }
+
+    [Fact]
+    public void Enter_on_a_scenes_own_pause_resumes_and_does_not_also_start_the_title()
+    {
+        var (world, feed, _) = Room(authoredPause: true);
+        var game = world.FindObject("IntroductionScript", includeInactive: true)!;
+        feed.Tap(world, KeyboardKey.P);
+        world.Frame(Frame);
+
+        // Held over several frames, as a player presses it.
+        feed.Devices.Keys.Add(KeyboardKey.Enter);
+        feed.Tap(world, KeyboardKey.Enter);
+        world.Frame(Frame);
+        world.Frame(Frame);
+        feed.Devices.Keys.Clear();
+        world.Frame(Frame);
+        Assert.False(world.FindObject("Pause Panel", includeInactive: true)!.ActiveSelf);
+        Assert.Equal(1f, GameClock.TimeScale);
+        Assert.False(game.ActiveSelf);
+
+        // Once let go, Enter is the title's again.
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.True(game.ActiveSelf);
+    }
+
+    [Fact]
+    public void Losing_the_window_in_play_opens_the_pause_and_it_is_still_up_on_return()
+    {
+        foreach (bool authored in new[] { false, true })
+        {
+            var (world, feed, _) = Room(authored);
+            world.Frame(Frame);
+            feed.Devices.Focused = false;
+            world.Frame(Frame);
+            world.Frame(Frame);
+            feed.Devices.Focused = true;
+            world.Frame(Frame);
+            Assert.Equal(0f, GameClock.TimeScale);
+            if (authored)
+                Assert.True(world.FindObject("Pause Panel", includeInactive: true)!.ActiveSelf);
+            else
+                Assert.Equal(MenuPage.Pause, feed.Shell.Menu.Page);
+            ProcessWideValues.Reset();
+        }
+    }
+
+    [Fact]
+    public void F1_shows_the_controls_over_play_and_Escape_puts_them_away_without_reaching_the_game()
+    {
+        var (world, feed, controller) = Room();
+        feed.Tap(world, KeyboardKey.F1);
+        Assert.True(feed.Shell.ControlsShown);
+        Assert.Equal(1f, GameClock.TimeScale);
+        feed.Devices.Keys.Add(KeyboardKey.W);
+        world.Frame(Frame);
+        Assert.Equal(0f, world.Touch.Axes.Raw(InputNames.Vertical));
+        feed.Devices.Keys.Clear();
+
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(feed.Shell.Menu.IsOpen);
+        world.Frame(Frame);
+        Assert.True(controller.LookLocked);
+        feed.Tap(world, KeyboardKey.F1);
+        feed.Tap(world, KeyboardKey.F1);
+        Assert.False(feed.Shell.ControlsShown);
+    }
+
+    [Fact]
+    public void F11_shows_on_the_open_settings_page_at_once()
+    {
+        var (world, feed, _) = Room();
+        var menu = feed.Shell.Menu;
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        int row = Enumerable.Range(0, menu.RowCount).Single(r => menu.RowLabel(r) == "Fullscreen");
+        Assert.Equal("Off", menu.RowValue(row));
+        feed.Shell.FullscreenToggled(true);
+        Assert.Equal("On", menu.RowValue(row));
+    }
+
+    private (World, ShellFeed) Menu()
+    {
+        var feed = new ShellFeed(new DesktopShell(SettingsPath, log.Add));
+        var world = new World(GameScenes.CreateBuildList()) { InputSource = feed };
+        world.Log.AddSink(gameLog);
+        world.LoadSceneNow(GameScenes.Menu);
+        for (int i = 0; i < 3; i++)
+            world.Frame(Frame);
+        return (world, feed);
+    }
+
+    [Fact]
+    public void On_the_menu_Escape_closes_the_card_on_top_and_never_opens_a_pause()
+    {
+        var (world, feed) = Menu();
+        var card = world.FindObject("Controls Card", includeInactive: true)!;
+        var about = world.FindObject("About Panel", includeInactive: true)!;
+
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.P);
+        Assert.False(feed.Shell.Menu.IsOpen);
+        Assert.Equal(1f, GameClock.TimeScale);
+
+        world.FindObject("Controls", includeInactive: true)!.GetComponent<UIButton>()!.Click();
+        Assert.True(card.ActiveSelf);
+        // Enter with the card up presses the card's Close, not Start under it.
+        feed.Tap(world, KeyboardKey.Enter);
+        world.Frame(Frame);
+        Assert.False(card.ActiveSelf);
+        Assert.Equal(GameScenes.Menu, world.ActiveSceneName);
+        Assert.DoesNotContain("AD", gameLog.Messages);
+
+        foreach (var panel in new[] { card, about })
+        {
+            world.FindObject(panel == card ? "Controls" : "About", includeInactive: true)!.GetComponent<UIButton>()!.Click();
+            Assert.True(panel.ActiveSelf);
+            feed.Tap(world, KeyboardKey.Escape);
+            Assert.False(panel.ActiveSelf);
+            Assert.False(feed.Shell.Menu.IsOpen);
+        }
+    }
+
+    [Fact]
+    public void The_menus_Settings_button_opens_the_settings_page_and_Escape_goes_back_to_the_menu()
+    {
+        var (world, feed) = Menu();
+        world.FindObject("Settings", includeInactive: true)!.GetComponent<UIButton>()!.Click();
+        world.Frame(Frame);
+        Assert.Equal(MenuPage.Settings, feed.Shell.Menu.Page);
+        Assert.Equal(1f, GameClock.TimeScale);
+        feed.Tap(world, KeyboardKey.Escape);
+        Assert.False(feed.Shell.Menu.IsOpen);
+        Assert.Equal(GameScenes.Menu, world.ActiveSceneName);
     }
 }

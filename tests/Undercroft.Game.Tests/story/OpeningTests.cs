@@ -169,6 +169,17 @@ public sealed class OpeningTests : IDisposable
     }
 
     [Fact]
+    public void The_start_key_is_watched_at_time_scale_zero_too()
+    {
+        // The watcher runs every frame; a pause over the title is the platform's to keep Enter from it.
+        var stage = TitleStage();
+        stage.Frames(4.7f);
+        GameClock.TimeScale = 0f;
+        PressReturn(stage);
+        Assert.True(stage.IsActive("IntroductionScript"));
+    }
+
+    [Fact]
     public void The_title_stands_still_while_the_game_is_paused()
     {
         var stage = TitleStage();

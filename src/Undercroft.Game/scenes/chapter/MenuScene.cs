@@ -1,5 +1,5 @@
-// The menu scene "000": the title over a slow night view of the house, Start, the volume, the controls
-// card, the About panel with the store controls, Quit; the pacer of native adverts starts here.
+// The menu scene "000": the title over a slow night view of the house, Start, Settings, the controls
+// card, the About panel with the store controls, Quit, the volume; the pacer of native adverts starts here.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
@@ -20,7 +20,10 @@ public static class MenuScene
         "Walk: W A S D (left stick)    Look: the mouse or the arrow keys (right stick)\n" +
         "Run: hold Left Shift (press the left stick)    Crouch: C or Left Ctrl (B)    Jump: Space (A)\n" +
         "Use, take, open: E or F (X)    Start / confirm: Enter (Y)    Pause: P or Escape (Start)\n" +
-        "F1 shows this card in the game too.";
+        "F1 shows the full list in the game too.";
+
+    /// <summary>Where the menu's panels lie: in the middle of the screen, over the buttons.</summary>
+    private static readonly Vector2 PanelAnchor = new(0.5f, 0.5f);
 
     public static void Build(World world)
     {
@@ -39,16 +42,18 @@ public static class MenuScene
 
         var menu = world.CreateObject("Main Menu", canvas);
         var anchor = new Vector2(0.5f, 0.5f);
-        var start = ChapterUi.Button(menu, "Start", "Start", anchor, new Vector2(0f, 20f), obj => obj.AddComponent<StartGame>().start);
-        var controlsCard = ControlsCard(canvas);
+        var start = ChapterUi.Button(menu, "Start", "Start", anchor, new Vector2(0f, 0f), obj => obj.AddComponent<StartGame>().start);
+        var settings = ChapterUi.Button(menu, "Settings", "Settings", anchor, new Vector2(0f, 80f), obj => obj.AddComponent<SettingsPageRequest>().open);
+        // The panels come after the buttons' "Main Menu", so they are drawn over every button.
+        var controlsCard = ControlsCard(canvas, out var cardClose);
         var about = AboutPanel(canvas, out var aboutItems);
-        var controls = ChapterUi.Button(menu, "Controls", "Controls", anchor, new Vector2(0f, 100f), obj => Toggle(obj, controlsCard, about));
-        var aboutButton = ChapterUi.Button(menu, "About", "About", anchor, new Vector2(0f, 180f), obj => Toggle(obj, about, controlsCard));
-        var quit = ChapterUi.Button(menu, "Quit", "Quit", anchor, new Vector2(0f, 260f), obj => () => ADManager.Instance(obj.World).ExitGame());
-        var volume = ChapterUi.VolumeSlider(menu, "Menu Volume", anchor, new Vector2(0f, 350f));
+        var controls = ChapterUi.Button(menu, "Controls", "Controls", anchor, new Vector2(0f, 160f), obj => Toggle(obj, controlsCard, about));
+        var aboutButton = ChapterUi.Button(menu, "About", "About", anchor, new Vector2(0f, 240f), obj => Toggle(obj, about, controlsCard));
+        var quit = ChapterUi.Button(menu, "Quit", "Quit", anchor, new Vector2(0f, 320f), obj => () => ADManager.Instance(obj.World).ExitGame());
+        var volume = ChapterUi.VolumeSlider(menu, "Menu Volume", anchor, new Vector2(0f, 410f));
 
-        UIElement[] items = [start, controls, aboutButton, quit, volume, .. aboutItems];
-        ChapterUi.Focus(canvas, "Menu Focus", items);
+        UIElement[] items = [start, settings, controls, aboutButton, quit, volume, cardClose, .. aboutItems];
+        ChapterUi.Focus(canvas, "Menu Focus", items).Panels = [controlsCard, about];
 
         // Native adverts are paced over the whole game from here; a second one (a return to the menu) removes itself.
         var pacer = world.CreateObject("TimeGame");
@@ -64,18 +69,29 @@ public static class MenuScene
         return toggle.Toggle;
     }
 
-    private static SceneObject ControlsCard(SceneObject canvas)
+    // Opaque and centred over the buttons, which it keeps from the pointer; Close (or Escape) puts it away.
+    private static SceneObject ControlsCard(SceneObject canvas, out UIElement close)
     {
-        var card = ChapterUi.Panel(canvas, "Controls Card", "Controls", ControlsText, new Vector2(1100f, 330f), new Vector2(0f, 0f));
-        card.GetComponent<UIPanel>()!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(1500f, 330f));
-        card.GetComponent<UIPanel>()!.CatchesPointer = false;
+        var size = new Vector2(1500f, 430f);
+        var card = ChapterUi.Panel(canvas, "Controls Card", "Controls", ControlsText, size);
+        Opaque(card, size, new Vector2(0f, 160f));
+        close = ChapterUi.Button(card, "Controls Close", "Close", new Vector2(0.5f, 0f), new Vector2(0f, 345f), obj => () => card.SetActive(false), 300f);
         return card;
+    }
+
+    private static void Opaque(SceneObject panel, Vector2 size, Vector2 offset)
+    {
+        var backing = panel.GetComponent<UIPanel>()!;
+        backing.Place(PanelAnchor, offset, size);
+        backing.Color = ChapterUi.PanelColor with { A = 1f };
+        backing.CatchesPointer = true;
     }
 
     private static SceneObject AboutPanel(SceneObject canvas, out UIElement[] items)
     {
-        var panel = ChapterUi.Panel(canvas, "About Panel", "About", "", new Vector2(620f, 520f));
-        panel.GetComponent<UIPanel>()!.Place(new Vector2(1f, 0.5f), new Vector2(-360f, 80f), new Vector2(620f, 520f));
+        var size = new Vector2(620f, 520f);
+        var panel = ChapterUi.Panel(canvas, "About Panel", "About", "", size);
+        Opaque(panel, size, new Vector2(0f, 120f));
         var top = new Vector2(0.5f, 0f);
         var privacy = StoreControl<PolicyManager>(panel, "About Privacy", "Privacy policy", 120f);
         var account = StoreControl<ZhuxiaoManager>(panel, "About Account", "Close my account", 200f);
