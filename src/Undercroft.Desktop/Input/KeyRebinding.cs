@@ -139,6 +139,7 @@ public static class KeyRebinding
             or KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down
             or (>= KeyboardKey.Zero and <= KeyboardKey.Nine) or (>= KeyboardKey.Kp0 and <= KeyboardKey.Kp9);
 
-    private static bool TryParseKey(string name, out KeyboardKey key) =>
+    /// <summary>A key by its name in the settings file; false for unknown names and keys the window keeps.</summary>
+    public static bool TryParseKey(string name, out KeyboardKey key) =>
         Enum.TryParse(name, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyboardKey.Null && !IsReserved(key);
 }

@@ -1,13 +1,20 @@
+using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Undercroft.Desktop.Input;
 
 namespace Undercroft.Desktop.Settings;
 
 /// <summary>
 /// The settings file: small, human-readable JSON with a version number. It is written to a temporary
-/// file beside it and then renamed over it, so a crash mid-write leaves the old file whole. A file
-/// that cannot be read, or that a newer version of the game wrote, gives the defaults and one log line
-/// (and is left as it is until the player changes a setting).
+/// file beside it and then renamed over it, so a crash mid-write leaves the old file whole; a
+/// <c>settings.json</c> that is a link is written through to the file it points at.
+/// <para>Reading trusts nothing: only a regular file of at most <see cref="MaxBytes"/> is opened (a
+/// device, a pipe or a huge file is never read), a folder, a torn file or one a newer version of the
+/// game wrote gives the defaults with one log line, and a file of an older version is read as it is.
+/// Within a readable file each value stands alone: one of the wrong type is dropped and every other
+/// one kept, and keys are checked as the keys page checks them (a key two actions would share, or one
+/// the window keeps, is dropped), all said in one line.</para>
 /// </summary>
 public static class SettingsFile
 {
@@ -16,15 +23,27 @@ public static class SettingsFile
 
     public const string FileName = "settings.json";
 
+    /// <summary>Files larger than this are not settings files: a real one is about a kilobyte.</summary>
+    public const int MaxBytes = 64 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    // The settings' values by their name in the file, found once.
+    private static readonly Dictionary<string, PropertyInfo> Values = FindValues();
 
     private sealed class Envelope
     {
@@ -36,25 +55,31 @@ public static class SettingsFile
     /// <summary>Reads the file; a missing file gives the defaults silently, a bad or newer one with a line to <paramref name="log"/>.</summary>
     public static GameSettings Load(string path, Action<string> log)
     {
-        if (!File.Exists(path))
-            return new GameSettings();
         try
         {
-            string text = File.ReadAllText(path);
-            var envelope = JsonSerializer.Deserialize<Envelope>(text, Options);
-            if (envelope is null || envelope.Version < 1 || envelope.Settings is null)
+            if (Directory.Exists(path))
             {
-                log($"Settings file {path} is not readable; using the default settings.");
+                log($"Settings file {path} is a folder, not a file; using the default settings.");
                 return new GameSettings();
             }
-            if (envelope.Version > CurrentVersion)
+            var file = Target(path);
+            if (!file.Exists)
+                return new GameSettings();
+            // A pipe, a device or a socket reports no length; nothing with no length or too much of it is opened.
+            if (file.Length == 0 || file.Length > MaxBytes)
             {
-                log($"Settings file {path} is from a newer version of the game ({envelope.Version}); using the default settings.");
+                string what = file.Length == 0 ? "empty or not a regular file" : $"over {MaxBytes / 1024} KB";
+                log($"Settings file {path} is {what}; using the default settings.");
                 return new GameSettings();
             }
-            return envelope.Settings.Clamp();
+            if (ReadCapped(file.FullName) is not { } bytes)
+            {
+                log($"Settings file {path} is over {MaxBytes / 1024} KB; using the default settings.");
+                return new GameSettings();
+            }
+            return Parse(path, bytes, log);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             log($"Settings file {path} is not readable ({e.GetType().Name}); using the default settings.");
             return new GameSettings();
@@ -64,10 +89,14 @@ public static class SettingsFile
     /// <summary>Writes the settings whole or not at all; false (with a line to <paramref name="log"/>) when the folder cannot be written.</summary>
     public static bool Save(string path, GameSettings settings, Action<string> log)
     {
+        string target = path;
         string temporary = path + ".tmp";
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            // A link is kept and the file it points at replaced, as the player set it up.
+            target = Target(path).FullName;
+            temporary = target + ".tmp";
+            string? folder = Path.GetDirectoryName(target);
             if (!string.IsNullOrEmpty(folder))
                 Directory.CreateDirectory(folder);
             string text = ToText(settings);
@@ -78,10 +107,10 @@ public static class SettingsFile
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log($"Cannot save the settings to {path}: {e.Message}");
             TryDelete(temporary);
@@ -92,6 +121,103 @@ public static class SettingsFile
     /// <summary>The file's text for these settings.</summary>
     public static string ToText(GameSettings settings) =>
         JsonSerializer.Serialize(new Envelope { Version = CurrentVersion, Settings = settings }, Options) + "\n";
+
+    // The file a path names: itself, or for a link the file at the end of its chain (which may not exist yet).
+    private static FileInfo Target(string path)
+    {
+        var file = new FileInfo(Path.GetFullPath(path));
+        if (file.LinkTarget is null)
+            return file;
+        return file.ResolveLinkTarget(returnFinalTarget: true) is FileInfo final ? final : file;
+    }
+
+    // At most MaxBytes, however the file grew since its length was read; null when there is more.
+    private static byte[]? ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        var buffer = new byte[MaxBytes + 1];
+        int total = 0;
+        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;)
+            total += read;
+        return total > MaxBytes ? null : buffer.AsSpan(0, total).ToArray();
+    }
+
+    private static GameSettings Parse(string path, byte[] bytes, Action<string> log)
+    {
+        using var document = JsonDocument.Parse(bytes, DocumentOptions);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object
+            || !root.TryGetProperty("version", out var versionValue) || versionValue.ValueKind != JsonValueKind.Number
+            || !versionValue.TryGetInt32(out int version) || version < 1
+            || !root.TryGetProperty("settings", out var values) || values.ValueKind != JsonValueKind.Object)
+        {
+            log($"Settings file {path} is not readable; using the default settings.");
+            return new GameSettings();
+        }
+        if (version > CurrentVersion)
+        {
+            log($"Settings file {path} is from a newer version of the game ({version}); using the default settings.");
+            return new GameSettings();
+        }
+
+        var settings = new GameSettings();
+        var dropped = new List<string>();
+        foreach (var value in values.EnumerateObject())
+        {
+            if (!Values.TryGetValue(value.Name, out var property))
+                continue; // a value this game does not know
+            if (property.Name == nameof(GameSettings.Keys))
+            {
+                settings.Keys = ReadKeys(value.Value, dropped);
+                continue;
+            }
+            try
+            {
+                object? read = value.Value.Deserialize(property.PropertyType, Options);
+                if (read is null)
+                    dropped.Add(value.Name);
+                else
+                    property.SetValue(settings, read);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                dropped.Add(value.Name);
+            }
+        }
+        if (dropped.Count > 0)
+            log($"Settings file {path}: {string.Join(", ", dropped)} could not be used and keep their defaults.");
+        return settings.Clamp();
+    }
+
+    // Each key as the keys page would take it, in the file's order: one another action already has,
+    // one the window keeps, an unknown action or key name is dropped.
+    private static Dictionary<string, string> ReadKeys(JsonElement keys, List<string> dropped)
+    {
+        var taken = new Dictionary<string, string>();
+        if (keys.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add("keys");
+            return taken;
+        }
+        foreach (var entry in keys.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String || !KeyRebinding.TryParseKey(entry.Value.GetString()!, out var key)
+                || !KeyRebinding.TryRebind(taken, entry.Name, key, out _))
+                dropped.Add($"keys.{entry.Name}");
+        }
+        return taken;
+    }
+
+    private static Dictionary<string, PropertyInfo> FindValues()
+    {
+        var found = new Dictionary<string, PropertyInfo>(StringComparer.Ordinal);
+        foreach (var property in typeof(GameSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.CanWrite && property.GetSetMethod() is not null)
+                found[Options.PropertyNamingPolicy!.ConvertName(property.Name)] = property;
+        }
+        return found;
+    }
 
     private static void TryDelete(string path)
     {

@@ -56,7 +56,9 @@ public sealed class SettingsFileTests : IDisposable
     [Theory]
     [InlineData("{ \"version\": 1, \"settings\": { \"brightness\": ", "not readable")]
     [InlineData("not json at all", "not readable")]
-    [InlineData("", "not readable")]
+    [InlineData("", "empty or not a regular file")]
+    [InlineData("[1, 2]", "not readable")]
+    [InlineData("{ \"version\": \"one\", \"settings\": { } }", "not readable")]
     [InlineData("{ \"settings\": { \"brightness\": 1.5 } }", "not readable")]
     [InlineData("{ \"version\": 2, \"settings\": { \"brightness\": 1.5 } }", "newer version")]
     public void A_bad_or_newer_file_gives_the_defaults_and_one_line(string text, string said)
@@ -123,5 +125,103 @@ public sealed class SettingsFileTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
         }
+    }
+
+    private void Write(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, text);
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_type_drops_only_itself_and_the_next_save_keeps_the_rest()
+    {
+        Write("{ \"version\": 1, \"settings\": { \"brightness\": \"bright\", \"fieldOfView\": 85, \"subtitles\": 3,"
+            + " \"mouseLook\": \"sideways\", \"masterVolume\": 0.25, \"keys\": { \"Jump\": \"J\" } } }");
+
+        var loaded = SettingsFile.Load(FilePath, log.Add);
+
+        Assert.Equal((85f, 0.25f, "J"), (loaded.FieldOfView, loaded.MasterVolume, loaded.Keys["Jump"]));
+        Assert.Equal((1f, true, MouseLookMode.Captured), (loaded.Brightness, loaded.Subtitles, loaded.MouseLook));
+        string line = Assert.Single(log);
+        Assert.Contains("brightness, subtitles, mouseLook", line);
+        // The first change writes what was kept, not the defaults over it.
+        loaded.CentreDot = true;
+        Assert.True(SettingsFile.Save(FilePath, loaded, log.Add));
+        var again = SettingsFile.Load(FilePath, log.Add);
+        Assert.Equal((85f, 0.25f, true, "J"), (again.FieldOfView, again.MasterVolume, again.CentreDot, again.Keys["Jump"]));
+    }
+
+    [Fact]
+    public void Keys_from_the_file_are_checked_as_the_keys_page_checks_them()
+    {
+        Write("{ \"version\": 1, \"settings\": { \"keys\": { \"Jump\": \"W\", \"Interact\": \"J\", \"Run\": \"J\","
+            + " \"Pause\": \"Escape\", \"Crouch\": \"NoSuchKey\", \"Fly\": \"G\", \"Page back\": 7 } } }");
+
+        var loaded = SettingsFile.Load(FilePath, log.Add);
+
+        Assert.Equal(new Dictionary<string, string> { ["Interact"] = "J" }, loaded.Keys);
+        Assert.Equal(Raylib_cs.KeyboardKey.Space, Undercroft.Desktop.Input.KeyRebinding.KeyFor("Jump", loaded.Keys));
+        string line = Assert.Single(log);
+        foreach (var name in new[] { "keys.Jump", "keys.Run", "keys.Pause", "keys.Crouch", "keys.Fly", "keys.Page back" })
+            Assert.Contains(name, line);
+    }
+
+    public static TheoryData<string> NotFiles => new() { "folder", "fifo", "zero", "huge" };
+
+    [Theory]
+    [MemberData(nameof(NotFiles))]
+    public async Task Anything_but_a_small_regular_file_gives_the_defaults_with_one_line_at_once(string kind)
+    {
+        if (!OperatingSystem.IsLinux() && kind is "fifo" or "zero")
+            return;
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(FilePath);
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", FilePath))
+                    await mkfifo.WaitForExitAsync();
+                Assert.True(File.Exists(FilePath));
+                break;
+            case "zero":
+                File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case "huge":
+                // 3 GB on paper, no room on the disk: a sparse file.
+                using (var stream = File.Create(FilePath))
+                    stream.SetLength(3L << 30);
+                break;
+        }
+
+        var load = Task.Run(() => SettingsFile.Load(FilePath, log.Add));
+
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(5))));
+        Assert.Equal(SettingsFile.ToText(new GameSettings()), SettingsFile.ToText(await load));
+        Assert.Contains(SettingsFile.FileName, Assert.Single(log));
+    }
+
+    [Fact]
+    public void A_linked_settings_file_is_written_through_to_its_target()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        string real = Path.Combine(folder, "dotfiles", "undercroft.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(real)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(real, SettingsFile.ToText(new GameSettings { FieldOfView = 90f }));
+        File.CreateSymbolicLink(FilePath, Path.Combine("..", "dotfiles", "undercroft.json"));
+
+        var loaded = SettingsFile.Load(FilePath, log.Add);
+        Assert.Equal(90f, loaded.FieldOfView);
+        loaded.Brightness = 1.5f;
+        Assert.True(SettingsFile.Save(FilePath, loaded, log.Add));
+
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(1.5f, SettingsFile.Load(real, log.Add).Brightness);
+        Assert.False(File.Exists(FilePath + ".tmp") || File.Exists(real + ".tmp"));
+        Assert.Empty(log);
     }
 }
