@@ -15,7 +15,11 @@ public static partial class BasementArea
     /// <summary>Its doorway in the north wall.</summary>
     private const float StorageDoorWest = -6.4f, StorageDoorEast = -5.2f, StorageDoorHeight = 2.2f;
 
-    private static readonly Vector3 KeypadAt = new(-4.4f, ChapterLayout.BasementFloor + 1.4f, StorageNorth + 0.13f);
+    /// <summary>Depth of the keypad's face, which hangs on the north face of the storage room's wall.</summary>
+    private const float KeypadDepth = 0.04f;
+
+    /// <summary>The keypad's middle, on the basement side of the wall (the wall runs north of the room's edge).</summary>
+    private static readonly Vector3 KeypadAt = new(-4.4f, ChapterLayout.BasementFloor + 1.4f, StorageNorth + Thickness + KeypadDepth / 2f);
 
     private static void BuildStorage(ChapterContext ctx, BasementParts parts)
     {
@@ -37,8 +41,8 @@ public static partial class BasementArea
         var creak = Sound(ctx, "Storage Door Creak", SoundClips.DoorCreak, new Vector3(StorageDoorWest, f + 1.2f, StorageNorth));
 
         // The keypad on the wall east of the door, lit so it reads from across the room.
-        Prop(ctx, "Keypad Face", MeshShape.Box, KeypadAt, new Vector3(0.26f, 0.36f, 0.04f), new Rgba(0.12f, 0.14f, 0.13f));
-        Glow(ctx, "Keypad Face Glow", MeshShape.Box, KeypadAt + new Vector3(0f, 0.1f, 0.025f), new Vector3(0.18f, 0.08f, 0.01f), new Rgba(0.3f, 0.9f, 0.4f));
+        Prop(ctx, "Keypad Face", MeshShape.Box, KeypadAt, new Vector3(0.26f, 0.36f, KeypadDepth), new Rgba(0.12f, 0.14f, 0.13f));
+        Glow(ctx, "Keypad Face Glow", MeshShape.Box, KeypadAt + new Vector3(0f, 0.1f, KeypadDepth / 2f + 0.005f), new Vector3(0.18f, 0.08f, 0.01f), new Rgba(0.3f, 0.9f, 0.4f));
         PointLight(ctx, "Keypad Light", KeypadAt + new Vector3(0f, 0.3f, 0.5f), new Rgba(0.55f, 1f, 0.6f), 0.6f, 2.5f);
 
         var pad = parts.KeypadZone.AddComponent<keypad>();
@@ -52,7 +56,10 @@ public static partial class BasementArea
         press.Clip = SoundClips.KeypadPress;
         press.PlayOnEnable = false;
         press.SpatialBlend = 1f;
-        KeypadScreen.Build(ctx.World, ctx.Panels, pad, "Keypad Screen", press);
+        var screen = KeypadScreen.Build(ctx.World, ctx.Panels, pad, "Keypad Screen", press);
+        var prompt = parts.KeypadZone.AddComponent<PromptWhileInside>();
+        prompt.Prompt = Text(ctx, "Keypad Prompt", TextStyle.Prompt, "E: use the keypad");
+        prompt.HideWhileShown = screen;
 
         var watcher = hinge.AddComponent<CodeLockedDoor>();
         watcher.keypadVolume = parts.KeypadZone.GetComponent<BoxVolume>();

@@ -2,6 +2,7 @@
 // Each booth is built in its own frame (see GalleryBooth); a booth script in scripts/gallery/ plays it.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Interaction;
 using Undercroft.Game.Puzzles;
 using Undercroft.Game.Showcase;
 
@@ -65,9 +66,11 @@ internal static partial class PuzzleBooths
         // A little above the middle, so the booth's prompt below stays clear of the bottom row of keys.
         screen.GetComponent<UIPanel>()!.Position = new Vector2(0f, -70f);
 
-        // The keypad names no prompt of its own; the booth shows one while the player stands there.
-        var prompt = booth.Text("Keypad Prompt", TextStyle.Prompt, "E: use the keypad (the code is 52493)");
-        booth.Zone("Keypad Prompt Zone", new Vector3(-0.3f, 1f, WallZ - 1f), new Vector3(1.6f, 2f, 1.6f)).AddComponent<BoothSign>().Sign = prompt;
+        // The keypad names no prompt of its own; as in the basement, one shows while the player stands
+        // at it, hidden behind its screen and gone once the code is right.
+        var prompt = zone.AddComponent<PromptWhileInside>();
+        prompt.Prompt = booth.Text("Keypad Prompt", TextStyle.Prompt, "E: use the keypad (the code is 52493)");
+        prompt.HideWhileShown = screen;
 
         var watcher = hinge.AddComponent<CodeLockedDoor>();
         watcher.keypadVolume = zone.GetComponent<BoxVolume>();
