@@ -13,6 +13,14 @@ public static class Program
         // Two scenes' window frames against each other in alternating blocks: window-pair SCENE OTHER
         if (args.Length == 3 && args[0] == "window-pair")
             return WindowPair.Run(args[1], args[2]);
+        // The clips' loudness and true peak (and the clips as WAV files in DIR): sound-clips [DIR]
+        if (args.Length > 0 && args[0] == "sound-clips")
+            return SoundMeasures.Clips(args.Length > 1 ? args[1] : null);
+        // A recording of the mix (the game's --record-sound FILE), whole or from FROM to TO seconds: sound-measure FILE [FROM TO]
+        if (args.Length is 2 or 4 && args[0] == "sound-measure")
+            return args.Length == 4
+                ? SoundMeasures.Recording(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture))
+                : SoundMeasures.Recording(args[1]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

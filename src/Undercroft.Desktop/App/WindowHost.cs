@@ -161,7 +161,7 @@ public sealed class WindowHost : IDisposable
         renderer.UsePreparedStatics(preparedStatics);
         StartupTimeline.Mark("scene");
         // The sound device opens once the first frame is on screen (see Draw).
-        sound = new SoundBackend();
+        sound = new SoundBackend { RecordPath = options.RecordSoundPath };
         var devices = new DeviceInput(uiLayout, uiPointer, shell);
         profiler = new ProfilerOverlay();
         report = options.Profile ? new FrameReport() : null;

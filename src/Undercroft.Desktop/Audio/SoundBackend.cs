@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Undercroft.Desktop.Audio.Mixing;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Audio;
@@ -32,6 +33,9 @@ public sealed class SoundBackend
 
     /// <summary>The player's volumes, applied to every source from the next update.</summary>
     public MixLevels Levels { get; set; } = MixLevels.Full;
+
+    /// <summary>Where to write what the device plays, as a WAV file (null: nowhere).</summary>
+    public string? RecordPath { get; init; }
 
     /// <summary>Whether the device opened and the bank is loaded.</summary>
     public bool IsAudible => library is not null;
@@ -90,6 +94,9 @@ public sealed class SoundBackend
             // Every clip is made in the background and joins the library as it arrives, the short ones
             // first (in a fraction of a second), so the first frame waits for none of them. Each is
             // encoded as soon as it is made and its samples let go, so the bank is never held whole.
+            MasterOutput.Attach();
+            if (RecordPath is not null)
+                MasterOutput.Record(RecordPath);
             library = new ClipLibrary();
             foreach (var info in SoundClips.All)
                 library.Coming.Add(info.Name);
@@ -119,7 +126,10 @@ public sealed class SoundBackend
             library?.Dispose();
             library = null;
             if (IsDeviceOpen())
+            {
+                MasterOutput.Detach();
                 Raylib.CloseAudioDevice();
+            }
         }
         finally
         {
@@ -216,6 +226,7 @@ public sealed class SoundBackend
         {
             voices.Clear();
             longClips = null;
+            MasterOutput.Detach();
             Raylib.SetTraceLogLevel(TraceLogLevel.None);
             Raylib.CloseAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Cli;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--record FILE] [--profile] [--host desktop|none|recording]";
+        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--record FILE] [--record-sound FILE] [--profile] [--host desktop|none|recording]";
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -59,6 +59,10 @@ public static class CommandLine
                 case "--frames":
                     if (!int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int frames) || frames < 1) return Fail(out error, "--frames needs a whole number above 0.");
                     options = options with { Frames = frames };
+                    break;
+                case "--record-sound":
+                    if (Value() is not { } recording || string.IsNullOrWhiteSpace(recording)) return Fail(out error, "--record-sound needs a file.");
+                    options = options with { RecordSoundPath = recording };
                     break;
                 case "--host":
                     switch (Value())

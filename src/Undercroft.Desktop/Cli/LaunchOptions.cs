@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Window mode: at exit, write start-up, median frame, render and sound times and peak memory on standard error.</summary>
     public bool Profile { get; init; }
 
+    /// <summary>Window mode: write what the sound device plays to this WAV file, for measuring the mix.</summary>
+    public string? RecordSoundPath { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>Window mode: write the whole session's input to this file as a script the headless runner replays.</summary>
