@@ -178,7 +178,8 @@ public sealed class WindowHost : IDisposable
             failure = ExitCodes.BadInput;
             return false;
         }
-        recording.Attach(uiPointer, devices, script);
+        recording.Attach(script);
+        recording.Listen(uiPointer, devices);
         world.SceneLoaded += OnSceneLoaded;
         sceneGeneration = lastRenderedScene = FirstSceneGeneration;
         clock.Start();

@@ -62,16 +62,22 @@ public sealed class SessionRecording : IDisposable
         return new SessionRecording(world, seed, file);
     }
 
-    /// <summary>Puts the recorder between the world and its input source, and listens to the interface's uses.</summary>
-    public void Attach(UiPointer pointer, DeviceInput devices, ScriptRunner? script)
+    /// <summary>Puts the recorder between the world and its input source (a script played in the window, if any, is that source).</summary>
+    public void Attach(ScriptRunner? script)
     {
         recorder = new InputRecorder(world.InputSource ?? new NoInput(), ring);
         world.InputSource = recorder;
-        pointer.Clicked += recorder.NoteClick;
-        pointer.Dragged += recorder.NoteSlider;
-        devices.KeypadTyped += recorder.NoteKeypad;
         if (script is not null)
             script.Clicked += recorder.NoteClick;
+    }
+
+    /// <summary>Keeps the window's uses of the interface too: clicks, slider drags, keys typed into a keypad.</summary>
+    public void Listen(UiPointer pointer, DeviceInput devices)
+    {
+        var attached = recorder ?? throw new InvalidOperationException("Attach the recording first.");
+        pointer.Clicked += attached.NoteClick;
+        pointer.Dragged += attached.NoteSlider;
+        devices.KeypadTyped += attached.NoteKeypad;
     }
 
     /// <summary>After each frame: the session file catches up every few frames.</summary>

@@ -74,6 +74,46 @@ public sealed class RecordingTests
         Assert.True(Vector3.Distance(path[^1], PlayerOf(replayed).Transform.Position) < 0.05f);
     }
 
+    [Fact]
+    public void F9_saves_the_last_two_minutes_in_the_state_folder_as_a_script_that_replays()
+    {
+        string state = Path.Combine(Path.GetTempPath(), $"undercroft-state-{Guid.NewGuid():N}");
+        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+        try
+        {
+            if (OperatingSystem.IsLinux())
+                Environment.SetEnvironmentVariable("XDG_STATE_HOME", state);
+            Assert.True(ScriptRunner.TryParse(Session, "session", ScriptTypeCatalog.Default, out var script, out string error), error);
+            var (world, _) = ScriptPlay.NewWorld(seed: 3);
+            GameSession.Begin(world, world.Scenes.IndexOf(GameScenes.TestRoom), script);
+            using var recording = SessionRecording.Start(world, 3, null, out _)!;
+            recording.Attach(script);
+            var status = script.Begin(world);
+            while (status == ScriptStatus.Running)
+            {
+                world.Frame(1f / 60f);
+                GameSession.AfterFrame(world);
+                status = script.AfterFrame(world);
+                recording.AfterFrame();
+            }
+
+            string saved = recording.SaveRecent(out string? problem)!;
+
+            Assert.True(saved is not null, problem);
+            if (OperatingSystem.IsLinux())
+                Assert.Equal(Path.Combine(state, "undercroft", "recordings"), Path.GetDirectoryName(saved));
+            var (replayed, exit, notes) = Replay(File.ReadAllText(saved), seed: 3);
+            Assert.True(exit == HeadlessRunner.ExitOk, notes);
+            Assert.Equal(PlayerOf(world).Transform.Position, PlayerOf(replayed).Transform.Position);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
+            if (Directory.Exists(state))
+                Directory.Delete(state, recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void A_window_session_recorded_with_its_flag_replays_headless_with_the_same_log_and_path()
     {
