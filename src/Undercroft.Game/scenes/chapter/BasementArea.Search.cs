@@ -15,9 +15,10 @@ public static partial class BasementArea
 {
     /// <summary>
     /// Half the side of the capture volume on the player: how near Hadrel must come to see the player.
-    /// His path passes within this (plus his own half-width) of every spot outside the locker.
+    /// Once the capture is armed his path passes within this (plus his own half-width) of every spot
+    /// outside the locker, and never within it of the player inside, turned whichever way.
     /// </summary>
-    public const float CaptureReach = 2.5f;
+    public const float CaptureReach = 2f;
 
     /// <summary>The locker against the south wall, west of the stairs' foot: x range, and its door's z.</summary>
     private const float LockerWest = 3f, LockerEast = 4.2f, LockerFront = 1f, LockerHeight = 2.3f;
@@ -75,11 +76,13 @@ public static partial class BasementArea
                 .EulerRotation("", (0f, new Vector3(12f, 0f, 0f))).Looping(),
             new AnimationClip("Idle").Position("", (0f, upright), (1.5f, upright + new Vector3(0f, 0.03f, 0f)), (3f, upright))
                 .EulerRotation("", (0f, Vector3.Zero)).Looping(),
+            // Beaten, he stands slumped where he gave up and no longer sees anyone walking past him.
             new AnimationClip("Defeat").Position("", (0f, upright), (1.2f, upright - new Vector3(0f, 0.3f, 0f)))
-                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f))));
+                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f)))
+                .Event(0f, () => hadrelVolume.Enabled = false));
         var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
         Animated(hadrel,
-            DownTheStairs(gate),
+            DownTheStairs(gate).Event(0f, () => hadrelVolume.Enabled = true),
             SearchTheBasement(),
             new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)));
         var searcher = hadrel.AddComponent<HadrelBasement>();
@@ -95,8 +98,11 @@ public static partial class BasementArea
         (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (openLocker, hadrel, hadrel);
         ctx.Shared["ScarySFX"] = scary;
 
-        // The capture volume rides on the player; the locker's close switches it off, opening it again on.
+        // The capture volume rides on the player, unarmed until the search arms it (14.5 s into it, once
+        // he has had time to reach the locker) or the replay does; the locker's close switches it off,
+        // opening it again on.
         var capture = Zone(ctx, "caughtCube", ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f), new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach), ctx.Player.Object);
+        capture.GetComponent<BoxVolume>()!.Enabled = false;
         var caught = capture.AddComponent<PlayerCaught>();
         ctx.Shared["caughtCube"] = capture;
 
@@ -146,21 +152,23 @@ public static partial class BasementArea
         .Event(1.45f, () => gate.SetActive(false))
         .Event(1.95f, () => gate.SetActive(true));
 
-    // The sweep: round the inside of the cage, down the east side to the stairs' foot, past the
-    // locker's door, along the south wall, into the storage room, round the landing (never onto it:
-    // the landing's volume answers any body), to the notebook's corner and back toward the furnace,
-    // where he gives up. It keeps within reach of every spot outside the locker, clear of the volumes
-    // that answer any body (the keypad, the bulb, the locker's door, the notebook), and out of the
-    // locker's reach once the capture is armed again (14.5 s).
+    // The sweep. While the capture is not yet armed (the first 6.5 s) he looks round the cage, runs
+    // down the east side past the locker's door to the stairs' foot and stands there a moment. Armed,
+    // he never comes within reach of the locker's inside, whichever way the player in it faces, and
+    // passes within reach of every other spot of the floor: out of the stairs' corner above the
+    // locker, west along the south wall, into the storage room and out, up the west side past the
+    // landing and the notebook to the north-west corner, back along the north wall, round the
+    // furnace and into the cage, where he gives up by the safe. He keeps clear of the volumes that
+    // answer any body (the keypad, the bulb, the locker's door, the landing, the notebook).
     private static AnimationClip SearchTheBasement() => WalkPath("HadrelSearcheBasement",
-            (0f, At(SafeX, 0f, 12f)), (0.7f, At(1.9f, 0f, 12.5f)), (1.5f, At(4.7f, 0f, 12.5f)), (2.1f, At(SafeX, 0f, 10.4f)),
-            (2.5f, At(SafeX, 0f, 9f)), (3.6f, At(5f, 0f, 4.6f)), (4.2f, At(6.4f, 0f, 2.2f)), (4.6f, At(5f, 0f, 2f)),
-            (4.9f, At(4.9f, 0f, 3f)), (5.5f, At(2.3f, 0f, 3f)), (5.8f, At(1.7f, 0f, 2f)), (6.5f, At(-1f, 0f, 2f)),
-            (7.1f, At(-3f, 0f, 2.2f)), (7.7f, At(-3f, 0f, 5.35f)), (8.3f, At(-5.8f, 0f, 5.35f)), (8.7f, At(-5.8f, 0f, 3.6f)),
-            (9.1f, At(-5.8f, 0f, 1.4f)), (9.5f, At(-5.8f, 0f, 3.6f)), (9.9f, At(-7.2f, 0f, 4.8f)), (10.5f, At(-4.9f, 0f, 5.35f)),
-            (11.3f, At(-4.6f, 0f, 8.9f)), (11.8f, At(-7.1f, 0f, 9.2f)), (12.2f, At(-5f, 0f, 9.4f)), (12.7f, At(-4.9f, 0f, 12.6f)),
-            (13.2f, At(-6.6f, 0f, 13.3f)), (14.1f, At(-1.8f, 0f, 12.8f)), (15f, At(-0.8f, 0f, 9f)), (16f, At(-3.2f, 0f, 9.6f)),
-            (17.4f, At(-4f, 0f, 11f)));
+            (0f, At(SafeX, 0f, 12f)), (0.5f, At(1.9f, 0f, 12.4f)), (1.5f, At(4.7f, 0f, 12.4f)), (2.35f, At(SafeX, 0f, 10.4f)),
+            (2.85f, At(SafeX, 0f, 9f)), (4.45f, At(5f, 0f, 4.6f)), (5.15f, At(4.9f, 0f, 2.6f)), (5.6f, At(6f, 0f, 2.2f)),
+            (6.2f, At(7.3f, 0f, 1f)), (6.8f, At(7.3f, 0f, 1f)), (7.2f, At(6.6f, 0f, 3f)), (7.45f, At(5.5f, 0f, 3.7f)),
+            (7.8f, At(3.6f, 0f, 4.4f)), (8.25f, At(1.4f, 0f, 3.6f)), (8.65f, At(0.2f, 0f, 1.8f)), (9.05f, At(-2f, 0f, 1.6f)),
+            (9.75f, At(-3f, 0f, 5.2f)), (10.3f, At(-5.8f, 0f, 5.2f)), (10.9f, At(-5.8f, 0f, 1.8f)), (12f, At(-5.8f, 0f, 7.6f)),
+            (12.35f, At(-6.8f, 0f, 9.4f)), (12.7f, At(-5f, 0f, 10f)), (13.2f, At(-5f, 0f, 12.6f)), (13.55f, At(-6.8f, 0f, 13.3f)),
+            (14.5f, At(-1.8f, 0f, 12.8f)), (15.25f, At(-0.6f, 0f, 9f)), (15.7f, At(1.8f, 0f, 8.6f)), (16.25f, At(4.6f, 0f, 7.4f)),
+            (16.7f, At(SafeX, 0f, 9.4f)), (17.15f, At(SafeX, 0f, 11.8f)), (17.4f, At(2f, 0f, 11.8f)));
 
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
     private static void FaceToFace(Transform hadrel, FPSController player)
