@@ -152,6 +152,9 @@ public abstract class Behaviour
 
     public void StopAllSequences() => Object.World.Sequences.StopAllOf(this);
 
+    /// <summary>A timed sequence of this component is running (none has faulted or ended since it started).</summary>
+    public bool HasRunningSequences => RunningSequences > 0;
+
     /// <summary>Calls <paramref name="operation"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds of scaled time.</summary>
     public void InvokeRepeating(Action operation, float delay, float period) => Object.World.Invoker.Add(this, operation, delay, period);
 

@@ -2,6 +2,7 @@ using Undercroft.Engine;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Scenes;
 using Undercroft.Game.Scenes.Chapter;
+using Undercroft.Game.Story;
 using Undercroft.Testing;
 
 namespace Undercroft.Game.Tests.Scenes;
@@ -74,5 +75,42 @@ public sealed class ClosingSceneTests : IDisposable
             Timeline.That(27.6f, "the menu loaded", () => world.ActiveSceneIndex == 0),
         ]);
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>Every scene reference of the ending, each left out in turn.</summary>
+    public static TheoryData<string> EndingReferences()
+    {
+        var data = new TheoryData<string>();
+        foreach (var field in typeof(EndOfDemo).GetFields())
+        {
+            if (field.FieldType == typeof(SceneObject))
+                data.Add(field.Name);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EndingReferences))]
+    public void Whatever_reference_of_the_ending_is_missing_the_closing_still_ends_in_the_menu(string field)
+    {
+        var closing = new SceneList()
+            .Add("000", w => w.CreateObject("Menu"))
+            .Add("001", _ => { })
+            .Add(GameScenes.Closing, w =>
+            {
+                ClosingScene.Build(w);
+                var end = w.FindComponent<EndOfDemo>(includeInactive: true)!;
+                typeof(EndOfDemo).GetField(field)!.SetValue(end, null);
+            });
+        var world = new World(closing);
+        var log = new MemoryLogSink();
+        world.Log.AddSink(log);
+        world.LoadSceneNow(GameScenes.Closing);
+
+        for (int frame = 0; frame < 35 * 60 && world.ActiveSceneIndex != 0; frame++)
+            world.Frame(1f / 60f);
+
+        Assert.Equal(0, world.ActiveSceneIndex);
+        Assert.Contains($"({field} is empty)", Assert.Single(log.Errors), StringComparison.Ordinal);
     }
 }

@@ -78,6 +78,9 @@ public static class ClosingScene
         }
         (end.Text1, end.Text2, end.Text3, end.Text4, end.Text5) = (cards[0], cards[1], cards[2], cards[3], cards[4]);
         (end.Text6, end.Text7, end.Text8, end.Text9) = (cards[5], cards[6], cards[7], cards[8]);
+
+        // Apart from the ending, so nothing the ending's fields switch can switch it off.
+        world.CreateObject("Ending Safety Net").AddComponent<EndOfDemoSafetyNet>().Ending = end;
     }
 
     /// <summary>The living room's end wall with its dead fireplace, the floorboards and a dim lamp over the owner.</summary>
