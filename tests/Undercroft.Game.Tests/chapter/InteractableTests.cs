@@ -1,9 +1,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
-using Undercroft.Game.Player;
 using Undercroft.Game.Puzzles;
-using Undercroft.Game.Scenes.Chapter;
 using Undercroft.Game.Story;
 using Undercroft.Testing;
 
@@ -31,7 +29,7 @@ public sealed class InteractableTests : IDisposable
     public static TheoryData<string> Interactables()
     {
         var data = new TheoryData<string>();
-        foreach (var thing in InteractablesOf(Chapter(out _)))
+        foreach (var thing in InteractablesOf(new ChapterStage().World))
         {
             if (!ShowsNoPromptOnPurpose(thing))
                 data.Add(thing.Object.Name);
@@ -43,49 +41,32 @@ public sealed class InteractableTests : IDisposable
     [MemberData(nameof(Interactables))]
     public void Standing_in_the_volume_shows_a_prompt(string name)
     {
-        var world = Chapter(out var player);
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        var thing = InteractablesOf(world).Find(b => b.Object.Name == name)!;
+        var stage = new ChapterStage();
+        var thing = InteractablesOf(stage.World).Find(b => b.Object.Name == name)!;
         // Carrying what a player has by the time they get there (the title's opening cleared the flags);
         // a gate opens by itself for a player with its item, so it is met empty-handed, when it says what it wants.
         bool carrying = thing is not (WalkieReq or RuneReq);
         GlobalInventory.hasKeys1 = GlobalInventory.hasWalkie = GlobalInventory.hasPaint = carrying;
         GlobalInventory.hasLightbulb = GlobalInventory.hasRune = GlobalInventory.hasDisc = carrying;
-        // Its part of the story reached: the thing and everything above it on, its volume enabled.
-        for (var t = thing.Transform; t != null; t = t.Parent)
-            t.Object.SetActive(true);
         var volume = thing.GetComponent<BoxVolume>()!;
-        volume.Enabled = true;
-        world.Frame(1f / 60f);
-        var before = ActivePrompts(world);
+        ChapterStage.Reach(volume);
+        stage.Frames(ChapterStage.Dt);
+        var before = stage.ShownPrompts();
 
-        // Into the middle of the volume; crouched where the volume is lower than a standing player.
-        var mover = player.GetComponent<CapsuleMover>()!;
-        var centre = volume.WorldCenter;
-        float bottom = centre.Y - volume.Size.Y / 2f;
-        if (volume.Size.Y < mover.Height)
-        {
-            mover.Height = player.crouchColliderHeight;
-            mover.Center = new Vector3(0f, mover.Height / 2f, 0f);
-        }
-        player.Transform.Position = new Vector3(centre.X, bottom, centre.Z);
-        player.ClearVelocity();
-        for (int i = 0; i < 30; i++)
-            world.Frame(1f / 60f);
+        stage.StandIn(volume);
 
-        var shown = ActivePrompts(world);
+        var shown = stage.ShownPrompts();
         shown.ExceptWith(before);
         bool ownPrompt = thing.GetComponent<UIText>() is { Style: TextStyle.Prompt } && thing.Object.ActiveInHierarchy;
         Assert.True(shown.Count > 0 || ownPrompt,
-            $"{thing.GetType().Name} on \"{name}\" shows no prompt with the player at {player.Transform.Position} in its volume");
-        Assert.Empty(log.Errors);
+            $"{thing.GetType().Name} on \"{name}\" shows no prompt with the player at {stage.Player.Transform.Position} in its volume");
+        Assert.Empty(stage.Log.Errors);
     }
 
     [Fact]
     public void Nothing_drawn_is_buried_in_the_solid_it_is_mounted_on()
     {
-        var world = Chapter(out _);
+        var world = new ChapterStage().World;
         var renderers = new List<MeshRenderer>();
         world.FindComponents(renderers, includeInactive: true);
         var volumes = new List<BoxVolume>();
@@ -115,19 +96,6 @@ public sealed class InteractableTests : IDisposable
         return all.FindAll(b =>
             b is InteractionComponent or keypad or OpenSafe or SafeCodeStage or OpenSafe3 or Seq001B or Seq001C or ActivateMission or ActivateTrigger
             && b.GetComponent<BoxVolume>() is { IsTrigger: true });
-    }
-
-    private static HashSet<UIText> ActivePrompts(World world)
-    {
-        var texts = new List<UIText>();
-        world.FindComponents(texts);
-        var prompts = new HashSet<UIText>();
-        foreach (var text in texts)
-        {
-            if (text.Style == TextStyle.Prompt)
-                prompts.Add(text);
-        }
-        return prompts;
     }
 
     // The corners of a shape's box, a little inside it (a face flush with a wall is on the wall, not in it).
@@ -163,18 +131,5 @@ public sealed class InteractableTests : IDisposable
                 return true;
         }
         return false;
-    }
-
-    private static World Chapter(out FPSController player)
-    {
-        var world = new World();
-        FPSController? found = null;
-        world.BuildScene("001", w =>
-        {
-            ChapterScene.Build(w);
-            found = w.FindComponent<FPSController>();
-        });
-        player = found!;
-        return world;
     }
 }

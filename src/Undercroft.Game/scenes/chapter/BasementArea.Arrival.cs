@@ -71,12 +71,11 @@ public static partial class BasementArea
         var center = DeskAt + new Vector3(1.05f, 1f, 0f);
         var size = new Vector3(1.4f, 2f, 2f);
         var notebook = Zone(ctx, "Notebook", center, size).AddComponent<Notebook>();
-        // The pager holds the prompt and the pages over the whole screen, shown while at the desk.
+        // The pager holds the pages over the whole screen, shown while at the desk.
         var pager = ctx.World.CreateObject("Notebook Pager", ctx.Panels);
         var screen = pager.AddComponent<UIPanel>();
         screen.FillParent();
         screen.Color = new Rgba(0f, 0f, 0f, 0f);
-        Text(ctx, "Notebook Pager Prompt", TextStyle.Prompt, "E: next page     Q: page back", pager).SetActive(true);
         pager.SetActive(false);
         notebook.prevNext = pager;
         var pages = new SceneObject[NotebookPages.Length];
@@ -95,28 +94,39 @@ public static partial class BasementArea
         read.SFX = Sound(ctx, "Notebook Page SFX", SoundClips.Pickup, DeskAt + new Vector3(0f, 0.9f, 0f), volume: 0.5f);
     }
 
-    // A page: a sheet of paper on screen with its number and its note. Pages sit under the pager,
-    // so they show only while the player stands at the desk.
+    // A page: a sheet of paper on screen with its number and its note, and the keys' hint under it.
+    // Pages sit under the pager, so they show only while the player stands at the desk.
     private static SceneObject NotebookPage(ChapterContext ctx, SceneObject pager, int number, string note)
     {
         var page = ctx.World.CreateObject("Notebook Page " + number, pager);
-        var paper = page.AddComponent<UIPanel>();
+        var whole = page.AddComponent<UIPanel>();
+        whole.FillParent();
+        whole.Color = new Rgba(0f, 0f, 0f, 0f);
+        var sheet = ctx.World.CreateObject("Notebook Page " + number + " Paper", page);
+        var paper = sheet.AddComponent<UIPanel>();
         paper.Place(new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(760f, 560f));
         paper.Color = new Rgba(0.86f, 0.82f, 0.7f, 0.96f);
 
-        var header = ctx.World.CreateObject("Notebook Page " + number + " Number", page).AddComponent<UIText>();
+        var header = ctx.World.CreateObject("Notebook Page " + number + " Number", sheet).AddComponent<UIText>();
         header.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(680f, 50f));
-        header.Text = $"Page {number} of 8";
+        header.Text = $"Page {number} of {NotebookPages.Length}";
         header.FontSize = 30f;
         header.Alignment = TextAlignment.Top;
         header.Color = new Rgba(0.35f, 0.25f, 0.18f);
 
-        var text = ctx.World.CreateObject("Notebook Page " + number + " Note", page).AddComponent<UIText>();
+        var text = ctx.World.CreateObject("Notebook Page " + number + " Note", sheet).AddComponent<UIText>();
         text.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(660f, 420f));
         text.Text = note;
         text.FontSize = 40f;
         text.Alignment = TextAlignment.TopLeft;
         text.Color = new Rgba(0.12f, 0.1f, 0.12f);
+
+        // Each page says what its keys do there: the first has no page before it, and E on the last
+        // goes round to the first.
+        string keys = number == 1 ? "E: next page"
+            : number == NotebookPages.Length ? "E: back to page 1     Q: page back"
+            : "E: next page     Q: page back";
+        Text(ctx, "Notebook Page " + number + " Prompt", TextStyle.Prompt, keys, page).SetActive(true);
 
         page.SetActive(number == 1);
         return page;
