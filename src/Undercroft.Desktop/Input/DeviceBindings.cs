@@ -124,12 +124,13 @@ public static class DeviceBindings
     }
 
     /// <summary>The purposes in table order, each with its distinct keyboard-and-mouse and gamepad labels.</summary>
-    public static IReadOnlyList<(string Purpose, string Keyboard, string Gamepad)> Summary { get; } = Summarise();
+    public static IReadOnlyList<(string Purpose, string Keyboard, string Gamepad)> Summary { get; } = Summarise(All);
 
-    private static (string, string, string)[] Summarise()
+    /// <summary>The purposes of <paramref name="table"/> (the defaults, or the player's keys), as <see cref="Summary"/> lists them.</summary>
+    public static (string Purpose, string Keyboard, string Gamepad)[] Summarise(IReadOnlyList<Binding> table)
     {
         var purposes = new List<string>();
-        foreach (var b in All)
+        foreach (var b in table)
         {
             if (!purposes.Contains(b.Purpose))
                 purposes.Add(b.Purpose);
@@ -139,7 +140,7 @@ public static class DeviceBindings
         {
             var keys = new List<string>();
             var pads = new List<string>();
-            foreach (var b in All)
+            foreach (var b in table)
             {
                 if (b.Purpose != purpose)
                     continue;

@@ -20,6 +20,9 @@ public sealed class ControlsCard
 
     public bool Visible { get; set; }
 
+    /// <summary>The rows shown: the binding table in use, so a rebound key shows as the player set it.</summary>
+    public IReadOnlyList<(string Purpose, string Keyboard, string Gamepad)> Rows { get; set; } = DeviceBindings.Summary;
+
     public void Start() => startTime = Raylib.GetTime();
 
     public void Toggle() => Visible = !Visible;
@@ -39,7 +42,7 @@ public sealed class ControlsCard
             return;
         }
 
-        var rows = DeviceBindings.Summary;
+        var rows = Rows;
         const float RowHeight = 46f, Width = 1400f, KeysColumn = 420f, PadColumn = 1080f;
         float height = 150f + rows.Count * RowHeight;
         var box = new UiRect(0.5f * (1920f - Width), 0.5f * (1080f - height), Width, height);

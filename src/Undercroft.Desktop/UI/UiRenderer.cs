@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Undercroft.Desktop.Input;
 using Undercroft.Desktop.Rendering;
 using Undercroft.Engine;
 
@@ -18,6 +19,9 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
     private readonly TextDrawer text = new();
     private readonly ControlsCard controls = new();
     private string scene = "";
+
+    /// <summary>Puts the player's keys into the texts the game writes with the default ones.</summary>
+    public KeyTexts Keys { get; } = new();
 
     /// <summary>Subtitles shown at all, and their size as a factor of the authored one (the player's settings).</summary>
     public bool Subtitles { get; set; } = true;
@@ -82,10 +86,11 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
             case UIText label:
                 if (label.Style == TextStyle.Subtitle && !Subtitles)
                     break;
-                fonts.Cover(label.Text);
+                string shown = Keys.For(label.Text);
+                fonts.Cover(shown);
                 var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
                 float size = label.FontSize * scaling.Scale * (label.Style == TextStyle.Subtitle ? SubtitleScale : 1f);
-                text.Draw(label, font, label.Text, rect, MathF.Max(MinTextPixels, size), label.Alignment, label.Color, label.Style, label.Wrap);
+                text.Draw(label, font, shown, rect, MathF.Max(MinTextPixels, size), label.Alignment, label.Color, label.Style, label.Wrap);
                 break;
             case UIButton button:
                 DrawButton(button, rect, scaling);
@@ -140,10 +145,11 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         if (string.IsNullOrEmpty(button.Label))
             return;
         float size = button.LabelSize * scaling.Scale;
-        fonts.Cover(button.Label);
-        var m = TextDrawer.Measure(fonts.Sans, button.Label, size);
+        string label = Keys.For(button.Label);
+        fonts.Cover(label);
+        var m = TextDrawer.Measure(fonts.Sans, label, size);
         var at = new Vector2(MathF.Round(rect.Center.X - 0.5f * m.X), MathF.Round(rect.Center.Y - 0.5f * m.Y));
-        Raylib.DrawTextEx(fonts.Sans, button.Label, at, size, size * 0.02f, TextDrawer.ToColor(button.LabelColor, alpha));
+        Raylib.DrawTextEx(fonts.Sans, label, at, size, size * 0.02f, TextDrawer.ToColor(button.LabelColor, alpha));
     }
 
     private void DrawSlider(UISlider slider, UiRect rect)

@@ -28,7 +28,21 @@ public sealed class ButtonSet
     /// <summary>Feeds a press that went down this frame even if it was already let go (a quick tap).</summary>
     public void Tap(string name) => states.For(name).Tapped = true;
 
+    /// <summary>Held as the input source last fed it (what a recording of the feed keeps).</summary>
     public bool IsHeld(string name) => states.TryFind(name, out int slot) && states[slot].Held;
+
+    /// <summary>
+    /// Held, as gameplay asks: a press counts as held in its own frame even when it was let go within
+    /// it (a quick tap), and inside a fixed step until a step has seen it, so no tap is lost to a test of
+    /// "held" at any frame rate.
+    /// </summary>
+    public bool IsDown(string name)
+    {
+        if (!states.TryFind(name, out int slot))
+            return false;
+        ref var s = ref states[slot];
+        return s.Held || s.DownThisFrame || (phase.InFixedStep && s.DownForFixedStep);
+    }
 
     /// <summary>A tap was fed this frame and not yet turned into an edge (what a recording of the feed keeps).</summary>
     public bool IsTapFed(string name) => states.TryFind(name, out int slot) && states[slot].Tapped;

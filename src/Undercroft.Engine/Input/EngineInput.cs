@@ -35,7 +35,7 @@ public sealed class EngineInput
 
     public static string PointerName(int button) => PointerNames[button];
 
-    public bool GetButton(string name) => Buttons.IsHeld(name);
+    public bool GetButton(string name) => Buttons.IsDown(name);
 
     public bool GetButtonDown(string name) => Buttons.WentDown(name);
 
@@ -44,11 +44,11 @@ public sealed class EngineInput
     public float GetAxisRaw(string name) => Axes.Raw(name);
 
     /// <summary>The number-row key of <paramref name="digit"/> (0..9) is held.</summary>
-    public bool GetNumberKey(int digit) => digit is >= 0 and <= 9 && NumberKeys.IsHeld(DigitNames[digit]);
+    public bool GetNumberKey(int digit) => digit is >= 0 and <= 9 && NumberKeys.IsDown(DigitNames[digit]);
 
     public bool GetNumberKeyDown(int digit) => digit is >= 0 and <= 9 && NumberKeys.WentDown(DigitNames[digit]);
 
-    public bool GetPointerButton(int button) => button is >= 0 and < 3 && Pointer.IsHeld(PointerNames[button]);
+    public bool GetPointerButton(int button) => button is >= 0 and < 3 && Pointer.IsDown(PointerNames[button]);
 
     public bool GetPointerButtonDown(int button) => button is >= 0 and < 3 && Pointer.WentDown(PointerNames[button]);
 

@@ -32,11 +32,11 @@ public sealed class TouchControls
 
     public float GetAxisRaw(string name) => Axes.Raw(name);
 
-    public bool GetButton(string name) => Buttons.IsHeld(name);
+    public bool GetButton(string name) => Buttons.IsDown(name);
 
     public bool GetButtonDown(string name) => Buttons.WentDown(name);
 
-    public bool GetKey(TouchKey key) => Keys.IsHeld(KeyNames[(int)key]);
+    public bool GetKey(TouchKey key) => Keys.IsDown(KeyNames[(int)key]);
 
     public bool GetKeyDown(TouchKey key) => Keys.WentDown(KeyNames[(int)key]);
 
