@@ -76,7 +76,10 @@ public sealed class DeviceBindingsTests
 
         Assert.True(world.Touch.GetKeyDown(TouchKey.E));
         Assert.True(world.Input.GetButtonDown("Action"));
-        Assert.False(world.Touch.GetKey(TouchKey.E));
+        // Held for its own frame only, as a press shorter than a frame is.
+        Assert.True(world.Touch.GetKey(TouchKey.E) && world.Input.GetButton("Action"));
+        world.Frame(Frame);
+        Assert.False(world.Touch.GetKey(TouchKey.E) || world.Input.GetButton("Action"));
     }
 
     [Fact]

@@ -96,10 +96,11 @@ public sealed class InputLayerTests : IDisposable
         test.Frames(1);
         tap = true;
         test.Frames(1);
-        Assert.True(touch.GetKeyDown(key) && !touch.GetKey(key));
+        // A tap let go within its frame still counts as held for that frame, so a test of "held" sees it.
+        Assert.True(touch.GetKeyDown(key) && touch.GetKey(key));
         tap = false;
         test.Frames(1);
-        Assert.False(touch.GetKeyDown(key));
+        Assert.False(touch.GetKeyDown(key) || touch.GetKey(key));
     }
 
     [Fact]
