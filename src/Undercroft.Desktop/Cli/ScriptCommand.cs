@@ -9,6 +9,8 @@ public enum ScriptCommandKind
     Up,
     Axis,
     Goto,
+    Walkto,
+    Lookat,
     Click,
     UntilLog,
     ExpectLog,

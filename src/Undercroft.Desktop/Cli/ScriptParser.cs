@@ -94,6 +94,24 @@ public static class ScriptParser
                 command = new ScriptCommand { Kind = textKind, Line = line, Source = source, Text = w[1] };
                 return true;
 
+            case "walkto" or "lookat":
+                if (!Arity(verb, args, 1, 2, $"{verb} TARGET [SECONDS]", out error))
+                    return false;
+                if (w[1].Length == 0)
+                    return Say(out error, $"{verb} needs a text that is not empty");
+                float allowed = ScriptCommand.DefaultTimeout;
+                if (args == 2 && !Seconds(w[2], "a time in seconds", out allowed, out error))
+                    return false;
+                command = new ScriptCommand
+                {
+                    Kind = verb == "walkto" ? ScriptCommandKind.Walkto : ScriptCommandKind.Lookat,
+                    Line = line,
+                    Source = source,
+                    Text = w[1],
+                    Timeout = allowed,
+                };
+                return true;
+
             case "until-log" or "until-scene":
                 if (!Arity(verb, args, 1, 2, $"{verb} {(verb == "until-log" ? "TEXT" : "NAME|INDEX")} [TIMEOUT]", out error))
                     return false;

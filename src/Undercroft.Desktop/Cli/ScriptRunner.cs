@@ -39,6 +39,14 @@ public sealed class ScriptRunner : IInputSource
     // A recorded frame's uses of the interface, made as the window made them: while the frame's input is fed.
     private readonly List<FrameChange> pendingUses = [];
     private System.Numerics.Vector2? recordedPointer;
+    private readonly WalkDriver walker = new();
+    private readonly LookAtDriver looker = new();
+    private static readonly int HorizontalAxis = AxisId(GameInputs.Horizontal), VerticalAxis = AxisId(GameInputs.Vertical);
+    private static readonly int LookXAxis = AxisId(GameInputs.MouseX), LookYAxis = AxisId(GameInputs.MouseY);
+    private static readonly int CrouchButton = ButtonId(GameInputs.Fire1);
+
+    // Whether the crouch button was held by the script before a walk took it over.
+    private bool crouchBeforeWalk;
     private World? world;
     private int next;
     private ScriptCommand? current;
@@ -227,6 +235,15 @@ public sealed class ScriptRunner : IInputSource
                 return c.Seconds < 0f;
             case ScriptCommandKind.Goto:
                 return Goto(target, c);
+            case ScriptCommandKind.Walkto:
+                if (!walker.Begin(target, c.Text))
+                    return Fail(c, walker.Failure);
+                crouchBeforeWalk = held[CrouchButton];
+                return Check(target, c);
+            case ScriptCommandKind.Lookat:
+                if (!looker.Begin(target, c.Text))
+                    return Fail(c, looker.Failure);
+                return Check(target, c);
             case ScriptCommandKind.Click:
                 return Click(target, c);
             case ScriptCommandKind.ExpectLog:
@@ -297,6 +314,10 @@ public sealed class ScriptRunner : IInputSource
                 return currentFrames >= c.Times.Length;
             case ScriptCommandKind.Hold:
                 return currentFrames >= 1 && ran >= c.Seconds - Epsilon;
+            case ScriptCommandKind.Walkto:
+                return Walk(c, ran);
+            case ScriptCommandKind.Lookat:
+                return Look(c, ran);
             case ScriptCommandKind.Screenshot:
                 if (PendingScreenshot is null)
                     return true;
@@ -347,8 +368,53 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Axis:
                 axes[c.InputId] = 0f;
                 break;
+            case ScriptCommandKind.Walkto:
+            case ScriptCommandKind.Lookat:
+                axes[HorizontalAxis] = axes[VerticalAxis] = axes[LookXAxis] = axes[LookYAxis] = 0f;
+                if (c.Kind == ScriptCommandKind.Walkto)
+                    held[CrouchButton] = crouchBeforeWalk;
+                break;
         }
     }
+
+    /// <summary>One frame of a walkto: done when the player is there; the walk's own line, or the time-out's, when it fails.</summary>
+    private bool Walk(ScriptCommand c, double ran)
+    {
+        switch (walker.Step(ran))
+        {
+            case DriveStatus.Arrived:
+                return true;
+            case DriveStatus.Failed:
+                return Fail(c, walker.Failure);
+        }
+        if (TimedOut(c, ran))
+            return Fail(c, $"did not reach {ScriptEcho.Of(c.Text)} within {Seconds(c.Timeout)}: {walker.Where()}");
+        axes[HorizontalAxis] = walker.MoveX;
+        axes[VerticalAxis] = walker.MoveY;
+        axes[LookXAxis] = walker.LookX;
+        axes[LookYAxis] = walker.LookY;
+        bool crouch = walker.Crouch || crouchBeforeWalk;
+        if (crouch && !held[CrouchButton])
+            tapped[CrouchButton] = true;
+        held[CrouchButton] = crouch;
+        return false;
+    }
+
+    /// <summary>One frame of a lookat: done when the target is in the middle of the view.</summary>
+    private bool Look(ScriptCommand c, double ran)
+    {
+        if (looker.Step() == DriveStatus.Arrived)
+            return true;
+        if (TimedOut(c, ran))
+            return Fail(c, $"could not turn to {ScriptEcho.Of(c.Text)} within {Seconds(c.Timeout)}");
+        axes[LookXAxis] = looker.LookX;
+        axes[LookYAxis] = looker.LookY;
+        return false;
+    }
+
+    private static int AxisId(GameInput input) => GameInputs.TryFindAxis(input.Name, out int id) ? id : throw new InvalidOperationException(input.Name);
+
+    private static int ButtonId(GameInput input) => GameInputs.TryFindButton(input.Name, out int id) ? id : throw new InvalidOperationException(input.Name);
 
     private static bool TimedOut(ScriptCommand c, double ran) => ran >= c.Timeout - Epsilon;
 
@@ -417,21 +483,12 @@ public sealed class ScriptRunner : IInputSource
         var player = target.FindWithTag(Tags.Player);
         if (player is null)
             return Fail(c, "expected an active object tagged \"Player\", found none");
-        SceneObject? firstMatch = null;
-        foreach (var obj in target.Objects)
-        {
-            if (!obj.ActiveInHierarchy || obj == player || (obj.Name != c.Text && !HasComponentNamed(obj, c.Text)))
-                continue;
-            firstMatch ??= obj;
-            var volume = EnabledTrigger(obj);
-            if (volume is null)
-                continue;
-            DebugMove.Place(player, volume.Transform.TransformPoint(volume.Center));
-            return true;
-        }
-        return Fail(c, firstMatch is null
-            ? $"expected an active object named {ScriptEcho.Of(c.Text)} or carrying a {c.Text} component, found none"
-            : $"expected {ScriptEcho.Of(firstMatch.Name)} to have an enabled trigger volume, found none");
+        if (!ScriptTargets.TryResolve(target, c.Text, player, out var match, out var volume))
+            return Fail(c, ScriptTargets.NoneFound(c.Text));
+        if (volume is null)
+            return Fail(c, $"expected {ScriptEcho.Of(match.Name)} to have an enabled trigger volume, found none");
+        DebugMove.Place(player, volume.Transform.TransformPoint(volume.Center));
+        return true;
     }
 
     /// <summary>A script's click reached this object's button (a window recording of the session keeps it).</summary>
@@ -450,7 +507,7 @@ public sealed class ScriptRunner : IInputSource
             {
                 if (component is not IClickable button || !component.IsActiveAndEnabled || !button.Interactable)
                     continue;
-                if (obj.Name != name && button.Label != name && !HasComponentNamed(obj, name))
+                if (obj.Name != name && button.Label != name && !ScriptTargets.HasComponentNamed(obj, name))
                     continue;
                 Clicked?.Invoke(obj.Name);
                 try
@@ -463,29 +520,6 @@ public sealed class ScriptRunner : IInputSource
                     target.Log.Error($"{obj.Name}: {component.GetType().Name}: {e.GetType().Name}: {e.Message}");
                 }
                 return true;
-            }
-        }
-        return false;
-    }
-
-    private static BoxVolume? EnabledTrigger(SceneObject obj)
-    {
-        foreach (var component in obj.Components)
-        {
-            if (component is BoxVolume { IsTrigger: true, IsActiveAndEnabled: true } volume)
-                return volume;
-        }
-        return null;
-    }
-
-    private static bool HasComponentNamed(SceneObject obj, string typeName)
-    {
-        foreach (var component in obj.Components)
-        {
-            for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
-            {
-                if (type.Name == typeName)
-                    return true;
             }
         }
         return false;

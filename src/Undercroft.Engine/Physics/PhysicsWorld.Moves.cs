@@ -24,18 +24,36 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The capsule of one move: segment half length, radius grown by the skin, and its limits.</summary>
-    private readonly struct MoveShape(CapsuleMover mover)
+    internal readonly struct MoveShape
     {
-        public readonly CapsuleMover Mover = mover;
-        public readonly float HalfSegment = mover.HalfSegment;
-        public readonly float Radius = mover.SafeRadius + MathF.Max(mover.SkinWidth, 0f);
-        public readonly float Skin = MathF.Max(mover.SkinWidth, 0f);
-        public readonly float BareRadius = mover.SafeRadius;
-        public readonly float SlopeCos = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 90f) * GameMath.Deg2Rad);
-        public readonly float StepOffset = MathF.Max(mover.StepOffset, 0f);
-        public readonly int Spheres = mover.HalfSegment > 1e-4f
-            ? (int)Math.Clamp(Math.Ceiling(2.0 * mover.HalfSegment / ((mover.SafeRadius + MathF.Max(mover.SkinWidth, 0f)) * 0.5)) + 1.0, 2.0, int.MaxValue / 2)
-            : 1;
+        /// <summary>The body moving, whose own solids it passes through; none for a probe of an imagined capsule.</summary>
+        public readonly CapsuleMover? Mover;
+        public readonly float HalfSegment;
+        public readonly float Radius;
+        public readonly float Skin;
+        public readonly float BareRadius;
+        public readonly float SlopeCos;
+        public readonly float StepOffset;
+        public readonly int Spheres;
+
+        public MoveShape(CapsuleMover mover)
+            : this(mover.Height, mover.Radius, mover.SkinWidth, mover.SlopeLimit, mover.StepOffset, mover)
+        {
+        }
+
+        public MoveShape(float height, float radius, float skinWidth, float slopeLimit, float stepOffset, CapsuleMover? mover)
+        {
+            Mover = mover;
+            BareRadius = MathF.Max(radius, 1e-3f);
+            Skin = MathF.Max(skinWidth, 0f);
+            Radius = BareRadius + Skin;
+            HalfSegment = MathF.Max(0f, height * 0.5f - BareRadius);
+            SlopeCos = MathF.Cos(Math.Clamp(slopeLimit, 0f, 90f) * GameMath.Deg2Rad);
+            StepOffset = MathF.Max(stepOffset, 0f);
+            Spheres = HalfSegment > 1e-4f
+                ? (int)Math.Clamp(Math.Ceiling(2.0 * HalfSegment / (Radius * 0.5)) + 1.0, 2.0, int.MaxValue / 2)
+                : 1;
+        }
     }
 
     /// <summary>Contacts of one attempt at a move, kept so only the attempt taken is reported.</summary>
@@ -114,25 +132,7 @@ public sealed partial class PhysicsWorld
         {
             var origin = mover.WorldCenter;
             var start = Depenetrate(shape, origin);
-            bool wasGrounded = mover.IsGrounded;
-
-            var plainEnd = start;
-            bool blocked = Slide(shape, ref plainEnd, displacement, plain);
-            var chosenEnd = plainEnd;
-            var chosen = plain;
-
-            var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
-            if (blocked && shape.StepOffset > 0f && horizontal.LengthSquared() > 1e-10f && displacement.Y <= 1e-4f
-                && (wasGrounded || (plain.Flags & MoverFlags.Below) != 0))
-            {
-                var stepEnd = start;
-                if (TryStep(shape, ref stepEnd, horizontal, MathF.Max(0f, -displacement.Y), stepped)
-                    && Progress(stepEnd - start, horizontal) > Progress(plainEnd - start, horizontal) + 1e-4f)
-                {
-                    chosenEnd = stepEnd;
-                    chosen = stepped;
-                }
-            }
+            var chosenEnd = SlideAndStep(shape, start, displacement, mover.IsGrounded, plain, stepped, out var chosen);
 
             transform.Position = startPosition + (chosenEnd - origin);
             mover.SyncPose();
@@ -147,6 +147,30 @@ public sealed partial class PhysicsWorld
         {
             moveDepth--;
         }
+    }
+
+    /// <summary>
+    /// The collide-and-slide of a move from <paramref name="start"/>, and the step up where something
+    /// blocked it and stepping gets further: where the capsule centre ends and which attempt was taken.
+    /// </summary>
+    private Vector3 SlideAndStep(in MoveShape shape, Vector3 start, Vector3 displacement, bool wasGrounded, ContactBuffer plain, ContactBuffer stepped, out ContactBuffer chosen)
+    {
+        var plainEnd = start;
+        bool blocked = Slide(shape, ref plainEnd, displacement, plain);
+        chosen = plain;
+        var horizontal = new Vector3(displacement.X, 0f, displacement.Z);
+        if (blocked && shape.StepOffset > 0f && horizontal.LengthSquared() > 1e-10f && displacement.Y <= 1e-4f
+            && (wasGrounded || (plain.Flags & MoverFlags.Below) != 0))
+        {
+            var stepEnd = start;
+            if (TryStep(shape, ref stepEnd, horizontal, MathF.Max(0f, -displacement.Y), stepped)
+                && Progress(stepEnd - start, horizontal) > Progress(plainEnd - start, horizontal) + 1e-4f)
+            {
+                chosen = stepped;
+                return stepEnd;
+            }
+        }
+        return plainEnd;
     }
 
     private ContactBuffer Buffer(int index) => contactBuffers[index] ??= new ContactBuffer();
@@ -198,7 +222,7 @@ public sealed partial class PhysicsWorld
             }
             float travel = MathF.Max(0f, hit.Distance - ContactGap);
             center += dir * travel;
-            contacts.Add(new MoverContact(shape.Mover, hit.Collider, hit.Point, hit.Normal, dir, length), Classify(shape, center, hit.Point));
+            contacts.Add(new MoverContact(shape.Mover!, hit.Collider, hit.Point, hit.Normal, dir, length), Classify(shape, center, hit.Point));
 
             var leftover = dir * (length - travel);
             remaining = Deflect(shape, center, leftover, hit, out bool wallLike);
@@ -331,7 +355,7 @@ public sealed partial class PhysicsWorld
         if (SweepCapsule(shape, center, Vector3.UnitY, lift, out var up))
         {
             lift = MathF.Max(0f, up.Distance - ContactGap);
-            contacts.Add(new MoverContact(shape.Mover, up.Collider, up.Point, up.Normal, Vector3.UnitY, shape.StepOffset), Classify(shape, center + Vector3.UnitY * lift, up.Point));
+            contacts.Add(new MoverContact(shape.Mover!, up.Collider, up.Point, up.Normal, Vector3.UnitY, shape.StepOffset), Classify(shape, center + Vector3.UnitY * lift, up.Point));
         }
         if (lift <= 1e-4f)
             return false;
@@ -341,7 +365,7 @@ public sealed partial class PhysicsWorld
         if (!SweepCapsule(shape, center, -Vector3.UnitY, down, out var ground))
             return false;
         center.Y -= MathF.Max(0f, ground.Distance - ContactGap);
-        contacts.Add(new MoverContact(shape.Mover, ground.Collider, ground.Point, ground.Normal, -Vector3.UnitY, down), Classify(shape, center, ground.Point));
+        contacts.Add(new MoverContact(shape.Mover!, ground.Collider, ground.Point, ground.Normal, -Vector3.UnitY, down), Classify(shape, center, ground.Point));
         // The step's height is where the feet land above where they stood.
         float startFeet = start.Y - shape.HalfSegment - shape.Radius;
         return IsGround(shape, center, ground, horizontal) && ground.Point.Y - startFeet <= shape.StepOffset + 0.01f;

@@ -201,7 +201,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static bool CarriedBy(BoxVolume volume, Collider body) => volume.Transform.IsChildOf(body.Transform);
+    private static bool CarriedBy(BoxVolume volume, Collider? body) => body is not null && volume.Transform.IsChildOf(body.Transform);
 
     private static bool Overlaps(BoxVolume volume, Collider body)
     {

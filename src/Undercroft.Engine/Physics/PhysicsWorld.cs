@@ -34,6 +34,9 @@ public sealed partial class PhysicsWorld
 
     internal PhysicsWorld(World world) => this.world = world;
 
+    /// <summary>Where solid boxes were switched on or off or moved, for the navigation.</summary>
+    internal readonly SolidChangeLog SolidChanges = new();
+
     /// <summary>Casts and moves made since the frame began, for the profiler.</summary>
     public PhysicsStats Stats;
 
@@ -60,6 +63,8 @@ public sealed partial class PhysicsWorld
                 box.StillFor = StillThreshold;
                 box.TreeLeaf = -1;
                 AddLoose(box);
+                if (!box.IsTrigger)
+                    SolidChanges.Note(box.Bounds);
                 break;
             case CapsuleMover mover:
                 movers.Add(mover);
@@ -79,6 +84,8 @@ public sealed partial class PhysicsWorld
         switch (collider)
         {
             case BoxVolume box:
+                if (!box.IsTrigger)
+                    SolidChanges.Note(box.Bounds);
                 boxSlots[box.SlotIndex] = null;
                 box.SlotIndex = -1;
                 boxGaps++;
@@ -136,8 +143,11 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < boxes.Count; i++)
         {
             var box = boxes[i];
+            var was = box.Bounds;
             if (box.SyncPose())
             {
+                if (!box.IsTrigger)
+                    SolidChanges.Note(Aabb.Union(was, box.Bounds));
                 box.StillFor = 0;
                 if (box.TreeLeaf >= 0)
                 {
