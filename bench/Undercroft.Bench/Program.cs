@@ -21,6 +21,9 @@ public static class Program
             return args.Length == 4
                 ? SoundMeasures.Recording(args[1], double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture))
                 : SoundMeasures.Recording(args[1]);
+        // How dark each picture of a screenshot tour is (no display needed): darkness [FOLDER]
+        if (args.Length is 1 or 2 && args[0] == "darkness")
+            return PictureDarkness.Run(args.Length == 2 ? args[1] : PictureDarkness.DefaultFolder);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
