@@ -6,7 +6,8 @@ namespace Undercroft.Game.Puzzles;
 
 /// <summary>
 /// Watches <see cref="keypadVolume"/> each frame; the frame it finds the volume disabled, it plays
-/// <see cref="openClip"/> on <see cref="door"/>, switches <see cref="openSound"/> on, and stops watching.
+/// <see cref="openClip"/> on <see cref="door"/>, switches <see cref="openSound"/> on, swaps the keypad's
+/// locked look for its open one, and stops watching.
 /// </summary>
 public sealed class CodeLockedDoor : Behaviour
 {
@@ -22,12 +23,22 @@ public sealed class CodeLockedDoor : Behaviour
     /// <summary>A sound switched on as the door opens; none if empty.</summary>
     public SceneObject? openSound;
 
+    /// <summary>Switched off as the door opens: the keypad's locked look (a red lamp); none by default.</summary>
+    public SceneObject[] lockedSigns = [];
+
+    /// <summary>Switched on as the door opens: the keypad's open look and its sign (a green lamp, a chime, a line); none by default.</summary>
+    public SceneObject[] openSigns = [];
+
     protected override void OnFrame()
     {
         if (keypadVolume!.Enabled)
             return;
         door!.Play(openClip);
         openSound?.SetActive(true);
+        foreach (var sign in lockedSigns)
+            sign.SetActive(false);
+        foreach (var sign in openSigns)
+            sign.SetActive(true);
         Enabled = false;
     }
 }

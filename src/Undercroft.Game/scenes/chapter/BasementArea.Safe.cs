@@ -149,6 +149,12 @@ public static partial class BasementArea
             Glow(ctx, name, MeshShape.Sphere, new Vector3(SafeX - 0.36f + 0.18f * i, f + 1.25f, SafeZ - 0.3f), new Vector3(0.1f), new Rgba(1f, 0.25f, 0.15f), timerDisplay);
             timerLights.Active(timerDisplay.Name + "/" + name, (0f, true), (5f - i, false));
         }
+        // The moment the last lamp dies the timer clears the code: a buzz and a line say the time ran
+        // out, until the inert safe is back with its prompt (the sign goes with the live safe). Under
+        // the lamps, so a code finished in time (which switches them off) never sounds it.
+        var timedOut = Sound(ctx, "Safe Timed Out", SoundClips.CodeWrong, new Vector3(SafeX, f + 1.2f, SafeFront), parent: timerDisplay);
+        timedOut.AddComponent<ShortSign>().Line = Text(ctx, "Safe Timed Out Line", TextStyle.Prompt, "Too slow: the safe locks itself again", safeScreen);
+        timerLights.Active(timerDisplay.Name + "/" + timedOut.Name, (0f, false), (5f, true));
         timerLights.WithLength(5.2f);
         var safePlayer = live.AddComponent<AnimationPlayer>();
         safePlayer.AddClip(timerLights);

@@ -40,10 +40,21 @@ public static partial class BasementArea
         door.AddClip(new AnimationClip("DoorOpen").EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 100f, 0f))));
         var creak = Sound(ctx, "Storage Door Creak", SoundClips.DoorCreak, new Vector3(StorageDoorWest, f + 1.2f, StorageNorth));
 
-        // The keypad on the wall east of the door, lit so it reads from across the room.
+        // The keypad on the wall east of the door, lit so it reads from across the room: red while
+        // the door is locked, green once it has taken the code.
         Prop(ctx, "Keypad Face", MeshShape.Box, KeypadAt, new Vector3(0.26f, 0.36f, KeypadDepth), new Rgba(0.12f, 0.14f, 0.13f));
-        Glow(ctx, "Keypad Face Glow", MeshShape.Box, KeypadAt + new Vector3(0f, 0.1f, KeypadDepth / 2f + 0.005f), new Vector3(0.18f, 0.08f, 0.01f), new Rgba(0.3f, 0.9f, 0.4f));
-        PointLight(ctx, "Keypad Light", KeypadAt + new Vector3(0f, 0.3f, 0.5f), new Rgba(0.55f, 1f, 0.6f), 0.6f, 2.5f);
+        var stripAt = KeypadAt + new Vector3(0f, 0.1f, KeypadDepth / 2f + 0.005f);
+        var stripSize = new Vector3(0.18f, 0.08f, 0.01f);
+        var locked = Empty(ctx, "Keypad Locked", KeypadAt);
+        Glow(ctx, "Keypad Face Glow", MeshShape.Box, stripAt, stripSize, new Rgba(1f, 0.3f, 0.2f), locked);
+        PointLight(ctx, "Keypad Light", KeypadAt + new Vector3(0f, 0.3f, 0.5f), new Rgba(1f, 0.55f, 0.45f), 0.6f, 2.5f, locked);
+        var unlocked = Empty(ctx, "Keypad Open", KeypadAt);
+        Glow(ctx, "Keypad Face Glow Open", MeshShape.Box, stripAt, stripSize, new Rgba(0.3f, 0.9f, 0.4f), unlocked);
+        PointLight(ctx, "Keypad Light Open", KeypadAt + new Vector3(0f, 0.3f, 0.5f), new Rgba(0.55f, 1f, 0.6f), 0.6f, 2.5f, unlocked);
+        unlocked.SetActive(false);
+        // The right code's sign over the keypad's screen, which stays up and hides the door: a chime and a line.
+        var opened = Sound(ctx, "Keypad Opened", SoundClips.CodeCorrect, KeypadAt);
+        opened.AddComponent<ShortSign>().Line = Text(ctx, "Keypad Opened Line", TextStyle.Prompt, "The lock clicks: the storage room door swings open", ctx.Panels);
 
         var pad = parts.KeypadZone.AddComponent<keypad>();
         pad.curPassword = StorageCode;
@@ -65,6 +76,8 @@ public static partial class BasementArea
         watcher.keypadVolume = parts.KeypadZone.GetComponent<BoxVolume>();
         watcher.door = door;
         watcher.openSound = creak;
+        watcher.lockedSigns = [locked];
+        watcher.openSigns = [unlocked, opened];
 
         // Inside: shelves, a weak lamp, and the bulb on the bottom shelf against the west wall.
         PointLight(ctx, "Storage Lamp", new Vector3(-6.2f, f + 2.7f, 1.6f), new Rgba(1f, 0.85f, 0.6f), 1.4f, 5f);
