@@ -45,6 +45,7 @@ public sealed class DesktopShell
     private readonly MenuInput menuInput = new();
     private readonly List<MenuCommand> commands = [];
     private readonly PadPresses pad = new();
+    private readonly GameOptions options = new();
     private bool mouseWasDown;
     private bool waitingForRelease;
     // Only a focus the window had can be lost: a window that opens behind another is not paused.
@@ -59,7 +60,7 @@ public sealed class DesktopShell
         this.settingsPath = settingsPath;
         this.log = log;
         Menu = new DesktopMenu(SettingsFile.Load(settingsPath, log));
-        Bindings = KeyRebinding.Apply(Settings.Keys);
+        Bindings = MakeBindings(Settings);
         pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
     }
 
@@ -72,7 +73,7 @@ public sealed class DesktopShell
 
     public int BindingsVersion => bindingsVersion;
 
-    public LookTuning Look => new(Settings.MouseSensitivity, Settings.InvertMouseY, Settings.GamepadLookSpeed, Settings.InvertGamepadY);
+    public LookTuning Look => new(Settings.MouseSensitivity, Settings.InvertMouseY, Settings.GamepadLookSpeed, Settings.InvertGamepadY, Settings.MouseSmoothing);
 
     /// <summary>This frame's pointer capture and look hint.</summary>
     public PointerDecision Pointer { get; private set; }
@@ -118,6 +119,7 @@ public sealed class DesktopShell
         if (Menu.IsOpen || escape || pauseKey || controlsKey)
             NoteMenuPresses(device, pauseKey, click);
         TakeSettingsRequests(world);
+        options.Apply(world, Settings);
 
         if (Menu.IsOpen)
         {
@@ -334,7 +336,7 @@ public sealed class DesktopShell
     private void SettingsChanged()
     {
         SettingsChangedThisFrame = true;
-        var table = KeyRebinding.Apply(Settings.Keys);
+        var table = MakeBindings(Settings);
         pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
         if (!SameKeys(table, Bindings))
         {
@@ -344,8 +346,25 @@ public sealed class DesktopShell
         SettingsFile.Save(settingsPath, Settings, log);
     }
 
+    /// <summary>The binding table for these settings: the player's keys; with the toggled run, no held run axis (a press flips running).</summary>
+    public static IReadOnlyList<Binding> MakeBindings(GameSettings settings)
+    {
+        var table = KeyRebinding.Apply(settings.Keys);
+        if (settings.Run != PressStyle.Toggle)
+            return table;
+        var kept = new List<Binding>(table.Count);
+        for (int i = 0; i < table.Count; i++)
+        {
+            if (!ReferenceEquals(table[i].Input, GameInputs.RunAxis))
+                kept.Add(table[i]);
+        }
+        return kept;
+    }
+
     private static bool SameKeys(IReadOnlyList<Binding> a, IReadOnlyList<Binding> b)
     {
+        if (a.Count != b.Count)
+            return false;
         for (int i = 0; i < a.Count; i++)
         {
             if (a[i].Code != b[i].Code)

@@ -436,6 +436,8 @@ public sealed class WindowHost : IDisposable
         sound.Levels = new MixLevels(s.MasterVolume, s.MusicVolume, s.VoiceVolume, s.EffectsVolume);
         ui.Subtitles = s.Subtitles;
         ui.SubtitleScale = s.SubtitleSize;
+        ui.SubtitleBackground = s.SubtitleBackground;
+        ui.TextScale = s.TextSize;
         // Every place that names a key names the player's: the game's prompts and hints, and the controls list.
         ui.Keys.Use(s.Keys);
         ui.Controls.Rows = DeviceBindings.Summarise(shell.Bindings);

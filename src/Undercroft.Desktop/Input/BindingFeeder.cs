@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Undercroft.Engine;
 
@@ -26,6 +27,7 @@ public sealed class BindingFeeder
     private readonly Target[] targets;
     private readonly bool[] mouseWasDown = new bool[3];
     private readonly bool[] mouseCaptured = new bool[3];
+    private Vector2 lastMotion, motion;
 
     /// <summary>The desktop holds the pointer in the window (see <see cref="PointerCapture"/>): the mouse always looks.</summary>
     public bool PointerCaptured { get; set; }
@@ -87,6 +89,10 @@ public sealed class BindingFeeder
                 mouseCaptured[m] = false;
             mouseWasDown[m] = down;
         }
+        // Smoothing averages two frames' motion (the old "mouse filter"): a jittery mouse moves the view evenly.
+        var raw = device.MouseDelta;
+        motion = Look.SmoothMouse ? 0.5f * (raw + lastMotion) : raw;
+        lastMotion = raw;
         // With the cursor captured the mouse always looks; with it free, only while the right button is held.
         bool looking = PointerCaptured || world.Cursor.Lock == CursorLock.Locked
             || (mouseWasDown[(int)MouseButton.Right] && !mouseCaptured[(int)MouseButton.Right]);
@@ -132,13 +138,14 @@ public sealed class BindingFeeder
         switch (b.Kind)
         {
             case DeviceControlKind.Key:
-                return device.IsKeyDown((KeyboardKey)b.Code) ? 1f : 0f;
+                // A tap let go within the frame is down for this frame: a quick W still steps, a quick S still moves a menu.
+                return device.IsKeyDown((KeyboardKey)b.Code) || Queued(device, (KeyboardKey)b.Code) ? 1f : 0f;
             case DeviceControlKind.MouseButton:
                 return b.Code is >= 0 and < 3 && mouseWasDown[b.Code] && !mouseCaptured[b.Code] ? 1f : 0f;
             case DeviceControlKind.MouseMotionX:
-                return looking ? device.MouseDelta.X * Look.Mouse : 0f;
+                return looking ? motion.X * Look.Mouse : 0f;
             case DeviceControlKind.MouseMotionY:
-                return looking ? device.MouseDelta.Y * Look.Mouse * (Look.InvertMouseY ? -1f : 1f) : 0f;
+                return looking ? motion.Y * Look.Mouse * (Look.InvertMouseY ? -1f : 1f) : 0f;
             case DeviceControlKind.GamepadButton:
                 return device.GamepadAvailable && device.IsGamepadButtonDown((GamepadButton)b.Code) ? 1f : 0f;
             case DeviceControlKind.GamepadAxis:
@@ -153,6 +160,17 @@ public sealed class BindingFeeder
             default:
                 return 0f;
         }
+    }
+
+    private static bool Queued(IDeviceState device, KeyboardKey key)
+    {
+        var pressed = device.KeysPressed;
+        for (int i = 0; i < pressed.Count; i++)
+        {
+            if (pressed[i] == key)
+                return true;
+        }
+        return false;
     }
 
     private static void Write(World world, ref Target t)

@@ -27,7 +27,7 @@ public sealed class DesktopMenu(GameSettings settings)
     public static readonly string[] PauseItems = [Resume, SettingsItem, Controls, Quit];
 
     /// <summary>Reference-space layout of the rows.</summary>
-    public const float RowHeight = 36f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 150f;
+    public const float RowHeight = 31f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 118f;
 
     private MenuPage returnTo = MenuPage.Closed;
     private bool ownsTime;

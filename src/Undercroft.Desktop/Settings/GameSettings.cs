@@ -10,6 +10,13 @@ public enum MouseLookMode
     HoldRightButton,
 }
 
+/// <summary>Whether a control works while it is held or flips on each press.</summary>
+public enum PressStyle
+{
+    Hold,
+    Toggle,
+}
+
 /// <summary>
 /// The player's own settings: devices, picture, sound and text comfort. Every value has a default and a
 /// range; <see cref="Clamp"/> brings a hand-edited file back inside them. The desktop reads these each
@@ -27,10 +34,19 @@ public sealed class GameSettings
 
     public bool InvertMouseY { get; set; }
 
+    /// <summary>Evens out the mouse's motion over a couple of frames, for a jittery mouse.</summary>
+    public bool MouseSmoothing { get; set; }
+
     /// <summary>Multiplies the gamepad's look speed (0.25..3).</summary>
     public float GamepadLookSpeed { get; set; } = 1f;
 
     public bool InvertGamepadY { get; set; }
+
+    /// <summary>Crouch while the crouch key is held, or flip crouching on each press.</summary>
+    public PressStyle Crouch { get; set; } = PressStyle.Hold;
+
+    /// <summary>Run while the run key is held, or flip running on each press.</summary>
+    public PressStyle Run { get; set; } = PressStyle.Hold;
 
     /// <summary>Vertical field of view in degrees for the player's view (50..100); scenes that zoom keep their zoom in proportion.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -51,6 +67,15 @@ public sealed class GameSettings
 
     /// <summary>Subtitle text size as a factor of its authored size (0.8..1.5).</summary>
     public float SubtitleSize { get; set; } = 1f;
+
+    /// <summary>A dark box behind each subtitle, so it reads over any picture.</summary>
+    public bool SubtitleBackground { get; set; }
+
+    /// <summary>Size of every text of the interface and the menus, as a factor of its authored size (0.8..1.5).</summary>
+    public float TextSize { get; set; } = 1f;
+
+    /// <summary>The chapter's countdown: shown and ending the run when it runs out, or hidden and never ending it.</summary>
+    public bool Countdown { get; set; } = true;
 
     /// <summary>Calms the picture glitch, flickering lamps and the disturbed picture for players sensitive to flashing.</summary>
     public bool ReducedFlicker { get; set; }
@@ -83,9 +108,14 @@ public sealed class GameSettings
         VoiceVolume = Within(VoiceVolume, 0f, 1f, 1f);
         EffectsVolume = Within(EffectsVolume, 0f, 1f, 1f);
         SubtitleSize = Within(SubtitleSize, 0.8f, 1.5f, 1f);
+        TextSize = Within(TextSize, 0.8f, 1.5f, 1f);
         RenderScale = Within(RenderScale, 0.5f, 1f, 1f);
         if (!Enum.IsDefined(MouseLook))
             MouseLook = MouseLookMode.Captured;
+        if (!Enum.IsDefined(Crouch))
+            Crouch = PressStyle.Hold;
+        if (!Enum.IsDefined(Run))
+            Run = PressStyle.Hold;
         if (Array.IndexOf(FrameCaps, FrameCap) < 0)
             FrameCap = FrameCap <= 0 ? 0 : NearestCap(FrameCap);
         Keys ??= [];

@@ -19,7 +19,7 @@ namespace Undercroft.Desktop.Settings;
 public static class SettingsFile
 {
     /// <summary>The version this game writes; files of a higher version are not guessed at.</summary>
-    public const int CurrentVersion = 1;
+    public const int CurrentVersion = 2;
 
     public const string FileName = "settings.json";
 

@@ -55,14 +55,46 @@ public sealed class MenuDrawer
         }
         else
         {
-            DrawPage(menu, font, scaling);
+            DrawPage(menu, font, scaling, shell.Settings.Brightness);
         }
         // At the top, clear of the key strip along the bottom edge and the countdown in the corner.
         if (now < noteUntil)
             Centred(font, note, new Vector2(960f, NoteY), 24f, scaling, new Color(240, 236, 228, 230), shadow: true);
     }
 
-    private static void DrawPage(DesktopMenu menu, Font font, CanvasScaling scaling)
+    /// <summary>Text size of the settings and keys pages' rows, in reference pixels.</summary>
+    private const float RowText = 24f;
+
+    // The shades of the calibration picture, in the picture's own 0..1 before the brightness lift:
+    // the mark should be just visible on the black, the lighter bar plainly visible.
+    private const float MarkShade = 0.035f, BarShade = 0.12f;
+
+    private const string CalibrationText = "Adjust until the mark is barely visible";
+
+    /// <summary>
+    /// The brightness calibration picture beside the slider: black with a faint mark and a lighter
+    /// bar, each lifted as the post pass lifts the picture, so the player sets the brightness by eye.
+    /// </summary>
+    private static void Calibration(Font font, UiRect row, float brightness, CanvasScaling scaling)
+    {
+        var box = new UiRect(Canvas.ReferenceWidth - 390f, MathF.Max(40f, row.Y - 120f), 360f, 300f);
+        Raylib.DrawRectangleRec(Rect(box, scaling), Color.Black);
+        Raylib.DrawRectangleLinesEx(Rect(box, scaling), MathF.Max(1f, 2f * scaling.Scale), new Color(200, 190, 170, 110));
+        var mark = Lifted(MarkShade, brightness);
+        var bar = Lifted(BarShade, brightness);
+        Raylib.DrawCircleV(scaling.ToWindow(new Vector2(box.X + 0.5f * box.Width, box.Y + 110f)), 48f * scaling.Scale, mark);
+        Raylib.DrawRectangleRec(Rect(new UiRect(box.X + 40f, box.Y + 190f, box.Width - 80f, 26f), scaling), bar);
+        Centred(font, CalibrationText, new Vector2(box.X + 0.5f * box.Width, box.Bottom + 24f), 20f, scaling, Dim, shadow: false);
+    }
+
+    private static Color Lifted(float shade, float brightness)
+    {
+        // The same lift as the picture's: shade ^ (1 / brightness).
+        int v = (int)MathF.Round(255f * MathF.Pow(shade, 1f / MathF.Max(brightness, 0.1f)));
+        return new Color(v, v, v, 255);
+    }
+
+    private static void DrawPage(DesktopMenu menu, Font font, CanvasScaling scaling, float brightness)
     {
         if (menu.Page == MenuPage.Controls)
         {
@@ -92,22 +124,24 @@ public sealed class MenuDrawer
             bool hot = row == menu.Selected;
             if (hot)
                 Raylib.DrawRectangleRounded(Rect(r, scaling), 0.3f, 8, new Color(70, 58, 40, 255));
-            Text(font, menu.RowLabel(row), new Vector2(r.X + 16f, r.Y + 4f), 26f, scaling, hot ? Light : Dim);
+            Text(font, menu.RowLabel(row), new Vector2(r.X + 16f, r.Y + 2f), RowText, scaling, hot ? Light : Dim);
             string value = menu.RowValue(row);
             if (value.Length == 0)
                 continue;
             float left = DesktopMenu.ValueLeft(r);
             if (menu.RowSteps(row))
             {
-                Text(font, "<", new Vector2(left, r.Y + 4f), 26f, scaling, hot ? Accent : Dim);
-                Text(font, ">", new Vector2(r.Right - 36f, r.Y + 4f), 26f, scaling, hot ? Accent : Dim);
-                Centred(font, value, new Vector2(0.5f * (left + r.Right - 20f), r.Y + 4f + 13f), 26f, scaling, hot ? Light : Dim, shadow: false);
+                Text(font, "<", new Vector2(left, r.Y + 2f), RowText, scaling, hot ? Accent : Dim);
+                Text(font, ">", new Vector2(r.Right - 36f, r.Y + 2f), RowText, scaling, hot ? Accent : Dim);
+                Centred(font, value, new Vector2(0.5f * (left + r.Right - 20f), r.Y + 2f + 0.5f * RowText), RowText, scaling, hot ? Light : Dim, shadow: false);
             }
             else
             {
-                Text(font, value, new Vector2(left + 30f, r.Y + 4f), 26f, scaling, menu.AwaitingKey && hot ? Accent : Light);
+                Text(font, value, new Vector2(left + 30f, r.Y + 2f), RowText, scaling, menu.AwaitingKey && hot ? Accent : Light);
             }
         }
+        if (menu.Page == MenuPage.Settings && menu.RowLabel(menu.Selected) == SettingsRows.BrightnessLabel)
+            Calibration(font, menu.RowRect(menu.Selected), brightness, scaling);
         string footer = menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? menu.Message : menu.Page == MenuPage.Keys ? KeysHint : SettingsHint;
         Text(font, footer, new Vector2(top.X + 16f, bottom.Bottom + 26f), 22f, scaling, menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? Accent : Dim);
     }

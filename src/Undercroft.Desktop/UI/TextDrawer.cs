@@ -25,6 +25,9 @@ public sealed class TextDrawer
 
     private readonly Dictionary<object, Wrapped> cache = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Subtitles sit on a dark box of their own (the player's setting), as prompts always do.</summary>
+    public bool SubtitleBacking { get; set; }
+
     /// <summary>Forgets wrapped texts of objects that are gone (called on scene changes).</summary>
     public void Clear() => cache.Clear();
 
@@ -52,13 +55,15 @@ public sealed class TextDrawer
         };
         int row = Row(alignment);
 
-        if (style == TextStyle.Prompt)
+        bool subtitleBox = style == TextStyle.Subtitle && SubtitleBacking;
+        if (style == TextStyle.Prompt || subtitleBox)
         {
-            float padX = size * 0.7f, padY = size * 0.35f;
+            float padX = size * (subtitleBox ? 0.5f : 0.7f), padY = size * (subtitleBox ? 0.25f : 0.35f);
             float bx = row switch { 0 => rect.X, 1 => rect.Center.X - 0.5f * w.Widest, _ => rect.Right - w.Widest };
             var backing = new Rectangle(bx - padX, y - padY, w.Widest + 2f * padX, total + 2f * padY);
-            Raylib.DrawRectangleRounded(backing, 0.45f, 12, new Color(0, 0, 0, (int)(150 * color.A)));
-            Raylib.DrawRectangleRoundedLinesEx(backing, 0.45f, 12, 1.5f, new Color(255, 255, 255, (int)(40 * color.A)));
+            Raylib.DrawRectangleRounded(backing, subtitleBox ? 0.2f : 0.45f, 12, new Color(0, 0, 0, (int)((subtitleBox ? 190 : 150) * color.A)));
+            if (!subtitleBox)
+                Raylib.DrawRectangleRoundedLinesEx(backing, 0.45f, 12, 1.5f, new Color(255, 255, 255, (int)(40 * color.A)));
         }
 
         var main = ToColor(color);

@@ -28,6 +28,16 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
 
     public float SubtitleScale { get; set; } = 1f;
 
+    /// <summary>A dark box behind each subtitle (the player's setting).</summary>
+    public bool SubtitleBackground
+    {
+        get => text.SubtitleBacking;
+        set => text.SubtitleBacking = value;
+    }
+
+    /// <summary>Every text's size as a factor of its authored one (the player's text size).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>The interface's sans font, for the desktop's own menus.</summary>
     public Font Font => fonts.Sans;
 
@@ -89,7 +99,7 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
                 string shown = Keys.For(label.Text);
                 fonts.Cover(shown);
                 var font = label.Style == TextStyle.TextCard ? fonts.Serif : fonts.Sans;
-                float size = label.FontSize * scaling.Scale * (label.Style == TextStyle.Subtitle ? SubtitleScale : 1f);
+                float size = label.FontSize * scaling.Scale * TextScale * (label.Style == TextStyle.Subtitle ? SubtitleScale : 1f);
                 text.Draw(label, font, shown, rect, MathF.Max(MinTextPixels, size), label.Alignment, label.Color, label.Style, label.Wrap);
                 break;
             case UIButton button:
@@ -144,7 +154,7 @@ public sealed class UiRenderer(UiLayoutPass layout, UiPointer pointer)
         Raylib.DrawRectangleRoundedLinesEx(r, 0.25f, 10, MathF.Max(1f, 2f * scaling.Scale), new Color(255, 255, 255, (int)((hover ? HoverEdge : RestEdge) * alpha)));
         if (string.IsNullOrEmpty(button.Label))
             return;
-        float size = button.LabelSize * scaling.Scale;
+        float size = button.LabelSize * scaling.Scale * TextScale;
         string label = Keys.For(button.Label);
         fonts.Cover(label);
         var m = TextDrawer.Measure(fonts.Sans, label, size);

@@ -40,6 +40,12 @@ public sealed class SettingsFileTests : IDisposable
             VerticalSync = false,
             RenderScale = 0.5f,
             Keys = { ["Jump"] = "J" },
+            MouseSmoothing = true,
+            Crouch = PressStyle.Toggle,
+            Run = PressStyle.Toggle,
+            SubtitleBackground = true,
+            TextSize = 1.3f,
+            Countdown = false,
         };
 
         Assert.True(SettingsFile.Save(FilePath, settings, log.Add));
@@ -48,7 +54,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(SettingsFile.ToText(settings), SettingsFile.ToText(loaded));
         Assert.Empty(log);
         string text = File.ReadAllText(FilePath);
-        Assert.Contains("\"version\": 1", text);
+        Assert.Contains("\"version\": 2", text);
+        Assert.Contains("\"crouch\": \"toggle\"", text);
         Assert.Contains("\"mouseLook\": \"holdRightButton\"", text);
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
@@ -60,7 +67,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("[1, 2]", "not readable")]
     [InlineData("{ \"version\": \"one\", \"settings\": { } }", "not readable")]
     [InlineData("{ \"settings\": { \"brightness\": 1.5 } }", "not readable")]
-    [InlineData("{ \"version\": 2, \"settings\": { \"brightness\": 1.5 } }", "newer version")]
+    [InlineData("{ \"version\": 3, \"settings\": { \"brightness\": 1.5 } }", "newer version")]
     public void A_bad_or_newer_file_gives_the_defaults_and_one_line(string text, string said)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
@@ -223,5 +230,53 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(1.5f, SettingsFile.Load(real, log.Add).Brightness);
         Assert.False(File.Exists(FilePath + ".tmp") || File.Exists(real + ".tmp"));
         Assert.Empty(log);
+    }
+
+    [Fact]
+    public void A_file_the_last_version_wrote_is_read_whole_and_the_new_options_take_their_defaults()
+    {
+        // As the game wrote it before the crouch and run styles, the text size and the countdown came.
+        Write("""
+            {
+              "version": 1,
+              "settings": {
+                "mouseLook": "holdRightButton",
+                "mouseSensitivity": 2,
+                "invertMouseY": true,
+                "gamepadLookSpeed": 1,
+                "invertGamepadY": false,
+                "fieldOfView": 75,
+                "brightness": 1.3,
+                "masterVolume": 0.5,
+                "musicVolume": 1,
+                "voiceVolume": 1,
+                "effectsVolume": 1,
+                "subtitles": true,
+                "subtitleSize": 1.25,
+                "reducedFlicker": true,
+                "centreDot": false,
+                "fullscreen": false,
+                "frameCap": 120,
+                "verticalSync": true,
+                "renderScale": 0.8,
+                "keys": {
+                  "Jump": "J"
+                }
+              }
+            }
+            """);
+
+        var loaded = SettingsFile.Load(FilePath, log.Add);
+
+        Assert.Empty(log);
+        Assert.Equal((MouseLookMode.HoldRightButton, 2f, 75f, 1.3f, 0.5f, 1.25f, 120, 0.8f), (loaded.MouseLook, loaded.MouseSensitivity, loaded.FieldOfView, loaded.Brightness, loaded.MasterVolume, loaded.SubtitleSize, loaded.FrameCap, loaded.RenderScale));
+        Assert.True(loaded.InvertMouseY && loaded.ReducedFlicker);
+        Assert.Equal("J", loaded.Keys["Jump"]);
+        var fresh = new GameSettings();
+        Assert.Equal((fresh.Crouch, fresh.Run, fresh.TextSize, fresh.Countdown, fresh.SubtitleBackground, fresh.MouseSmoothing),
+            (loaded.Crouch, loaded.Run, loaded.TextSize, loaded.Countdown, loaded.SubtitleBackground, loaded.MouseSmoothing));
+        // Saved again, it is a file of this version.
+        Assert.True(SettingsFile.Save(FilePath, loaded, log.Add));
+        Assert.Contains($"\"version\": {SettingsFile.CurrentVersion}", File.ReadAllText(FilePath));
     }
 }
