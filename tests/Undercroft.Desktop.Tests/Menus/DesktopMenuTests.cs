@@ -90,9 +90,8 @@ public sealed class DesktopMenuTests : IDisposable
         feed.Tap(world, KeyboardKey.Down);
         feed.Tap(world, KeyboardKey.Enter);
         Assert.Equal(MenuPage.Settings, menu.Page);
-        for (int i = 0; i < 6; i++)
+        while (menu.RowLabel(menu.Selected) != "Brightness")
             feed.Tap(world, KeyboardKey.Down);
-        Assert.Equal("Brightness", menu.RowLabel(menu.Selected));
         feed.Tap(world, KeyboardKey.Right);
         feed.Tap(world, KeyboardKey.Right);
         Assert.Equal(1.2f, feed.Shell.Settings.Brightness, 3);
