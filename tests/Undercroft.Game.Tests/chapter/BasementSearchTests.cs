@@ -68,9 +68,9 @@ public sealed class BasementSearchTests : IDisposable
         var (world, log, _) = Search(new Vector3(3.3f, ChapterLayout.BasementFloor, 12.2f), hidden: false, seconds: 14.4f);
         Assert.False(log.Contains("bazinga! bazinga!"), "caught before the capture was armed");
         Assert.False(world.FindObject("caughtCube", includeInactive: true)!.GetComponent<BoxVolume>()!.Enabled);
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 60 && !log.Contains("bazinga! bazinga!"); i++)
             world.Frame(1f / 60f);
-        Assert.True(world.FindObject("caughtCube", includeInactive: true)!.GetComponent<BoxVolume>()!.Enabled);
+        Assert.True(log.Contains("bazinga! bazinga!"), "not caught at the safe within a second of the capture's arming");
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Undercroft.Engine;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Player;
 using Undercroft.Game.Puzzles;
+using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -122,6 +123,8 @@ public static partial class BasementArea
         // The rune inside, turning slowly on its own.
         var rune = Glow(ctx, "Rune", MeshShape.Box, new Vector3(SafeX, f + 0.5f, SafeZ), new Vector3(0.16f, 0.26f, 0.06f), new Rgba(0.6f, 0.3f, 0.95f), live);
         rune.AddComponent<rotateCube>().speed = new Vector3(0f, 1.2f, 0f);
+        // The rune shows as the door swings open, a few seconds before it can be taken: the goal says to take it.
+        ctx.World.CreateObject("Rune Goal Cue", rune).AddComponent<CueWhenOn>().Cues = [parts.RuneGoal];
         rune.SetActive(false);
 
         // The door swings out toward the player about its west edge; the dial spins on it.

@@ -37,6 +37,9 @@ public static partial class BasementArea
 
         // The alarm over the safe with its red lamp, the sting, and the owner's feet running overhead.
         var alarm = Sound(ctx, "Alarm", SoundClips.Alarm, new Vector3(SafeX, f + 2.9f, 12.5f), loop: true);
+        // Zerv's warning comes with the alarm, at the safe's opening and at its replay after a capture alike.
+        var warning = ctx.World.CreateObject("Alarm Warning", alarm).AddComponent<CueWhenOn>();
+        (warning.Cues, warning.Seconds) = ([parts.ZervSays, parts.ZervRadio], 3f);
         PointLight(ctx, "Alarm Light", new Vector3(SafeX, f + 2.8f, 11.5f), new Rgba(1f, 0.12f, 0.06f), 2f, 12f, alarm);
         Glow(ctx, "Alarm Bell", MeshShape.Cylinder, new Vector3(SafeX, f + 3.1f, 13.9f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.9f, 0.1f, 0.05f), alarm)
             .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
@@ -88,9 +91,9 @@ public static partial class BasementArea
         var searcher = hadrel.AddComponent<HadrelBasement>();
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
         (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
-        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSays, reopen);
+        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, reopen);
         (searcher.fakeUpstairs, searcher.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
-        (searcher.mission, searcher.nextMission) = (parts.HideGoal, parts.WayUpGoal);
+        (searcher.mission, searcher.nextMission) = (parts.StayHiddenGoal, parts.WayUpGoal);
         hadrel.SetActive(false);
 
         var opener = parts.Opener;
@@ -126,7 +129,8 @@ public static partial class BasementArea
         (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);
         (caught.takeTrigger, caught.takePrompt, caught.safeContents) = (parts.TakeRune.Object, parts.TakeRune.takePrompt, parts.TakeRune.safeContents);
         (caught.openPrompt1, caught.closePrompt1) = (openLocker.GetComponent<OpenLocker>()!.doorOpen, closeLocker.CloseText);
-        (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervRadio, parts.SafeCorrect, running);
+        // The capture silences both of Zerv's lines: the warning, and the one during the search.
+        (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervSearchLine, parts.SafeCorrect, running);
         (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker, openLocker, closeLocker.Object);
         (caught.fakeUpstairs, caught.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
 
@@ -153,22 +157,25 @@ public static partial class BasementArea
         .Event(1.95f, () => gate.SetActive(true));
 
     // The sweep. While the capture is not yet armed (the first 6.5 s) he looks round the cage, runs
-    // down the east side past the locker's door to the stairs' foot and stands there a moment. Armed,
-    // he never comes within reach of the locker's inside, whichever way the player in it faces, and
-    // passes within reach of every other spot of the floor: out of the stairs' corner above the
-    // locker, west along the south wall, into the storage room and out, up the west side past the
-    // landing and the notebook to the north-west corner, back along the north wall, round the
-    // furnace and into the cage, where he gives up by the safe. He keeps clear of the volumes that
-    // answer any body (the keypad, the bulb, the locker's door, the landing, the notebook).
+    // down the east side, past the locker's door and back to the cage. Armed, he passes within reach of
+    // every spot of the floor and never within reach of the locker's inside, whichever way the player in
+    // it faces: through the cage first (where a player who did not hide most likely stands), down the
+    // east side to the stairs' foot, back over the locker's front, west along the south wall, into the
+    // storage room and out, up past the landing and the notebook to the north-west corner, and back
+    // along the north wall to the furnace, where he gives up. A capture in his last 1.5 s lets the search
+    // end before the replay puts the basement back, so those are the far corners nobody needs then.
+    // He keeps clear of the volumes that answer any body (the keypad, the bulb, the locker's door, the
+    // landing, the notebook).
     private static AnimationClip SearchTheBasement() => WalkPath("HadrelSearcheBasement",
-            (0f, At(SafeX, 0f, 12f)), (0.5f, At(1.9f, 0f, 12.4f)), (1.5f, At(4.7f, 0f, 12.4f)), (2.35f, At(SafeX, 0f, 10.4f)),
-            (2.85f, At(SafeX, 0f, 9f)), (4.45f, At(5f, 0f, 4.6f)), (5.15f, At(4.9f, 0f, 2.6f)), (5.6f, At(6f, 0f, 2.2f)),
-            (6.2f, At(7.3f, 0f, 1f)), (6.8f, At(7.3f, 0f, 1f)), (7.2f, At(6.6f, 0f, 3f)), (7.45f, At(5.5f, 0f, 3.7f)),
-            (7.8f, At(3.6f, 0f, 4.4f)), (8.25f, At(1.4f, 0f, 3.6f)), (8.65f, At(0.2f, 0f, 1.8f)), (9.05f, At(-2f, 0f, 1.6f)),
-            (9.75f, At(-3f, 0f, 5.2f)), (10.3f, At(-5.8f, 0f, 5.2f)), (10.9f, At(-5.8f, 0f, 1.8f)), (12f, At(-5.8f, 0f, 7.6f)),
-            (12.35f, At(-6.8f, 0f, 9.4f)), (12.7f, At(-5f, 0f, 10f)), (13.2f, At(-5f, 0f, 12.6f)), (13.55f, At(-6.8f, 0f, 13.3f)),
-            (14.5f, At(-1.8f, 0f, 12.8f)), (15.25f, At(-0.6f, 0f, 9f)), (15.7f, At(1.8f, 0f, 8.6f)), (16.25f, At(4.6f, 0f, 7.4f)),
-            (16.7f, At(SafeX, 0f, 9.4f)), (17.15f, At(SafeX, 0f, 11.8f)), (17.4f, At(2f, 0f, 11.8f)));
+            (0f, At(SafeX, 0f, 12f)), (0.39f, At(1.9f, 0f, 12.4f)), (1.13f, At(4.7f, 0f, 12.4f)), (1.78f, At(SafeX, 0f, 10.4f)),
+            (2.16f, At(SafeX, 0f, 9f)), (3.41f, At(5f, 0f, 4.6f)), (3.87f, At(4.9f, 0f, 2.9f)), (4.6f, At(2.2f, 0f, 3.4f)),
+            (5.78f, At(1.6f, 0f, 7.8f)), (6.4f, At(SafeX, 0f, 9.4f)), (6.82f, At(SafeX, 0f, 11.8f)), (7.21f, At(SafeX, 0f, 9.6f)),
+            (7.63f, At(4.6f, 0f, 7.6f)), (8.34f, At(5.5f, 0f, 3.7f)), (8.57f, At(6.6f, 0f, 3f)), (8.95f, At(7.3f, 0f, 1f)),
+            (9.35f, At(6.4f, 0f, 3.1f)), (9.69f, At(5f, 0f, 4.4f)), (9.93f, At(3.6f, 0f, 4.5f)), (10.35f, At(1.4f, 0f, 3.6f)),
+            (10.74f, At(0.2f, 0f, 1.8f)), (11.13f, At(-2f, 0f, 1.6f)), (11.79f, At(-3f, 0f, 5.2f)), (12.28f, At(-5.8f, 0f, 5.2f)),
+            (12.88f, At(-5.8f, 0f, 1.8f)), (13.91f, At(-5.8f, 0f, 7.6f)), (14.27f, At(-6.8f, 0f, 9.4f)), (14.61f, At(-5f, 0f, 10f)),
+            (15.06f, At(-5f, 0f, 12.6f)), (15.41f, At(-6.8f, 0f, 13.3f)), (16.29f, At(-1.8f, 0f, 12.8f)), (17f, At(-0.6f, 0f, 9f)),
+            (17.4f, At(1.6f, 0f, 8.4f)));
 
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
     private static void FaceToFace(Transform hadrel, FPSController player)
@@ -304,7 +311,7 @@ public static partial class BasementArea
         var insideSize = new Vector3(LockerEast - LockerWest - 0.2f, 2f, depth - 0.2f);
         var close = Zone(ctx, "CloseLocker", inside, insideSize).AddComponent<CloseLocker>();
         close.Locker = locker;
-        close.CloseText = Text(ctx, "Locker Close Prompt", TextStyle.Prompt, "E: pull the locker shut");
+        close.CloseText = Text(ctx, "Locker Close Prompt", TextStyle.Prompt, "E: close the locker");
         close.Mission = parts.HideGoal;
         close.Object.SetActive(false);
 
@@ -327,6 +334,10 @@ public static partial class BasementArea
         open.Locked = Text(ctx, "Locker Locked Prompt", TextStyle.Prompt, "The locker is locked.");
         open.Block = block;
         open.Reopen = reopen;
+        // The locker offers its close only to a player who opens it with the rune in hand; one who opened
+        // it first gets the offer once they carry the rune, so it can still be shut from inside.
+        var offer = ctx.World.CreateObject("Locker Close Offer", open.Object).AddComponent<StoryStep>();
+        (offer.needRune, offer.Show) = (true, [close.Object]);
         open.Object.SetActive(false);
         return (locker, open.Object, close, reopen);
     }

@@ -35,11 +35,14 @@ public static partial class BasementArea
         {
             Goal = goal,
             StorageGoal = ChapterShared.MissionHint(ctx, "Basement Storage Goal", "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
-            HideGoal = ChapterShared.MissionHint(ctx, "Basement Hide Goal", "Take the rune and hide in the locker by the stairs until he gives up!"),
+            RuneGoal = ChapterShared.MissionHint(ctx, "Basement Rune Goal", "Take the rune as soon as the safe door has swung open"),
+            HideGoal = ChapterShared.MissionHint(ctx, "Basement Hide Goal", "Take the rune and hide in the locker by the stairs!"),
+            StayHiddenGoal = ChapterShared.MissionHint(ctx, "Basement Stay Hidden Goal", "He is searching. Stay hidden in the locker until he gives up"),
             WayUpGoal = ChapterShared.MissionHint(ctx, "Basement Way Up Goal", "He gave up. Open the locker (E) and take the stairs up"),
             StairGateHint = Text(ctx, "Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate."),
             KeypadZone = Zone(ctx, "Keypad", KeypadAt + new Vector3(0f, -0.4f, 0.8f), new Vector3(1.4f, 2f, 1.4f)),
             ZervSays = SpokenLine(ctx, "Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
+            ZervSearchLine = SpokenLine(ctx, "Zerv Search Line", "Zerv (walkie-talkie): Shh... he's right there. Don't move until he gives up.", SoundClips.VoiceWalkie),
             ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
         };
         parts.KeypadZone.SetActive(false);
@@ -54,7 +57,8 @@ public static partial class BasementArea
     /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
     private sealed class BasementParts
     {
-        public required SceneObject Goal, StorageGoal, HideGoal, WayUpGoal, StairGateHint, KeypadZone, ZervSays, ZervRadio;
+        public required SceneObject Goal, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint, KeypadZone;
+        public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
         public SceneObject SafeCorrect = null!, LastStage = null!;
         public Puzzles.OpenSafe3 Opener = null!;
         public Interaction.TakeRune TakeRune = null!;
