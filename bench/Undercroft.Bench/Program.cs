@@ -24,6 +24,9 @@ public static class Program
         // How dark each picture of a screenshot tour is (no display needed): darkness [FOLDER]
         if (args.Length is 1 or 2 && args[0] == "darkness")
             return PictureDarkness.Run(args.Length == 2 ? args[1] : PictureDarkness.DefaultFolder);
+        // How far and how long each walk of a walking playthrough goes, per area: walk-figures [SCRIPT...]
+        if (args.Length > 0 && args[0] == "walk-figures")
+            return WalkFigures.Run(args.Length > 1 ? args[1..] : ["scripts/chapter/walk.txt", "scripts/chapter/walk-caught.txt"]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -405,6 +405,9 @@ internal sealed class WalkDriver
             left -= step;
             from = to;
         }
+        // At the end and still not in: on toward the volume's middle.
+        if (toEnd < 0.05f && goal!.Volume is not null)
+            return goal.Point;
         return last;
     }
 

@@ -24,6 +24,9 @@ public sealed class NavGoal
     /// <summary>For a point: how near, across the floor, the feet must come.</summary>
     public float Tolerance { get; }
 
+    /// <summary>How far inside a volume's sides, across the floor, a cell must stand to be fully in it.</summary>
+    public const float Margin = 0.08f;
+
     public static NavGoal Inside(BoxVolume volume) => new(volume, volume.WorldCenter, 0f);
 
     public static NavGoal Near(Vector3 point, float tolerance) => new(null, point, tolerance);
@@ -39,8 +42,10 @@ public sealed class NavGoal
             return d.Length() <= Tolerance && Point.Y >= feet.Y - 1f && Point.Y <= feet.Y + height + 1f ? 2 : 0;
         }
         var box = NavGrid.WorldBoxOf(Volume);
-        var axisPoint = new Vector3(feet.X, Math.Clamp(box.Center.Y, feet.Y, feet.Y + height), feet.Z);
-        if (box.Contains(axisPoint))
+        // Well inside, not on the edge: the player steering there stops a hair either side of a cell's centre.
+        var local = Vector3.Abs(box.ToLocal(new Vector3(feet.X, Math.Clamp(box.Center.Y, feet.Y, feet.Y + height), feet.Z)));
+        var room = box.Half - new Vector3(Margin, 0f, Margin);
+        if (local.X <= room.X && local.Y <= room.Y && local.Z <= room.Z)
             return 2;
         return grid.Touches(cell, Volume) ? 1 : 0;
     }

@@ -449,6 +449,8 @@ public sealed class NavGrid
         if (!anyNear)
             return NoLink;
         var goal = new Vector2(Coordinate(tx), Coordinate(tz));
+        if (Level(column, cell, target, goal) is int level and >= 0)
+            return (short)level;
         if (column.Kind[cell.Floor] == NavCellKind.Stand)
         {
             int standing = Walk(stand, cell, feet, goal, target, requireStand: true);
@@ -457,6 +459,29 @@ public sealed class NavGrid
         }
         int crouched = Walk(crouch, cell, feet, goal, target, requireStand: false);
         return crouched >= 0 ? (short)(crouched | CrouchBit) : NoLink;
+    }
+
+    /// <summary>
+    /// Most links join two floors at one height with nothing between: one sweep of the capsule across
+    /// says so, where the mover's move would take several. The floor reached, or -1 to walk it out.
+    /// </summary>
+    private int Level(Column column, NavCell cell, Column target, Vector2 goal)
+    {
+        float feet = column.Y[cell.Floor];
+        var kind = column.Kind[cell.Floor];
+        for (int f = 0; f < target.Count; f++)
+        {
+            if (MathF.Abs(target.Y[f] - feet) > 1e-3f || target.Kind[f] != kind)
+                continue;
+            var shape = kind == NavCellKind.Stand ? stand : crouch;
+            var center = new Vector3(Coordinate(cell.X), CenterY(shape, feet) + Lift, Coordinate(cell.Z));
+            var across = new Vector3(goal.X - center.X, 0f, goal.Y - center.Z);
+            float length = across.Length();
+            if (physics.ProbeSweep(shape, center, across / length, length, out _, out _))
+                return -1;
+            return kind == NavCellKind.Stand ? f : f | CrouchBit;
+        }
+        return -1;
     }
 
     /// <summary>The floor of <paramref name="target"/> where the move arrives, or -1.</summary>

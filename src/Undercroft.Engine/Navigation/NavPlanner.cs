@@ -13,7 +13,7 @@ public sealed class NavPlanner(NavGrid grid)
     public const int MaxExpanded = 400_000;
 
     /// <summary>The heuristic's weight: a little over 1 finds nearly the cheapest path while exploring far less.</summary>
-    private const float Greed = 1.2f;
+    private const float Greed = 1.5f;
 
     /// <summary>Cells looked at, once one reaches into the goal's volume, for one that stands fully in it.</summary>
     private const int LookOnAfterTouching = 3000;

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Host;
+using Undercroft.Engine;
+using Undercroft.Game.Scenes;
+using Undercroft.Game.Scenes.Chapter;
+using Undercroft.Testing;
+
+namespace Undercroft.Bench;
+
+/// <summary>
+/// How far and how long the player walks in a walking playthrough, played headless as the tests play
+/// it: every walkto with its distance and game time, and the totals per area of the chapter (the
+/// yard, the garage, the basement, the house inside) and in all.
+/// Run: dotnet run -c Release --project bench/Undercroft.Bench -- walk-figures [SCRIPT...]
+/// </summary>
+public static class WalkFigures
+{
+    private static readonly string[] Areas = ["yard", "garage", "basement", "house inside"];
+
+    /// <summary>The garage counts with the apron before its door, where what Hadrel throws out lands.</summary>
+    private const float ApronDepth = 5f;
+
+    public static int Run(string[] scripts)
+    {
+        foreach (var path in scripts)
+        {
+            if (Play(path) != 0)
+                return 1;
+        }
+        return 0;
+    }
+
+    private static int Play(string path)
+    {
+        ProcessWideValues.Reset();
+        if (!ScriptRunner.TryParse(File.ReadAllText(path), Path.GetFileName(path), ScriptTypeCatalog.Default, out var runner, out string error))
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+        var byLine = new Dictionary<int, ScriptCommand>();
+        foreach (var command in runner.Commands)
+            byLine[command.Line] = command;
+        var world = new World(GameScenes.CreateBuildList(), 0);
+        GameSession.AttachHost(world, HostChoice.Desktop);
+        runner.Headless = true;
+        runner.Diagnostics = TextWriter.Null;
+        GameSession.Begin(world, world.Scenes.IndexOf(GameScenes.Menu), runner);
+
+        var distance = new double[Areas.Length];
+        var time = new double[Areas.Length];
+        var walks = new List<(int Line, string Target, double Metres, double Seconds)>();
+        int walkLine = 0;
+        double walkMetres = 0, walkSeconds = 0;
+        Vector3? last = null;
+        var status = runner.Begin(world);
+        while (status == ScriptStatus.Running)
+        {
+            int line = runner.CurrentLine;
+            bool walking = byLine.TryGetValue(line, out var current) && current.Kind == ScriptCommandKind.Walkto;
+            world.Frame(HeadlessRunner.FrameTime);
+            GameSession.AfterFrame(world);
+            var player = world.FindWithTag(Tags.Player);
+            var at = player?.Transform.Position;
+            if (walking && at is { } now && last is { } before && world.ActiveSceneName == GameScenes.Game)
+            {
+                int area = AreaOf(now);
+                double step = Vector3.Distance(before, now);
+                // A jump of metres in one frame is a scene's own move (the fall, a replay), not walking.
+                if (step < 0.5)
+                {
+                    distance[area] += step;
+                    walkMetres += step;
+                }
+                time[area] += world.Clock.DeltaTime;
+                walkSeconds += world.Clock.DeltaTime;
+            }
+            if (walking && line != walkLine)
+            {
+                walkLine = line;
+                walkMetres = walkSeconds = 0;
+            }
+            last = at;
+            status = runner.AfterFrame(world);
+            if (walkLine != 0 && runner.CurrentLine != walkLine)
+            {
+                walks.Add((walkLine, byLine[walkLine].Text, walkMetres, walkSeconds));
+                walkLine = 0;
+            }
+        }
+        if (status == ScriptStatus.Failed)
+        {
+            Console.Error.WriteLine(runner.FailureMessage);
+            return 1;
+        }
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine($"{path}: {world.Clock.UnscaledTime.ToString("0.0", c)} s of game time in all");
+        foreach (var (line, target, metres, seconds) in walks)
+            Console.WriteLine(string.Create(c, $"  line {line,3}  walkto {target,-24} {metres,6:0.0} m {seconds,6:0.0} s"));
+        for (int i = 0; i < Areas.Length; i++)
+            Console.WriteLine(string.Create(c, $"  {Areas[i],-13} {distance[i],7:0.0} m {time[i],7:0.0} s walking"));
+        Console.WriteLine(string.Create(c, $"  {"in all",-13} {distance.Sum(),7:0.0} m {time.Sum(),7:0.0} s walking"));
+        return 0;
+    }
+
+    private static int AreaOf(Vector3 at)
+    {
+        if (at.Y < -1f)
+            return 2;
+        if (at.X >= ChapterLayout.GarageWest && at.X <= ChapterLayout.GarageEast && at.Z >= ChapterLayout.GarageSouth - ApronDepth && at.Z <= ChapterLayout.GarageNorth)
+            return 1;
+        if (at.X >= ChapterLayout.HouseWest && at.X <= ChapterLayout.HouseEast && at.Z >= ChapterLayout.HouseSouth && at.Z <= ChapterLayout.HouseNorth)
+            return 3;
+        return 0;
+    }
+}
