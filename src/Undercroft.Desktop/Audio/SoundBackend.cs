@@ -165,7 +165,8 @@ public sealed class SoundBackend
         if (master != masterVolume)
         {
             masterVolume = master;
-            Raylib.SetMasterVolume(master);
+            // Applied on the master bus, before its limiter: the device's own master volume stays at 1.
+            MasterOutput.Gain = master;
         }
 
         var listener = Listener.Origin;

@@ -6,14 +6,31 @@ namespace Undercroft.Desktop.Audio.Mixing;
 
 /// <summary>
 /// The master bus, the last stage before the sound device: Raylib hands the whole mix here on its
-/// audio thread, once per device buffer. Raylib keeps one device per process, so this is process-wide, like the device. Nothing here
+/// audio thread, once per device buffer; the player's master volume is applied (eased, so a slider
+/// never clicks), then the limiter holds the true peak under −1 dBTP whatever the sources add up to.
+/// Raylib keeps one device per process, so this is process-wide, like the device. Nothing here
 /// allocates: it runs on the audio thread.
 /// </summary>
 internal static unsafe class MasterOutput
 {
+    // The device does not tell its rate; the limiter's times only shift a little with it.
+    private const int AssumedRate = 48000;
+    private const int Channels = 2;
+
     private static readonly object Gate = new();
+    private static readonly Limiter Limiter = new(AssumedRate, Channels);
+    private static readonly float GainEase = 1f - MathF.Exp(-1f / (0.02f * AssumedRate));
+    private static float targetGain = 1f;
+    private static float gain = 1f;
     private static MixRecorder? recorder;
     private static bool attached;
+
+    /// <summary>The master gain (the game's volume and the player's master volume), 0..1, eased in over some 20 ms.</summary>
+    public static float Gain
+    {
+        get => Volatile.Read(ref targetGain);
+        set => Volatile.Write(ref targetGain, Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f));
+    }
 
     /// <summary>Starts taking the mix from the device (after it opened).</summary>
     public static void Attach()
@@ -64,7 +81,7 @@ internal static unsafe class MasterOutput
     {
         try
         {
-            Process(new Span<float>(samples, (int)frames * 2));
+            Process(new Span<float>(samples, (int)frames * Channels));
         }
         catch
         {
@@ -74,6 +91,14 @@ internal static unsafe class MasterOutput
 
     private static void Process(Span<float> buffer)
     {
+        float target = Volatile.Read(ref targetGain);
+        for (int i = 0; i + 1 < buffer.Length; i += Channels)
+        {
+            gain += (target - gain) * GainEase;
+            buffer[i] *= gain;
+            buffer[i + 1] *= gain;
+        }
+        Limiter.Process(buffer);
         // The lock is only taken against starting or stopping a recording, never against the game's frame.
         lock (Gate)
             recorder?.Take(buffer);
