@@ -18,6 +18,9 @@ public sealed class SoundBackend
     private readonly List<SoundSource> gone = [];
     private readonly System.Collections.Concurrent.ConcurrentQueue<LoadedClip> arrivals = new();
     private readonly TextWriter diagnostics;
+    private readonly FadeOuts fades = new();
+    private readonly MixBuses buses = new();
+    private bool voiceSpeaking;
     private ClipLibrary? library;
     private Task<TimeSpan>? longClips;
     private long frame;
@@ -31,11 +34,14 @@ public sealed class SoundBackend
     /// <param name="diagnostics">Where the one-line "no sound" notice goes (standard error by default).</param>
     public SoundBackend(TextWriter diagnostics) => this.diagnostics = diagnostics;
 
-    /// <summary>The player's volumes, applied to every source from the next update.</summary>
+    /// <summary>The player's volumes, applied to every group of the mix from the next update.</summary>
     public MixLevels Levels { get; set; } = MixLevels.Full;
 
     /// <summary>Where to write what the device plays, as a WAV file (null: nowhere).</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>How far the music and the ambience are ducked under a voice now (1 = not at all).</summary>
+    public float Duck => buses.Duck;
 
     /// <summary>Whether the device opened and the bank is loaded.</summary>
     public bool IsAudible => library is not null;
@@ -177,18 +183,26 @@ public sealed class SoundBackend
         }
         bool paused = GameClock.TimeScale == 0f;
 
+        // The beds duck under a voice that is speaking (as of the last frame: a frame late is not heard).
+        float seconds = world.Clock.UnscaledDeltaTime;
+        buses.Set(Levels);
+        buses.Follow(voiceSpeaking, seconds);
+        voiceSpeaking = false;
         var sources = world.Live<SoundSource>();
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
             if (!voices.TryGetValue(source, out var voice))
             {
-                voice = new SourceVoice(source);
+                voice = new SourceVoice(source, fades);
                 voices.Add(source, voice);
             }
             voice.SeenFrame = frame;
-            voice.Sync(library, listener, paused, Levels.ForClip(source.Clip));
+            voice.Sync(library, listener, paused, buses, seconds);
+            if (!voiceSpeaking && source.Volume > 0f && source.IsPlaying && MixBuses.BusOf(source.Clip) == MixBus.Voice)
+                voiceSpeaking = true;
         }
+        fades.Follow(seconds);
 
         // Sources switched off, destroyed or unloaded with their scene fall silent.
         gone.Clear();
@@ -214,6 +228,7 @@ public sealed class SoundBackend
         {
             foreach (var voice in voices.Values)
                 voice.StopAll();
+            fades.StopAll();
             longClips?.Wait();
             while (arrivals.TryDequeue(out var waiting))
                 waiting.Dispose();

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Undercroft.Desktop.Audio.Measuring;
+using Undercroft.Desktop.Audio.Mixing;
 using Undercroft.Desktop.Audio.Synthesis;
 using Undercroft.Engine;
 
@@ -80,25 +82,22 @@ public sealed class SoundBank
         if (info.Kind == SoundClipKind.Music)
         {
             var (left, right) = MusicRecipes.Render(r, len, info.Name == SoundClips.MusicDisturbed, ref rng);
-            float peak = Math.Max(left.Peak(), right.Peak());
             var interleaved = new float[left.Length * 2];
-            float gain = peak > 0f ? 0.8f / peak : 1f;
             for (int i = 0; i < left.Length; i++)
             {
-                interleaved[2 * i] = left.Data[i] * gain;
-                interleaved[2 * i + 1] = right.Data[i] * gain;
+                interleaved[2 * i] = left.Data[i];
+                interleaved[2 * i + 1] = right.Data[i];
             }
+            ToTarget(interleaved, r, 2, info);
             return new GeneratedClip(info.Name, r, 2, interleaved);
         }
 
         Track track;
-        float level = 0.9f;
         if (info.Kind == SoundClipKind.Footstep)
         {
             // "footstep.<ground>.<n>"
             string ground = info.Name.Split('.')[1];
             track = FootstepRecipes.Footstep(ground, r, len, ref rng);
-            level = 0.8f;
         }
         else
         {
@@ -141,23 +140,36 @@ public sealed class SoundBank
                 _ when info.Kind == SoundClipKind.Voice => VoiceRecipes.CompanionLine(r, len, ref rng),
                 _ => throw new InvalidOperationException($"No recipe for the clip '{info.Name}'."),
             };
-            level = LevelOf(info.Name, info.Kind);
         }
-        track.Normalize(level);
+        ToTarget(track.Data, r, 1, info);
         return new GeneratedClip(info.Name, r, 1, track.Data);
     }
 
     public static int RateOf(SoundClipInfo info) =>
         info.Kind == SoundClipKind.Music || info.Name is SoundClips.AmbienceBasement or SoundClips.Running or SoundClips.Flames ? LowSampleRate : SampleRate;
 
-    // Peak levels, so clips sit together in a mix before any source volume is applied.
-    private static float LevelOf(string name, SoundClipKind kind) => name switch
+    /// <summary>
+    /// Scales a clip to its loudness target. Where that would take its peaks past the ceiling, a
+    /// limiter holds them there (speech and knocks are peaky) and the scale is taken once more.
+    /// </summary>
+    private static void ToTarget(Span<float> samples, int rate, int channels, SoundClipInfo info)
     {
-        SoundClips.TvStaticQuiet => 0.2f,
-        SoundClips.AmbienceBasement => 0.45f,
-        SoundClips.Wind => 0.5f,
-        SoundClips.UiClick or SoundClips.KeypadPress => 0.6f,
-        SoundClips.TvStaticLoud => 0.7f,
-        _ => kind == SoundClipKind.Voice ? 0.85f : 0.9f,
-    };
+        for (int pass = 0; pass < 2; pass++)
+        {
+            var meter = new LoudnessMeter(rate, channels, findTruePeak: false);
+            meter.Add(samples);
+            var reading = meter.Read();
+            if (!double.IsFinite(reading.Integrated))
+                return;
+            float gain = MathF.Pow(10f, (LoudnessTargets.Of(info) - (float)reading.Integrated) / 20f);
+            if (pass > 0 && gain < 1.01f)
+                return;
+            for (int i = 0; i < samples.Length; i++)
+                samples[i] *= gain;
+            float peak = MathF.Pow(10f, (float)reading.SamplePeak / 20f) * gain;
+            if (peak <= LoudnessTargets.PeakCeiling)
+                return;
+            new Limiter(rate, channels, ceiling: LoudnessTargets.PeakCeiling).ProcessWhole(samples);
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Undercroft.Desktop.Audio.Mixing;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Audio;
@@ -6,10 +7,20 @@ namespace Undercroft.Desktop.Audio;
 /// <summary>
 /// What Raylib is playing for one sound source: its main clip (an alias, or a music stream when it
 /// loops) and its one-shots, kept in step with the source's play and stop counters each frame.
+/// Nothing stops dead: a stop hands the sound to <see cref="FadeOuts"/>, and a paused game eases
+/// its world sounds down before holding them and up again on resuming.
 /// </summary>
-internal sealed class SourceVoice(SoundSource source)
+internal sealed class SourceVoice(SoundSource source, FadeOuts fades)
 {
     private const int MaxOneShots = 8;
+
+    /// <summary>Seconds a paused game takes to ease its world sounds down (and up again on resuming).</summary>
+    public const float PauseFadeSeconds = 0.25f;
+
+    // Footsteps vary a little from step to step, in level and pitch, so four clips never sound like a loop.
+    private const float StepPitchSpread = 0.04f;
+    private const float StepLevelSpread = 0.16f;
+    private uint stepVariation = 0x9E3779B9u;
 
     // One-shots asked for while their clip is still being made wait for it, briefly: a late click is
     // better than none, a sound long after its moment is not.
@@ -22,6 +33,7 @@ internal sealed class SourceVoice(SoundSource source)
     private readonly Sound[] shots = new Sound[MaxOneShots];
     private readonly LoadedClip?[] shotClips = new LoadedClip?[MaxOneShots];
     private readonly float[] shotScales = new float[MaxOneShots];
+    private readonly float[] shotPitches = new float[MaxOneShots];
     private readonly long[] shotStarted = new long[MaxOneShots];
     private long shotsStarted;
     private int playCount;
@@ -31,6 +43,8 @@ internal sealed class SourceVoice(SoundSource source)
     private Music mainStream;
     private bool mainIsStream;
     private bool held;
+    private float holdLevel = 1f;
+    private float mainVolume;
     private bool waitingForClip;
 
     public SoundSource Source { get; } = source;
@@ -38,14 +52,21 @@ internal sealed class SourceVoice(SoundSource source)
     /// <summary>The backend's frame counter when this source was last seen live.</summary>
     public long SeenFrame;
 
-    /// <param name="mix">The player's volume for this source's kind of clip.</param>
-    public void Sync(ClipLibrary library, in Listener listener, bool gamePaused, float mix = 1f)
+    /// <param name="buses">The mix's groups, for this source's level and fade time.</param>
+    /// <param name="seconds">Real time since the last sync, for the fades.</param>
+    public void Sync(ClipLibrary library, in Listener listener, bool gamePaused, MixBuses buses, float seconds)
     {
         var s = Source;
         bool hold = gamePaused && !s.IgnorePause;
+        var bus = MixBuses.BusOf(s.Clip);
         var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
         float raylibPan = Spatializer.ToRaylibPan(pan);
-        float volume = s.Volume * gain * mix;
+        // A paused game eases down before it holds; resuming lets go at once and eases up.
+        holdLevel = hold ? Math.Max(0f, holdLevel - seconds / PauseFadeSeconds) : Math.Min(1f, holdLevel + seconds / PauseFadeSeconds);
+        bool freeze = hold && holdLevel <= 0f;
+        float volume = s.Volume * gain * buses.Gain(bus) * holdLevel;
+        fadeSeconds = MixBuses.FadeSeconds(bus);
+        mainVolume = volume;
 
         if (s.SilenceCount != silenceCount)
         {
@@ -83,25 +104,26 @@ internal sealed class SourceVoice(SoundSource source)
                 Raylib.SetMusicVolume(mainStream, volume);
                 Raylib.SetMusicPan(mainStream, raylibPan);
                 Raylib.SetMusicPitch(mainStream, s.Pitch);
-                if (hold != held)
+                if (freeze != held)
                 {
-                    if (hold) Raylib.PauseMusicStream(mainStream);
+                    if (freeze) Raylib.PauseMusicStream(mainStream);
                     else Raylib.ResumeMusicStream(mainStream);
                 }
-                if (!hold)
+                if (!freeze)
                     Raylib.UpdateMusicStream(mainStream);
             }
             else if (!held && !Raylib.IsSoundPlaying(mainSound))
             {
                 // Ran to its end: give the alias back; the source's own clock says when it stops "playing".
-                StopMain();
+                mainClip.ReturnSound(mainSound);
+                mainClip = null;
             }
             else
             {
                 Place(mainSound, volume, raylibPan, s.Pitch);
-                if (hold != held)
+                if (freeze != held)
                 {
-                    if (hold) Raylib.PauseSound(mainSound);
+                    if (freeze) Raylib.PauseSound(mainSound);
                     else Raylib.ResumeSound(mainSound);
                 }
             }
@@ -118,17 +140,19 @@ internal sealed class SourceVoice(SoundSource source)
                 shotClips[i] = null;
                 continue;
             }
-            Place(shots[i], volume * shotScales[i], raylibPan, s.Pitch);
-            if (hold != held)
+            Place(shots[i], volume * shotScales[i], raylibPan, s.Pitch * shotPitches[i]);
+            if (freeze != held)
             {
-                if (hold) Raylib.PauseSound(shots[i]);
+                if (freeze) Raylib.PauseSound(shots[i]);
                 else Raylib.ResumeSound(shots[i]);
             }
         }
-        held = hold;
+        held = freeze;
     }
 
-    /// <summary>Silences everything and gives every alias and stream back (the source went away).</summary>
+    private float fadeSeconds = MixBuses.FadeSeconds(MixBus.Effects);
+
+    /// <summary>Fades everything out and gives every alias and stream back once silent (the source stopped or went away).</summary>
     public void StopAll()
     {
         Array.Clear(waitingShots);
@@ -138,7 +162,7 @@ internal sealed class SourceVoice(SoundSource source)
         {
             if (shotClips[i] is { } clip)
             {
-                clip.ReturnSound(shots[i]);
+                fades.Add(clip, shots[i], mainVolume * shotScales[i], fadeSeconds);
                 shotClips[i] = null;
             }
         }
@@ -184,9 +208,9 @@ internal sealed class SourceVoice(SoundSource source)
         if (mainClip is null)
             return;
         if (mainIsStream)
-            mainClip.ReturnStream(mainStream);
+            fades.Add(mainClip, mainStream, mainVolume, fadeSeconds);
         else
-            mainClip.ReturnSound(mainSound);
+            fades.Add(mainClip, mainSound, mainVolume, fadeSeconds);
         mainClip = null;
     }
 
@@ -249,19 +273,35 @@ internal sealed class SourceVoice(SoundSource source)
                 if (shotStarted[i] < shotStarted[slot])
                     slot = i;
             }
-            shotClips[slot]!.ReturnSound(shots[slot]);
+            fades.Add(shotClips[slot]!, shots[slot], mainVolume * shotScales[slot], fadeSeconds);
             shotClips[slot] = null;
         }
         if (!clip.TryTakeSound(out var sound))
             return;
+        float scale = shot.VolumeScale, shotPitch = 1f;
+        if (SoundClips.TryGet(shot.Clip, out var info) && info.Kind == SoundClipKind.Footstep)
+        {
+            scale *= 1f - StepLevelSpread * NextVariation();
+            shotPitch = 1f + StepPitchSpread * (2f * NextVariation() - 1f);
+        }
         shots[slot] = sound;
         shotClips[slot] = clip;
-        shotScales[slot] = shot.VolumeScale;
+        shotScales[slot] = scale;
+        shotPitches[slot] = shotPitch;
         shotStarted[slot] = ++shotsStarted;
-        Place(sound, volume * shot.VolumeScale, pan, pitch);
+        Place(sound, volume * scale, pan, pitch * shotPitch);
         Raylib.PlaySound(sound);
         if (held)
             Raylib.PauseSound(sound);
+    }
+
+    // A small generator of its own (0..1), so the steps vary the same way on every run.
+    private float NextVariation()
+    {
+        stepVariation ^= stepVariation << 13;
+        stepVariation ^= stepVariation >> 17;
+        stepVariation ^= stepVariation << 5;
+        return (stepVariation >> 8) * (1f / 16777216f);
     }
 
     private static void Place(Sound sound, float volume, float pan, float pitch)

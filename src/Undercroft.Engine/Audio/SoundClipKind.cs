@@ -19,9 +19,23 @@ public enum SoundClipKind
     Music,
 }
 
-/// <summary>One clip of the sound bank: its name, kind and exact length in seconds.</summary>
-public readonly record struct SoundClipInfo(string Name, SoundClipKind Kind, float Length)
+/// <summary>One clip of the sound bank: its name, kind, exact length in seconds, and the group of the mix it plays in.</summary>
+public readonly record struct SoundClipInfo(string Name, SoundClipKind Kind, float Length, MixBus Bus)
 {
+    public SoundClipInfo(string name, SoundClipKind kind, float length)
+        : this(name, kind, length, BusOf(kind))
+    {
+    }
+
+    /// <summary>The usual group of a kind: loops set the scene, everything short is an effect.</summary>
+    public static MixBus BusOf(SoundClipKind kind) => kind switch
+    {
+        SoundClipKind.Music => MixBus.Music,
+        SoundClipKind.Voice => MixBus.Voice,
+        SoundClipKind.Loop => MixBus.Ambience,
+        _ => MixBus.Effects,
+    };
+
     /// <summary>Made to be played with <see cref="SoundSource.Loop"/> set.</summary>
     public bool Loops => Kind is SoundClipKind.Loop or SoundClipKind.Music;
 }

@@ -98,6 +98,7 @@ public static class SoundClips
     {
         var list = new List<SoundClipInfo>();
         void Add(string name, SoundClipKind kind, float length) => list.Add(new SoundClipInfo(name, kind, length));
+        void AddInterface(string name, float length) => list.Add(new SoundClipInfo(name, SoundClipKind.Effect, length, MixBus.Interface));
         foreach (var group in new[] { FootstepsGrass, FootstepsGravel, FootstepsWood, FootstepsConcrete, FootstepsTiles })
         {
             foreach (var name in group)
@@ -115,12 +116,12 @@ public static class SoundClips
         Add(SafeKnob, SoundClipKind.Effect, 1f);
         Add(Alarm, SoundClipKind.Loop, 2f);
         Add(LightFlicker, SoundClipKind.Effect, 0.8f);
-        Add(UiClick, SoundClipKind.Effect, 0.12f);
-        Add(KeypadPress, SoundClipKind.Effect, 0.18f);
-        Add(CodeCorrect, SoundClipKind.Effect, 0.9f);
-        Add(CodeWrong, SoundClipKind.Effect, 0.7f);
-        Add(Pickup, SoundClipKind.Effect, 1.2f);
-        Add(PickupKeys, SoundClipKind.Effect, 0.8f);
+        AddInterface(UiClick, 0.12f);
+        AddInterface(KeypadPress, 0.18f);
+        AddInterface(CodeCorrect, 0.9f);
+        AddInterface(CodeWrong, 0.7f);
+        AddInterface(Pickup, 1.2f);
+        AddInterface(PickupKeys, 0.8f);
         Add(Spray, SoundClipKind.Effect, 1.4f);
         Add(RelicBreak, SoundClipKind.Effect, 2.5f);
         Add(Running, SoundClipKind.Loop, 2.4f);

@@ -1,4 +1,6 @@
 using Undercroft.Desktop.Audio;
+using Undercroft.Desktop.Audio.Measuring;
+using Undercroft.Desktop.Audio.Mixing;
 using Undercroft.Engine;
 using Xunit.Abstractions;
 
@@ -75,13 +77,42 @@ public sealed class SoundBankTests(ITestOutputHelper output)
     public void Grounds_sound_different_and_the_quiet_static_is_quieter_and_duller()
     {
         float Centroid(string n) { Bank.Value.TryGet(n, out var clip); return SpectralCentroid(clip); }
-        float Rms(string n) { Bank.Value.TryGet(n, out var clip); return clip.Rms(); }
 
         Assert.True(Centroid(SoundClips.FootstepWood1) < Centroid(SoundClips.FootstepGravel1));
-        Assert.True(Rms(SoundClips.TvStaticQuiet) < 0.6f * Rms(SoundClips.TvStaticLoud));
+        Assert.True(Loudness(SoundClips.TvStaticQuiet) < Loudness(SoundClips.TvStaticLoud) - 4.0);
         Assert.True(Centroid(SoundClips.TvStaticQuiet) < Centroid(SoundClips.TvStaticLoud));
         Assert.True(Centroid(SoundClips.VoiceOwner1) < Centroid(SoundClips.VoiceCompanion1));
         output.WriteLine($"generated in {Bank.Value.GenerationTime.TotalMilliseconds:F0} ms");
+    }
+
+    [Fact]
+    public void Every_clip_is_made_at_its_loudness_target_with_its_peaks_under_the_ceiling()
+    {
+        var voices = new List<double>();
+        foreach (var info in SoundClips.All)
+        {
+            Assert.True(Bank.Value.TryGet(info.Name, out var clip));
+            var meter = new LoudnessMeter(clip.SampleRate, clip.Channels);
+            meter.Add(clip.Samples);
+            var r = meter.Read();
+            double target = LoudnessTargets.Of(info);
+            output.WriteLine($"{info.Name}: {r.Integrated:F1} LUFS (target {target:F0}), {r.TruePeak:F1} dBTP");
+            // Peaky effects are held at the ceiling and may come out a little under their figure, never over it.
+            Assert.InRange(r.Integrated, target - 2.0, target + 0.3);
+            Assert.True(r.TruePeak < -1.0, $"{info.Name} peaks at {r.TruePeak:F2} dBTP");
+            if (info.Kind == SoundClipKind.Voice)
+                voices.Add(r.Integrated);
+        }
+        // Dialogue is the anchor: every line within half a unit of it.
+        Assert.All(voices, v => Assert.InRange(v, LoudnessTargets.Dialogue - 0.5, LoudnessTargets.Dialogue + 0.3));
+    }
+
+    private static double Loudness(string name)
+    {
+        Bank.Value.TryGet(name, out var clip);
+        var meter = new LoudnessMeter(clip.SampleRate, clip.Channels, findTruePeak: false);
+        meter.Add(clip.Samples);
+        return meter.Read().Integrated;
     }
 
     /// <summary>Mean frequency weighted by magnitude, from a small DFT over a few windows.</summary>

@@ -94,14 +94,23 @@ public static class SoundDeviceProbe
         }
         Console.Error.WriteLine($"result: loop left {left:E2} right {right:E2}");
 
-        // Switched off, it falls silent; a one-shot on another source still sounds.
+        // Switched off, it fades out (never stops dead) and is silent once the fade is over; a one-shot
+        // on another source still sounds.
         source.Object.SetActive(false);
         var click = world.CreateObject("Click").AddComponent<SoundSource>();
-        world.Frame(1f / 60f);
-        backend.Update(world);
-        Thread.Sleep(20);
+        for (int i = 0; i < 40; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(2);
+        }
         Reset();
-        Thread.Sleep(20);
+        for (int i = 0; i < 5; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(4);
+        }
         Console.Error.WriteLine($"result: off left {left:E2} right {right:E2}");
         Reset();
         click.PlayOneShot(SoundClips.CodeCorrect);

@@ -23,6 +23,7 @@ public sealed class LoudnessMeter
     private readonly List<double> steps = [];
     private readonly List<(double Start, double Length)> silences = [];
     private readonly float[] frame;
+    private readonly bool findTruePeak;
     private double stepSum;
     private int stepFill;
     private float samplePeak;
@@ -32,8 +33,10 @@ public sealed class LoudnessMeter
     private long longestSilence;
     private long frames;
 
-    public LoudnessMeter(int rate, int channels)
+    /// <param name="findTruePeak">Off to skip the oversampling (the sound bank only needs the loudness and the sample peak).</param>
+    public LoudnessMeter(int rate, int channels, bool findTruePeak = true)
     {
+        this.findTruePeak = findTruePeak;
         Rate = rate;
         this.channels = channels;
         step = rate / 10;
@@ -65,7 +68,8 @@ public sealed class LoudnessMeter
                 double k = weighting[c].Process(x);
                 stepSum += k * k;
             }
-            truePeakValue = Math.Max(truePeakValue, truePeak.Next(frame));
+            if (findTruePeak)
+                truePeakValue = Math.Max(truePeakValue, truePeak.Next(frame));
             if (silent)
                 silentRun++;
             else
@@ -92,8 +96,8 @@ public sealed class LoudnessMeter
         EndSilence();
         Span<float> zero = stackalloc float[channels];
         zero.Clear();
-        float peak = truePeakValue;
-        for (int i = 0; i < TruePeak.Delay + 1; i++)
+        float peak = findTruePeak ? truePeakValue : samplePeak;
+        for (int i = 0; findTruePeak && i < TruePeak.Delay + 1; i++)
             peak = Math.Max(peak, truePeak.Next(zero));
 
         var momentary = Blocks(energy, 4);

@@ -20,7 +20,7 @@ internal sealed class Limiter
 
     private readonly int channels;
     private readonly int lookahead;
-    private readonly float aim = MathF.Pow(10f, AimDecibels / 20f);
+    private readonly float aim;
     private readonly float release;
     private readonly TruePeak detector;
 
@@ -44,8 +44,10 @@ internal sealed class Limiter
     private long index;
     private float gain = 1f;
 
-    public Limiter(int rate, int channels = 2, float lookaheadSeconds = 0.003f, float releaseSeconds = 0.15f)
+    /// <param name="ceiling">The highest peak let through, linear (the master's −1 dBTP less a margin by default).</param>
+    public Limiter(int rate, int channels = 2, float lookaheadSeconds = 0.003f, float releaseSeconds = 0.15f, float ceiling = 0f)
     {
+        aim = ceiling > 0f ? ceiling : MathF.Pow(10f, AimDecibels / 20f);
         this.channels = channels;
         lookahead = Math.Max(2, (int)(lookaheadSeconds * rate));
         release = 1f - MathF.Exp(-1f / (releaseSeconds * rate));
@@ -66,6 +68,20 @@ internal sealed class Limiter
 
     /// <summary>The gain applied to the frame last put out (1 when nothing is being held down).</summary>
     public float Gain => gain;
+
+    /// <summary>
+    /// Limits a whole clip in place without its delay: the clip stays in time and its length, its
+    /// last frames flushed out with silence behind them. For clips made ahead of time, not a stream.
+    /// </summary>
+    public void ProcessWhole(Span<float> interleaved)
+    {
+        Process(interleaved);
+        int lag = Math.Min(delayFrames * channels, interleaved.Length);
+        interleaved[lag..].CopyTo(interleaved);
+        var tail = interleaved[^lag..];
+        tail.Clear();
+        Process(tail);
+    }
 
     /// <summary>Limits interleaved frames in place.</summary>
     public void Process(Span<float> interleaved)
