@@ -20,6 +20,11 @@ public static partial class AboveGroundArea
         SceneParts.Atmosphere(world, new Rgba(0.07f, 0.075f, 0.1f), new Rgba(0.03f, 0.035f, 0.05f), 0.022f);
 
         a.Grass = Ground(a);
+        // The night outside, low under everything from the title on: the yard is never dead silent.
+        // It goes with the grass when the fall takes the player below.
+        var night = a.Sound("Night Air", SoundClips.Wind, 0.5f, loop: true);
+        night.Transform.SetParent(a.Grass.Transform);
+        night.SetActive(true);
         a.Sidewalk = Street(a);
         a.Fence = Fences(a, out var gate);
         a.Gate = gate;

@@ -40,6 +40,11 @@ public static partial class BasementArea
             var board = Prop(ctx, "Fallen Board " + (i + 1), MeshShape.Box, new Vector3(mouth, ChapterLayout.BasementFloor + 0.25f + 0.32f * i, 6.2f + 0.5f * i), new Vector3(0.06f, 0.14f, 2.3f), Wood, thud, "wood");
             board.Transform.EulerAngles = new Vector3(18f - 11f * i, 0f, 0f);
         }
+        // The basement's room tone, from the landing until the basement is left behind: its hum and
+        // drips are what the player hears in the silences of the search.
+        var tone = Sound(ctx, "Basement Room Tone", SoundClips.AmbienceBasement, landing, loop: true, parent: thud);
+        tone.GetComponent<SoundSource>()!.SpatialBlend = 0f;
+        tone.SetActive(true);
         var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (thud, ctx.Player.Object);
 

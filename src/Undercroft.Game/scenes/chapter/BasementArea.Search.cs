@@ -219,11 +219,7 @@ public static partial class BasementArea
         var button = buttonObject.AddComponent<UIButton>();
         button.Label = "Try again";
         button.Place(new Vector2(0.5f, 0f), new Vector2(0f, 280f), new Vector2(420f, 72f));
-        var click = buttonObject.AddComponent<SoundSource>();
-        click.Clip = SoundClips.UiClick;
-        click.PlayOnEnable = false;
-        click.IgnorePause = true;
-        button.OnClick.Add(buttonObject.AddComponent<Playsound>().Clicky);
+        button.OnClick.Add(ChapterUi.ClickSound(world).Clicky);
         var close = buttonObject.AddComponent<gameOver>();
         close.gameover = panel;
         button.OnClick.Add(close.GameOver);

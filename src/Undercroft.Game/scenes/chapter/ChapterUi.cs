@@ -81,14 +81,31 @@ internal static class ChapterUi
         var button = obj.AddComponent<UIButton>();
         button.Label = label;
         button.Place(anchor, offset, new Vector2(width, 68f));
+        button.OnClick.Add(ClickSound(parent.World).Clicky);
+        button.OnClick.Add(operation(obj));
+        return button;
+    }
+
+    /// <summary>The object every button's click plays on, kept across scene loads.</summary>
+    public const string InterfaceSoundsName = "Interface Sounds";
+
+    /// <summary>
+    /// The click of the interface's buttons, on one source of its own that outlives them: a button
+    /// whose panel closes, or whose scene is replaced, in the frame it is pressed is still heard.
+    /// Made by the first scene that needs it and kept across loads; heard on a paused game too.
+    /// </summary>
+    public static Playsound ClickSound(World world)
+    {
+        if (world.FindObject(InterfaceSoundsName, includeInactive: true) is { SurvivesLoads: true } kept && kept.GetComponent<Playsound>() is { } playsound)
+            return playsound;
+        var obj = world.CreateObject(InterfaceSoundsName);
+        obj.KeepAcrossLoads();
         var click = obj.AddComponent<SoundSource>();
         click.Clip = SoundClips.UiClick;
         click.PlayOnEnable = false;
         click.IgnorePause = true;
         click.SpatialBlend = 0f;
-        button.OnClick.Add(obj.AddComponent<Playsound>().Clicky);
-        button.OnClick.Add(operation(obj));
-        return button;
+        return obj.AddComponent<Playsound>();
     }
 
     /// <summary>The master volume slider (decibels, silent to full) with its label, on <paramref name="parent"/>.</summary>
