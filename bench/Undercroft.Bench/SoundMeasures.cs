@@ -8,7 +8,8 @@ namespace Undercroft.Bench;
 /// <summary>
 /// The sound's figures, for anyone to take again:
 /// <c>sound-clips [DIR]</c> generates the bank (and writes every clip into DIR) and prints each clip's
-/// loudness and true peak, and for a loop how far its quietest 400 ms fall under its median;
+/// loudness and true peak, and for a loop how far its quietest 400 ms fall under its median, anywhere
+/// and within a second of its seam;
 /// <c>sound-measure FILE [FROM TO]</c> measures a recording of the mix (the game's <c>--record-sound</c>)
 /// or a stretch of it, in seconds.
 /// </summary>
@@ -21,14 +22,14 @@ public static class SoundMeasures
         var bank = SoundBank.Generate();
         if (directory is not null)
             bank.Export(directory);
-        Console.WriteLine(string.Format(Invariant, "{0,-22} {1,-8} {2,8} {3,8} {4,8} {5,9}", "clip", "kind", "LUFS", "dBTP", "seconds", "loop dip"));
+        Console.WriteLine(string.Format(Invariant, "{0,-22} {1,-8} {2,8} {3,8} {4,8} {5,9} {6,6}", "clip", "kind", "LUFS", "dBTP", "seconds", "loop dip", "seam"));
         double min = double.PositiveInfinity, max = double.NegativeInfinity;
         foreach (var info in SoundClips.All)
         {
             if (!bank.TryGet(info.Name, out var clip))
                 continue;
             var reading = Measure(clip.Samples, clip.SampleRate, clip.Channels);
-            string dip = "";
+            string dip = "", seam = "";
             if (info.Loops)
             {
                 // Played twice over, the second pass shows the seam as a listener hears it.
@@ -39,10 +40,16 @@ public static class SoundMeasures
                 var second = looped.Momentary.Skip(looped.Momentary.Count / 2 - 2).ToList();
                 var pass = reading with { Momentary = second };
                 dip = pass.QuietestBelowMedian.ToString("F1", Invariant);
+                // The quietest block within a second of the seam, under the pass's median: what a listener hears as the loop comes round.
+                var sorted = second.Where(double.IsFinite).OrderBy(m => m).ToList();
+                int at = looped.Momentary.Count / 2 - 2;
+                var around = looped.Momentary.Skip(Math.Max(0, at - 10)).Take(17).Where(double.IsFinite).ToList();
+                if (sorted.Count > 0 && around.Count > 0)
+                    seam = (sorted[sorted.Count / 2] - around.Min()).ToString("F1", Invariant);
             }
             min = Math.Min(min, reading.Integrated);
             max = Math.Max(max, reading.Integrated);
-            Console.WriteLine(string.Format(Invariant, "{0,-22} {1,-8} {2,8:F1} {3,8:F1} {4,8:F2} {5,9}", info.Name, info.Kind, reading.Integrated, reading.TruePeak, reading.Seconds, dip));
+            Console.WriteLine(string.Format(Invariant, "{0,-22} {1,-8} {2,8:F1} {3,8:F1} {4,8:F2} {5,9} {6,6}", info.Name, info.Kind, reading.Integrated, reading.TruePeak, reading.Seconds, dip, seam));
         }
         Console.WriteLine(string.Format(Invariant, "{0} clips from {1:F1} to {2:F1} LUFS ({3:F1} LU apart)", SoundClips.All.Count, min, max, max - min));
         return 0;

@@ -63,6 +63,33 @@ public sealed class SoundBankTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Loops_keep_their_opening_round_the_seam()
+    {
+        foreach (var info in SoundClips.All)
+        {
+            if (!info.Loops)
+                continue;
+            Assert.True(Bank.Value.TryGet(info.Name, out var clip));
+            // Played round twice: the 400 ms blocks of the second pass, the seam in the middle of the run.
+            var twice = new float[clip.Samples.Length * 2];
+            clip.Samples.CopyTo(twice, 0);
+            clip.Samples.CopyTo(twice, clip.Samples.Length);
+            var meter = new LoudnessMeter(clip.SampleRate, clip.Channels, findTruePeak: false);
+            meter.Add(twice);
+            var blocks = meter.Read().Momentary;
+            int seam = blocks.Count / 2 - 2;
+            var pass = blocks.Skip(seam).ToList();
+            double median = pass.OrderBy(b => b).ElementAt(pass.Count / 2);
+            double atSeam = blocks.Skip(seam - 10).Take(17).Min();
+            output.WriteLine($"{info.Name}: median {median:F1}, quietest at the seam {atSeam:F1}, anywhere {pass.Min():F1} LUFS");
+            Assert.True(median - atSeam <= 2.0, $"{info.Name} dips {median - atSeam:F1} LU as it comes round");
+            // A loop that sets a place or a moment holds its level all round; music has its own quiet bars.
+            if (info.Kind == SoundClipKind.Loop)
+                Assert.True(median - pass.Min() <= 2.0, $"{info.Name} dips {median - pass.Min():F1} LU");
+        }
+    }
+
+    [Fact]
     public void Generation_is_deterministic_for_a_seed()
     {
         Assert.True(SoundClips.TryGet(SoundClips.FootstepGravel2, out var info));

@@ -6,19 +6,30 @@ internal static class AtmosphereRecipes
     /// <summary>Broadband hiss with crackle, the tube's line whine and a mains hum; the quiet one is heard through a wall.</summary>
     public static Track TvStatic(int rate, float loop, bool loud, ref Rng rng)
     {
-        var t = new Track(rate, loop + 0.4f);
+        // The tail lets the filters and the quiet set's reverb die away before it folds onto the start.
+        var t = new Track(rate, loop + 1.2f);
         var body = Biquad.LowPass(loud ? 9000f : 1600f, 0.7f, rate);
         var low = Biquad.HighPass(loud ? 250f : 120f, 0.7f, rate);
         var noise = new ColouredNoise();
+        int n = t.At(loop);
+        float flutterHz = Track.WholeCycles(25f, loop);
         for (int i = 0; i < t.Length; i++)
         {
             float time = t.TimeOf(i);
-            float w = rng.Noise();
-            float hiss = 0.75f * w + 0.5f * noise.Pink(w);
-            float crackle = rng.Next() < 0.0015f ? rng.Noise() * 4f : 0f;
-            float hum = 0.08f * MathF.Sin(Dsp.TwoPi * 50f * time) + 0.04f * MathF.Sin(Dsp.TwoPi * 150f * time);
-            float flutter = 0.85f + 0.15f * MathF.Sin(Dsp.TwoPi * 25f * time);
-            float whine = loud ? 0.02f * MathF.Sin(Dsp.TwoPi * 15734f * time) : 0f;
+            float hiss = 0f, crackle = 0f, hum = 0f, whine = 0f, flutter = 1f;
+            if (i < n)
+            {
+                float w = rng.Noise();
+                hiss = 0.75f * w + 0.5f * noise.Pink(w);
+                crackle = rng.Next() < 0.0015f ? rng.Noise() * 4f : 0f;
+                hum = 0.08f * MathF.Sin(Dsp.TwoPi * 50f * time) + 0.04f * MathF.Sin(Dsp.TwoPi * 150f * time);
+                flutter = 0.85f + 0.15f * MathF.Sin(Dsp.TwoPi * flutterHz * time);
+                whine = loud ? 0.02f * MathF.Sin(Dsp.TwoPi * Track.WholeCycles(15734f, loop) * time) : 0f;
+            }
+            else
+            {
+                hiss = 0.5f * noise.Pink(0f);
+            }
             t.Data[i] = low.Process(body.Process((hiss + crackle) * flutter)) + hum + whine;
         }
         if (!loud)
@@ -125,17 +136,18 @@ internal static class AtmosphereRecipes
         var roar = Biquad.LowPass(350f, 0.8f, rate);
         var hiss = Biquad.BandPass(2500f, 0.5f, rate);
         var noise = new ColouredNoise();
-        var gust = new OnePole(0.8f, rate);
+        int n = t.At(loop);
+        var gusts = Gusts(n, 0.8f, rate, 3f, ref rng);
         for (int i = 0; i < t.Length; i++)
         {
-            float w = rng.Noise();
-            float g = 0.7f + 0.6f * gust.Low(rng.Noise() * 3f);
+            float w = i < n ? rng.Noise() : 0f;
+            float g = 0.7f + 0.6f * gusts[i % n];
             t.Data[i] = g * (0.45f * roar.Process(noise.Brown(w)) + 0.1f * hiss.Process(w));
         }
-        int crackles = (int)(t.Length / (float)rate * 18f);
+        int crackles = (int)(loop * 18f);
         for (int k = 0; k < crackles; k++)
         {
-            float at = rng.Range(0f, t.Length / (float)rate);
+            float at = rng.Range(0f, loop);
             float amp = MathF.Pow(rng.Next(), 3f) * 0.8f + 0.05f;
             Dsp.AddNoiseBurst(t, ref rng, at, 0.0002f, rng.Range(0.0008f, 0.004f), rng.Range(1800f, 7000f), 1.5f, amp);
         }
@@ -143,25 +155,48 @@ internal static class AtmosphereRecipes
         return t.Wrapped(loop);
     }
 
+    /// <summary>
+    /// A slow wandering level, low-passed noise that repeats every <paramref name="frames"/>: the
+    /// filter runs once round to settle and its second round is kept, so the end leads into the start.
+    /// </summary>
+    private static float[] Gusts(int frames, float hertz, int rate, float drive, ref Rng rng)
+    {
+        var white = new float[frames];
+        for (int i = 0; i < frames; i++)
+            white[i] = rng.Noise() * drive;
+        var filter = new OnePole(hertz, rate);
+        for (int i = 0; i < frames; i++)
+            filter.Low(white[i]);
+        var gusts = new float[frames];
+        for (int i = 0; i < frames; i++)
+            gusts[i] = filter.Low(white[i]);
+        return gusts;
+    }
+
     /// <summary>Basement room tone: a low rumble, a faint mains hum and the odd drip.</summary>
     public static Track AmbienceBasement(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 1f);
+        // Three seconds of tail: the drips' reverb rings that long before it folds onto the start.
+        var t = new Track(rate, loop + 3f);
         var lp = Biquad.LowPass(180f, 0.7f, rate);
         var noise = new ColouredNoise();
+        int n = t.At(loop);
         for (int i = 0; i < t.Length; i++)
         {
             float time = t.TimeOf(i);
-            float hum = 0.05f * MathF.Sin(Dsp.TwoPi * 50f * time) + 0.025f * MathF.Sin(Dsp.TwoPi * 100f * time) + 0.012f * MathF.Sin(Dsp.TwoPi * 150f * time);
-            t.Data[i] = 0.8f * lp.Process(noise.Brown(rng.Noise())) + hum * (0.8f + 0.2f * MathF.Sin(time * 0.7f));
+            float hum = 0f;
+            if (i < n)
+                hum = (0.05f * MathF.Sin(Dsp.TwoPi * 50f * time) + 0.025f * MathF.Sin(Dsp.TwoPi * 100f * time) + 0.012f * MathF.Sin(Dsp.TwoPi * 150f * time))
+                    * (0.8f + 0.2f * MathF.Sin(Dsp.TwoPi * time / loop));
+            t.Data[i] = 0.8f * lp.Process(noise.Brown(i < n ? rng.Noise() : 0f)) + hum;
         }
         float[] drips = [1.3f, 3.9f, 6.4f];
-        var drip = new Track(rate, loop + 1f);
+        var drip = new Track(rate, loop + 3f);
         foreach (float at in drips)
         {
-            int s = drip.At(at), n = (int)(0.06f * rate);
+            int s = drip.At(at), len = (int)(0.06f * rate);
             float phase = 0f;
-            for (int i = 0; i < n && s + i < drip.Length; i++)
+            for (int i = 0; i < len && s + i < drip.Length; i++)
             {
                 float x = i / (float)rate;
                 phase += (900f + 1400f * x / 0.06f) / rate;
@@ -179,13 +214,15 @@ internal static class AtmosphereRecipes
         var t = new Track(rate, loop + 1f);
         var band = new Biquad();
         var howl = new Biquad();
-        var gust = new OnePole(0.35f, rate);
         var noise = new ColouredNoise();
+        int n = t.At(loop);
+        // The gusts repeat with the loop, and so do the filters they sweep.
+        var gusts = Gusts(n, 0.35f, rate, 6f, ref rng);
         for (int i = 0; i < t.Length; i++)
         {
-            float w = rng.Noise();
-            float g = Math.Clamp(0.5f + gust.Low(rng.Noise() * 6f), 0.1f, 1.2f);
-            if ((i & 63) == 0)
+            float w = i < n ? rng.Noise() : 0f;
+            float g = Math.Clamp(0.5f + gusts[i % n], 0.1f, 1.2f);
+            if ((i % n & 63) == 0)
             {
                 band.SetBandPass(300f + 700f * g, 0.8f, rate);
                 howl.SetBandPass(420f + 380f * g, 18f, rate);

@@ -111,12 +111,14 @@ internal static class FootstepRecipes
 
     public static Track Running(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 0.6f);
-        const float interval = 0.3f;
-        for (int i = 0; i * interval < loop; i++)
+        // A step every 0.3 s, a whole number of them in the loop; the tail lets the room ring out.
+        var t = new Track(rate, loop + 1.5f);
+        int steps = (int)MathF.Round(loop / 0.3f);
+        float interval = loop / steps;
+        for (int i = 0; i < steps; i++)
         {
-            float at = i * interval + rng.Range(-0.012f, 0.012f);
-            float w = i % 2 == 0 ? 1.25f : 1f;
+            float at = i * interval + rng.Range(0f, 0.012f);
+            float w = i % 2 == 0 ? 1.12f : 1f;
             Dsp.AddKnock(t, ref rng, at, 1.1f * w, [70f, 150f, 320f, 800f], 0.06f);
             Dsp.AddThump(t, at, 90f, 45f, 0.6f * w, 0.05f);
             Dsp.AddNoiseBurst(t, ref rng, at + 0.05f, 0.005f, 0.04f, 1500f, 0.7f, 0.25f * w);

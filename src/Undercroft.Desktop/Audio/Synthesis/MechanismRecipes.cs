@@ -147,17 +147,19 @@ internal static class MechanismRecipes
     /// <summary>An old electric bell: the hammer strikes about twenty times a second on an inharmonic bell.</summary>
     public static Track Alarm(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 0.8f);
-        const float strike = 1f / 22f;
-        for (float at = 0f; at < loop; at += strike)
-            Dsp.AddBell(t, at, 1180f, 0.25f, 0.09f, [1f, 2.32f, 4.25f, 6.63f, 9.38f], [1f, 0.8f, 0.55f, 0.3f, 0.15f]);
-        // A low buzzing coil under it.
+        // The tail gives the bell's ring and the room's reverb time to die away before they fold onto the start.
+        var t = new Track(rate, loop + 1.8f);
+        int strikes = (int)MathF.Round(loop * 22f);
+        for (int k = 0; k < strikes; k++)
+            Dsp.AddBell(t, k * loop / strikes, 1180f, 0.25f, 0.09f, [1f, 2.32f, 4.25f, 6.63f, 9.38f], [1f, 0.8f, 0.55f, 0.3f, 0.15f]);
+        // A low buzzing coil under it, in whole cycles of the loop.
         var hum = Biquad.LowPass(900f, 0.8f, rate);
-        float phase = 0f;
+        float phase = 0f, coil = Track.WholeCycles(120f, loop);
+        int n = t.At(loop);
         for (int i = 0; i < t.Length; i++)
         {
-            phase = Dsp.Wrap(phase + 120f / rate);
-            t.Data[i] += 0.05f * hum.Process(Dsp.Saw(phase));
+            phase = Dsp.Wrap(phase + coil / rate);
+            t.Data[i] += 0.05f * hum.Process(i < n ? Dsp.Saw(phase) : 0f);
         }
         t.ApplyReverb(0.35f, 0.65f, 0.4f);
         t.RemoveDc();
@@ -196,11 +198,13 @@ internal static class MechanismRecipes
         var roar = Biquad.LowPass(500f, 0.9f, rate);
         var hiss = Biquad.HighPass(2500f, 0.7f, rate);
         var noise = new ColouredNoise();
+        int n = t.At(loop);
+        float fast = Track.WholeCycles(37f / Dsp.TwoPi, loop), slow = Track.WholeCycles(5.3f / Dsp.TwoPi, loop);
         for (int i = 0; i < t.Length; i++)
         {
-            float time = t.TimeOf(i);
-            float w = rng.Noise();
-            float flutter = 0.8f + 0.2f * MathF.Sin(time * 37f) * MathF.Sin(time * 5.3f);
+            float time = t.TimeOf(i % n);
+            float w = i < n ? rng.Noise() : 0f;
+            float flutter = 0.8f + 0.2f * MathF.Sin(Dsp.TwoPi * fast * time) * MathF.Sin(Dsp.TwoPi * slow * time);
             t.Data[i] = roar.Process(noise.Brown(w)) * 1.6f * flutter + hiss.Process(w) * 0.25f;
         }
         t.RemoveDc();

@@ -21,9 +21,12 @@ internal static class MusicRecipes
 
     public static (Track Left, Track Right) Render(int rate, float loop, bool disturbed, ref Rng rng)
     {
-        float tail = 6f;
+        // The echoes and the hall take this long to die away before they fold onto the start.
+        float tail = 9f;
         var left = new Track(rate, loop + tail);
         var right = new Track(rate, loop + tail);
+        warbleSlow = Track.WholeCycles(1.9f / Dsp.TwoPi, loop);
+        warbleFast = Track.WholeCycles(7.3f / Dsp.TwoPi, loop);
         Drone(left, right, loop, disturbed);
         float chordLength = loop / Chords.Length;
         for (int c = 0; c < Chords.Length; c++)
@@ -63,30 +66,47 @@ internal static class MusicRecipes
         return (left.Wrapped(loop), right.Wrapped(loop));
     }
 
+    // Worn tape, in whole cycles of the loop so the pitch meets itself at the seam.
+    [ThreadStatic] private static float warbleSlow, warbleFast;
+
     private static float Warble(float time, bool disturbed) =>
-        disturbed ? 1f + 0.012f * MathF.Sin(time * 1.9f) + 0.006f * MathF.Sin(time * 7.3f) : 1f;
+        disturbed ? 1f + 0.012f * MathF.Sin(Dsp.TwoPi * warbleSlow * time) + 0.006f * MathF.Sin(Dsp.TwoPi * warbleFast * time) : 1f;
 
     private static void Drone(Track left, Track right, float loop, bool disturbed)
     {
         int rate = left.Rate;
-        float p1 = 0f, p2 = 0f, p3 = 0f;
+        double p1 = 0, p2 = 0, p3 = 0;
         var lp = Biquad.LowPass(400f, 0.9f, rate);
+        // Only inside the loop, in whole cycles of it (the phases in double, so they still meet after
+        // a million steps): the drone runs on through the seam by itself; its filter rings into the tail.
+        float f1 = Track.WholeCycles(73.42f, loop), f2 = Track.WholeCycles(110.2f, loop), f3 = Track.WholeCycles(disturbed ? 103.83f : 36.71f, loop);
+        int n = left.At(loop);
         for (int i = 0; i < left.Length; i++)
         {
+            if (i >= n)
+            {
+                float ring = 0.1f * 0.15f * lp.Process(0f);
+                left.Data[i] += ring;
+                right.Data[i] += ring;
+                continue;
+            }
             float time = left.TimeOf(i);
-            float warble = Warble(time, disturbed);
-            p1 = Dsp.Wrap(p1 + 73.42f * warble / rate);
-            p2 = Dsp.Wrap(p2 + 110.2f * warble / rate);
-            p3 = Dsp.Wrap(p3 + (disturbed ? 103.83f : 36.71f) * warble / rate);
+            double warble = Warble(time, disturbed);
+            p1 = Wrap(p1 + f1 * warble / rate);
+            p2 = Wrap(p2 + f2 * warble / rate);
+            p3 = Wrap(p3 + f3 * warble / rate);
             // Breathing, in whole cycles of the loop so the seam does not jump.
             float breathe = 0.75f + 0.25f * MathF.Sin(Dsp.TwoPi * time * 3f / loop);
-            float s = MathF.Sin(Dsp.TwoPi * p1) + 0.3f * MathF.Sin(2f * Dsp.TwoPi * p1) + 0.35f * MathF.Sin(Dsp.TwoPi * p2)
-                + (disturbed ? 0.25f : 0.5f) * MathF.Sin(Dsp.TwoPi * p3) + 0.15f * lp.Process(Dsp.Saw(p1));
+            float a = (float)p1, b = (float)p2, c = (float)p3;
+            float s = MathF.Sin(Dsp.TwoPi * a) + 0.3f * MathF.Sin(2f * Dsp.TwoPi * a) + 0.35f * MathF.Sin(Dsp.TwoPi * b)
+                + (disturbed ? 0.25f : 0.5f) * MathF.Sin(Dsp.TwoPi * c) + 0.15f * lp.Process(Dsp.Saw(a));
             float v = 0.1f * breathe * s;
             left.Data[i] += v;
             right.Data[i] += v;
         }
     }
+
+    private static double Wrap(double phase) => phase - Math.Floor(phase);
 
     private static void PadNote(Track left, Track right, float start, float length, float freq, bool disturbed, ref Rng rng)
     {
@@ -166,14 +186,18 @@ internal static class MusicRecipes
     {
         int rate = left.Rate;
         var beat = new Track(rate, left.Length / (float)rate);
-        for (float at = 0.5f; at < loop; at += 0.92f)
+        // A whole number of beats in the loop, so the heart keeps its pace across the seam.
+        int beats = (int)MathF.Round(loop / 0.92f);
+        for (int k = 0; k < beats; k++)
         {
+            float at = 0.5f + k * loop / beats;
             Dsp.AddThump(beat, at, 70f, 42f, 0.5f, 0.07f);
             Dsp.AddThump(beat, at + 0.24f, 62f, 40f, 0.35f, 0.07f);
         }
         left.Add(beat);
         right.Add(beat);
-        for (int i = 0; i < left.Length; i++)
+        int n = left.At(loop);
+        for (int i = 0; i < n; i++)
         {
             float time = left.TimeOf(i);
             float swell = 0.5f + 0.5f * MathF.Sin(Dsp.TwoPi * time * 2f / loop);

@@ -86,22 +86,23 @@ internal sealed class Track
     }
 
     /// <summary>
-    /// Folds everything past <paramref name="loopSeconds"/> back over the start with an equal-power
-    /// crossfade, so the first <paramref name="loopSeconds"/> repeat without a seam (tails included).
+    /// The first <paramref name="loopSeconds"/> as a seamless loop: whatever rings on past the end
+    /// (reverb, decays, the last notes) is added onto the start, as it would sound on the next pass.
+    /// The clip keeps its opening at full level; the recipe makes its sources only inside the loop,
+    /// with modulations in whole cycles of it, and gives the tail time to die away.
     /// </summary>
     public Track Wrapped(float loopSeconds)
     {
         var loop = new Track(Rate, loopSeconds);
         int n = loop.Length;
-        int tail = Math.Min(Data.Length - n, n);
         Array.Copy(Data, loop.Data, Math.Min(n, Data.Length));
-        for (int i = 0; i < tail; i++)
-        {
-            float x = i / (float)tail;
-            loop.Data[i] = Data[i] * MathF.Sin(x * MathF.PI * 0.5f) + Data[n + i] * MathF.Cos(x * MathF.PI * 0.5f);
-        }
+        for (int i = n; i < Data.Length; i++)
+            loop.Data[(i - n) % n] += Data[i];
         return loop;
     }
+
+    /// <summary>The frequency nearest <paramref name="hertz"/> that makes whole cycles in <paramref name="loopSeconds"/>, so a loop's modulation meets itself.</summary>
+    public static float WholeCycles(float hertz, float loopSeconds) => Math.Max(1f, MathF.Round(hertz * loopSeconds)) / loopSeconds;
 
     /// <summary>Removes any offset so the clip swings around zero.</summary>
     public void RemoveDc()
