@@ -62,7 +62,12 @@ public static partial class AboveGroundArea
         rock.rockSFX = a.Sound("Porch Lamp Buzz", SoundClips.LightFlicker, 0.9f, lampAt, loop: true);
         rock.SFX = a.Sound("Odd Rock Sting", SoundClips.Sting, 0.8f);
         rock.Mission = a.Missions["Mission Porch"];
-        rock.nextMission = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
+        // The walkie-talkie can be taken, and the goal says so, from the moment the rock is lifted: a
+        // player who goes to the bench while Zerv is still talking finds it there. The rock's own
+        // hand-over at the end of his lines then shows nothing new (the goal may already be met).
+        var walkieGoal = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
+        rock.nextMission = a.World.CreateObject("Walkie Goal Given", a.Ctx.Yard);
+        rock.nextMission.SetActive(false);
         rock.nextTrigger = a.WalkieTrigger;
         a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this.");
         a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: My walkie-talkie is on the bench by the west fence. Take it, we'll split up.");
@@ -71,6 +76,8 @@ public static partial class AboveGroundArea
         rock.ZervVoice = a.Sound("Zerv Rock Voice", SoundClips.VoiceCompanion2, 1f);
         rock.lightON = a.PorchLampOn;
         rock.lightOFF = a.PorchLampOff;
+        var lifted = a.World.CreateObject("Odd Rock Lifted", rock.rockSFX).AddComponent<CueWhenOn>();
+        lifted.Cues = [a.WalkieTrigger, walkieGoal];
     }
 
     // The bench by the west fence, the walkie-talkie on it; taking it opens the way to the back yard.
@@ -86,10 +93,11 @@ public static partial class AboveGroundArea
         var take = a.WalkieTrigger.AddComponent<TakeWalkie>();
         take.Walkie = a.Item("Walkie", MeshShape.Box, new Vector3(-9f, 0.59f, -10.55f), new Vector3(0.08f, 0.2f, 0.05f), new Rgba(0.12f, 0.13f, 0.12f));
         take.Found = a.Prompt("Walkie Prompt", "Hold E: take the walkie-talkie");
-        take.Arrow = a.Glint("Walkie Arrow", new Vector3(-9f, 1.05f, -10.55f), Marker, true, size: 0.1f);
+        // The markers show with the walkie-talkie's volume, once it can be taken.
+        take.Arrow = a.Glint("Walkie Arrow", new Vector3(-9f, 1.05f, -10.55f), Marker, true, a.WalkieTrigger, 0.1f);
         take.SFX = a.Sound("Walkie Pickup", SoundClips.Pickup, 1f);
         take.Mission = a.Missions["Mission Walkie"];
-        take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, size: 0.03f);
+        take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, a.WalkieTrigger, 0.03f);
         take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, west of the house, to the back yard");
         a.PaintSpot = world.CreateObject("Spray Paint Spot", a.Ctx.Yard);
         a.PaintSpot.SetActive(false);
@@ -104,6 +112,10 @@ public static partial class AboveGroundArea
         lamp.AddComponent<AnimationPlayer>().AddClips(new AnimationClip("LightFlicker1")
             .Active("Gate Lamp Bulb", (0f, true), (0.1f, false), (0.25f, true), (0.35f, false), (0.5f, true)));
         var req = SceneParts.Zone(a.World, "WalkieReq", new Vector3((GateWest + GateEast) / 2f, 1f, GateZ - 1f), new Vector3(2.4f, 2f, 2.4f), a.Ctx.Yard).AddComponent<WalkieReq>();
+        // Through the gate the goal of going there is met; the next one names what to look for.
+        var through = SceneParts.Zone(a.World, "Side Gate Passed", new Vector3((GateWest + GateEast) / 2f, 1f, GateZ + 1.6f), new Vector3(3f, 2f, 2f), a.Ctx.Yard).AddComponent<PlaceReached>();
+        through.Hide = [a.Missions["Mission Back Yard"]];
+        through.Show = [a.Mission("Mission Spray Paint", "Find the spray paint in the back yard, behind the house")];
         req.block = a.Gate;
         req.reqText = a.Prompt("Side Gate Text", "The gate is stuck. Zerv: \"Take my walkie-talkie first, so we can talk back there.\"");
         req.prevSays = a.ZervSays1;
@@ -127,7 +139,7 @@ public static partial class AboveGroundArea
         take.Player = a.Player;
         take.SFX = a.Sound("Spraypaint Rattle", SoundClips.Spray, 0.8f);
         take.otherText = a.Glint("Spraypaint Glint", new Vector3(-6f, 0.26f, 18f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
-        take.Mission = a.Missions["Mission Back Yard"];
+        take.Mission = a.Missions["Mission Spray Paint"];
         take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and look under it");
         take.nextTrigger = a.OpenerSpot;
     }
