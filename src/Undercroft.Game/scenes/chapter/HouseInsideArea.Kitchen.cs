@@ -30,18 +30,19 @@ public static partial class HouseInsideArea
         // Two sigils: one on the north wall, one on the south wall, too far apart for one press to reach both.
         var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on its north wall, one on its south wall");
         sigils.Second.nextMission = goal;
-        (string Name, Vector3 Wall, float ZoneZ)[] places =
+        // The south one by the stove's end of the wall, off the way in from the passage.
+        (string Name, Vector3 Wall, Vector3 Out)[] places =
         [
-            ("Sigil 3", new Vector3(-3.4f, 1.5f, North - 0.04f), North - 0.8f),
-            ("Sigil 4", new Vector3(-5.4f, 1.5f, KitchenSouth + Thickness + 0.04f), KitchenSouth + Thickness + 0.8f),
+            ("Sigil 3", new Vector3(-3.4f, 0f, North - 0.04f), -Vector3.UnitZ),
+            ("Sigil 4", new Vector3(-6.2f, 0f, KitchenSouth + Thickness + 0.04f), Vector3.UnitZ),
         ];
-        foreach (var (name, wall, zoneZ) in places)
+        foreach (var (name, wall, outOfWall) in places)
         {
-            var zone = Zone(ctx, name + " Zone", new Vector3(wall.X, 1.2f, zoneZ), new Vector3(1.8f, 2.4f, 1.4f));
+            var (zone, sigil) = SigilPlace(ctx, name, wall, outOfWall);
             var paint = zone.AddComponent<Sigils3n4>();
             paint.paintText = Text(ctx, name + " Prompt", TextStyle.Prompt, "E: paint the sigil");
             paint.Player = player;
-            paint.Sigil = Sigil(ctx, name, wall, 0f);
+            paint.Sigil = sigil;
         }
 
         var (stove, fire) = Stove(ctx);

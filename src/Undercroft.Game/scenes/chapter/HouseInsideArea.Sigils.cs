@@ -42,15 +42,14 @@ public static partial class HouseInsideArea
         (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 1.6f, 9f);
 
         // The first sigil on the west wall, its volume on once the room is lit.
-        var sigil1At = new Vector3(West + 0.04f, 1.5f, centre.Z);
-        var paint1Zone = Zone(ctx, "Sigil 1 Zone", new Vector3(West + 0.9f, 1.2f, centre.Z), new Vector3(1.6f, 2.4f, 2.4f), active: false);
+        var (paint1Zone, sigil1) = SigilPlace(ctx, "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), Vector3.UnitX, active: false);
         var install = Zone(ctx, "Light Fitting Zone", new Vector3(centre.X, 1f, centre.Z), new Vector3(2.8f, 2f, 2.8f)).AddComponent<InstallLightbulbXP>();
         install.installPrompt = Text(ctx, "Light Fitting Prompt", TextStyle.Prompt, "E: fit the light bulb");
         (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, paint1Zone);
 
         // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
         var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
-        var sigil2At = new Vector3(WellWest - Thickness - 0.02f, 1.5f, 7.8f);
+        var sigil2At = new Vector3(WellWest - Thickness - 0.02f, SigilHeight, 7.8f);
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
         var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's west wall");
@@ -61,12 +60,12 @@ public static partial class HouseInsideArea
         paint1.paintText = Text(ctx, "Sigil 1 Prompt", TextStyle.Prompt, "E: paint the sigil");
         (paint1.otherText, paint1.Mission) = (arrival.LightGoal, sigil1Goal);
         paint1.Player = player;
-        paint1.Sigil = Sigil(ctx, "Sigil 1", sigil1At, 90f);
+        paint1.Sigil = sigil1;
         // The marker goes with Zerv, so it does not hang on over the wall once he is gone.
-        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.95f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker, zerv);
+        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.8f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker, zerv);
         paint1.Arrow.SetActive(false);
         paint1.nextMission = ChapterShared.MissionHint(ctx, "Goal Sigil 2", "Paint the next sigil where Zerv waits");
-        var paint2Zone = Zone(ctx, "Sigil 2 Zone", new Vector3(sigil2At.X - 0.8f, 1.2f, sigil2At.Z), new Vector3(1.4f, 2.4f, 2f), active: false);
+        var (paint2Zone, sigil2) = SigilPlace(ctx, "Sigil 2", sigil2At, -Vector3.UnitX, active: false);
         paint1.nextTrigger = paint2Zone;
         // Zerv's line shows while his voice plays: the text hangs under the voice, which the sequence switches off.
         paint1.Voice = SpokenLineHolder(ctx, "Zerv Voice Sigil 1", SoundClips.VoiceCompanion4);
@@ -75,7 +74,7 @@ public static partial class HouseInsideArea
         var paint2 = paint2Zone.AddComponent<PaintSigil2>();
         paint2.paintText = Text(ctx, "Sigil 2 Prompt", TextStyle.Prompt, "E: paint the sigil");
         paint2.Player = player;
-        paint2.Sigil = Sigil(ctx, "Sigil 2", sigil2At, 90f);
+        paint2.Sigil = sigil2;
         paint2.Mission = paint1.nextMission;
         paint2.ZervBody = zerv;
         paint2.ZervSays1 = SpokenText(ctx, "Zerv Says Call 1", TextStyle.Subtitle, "Zerv (walkie-talkie): Can you hear me? Something pulled me out of the house.", SoundClips.VoiceCompanion1);

@@ -183,6 +183,32 @@ public static partial class HouseInsideArea
         return obj;
     }
 
+    /// <summary>Height of a sigil's middle: about the eye's, so a player looking straight at the wall paints it where they look.</summary>
+    private const float SigilHeight = 1.65f;
+
+    /// <summary>Every sigil's volume is alike: this wide along its wall, reaching from near the wall to 1.6 m out, 2.4 m high.</summary>
+    private const float SigilZoneWidth = 2f, SigilZoneNear = 0.1f, SigilZoneFar = 1.6f, SigilZoneHeight = 2.4f;
+
+    /// <summary>
+    /// A sigil on a wall and the volume in front of it where it is painted: <paramref name="onWall"/> is the sigil's
+    /// spot on the wall (at <see cref="SigilHeight"/>), <paramref name="outOfWall"/> the wall's normal into the
+    /// room, along x or z. The volume aims the spray (<see cref="SigilAim"/>) before the painter the caller adds.
+    /// </summary>
+    private static (SceneObject Zone, SceneObject Sigil) SigilPlace(ChapterContext ctx, string name, Vector3 onWall, Vector3 outOfWall, bool active = true)
+    {
+        var spot = onWall with { Y = SigilHeight };
+        bool acrossX = MathF.Abs(outOfWall.X) > 0.5f;
+        var sigil = Sigil(ctx, name, spot, acrossX ? 90f : 0f);
+        var centre = (spot + outOfWall * ((SigilZoneNear + SigilZoneFar) / 2f)) with { Y = SigilZoneHeight / 2f };
+        float depth = SigilZoneFar - SigilZoneNear;
+        var size = acrossX ? new Vector3(depth, SigilZoneHeight, SigilZoneWidth) : new Vector3(SigilZoneWidth, SigilZoneHeight, depth);
+        var zone = Zone(ctx, name + " Zone", centre, size, active);
+        var aim = zone.AddComponent<SigilAim>();
+        aim.Sigil = sigil;
+        aim.View = ctx.Player.Transform.Find(CameraName);
+        return (zone, sigil);
+    }
+
     /// <summary>
     /// A sigil on a wall, its strokes appearing one by one as "Sigil1" plays. <paramref name="yaw"/>
     /// turns the sigil's face to the wall it is painted on (0: a wall across x).
