@@ -53,6 +53,10 @@ internal sealed class WalkDriver
     private double now, lastProgress, lastPlan;
     private float bestRemaining;
 
+    // Where the player stood when they last got anywhere, and since when: a walk whose player stays put gives up.
+    private Vector3 stuckAt;
+    private double stuckSince;
+
     // Set while no way leads to the goal: the line to give up with, and since when the walk has waited at the nearest point.
     private string? blocked;
     private double? blockedWait;
@@ -99,6 +103,7 @@ internal sealed class WalkDriver
         if (mover is null)
             return Fail("expected the player to have a capsule mover, found none");
         controller = player.GetComponent<FPSController>();
+        Moved(Feet());
         if (!ScriptTargets.TryResolve(target, name, player, out var match, out var volume))
             return Fail(ScriptTargets.NoneFound(name));
         goal = volume is not null ? NavGoal.Inside(volume) : NavGoal.Near(match.Transform.Position, 0.6f);
@@ -125,13 +130,13 @@ internal sealed class WalkDriver
         if (IsHeld())
         {
             Stop();
-            lastProgress = now;
+            Moved(feet);
             return DriveStatus.Going;
         }
         // In the air (off a step, a fall): steer on as one does, and plan again once down.
         if (!mover.IsGrounded)
         {
-            lastProgress = now;
+            Moved(feet);
             if (Plans > 0)
                 Steer(feet);
             return DriveStatus.Going;
@@ -152,7 +157,7 @@ internal sealed class WalkDriver
             // As near as the way allows: wait a moment for it to open (a gate that opens as one comes up to it).
             Stop();
             blockedWait ??= now;
-            lastProgress = now;
+            Moved(feet);
             return now - blockedWait.Value > WaitAtBlocker ? FailStatus(blocked) : DriveStatus.Going;
         }
         if (offPath > OffPath && now - lastPlan > 0.5)
@@ -163,12 +168,14 @@ internal sealed class WalkDriver
         }
 
         float remaining = RemainingFrom(index) + offPath;
+        if (Vector3.Distance(feet, stuckAt) > ProgressStep)
+            Moved(feet);
         if (remaining < bestRemaining - ProgressStep)
         {
             bestRemaining = remaining;
             lastProgress = now;
         }
-        else if (now - lastProgress > GiveUpAfter)
+        else if (now - stuckSince > GiveUpAfter)
         {
             return FailStatus(string.Create(CultureInfo.InvariantCulture,
                 $"made no progress toward {ScriptEcho.Of(targetName)} for {GiveUpAfter:0} s, stuck at {Format(feet)} with {remaining:0.0} m of the way left"));
@@ -182,6 +189,12 @@ internal sealed class WalkDriver
 
         Steer(feet);
         return DriveStatus.Going;
+    }
+
+    private void Moved(Vector3 feet)
+    {
+        stuckAt = feet;
+        stuckSince = now;
     }
 
     /// <summary>Lets go of everything the walk holds.</summary>

@@ -33,6 +33,9 @@ public sealed class NavGrid
     /// <summary>How close the mover must arrive to the next cell's centre for a link to count.</summary>
     private const float Arrival = 0.04f;
 
+    /// <summary>How far above or below a floor the mover may arrive and still be on it.</summary>
+    private const float ArrivalHeight = 0.2f;
+
     /// <summary>Lift above the resting height a probe starts at, so its first sweep is clear of the floor.</summary>
     private const float Lift = 0.01f;
 
@@ -505,12 +508,20 @@ public sealed class NavGrid
         }
         if (Vector2.Distance(goal, new Vector2(center.X, center.Z)) > Arrival)
             return -1;
+        // The floor nearest the height arrived at: by a step's edge the mover may ride a little above or
+        // below where the capsule let down from above rests, while floors of one column lie a capsule apart.
         float arrived = center.Y - shape.Skin - shape.BareRadius - shape.HalfSegment;
+        int best = -1;
+        float nearest = ArrivalHeight;
         for (int f = 0; f < target.Count; f++)
         {
-            if (MathF.Abs(target.Y[f] - arrived) < 0.06f && (!requireStand || target.Kind[f] == NavCellKind.Stand))
-                return f;
+            float off = MathF.Abs(target.Y[f] - arrived);
+            if (off < nearest && (!requireStand || target.Kind[f] == NavCellKind.Stand))
+            {
+                nearest = off;
+                best = f;
+            }
         }
-        return -1;
+        return best;
     }
 }

@@ -180,7 +180,7 @@ public sealed class WalkToTests
     }
 
     [Fact]
-    public void A_step_too_high_to_climb_is_no_way_but_stairs_beside_it_are()
+    public void A_step_too_high_to_climb_is_no_way_but_stairs_beside_it_are_up_and_down()
     {
         var run = Run(w =>
         {
@@ -190,10 +190,11 @@ public sealed class WalkToTests
             for (int i = 0; i < 5; i++)
                 Solid(w, "Step", new Vector3(-8f, 0.1f + 0.1f * i, 5.8f - 0.3f * (4 - i)), new Vector3(1.2f, 0.2f * (i + 1), 0.3f));
             Zone(w, "Up There", new Vector3(0f, 2f, 10f), new Vector3(2f, 2f, 2f));
-        }, "walkto \"Up There\" 40");
+            Zone(w, "Down Here", new Vector3(0f, 1f, -3f), new Vector3(2f, 2f, 2f));
+        }, "walkto \"Up There\" 40\nexpect Player.position 0,1,10 1.1\nwalkto \"Down Here\" 40");
 
         Assert.True(run.Exit == HeadlessRunner.ExitOk, run.Notes);
-        Assert.InRange(PlayerAt(run.World).Y, 0.95f, 1.1f);
+        Assert.InRange(PlayerAt(run.World).Y, -0.05f, 0.1f);
     }
 
     [Fact]
@@ -208,6 +209,20 @@ public sealed class WalkToTests
         Assert.Equal(HeadlessRunner.ExitFailed, run.Exit);
         Assert.Contains("walkto Far 1: did not reach \"Far\" within 1 s: the player is at (0.0, 0.0, ", run.Notes);
         Assert.Contains("m of the way left", run.Notes);
+    }
+
+    [Fact]
+    public void A_player_who_cannot_move_fails_the_walk_with_where_they_are_stuck()
+    {
+        var run = Run(w =>
+        {
+            Floor(w);
+            Zone(w, "Beyond", new Vector3(0f, 1f, 10f), new Vector3(2f, 2f, 2f));
+        }, "set Player:FPSController.moveSpeed 0\nwalkto Beyond 30");
+
+        Assert.Equal(HeadlessRunner.ExitFailed, run.Exit);
+        Assert.Contains("walkto Beyond 30: made no progress toward \"Beyond\" for 4 s, stuck at (0.0, 0.0, 0.0) with 9.", run.Notes);
+        Assert.InRange(run.World.Clock.UnscaledTime, 4f, 6f);
     }
 
     [Fact]
