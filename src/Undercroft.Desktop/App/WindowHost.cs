@@ -34,6 +34,7 @@ public sealed class WindowHost : IDisposable
     private World world = null!;
     private ScriptRunner? script;
     private NativeCaptureFolder? nativeCaptures;
+    private TextWriter? logFile;
     private SceneRenderer renderer = null!;
     private PostProcessor post = null!;
     private UiRenderer ui = null!;
@@ -103,7 +104,7 @@ public sealed class WindowHost : IDisposable
         // nothing is lost while the check silences standard error. It is queued first, as this thread waits for it.
         var making = Task.Run(() =>
         {
-            var made = GameSession.Create(options, Console.Out);
+            var made = GameSession.Create(options, LogOutput());
             bool known = GameSession.TryResolveScene(made, options.Scene, out int start);
             return (made, known, start);
         });
@@ -184,6 +185,18 @@ public sealed class WindowHost : IDisposable
         sceneGeneration = lastRenderedScene = FirstSceneGeneration;
         clock.Start();
         return true;
+    }
+
+    /// <summary>
+    /// Where the game log goes: a window the player plays writes it to the log file in the state
+    /// folder; runs driven from outside (a script, a screenshot, --trace) keep standard output.
+    /// </summary>
+    private TextWriter LogOutput()
+    {
+        if (options.Trace || options.ScriptPath is not null || screenshotRun)
+            return Console.Out;
+        logFile = GameLogFile.Open(StateFolder.Path(), line => Console.Error.WriteLine(line));
+        return logFile ?? Console.Out;
     }
 
     /// <summary>The window, its GL context and the world's shaders; false (with the exit code) when the display or the driver refuses.</summary>
@@ -482,5 +495,9 @@ public sealed class WindowHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    public void Dispose() => nativeCaptures?.Dispose();
+    public void Dispose()
+    {
+        nativeCaptures?.Dispose();
+        logFile?.Dispose();
+    }
 }

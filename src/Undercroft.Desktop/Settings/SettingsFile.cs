@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 
 namespace Undercroft.Desktop.Settings;
@@ -9,7 +10,7 @@ namespace Undercroft.Desktop.Settings;
 /// The settings file: small, human-readable JSON with a version number. It is written to a temporary
 /// file beside it and then renamed over it, so a crash mid-write leaves the old file whole; a
 /// <c>settings.json</c> that is a link is written through to the file it points at.
-/// <para>Reading trusts nothing: only a regular file of at most <see cref="MaxBytes"/> is opened (a
+/// <para>Reading trusts nothing (<see cref="RegularFile"/>): only a regular file of at most <see cref="MaxBytes"/> is read (a
 /// device, a pipe or a huge file is never read), a folder, a torn file or one a newer version of the
 /// game wrote gives the defaults with one log line, and a file of an older version is read as it is.
 /// Within a readable file each value stands alone: one of the wrong type is dropped and every other
@@ -65,19 +66,26 @@ public static class SettingsFile
             var file = Target(path);
             if (!file.Exists)
                 return new GameSettings();
-            // A pipe, a device or a socket reports no length; nothing with no length or too much of it is opened.
-            if (file.Length == 0 || file.Length > MaxBytes)
+            // A pipe, a device or a socket reports no length: nothing without one is opened, on any system.
+            if (file.Length == 0)
             {
-                string what = file.Length == 0 ? "empty or not a regular file" : $"over {MaxBytes / 1024} KB";
-                log($"Settings file {path} is {what}; using the default settings.");
+                log($"Settings file {path} is empty or not a regular file; using the default settings.");
                 return new GameSettings();
             }
-            if (ReadCapped(file.FullName) is not { } bytes)
+            string? problem = RegularFile.Read(file.FullName, MaxBytes, out string text, out string message) switch
             {
-                log($"Settings file {path} is over {MaxBytes / 1024} KB; using the default settings.");
+                RegularFile.Refusal.None => null,
+                RegularFile.Refusal.NotAFile => "a folder, not a file",
+                RegularFile.Refusal.NotRegular => "not a regular file",
+                RegularFile.Refusal.TooLarge => $"over {MaxBytes / 1024} KB",
+                _ => $"not readable ({message})",
+            };
+            if (problem is not null)
+            {
+                log($"Settings file {path} is {problem}; using the default settings.");
                 return new GameSettings();
             }
-            return Parse(path, bytes, log);
+            return Parse(path, text, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -131,20 +139,9 @@ public static class SettingsFile
         return file.ResolveLinkTarget(returnFinalTarget: true) is FileInfo final ? final : file;
     }
 
-    // At most MaxBytes, however the file grew since its length was read; null when there is more.
-    private static byte[]? ReadCapped(string path)
+    private static GameSettings Parse(string path, string text, Action<string> log)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        var buffer = new byte[MaxBytes + 1];
-        int total = 0;
-        for (int read; total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0;)
-            total += read;
-        return total > MaxBytes ? null : buffer.AsSpan(0, total).ToArray();
-    }
-
-    private static GameSettings Parse(string path, byte[] bytes, Action<string> log)
-    {
-        using var document = JsonDocument.Parse(bytes, DocumentOptions);
+        using var document = JsonDocument.Parse(text, DocumentOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("version", out var versionValue) || versionValue.ValueKind != JsonValueKind.Number
