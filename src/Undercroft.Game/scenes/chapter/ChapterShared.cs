@@ -12,8 +12,12 @@ namespace Undercroft.Game.Scenes.Chapter;
 /// <summary>Builds what <see cref="ChapterContext"/> hands to the areas.</summary>
 public static class ChapterShared
 {
-    /// <summary>Seconds the countdown gives for the whole chapter: room for a calm player to look around.</summary>
-    public const float ChapterTime = 1500f;
+    /// <summary>
+    /// Seconds the countdown gives for the whole chapter, for a first play: the direct walk through it
+    /// (scripts/chapter/walk.txt) takes under 4 minutes, a newcomer who looks around and gets caught
+    /// once took over 25, so 30 minutes leave room without losing the clock's threat.
+    /// </summary>
+    public const float ChapterTime = 1800f;
 
     /// <summary>The tag of ground the player is steered round (flower beds).</summary>
     public const string UnwalkableTag = "Unwalkable";
@@ -182,5 +186,10 @@ public static class ChapterShared
         countdown.timerTotal = ChapterTime;
         countdown.textArea = shown;
         countdown.dieSound = scream;
+
+        // Over the picture between the scream and the menu, so the end of the run is never wordless.
+        var card = ChapterUi.Panel(ctx.Panels, "Times Up Card", "Time's up", "The night ran out before the relic was destroyed.\nBack to the menu...", new Vector2(900f, 240f));
+        var times = clock.AddComponent<TimesUpCard>();
+        (times.Countdown, times.Card) = (countdown, card);
     }
 }
