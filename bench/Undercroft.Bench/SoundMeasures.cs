@@ -34,8 +34,8 @@ public static class SoundMeasures
             {
                 // Played twice over, the second pass shows the seam as a listener hears it.
                 var twice = new float[clip.Samples.Length * 2];
-                clip.Samples.CopyTo(twice, 0);
-                clip.Samples.CopyTo(twice, clip.Samples.Length);
+                clip.Samples.CopyTo(twice);
+                clip.Samples.CopyTo(twice.AsSpan(clip.Samples.Length));
                 var looped = Measure(twice, clip.SampleRate, clip.Channels);
                 var second = looped.Momentary.Skip(looped.Momentary.Count / 2 - 2).ToList();
                 var pass = reading with { Momentary = second };

@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
     private FrameReport? report;
+    private GcWatch? gcWatch;
     private SessionRecording? recording;
     private DesktopShell shell = null!;
     private readonly MenuDrawer menuDrawer = new();
@@ -166,6 +167,7 @@ public sealed class WindowHost : IDisposable
         var devices = new DeviceInput(uiLayout, uiPointer, shell);
         profiler = new ProfilerOverlay();
         report = options.Profile ? new FrameReport() : null;
+        gcWatch ??= options.Profile ? new GcWatch() : null;
         windowKeys = new WindowKeys(devices);
 
         ApplySettings();
@@ -485,7 +487,9 @@ public sealed class WindowHost : IDisposable
         {
             Console.Error.WriteLine(report.Summary());
             Console.Error.WriteLine(StartupTimeline.Summary());
+            Console.Error.WriteLine(gcWatch?.Summary());
         }
+        gcWatch?.Dispose();
         recording?.Dispose();
         sound.Shutdown();
         ui.Unload();

@@ -111,17 +111,11 @@ public sealed class SoundBackend
                 var background = Stopwatch.StartNew();
                 // Half the cores: the first frames are being drawn on the others.
                 int threads = Math.Max(1, Environment.ProcessorCount / 2);
-                SoundBank.GenerateEach(Seed, IsInterface, threads, clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
-                SoundBank.GenerateEach(Seed, static info => !IsLong(info) && !IsInterface(info), threads, clip => arrivals.Enqueue(LoadedClip.Encode(clip)));
+                SoundBank.GenerateEach(Seed, IsInterface, threads, Arrive);
+                SoundBank.GenerateEach(Seed, static info => !IsLong(info) && !IsInterface(info), threads, Arrive);
                 GenerationTime = background.Elapsed;
                 App.StartupTimeline.Mark("short clips made");
-                SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, clip =>
-                {
-                    arrivals.Enqueue(LoadedClip.Encode(clip));
-                    // A long clip leaves megabytes of working buffers behind: a background collection
-                    // gives them back before the next clip asks for more, without pausing the game.
-                    GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-                });
+                SoundBank.GenerateEach(Seed, IsLong, BackgroundThreads, Arrive);
                 return background.Elapsed;
             });
         }
@@ -247,6 +241,14 @@ public sealed class SoundBackend
             Raylib.CloseAudioDevice();
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         }
+    }
+
+    // Each clip is encoded where it was made and its samples given back at once: the working buffers
+    // live in native memory, so making the bank puts nothing on the managed heap worth a collection.
+    private void Arrive(GeneratedClip clip)
+    {
+        using (clip)
+            arrivals.Enqueue(LoadedClip.Encode(clip));
     }
 
     private void TakeArrivals(ClipLibrary clips)

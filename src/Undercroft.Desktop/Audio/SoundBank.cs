@@ -82,14 +82,21 @@ public sealed class SoundBank
         if (info.Kind == SoundClipKind.Music)
         {
             var (left, right) = MusicRecipes.Render(r, len, info.Name == SoundClips.MusicDisturbed, ref rng);
-            var interleaved = new float[left.Length * 2];
-            for (int i = 0; i < left.Length; i++)
+            using (left)
+            using (right)
             {
-                interleaved[2 * i] = left.Data[i];
-                interleaved[2 * i + 1] = right.Data[i];
+                var stereo = new GeneratedClip(info.Name, r, 2, left.Length * 2);
+                var interleaved = stereo.Buffer;
+                var l = left.Data;
+                var rr = right.Data;
+                for (int i = 0; i < l.Length; i++)
+                {
+                    interleaved[2 * i] = l[i];
+                    interleaved[2 * i + 1] = rr[i];
+                }
+                ToTarget(interleaved, r, 2, info);
+                return stereo;
             }
-            ToTarget(interleaved, r, 2, info);
-            return new GeneratedClip(info.Name, r, 2, interleaved);
         }
 
         Track track;
@@ -141,8 +148,11 @@ public sealed class SoundBank
                 _ => throw new InvalidOperationException($"No recipe for the clip '{info.Name}'."),
             };
         }
-        ToTarget(track.Data, r, 1, info);
-        return new GeneratedClip(info.Name, r, 1, track.Data);
+        using (track)
+        {
+            ToTarget(track.Data, r, 1, info);
+            return new GeneratedClip(info.Name, r, 1, track.Data);
+        }
     }
 
     public static int RateOf(SoundClipInfo info) =>
@@ -150,11 +160,11 @@ public sealed class SoundBank
 
     /// <summary>
     /// Scales a clip to its loudness target. Where that would take its peaks past the ceiling, a
-    /// limiter holds them there (speech and knocks are peaky) and the scale is taken once more.
+    /// limiter holds them there (speech and knocks are peaky) and the scale is taken again, a few times at most.
     /// </summary>
     private static void ToTarget(Span<float> samples, int rate, int channels, SoundClipInfo info)
     {
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < 4; pass++)
         {
             var meter = new LoudnessMeter(rate, channels, findTruePeak: false);
             meter.Add(samples);

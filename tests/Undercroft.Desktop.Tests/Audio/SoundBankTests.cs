@@ -72,8 +72,8 @@ public sealed class SoundBankTests(ITestOutputHelper output)
             Assert.True(Bank.Value.TryGet(info.Name, out var clip));
             // Played round twice: the 400 ms blocks of the second pass, the seam in the middle of the run.
             var twice = new float[clip.Samples.Length * 2];
-            clip.Samples.CopyTo(twice, 0);
-            clip.Samples.CopyTo(twice, clip.Samples.Length);
+            clip.Samples.CopyTo(twice);
+            clip.Samples.CopyTo(twice.AsSpan(clip.Samples.Length));
             var meter = new LoudnessMeter(clip.SampleRate, clip.Channels, findTruePeak: false);
             meter.Add(twice);
             var blocks = meter.Read().Momentary;
@@ -96,8 +96,8 @@ public sealed class SoundBankTests(ITestOutputHelper output)
         var a = SoundBank.Make(info, 7);
         var b = SoundBank.Make(info, 7);
         var c = SoundBank.Make(info, 8);
-        Assert.Equal(a.Samples, b.Samples);
-        Assert.NotEqual(a.Samples, c.Samples);
+        Assert.Equal(a.Samples.ToArray(), b.Samples.ToArray());
+        Assert.NotEqual(a.Samples.ToArray(), c.Samples.ToArray());
     }
 
     [Fact]

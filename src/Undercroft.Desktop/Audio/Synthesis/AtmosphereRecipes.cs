@@ -7,7 +7,7 @@ internal static class AtmosphereRecipes
     public static Track TvStatic(int rate, float loop, bool loud, ref Rng rng)
     {
         // The tail lets the filters and the quiet set's reverb die away before it folds onto the start.
-        var t = new Track(rate, loop + 1.2f);
+        using var t = new Track(rate, loop + 1.2f);
         var body = Biquad.LowPass(loud ? 9000f : 1600f, 0.7f, rate);
         var low = Biquad.HighPass(loud ? 250f : 120f, 0.7f, rate);
         var noise = new ColouredNoise();
@@ -132,12 +132,13 @@ internal static class AtmosphereRecipes
     /// <summary>A roaring low bed, hiss and random crackles and pops.</summary>
     public static Track Flames(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 0.5f);
+        using var t = new Track(rate, loop + 0.5f);
         var roar = Biquad.LowPass(350f, 0.8f, rate);
         var hiss = Biquad.BandPass(2500f, 0.5f, rate);
         var noise = new ColouredNoise();
         int n = t.At(loop);
-        var gusts = Gusts(n, 0.8f, rate, 3f, ref rng);
+        using var gustTrack = Gusts(n, 0.8f, rate, 3f, ref rng);
+        var gusts = gustTrack.Data;
         for (int i = 0; i < t.Length; i++)
         {
             float w = i < n ? rng.Noise() : 0f;
@@ -159,17 +160,17 @@ internal static class AtmosphereRecipes
     /// A slow wandering level, low-passed noise that repeats every <paramref name="frames"/>: the
     /// filter runs once round to settle and its second round is kept, so the end leads into the start.
     /// </summary>
-    private static float[] Gusts(int frames, float hertz, int rate, float drive, ref Rng rng)
+    private static Track Gusts(int frames, float hertz, int rate, float drive, ref Rng rng)
     {
-        var white = new float[frames];
-        for (int i = 0; i < frames; i++)
-            white[i] = rng.Noise() * drive;
+        var gusts = new Track(rate, frames / (float)rate);
+        var g = gusts.Data;
+        for (int i = 0; i < g.Length; i++)
+            g[i] = rng.Noise() * drive;
         var filter = new OnePole(hertz, rate);
-        for (int i = 0; i < frames; i++)
-            filter.Low(white[i]);
-        var gusts = new float[frames];
-        for (int i = 0; i < frames; i++)
-            gusts[i] = filter.Low(white[i]);
+        for (int i = 0; i < g.Length; i++)
+            filter.Low(g[i]);
+        for (int i = 0; i < g.Length; i++)
+            g[i] = filter.Low(g[i]);
         return gusts;
     }
 
@@ -177,7 +178,7 @@ internal static class AtmosphereRecipes
     public static Track AmbienceBasement(int rate, float loop, ref Rng rng)
     {
         // Three seconds of tail: the drips' reverb rings that long before it folds onto the start.
-        var t = new Track(rate, loop + 3f);
+        using var t = new Track(rate, loop + 3f);
         var lp = Biquad.LowPass(180f, 0.7f, rate);
         var noise = new ColouredNoise();
         int n = t.At(loop);
@@ -191,7 +192,7 @@ internal static class AtmosphereRecipes
             t.Data[i] = 0.8f * lp.Process(noise.Brown(i < n ? rng.Noise() : 0f)) + hum;
         }
         float[] drips = [1.3f, 3.9f, 6.4f];
-        var drip = new Track(rate, loop + 3f);
+        using var drip = new Track(rate, loop + 3f);
         foreach (float at in drips)
         {
             int s = drip.At(at), len = (int)(0.06f * rate);
@@ -211,13 +212,14 @@ internal static class AtmosphereRecipes
 
     public static Track Wind(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 1f);
+        using var t = new Track(rate, loop + 1f);
         var band = new Biquad();
         var howl = new Biquad();
         var noise = new ColouredNoise();
         int n = t.At(loop);
         // The gusts repeat with the loop, and so do the filters they sweep.
-        var gusts = Gusts(n, 0.35f, rate, 6f, ref rng);
+        using var gustTrack = Gusts(n, 0.35f, rate, 6f, ref rng);
+        var gusts = gustTrack.Data;
         for (int i = 0; i < t.Length; i++)
         {
             float w = i < n ? rng.Noise() : 0f;

@@ -112,7 +112,7 @@ internal static class FootstepRecipes
     public static Track Running(int rate, float loop, ref Rng rng)
     {
         // A step every 0.3 s, a whole number of them in the loop; the tail lets the room ring out.
-        var t = new Track(rate, loop + 1.5f);
+        using var t = new Track(rate, loop + 1.5f);
         int steps = (int)MathF.Round(loop / 0.3f);
         float interval = loop / steps;
         for (int i = 0; i < steps; i++)

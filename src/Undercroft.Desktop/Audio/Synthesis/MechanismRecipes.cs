@@ -148,7 +148,7 @@ internal static class MechanismRecipes
     public static Track Alarm(int rate, float loop, ref Rng rng)
     {
         // The tail gives the bell's ring and the room's reverb time to die away before they fold onto the start.
-        var t = new Track(rate, loop + 1.8f);
+        using var t = new Track(rate, loop + 1.8f);
         int strikes = (int)MathF.Round(loop * 22f);
         for (int k = 0; k < strikes; k++)
             Dsp.AddBell(t, k * loop / strikes, 1180f, 0.25f, 0.09f, [1f, 2.32f, 4.25f, 6.63f, 9.38f], [1f, 0.8f, 0.55f, 0.3f, 0.15f]);
@@ -194,7 +194,7 @@ internal static class MechanismRecipes
 
     public static Track Jetpack(int rate, float loop, ref Rng rng)
     {
-        var t = new Track(rate, loop + 0.5f);
+        using var t = new Track(rate, loop + 0.5f);
         var roar = Biquad.LowPass(500f, 0.9f, rate);
         var hiss = Biquad.HighPass(2500f, 0.7f, rate);
         var noise = new ColouredNoise();

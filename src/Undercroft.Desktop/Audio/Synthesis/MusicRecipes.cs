@@ -23,8 +23,8 @@ internal static class MusicRecipes
     {
         // The echoes and the hall take this long to die away before they fold onto the start.
         float tail = 9f;
-        var left = new Track(rate, loop + tail);
-        var right = new Track(rate, loop + tail);
+        using var left = new Track(rate, loop + tail);
+        using var right = new Track(rate, loop + tail);
         warbleSlow = Track.WholeCycles(1.9f / Dsp.TwoPi, loop);
         warbleFast = Track.WholeCycles(7.3f / Dsp.TwoPi, loop);
         Drone(left, right, loop, disturbed);
@@ -35,7 +35,7 @@ internal static class MusicRecipes
                 PadNote(left, right, c * chordLength, chordLength, f, disturbed, ref rng);
         }
 
-        var piano = new Track(rate, loop + tail);
+        using var piano = new Track(rate, loop + tail);
         var notes = disturbed ? DisturbedPianoNotes : PianoNotes;
         float at = 0.8f;
         int n = 0;
@@ -185,7 +185,7 @@ internal static class MusicRecipes
     private static void Unease(Track left, Track right, float loop, ref Rng rng)
     {
         int rate = left.Rate;
-        var beat = new Track(rate, left.Length / (float)rate);
+        using var beat = new Track(rate, left.Length / (float)rate);
         // A whole number of beats in the loop, so the heart keeps its pace across the seam.
         int beats = (int)MathF.Round(loop / 0.92f);
         for (int k = 0; k < beats; k++)

@@ -1,32 +1,60 @@
+using System.Runtime.InteropServices;
+
 namespace Undercroft.Desktop.Audio.Synthesis;
 
-/// <summary>One channel of samples being built, with the finishing steps every clip goes through.</summary>
-internal sealed class Track
+/// <summary>
+/// One channel of samples being built, with the finishing steps every clip goes through. Its samples
+/// live in native memory, given back when it is disposed: a clip's buffers are megabytes, and on the
+/// managed heap they went straight to the large-object heap, whose collections paused the game's
+/// first seconds while the clips were being made.
+/// </summary>
+internal sealed unsafe class Track : IDisposable
 {
+    private float* data;
+
     public Track(int rate, float seconds)
     {
         Rate = rate;
-        Data = new float[Math.Max(1, (int)MathF.Round(seconds * rate))];
+        Length = Math.Max(1, (int)MathF.Round(seconds * rate));
+        data = (float*)NativeMemory.AllocZeroed((nuint)Length, sizeof(float));
     }
+
+    ~Track() => Free();
 
     public int Rate { get; }
 
-    public float[] Data { get; }
+    public Span<float> Data => data is null ? throw new ObjectDisposedException(nameof(Track)) : new Span<float>(data, Length);
 
-    public int Length => Data.Length;
+    public int Length { get; }
 
-    public int At(float seconds) => Math.Clamp((int)(seconds * Rate), 0, Data.Length);
+    public void Dispose()
+    {
+        Free();
+        GC.SuppressFinalize(this);
+    }
+
+    private void Free()
+    {
+        if (data is null)
+            return;
+        NativeMemory.Free(data);
+        data = null;
+    }
+
+    public int At(float seconds) => Math.Clamp((int)(seconds * Rate), 0, Length);
 
     public float TimeOf(int index) => index / (float)Rate;
 
     public void Add(Track other, float gain = 1f, float offsetSeconds = 0f)
     {
         int start = (int)(offsetSeconds * Rate);
-        for (int i = 0; i < other.Length; i++)
+        var to = Data;
+        var from = other.Data;
+        for (int i = 0; i < from.Length; i++)
         {
             int j = start + i;
-            if ((uint)j < (uint)Data.Length)
-                Data[j] += other.Data[i] * gain;
+            if ((uint)j < (uint)to.Length)
+                to[j] += from[i] * gain;
         }
     }
 
@@ -34,22 +62,25 @@ internal sealed class Track
     public void ApplyReverb(float wet, float size, float damping, float dry = 1f)
     {
         var reverb = new Reverb(Rate, size, damping);
-        for (int i = 0; i < Data.Length; i++)
-            Data[i] = Data[i] * dry + reverb.Process(Data[i]) * wet * 3f;
+        var d = Data;
+        for (int i = 0; i < d.Length; i++)
+            d[i] = d[i] * dry + reverb.Process(d[i]) * wet * 3f;
     }
 
     public void LowPass(float freq, float q = 0.707f)
     {
         var f = Biquad.LowPass(freq, q, Rate);
-        for (int i = 0; i < Data.Length; i++)
-            Data[i] = f.Process(Data[i]);
+        var d = Data;
+        for (int i = 0; i < d.Length; i++)
+            d[i] = f.Process(d[i]);
     }
 
     public void HighPass(float freq, float q = 0.707f)
     {
         var f = Biquad.HighPass(freq, q, Rate);
-        for (int i = 0; i < Data.Length; i++)
-            Data[i] = f.Process(Data[i]);
+        var d = Data;
+        for (int i = 0; i < d.Length; i++)
+            d[i] = f.Process(d[i]);
     }
 
     public float Peak()
@@ -60,29 +91,28 @@ internal sealed class Track
         return peak;
     }
 
-    public void Scale(float gain)
-    {
-        for (int i = 0; i < Data.Length; i++)
-            Data[i] *= gain;
-    }
-
-    /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
+    /// <summary>Scales so the loudest sample sits at <paramref name="peak"/> (a step inside a recipe, before a drive).</summary>
     public void Normalize(float peak)
     {
         float p = Peak();
-        if (p > 1e-9f)
-            Scale(peak / p);
+        if (p <= 1e-9f)
+            return;
+        var d = Data;
+        float gain = peak / p;
+        for (int i = 0; i < d.Length; i++)
+            d[i] *= gain;
     }
 
     /// <summary>Short fades so a one-off clip starts and ends without a click.</summary>
     public void FadeEdges(float inSeconds, float outSeconds)
     {
-        int fin = Math.Min(Data.Length, (int)(inSeconds * Rate));
+        var d = Data;
+        int fin = Math.Min(d.Length, (int)(inSeconds * Rate));
         for (int i = 0; i < fin; i++)
-            Data[i] *= i / (float)fin;
-        int fout = Math.Min(Data.Length, (int)(outSeconds * Rate));
+            d[i] *= i / (float)fin;
+        int fout = Math.Min(d.Length, (int)(outSeconds * Rate));
         for (int i = 0; i < fout; i++)
-            Data[Data.Length - 1 - i] *= i / (float)fout;
+            d[d.Length - 1 - i] *= i / (float)fout;
     }
 
     /// <summary>
@@ -95,9 +125,11 @@ internal sealed class Track
     {
         var loop = new Track(Rate, loopSeconds);
         int n = loop.Length;
-        Array.Copy(Data, loop.Data, Math.Min(n, Data.Length));
-        for (int i = n; i < Data.Length; i++)
-            loop.Data[(i - n) % n] += Data[i];
+        var from = Data;
+        var to = loop.Data;
+        from[..Math.Min(n, from.Length)].CopyTo(to);
+        for (int i = n; i < from.Length; i++)
+            to[(i - n) % n] += from[i];
         return loop;
     }
 
@@ -108,7 +140,8 @@ internal sealed class Track
     public void RemoveDc()
     {
         var f = new OnePole(18f, Rate);
-        for (int i = 0; i < Data.Length; i++)
-            Data[i] = f.High(Data[i]);
+        var d = Data;
+        for (int i = 0; i < d.Length; i++)
+            d[i] = f.High(d[i]);
     }
 }

@@ -19,7 +19,7 @@ internal static class VoiceRecipes
         var t = new Track(rate, length);
         VoiceSynth.Render(t, VoiceSynth.SpeechPlan(ref rng, length, 1.35f), Owner, ref rng);
         // An octave-down shadow under the voice makes it wrong in a way that is hard to name.
-        var shadow = new Track(rate, length);
+        using var shadow = new Track(rate, length);
         VoiceSynth.Render(shadow, VoiceSynth.SpeechPlan(ref rng, length, 1.35f), Owner with { BasePitch = 46f, FormantScale = 0.7f }, ref rng, 0.25f);
         t.Add(shadow, 0.5f);
         t.ApplyReverb(0.25f, 0.6f, 0.5f);
