@@ -12,7 +12,7 @@ namespace Undercroft.Desktop.Audio.Mixing;
 internal static class LoudnessTargets
 {
     /// <summary>A voice line: the anchor of the mix.</summary>
-    public const float Dialogue = -18f;
+    public const float Dialogue = -16f;
 
     /// <summary>The highest sample a clip is made with (−1.5 dBFS): room for the resampling of pitch and the true peak.</summary>
     public const float PeakCeiling = 0.84f;
@@ -39,6 +39,8 @@ internal static class LoudnessTargets
         SoundClips.CodeWrong or SoundClips.CodeCorrect => Dialogue - 7f,
         SoundClips.Pickup or SoundClips.PickupKeys => Dialogue - 8f,
         SoundClips.Spray => Dialogue - 8f,
+        // A latch's click is small, and all peak.
+        SoundClips.SafeClick => Dialogue - 6f,
         _ => info.Kind switch
         {
             SoundClipKind.Voice => Dialogue,
