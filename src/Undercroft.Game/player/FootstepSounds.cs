@@ -72,7 +72,7 @@ public class FootstepSounds : PvnExtension
         string? texture;
         if (ground is TerrainCollider terrain)
             texture = TerrainSurface.GetMainTexture(terrain, feet);
-        else if (GroundRenderer(ground.Object) is { } renderer)
+        else if (ground.Object.GetComponent<MeshRenderer>() is { } renderer)
             texture = renderer.Texture;
         else
             return FromGroup(defaultFootsteps!);
@@ -89,11 +89,6 @@ public class FootstepSounds : PvnExtension
         }
         return FromGroup(defaultFootsteps!);
     }
-
-    // A solid block carries its collider and shows its box on a child (the scene parts build them so),
-    // so the block's look is its own renderer or, failing that, the first one below it.
-    private static MeshRenderer? GroundRenderer(SceneObject ground) =>
-        ground.GetComponent<MeshRenderer>() ?? ground.GetComponentInChildren<MeshRenderer>();
 
     private string FromGroup(FootstepGroup group) => group.footSounds[World.RandomRange(0, group.footSounds.Length)];
 

@@ -200,14 +200,7 @@ public static class TestRoomScene
         Block(world, "Ledge Platform", new Vector3(7f, platformTop * 0.5f, platformStart + 1.5f), new Vector3(width, platformTop, 3f), color, "wood");
     }
 
-    /// <summary>A static box: the solid volume on the object, the visible box on a scaled child.</summary>
-    private static SceneObject Block(World world, string name, Vector3 center, Vector3 size, Rgba color, string texture)
-    {
-        var block = world.CreateObject(name);
-        block.Transform.Position = center;
-        block.AddComponent<BoxVolume>().Size = size;
-
-        SceneParts.StaticShape(world, name + " Mesh", MeshShape.Box, Vector3.Zero, size, color, texture, block);
-        return block;
-    }
+    /// <summary>A static box whose solid volume and look are on one object, so footsteps on it hear its texture.</summary>
+    private static SceneObject Block(World world, string name, Vector3 center, Vector3 size, Rgba color, string texture) =>
+        SceneParts.Box(world, name, center, size, color, texture);
 }

@@ -87,6 +87,23 @@ public sealed class FootstepTests
         Assert.Equal("Left Foot", ears.Heard[^1].Source);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_ground_is_read_from_the_renderer_of_the_object_hit_and_not_from_one_below_it(bool ownRenderer)
+    {
+        var (rig, _, ears) = Walker();
+        var floor = rig.World.FindObject("Floor", includeInactive: false)!;
+        var look = ownRenderer ? floor : rig.World.CreateObject("Floor Look", floor);
+        look.AddComponent<MeshRenderer>().Texture = "wood";
+        rig.Settle();
+        rig.Hold("Vertical", 1f);
+        ears.Frame(rig.Dt, 30);
+
+        Assert.NotEmpty(ears.Heard);
+        Assert.All(ears.Heard, h => Assert.Contains(h.Clip, ownRenderer ? SoundClips.FootstepsWood : SoundClips.FootstepsTiles));
+    }
+
     // Each walk goes 1.5 units or less from its start along the yaw (0 north, 90 east).
     public static TheoryData<string, Vector3, float, string[]> Floors => new()
     {
