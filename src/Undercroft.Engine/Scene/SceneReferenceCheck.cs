@@ -8,7 +8,8 @@ namespace Undercroft.Engine;
 /// naming the object (its path from the root), the component and the field:
 /// <c>Showcase/Armchair Zone: ShowcaseBlackout.Prompt is empty</c>; an empty slot of a list reads
 /// <c>Door.handles[1] is empty</c>. A component whose needs depend on its settings lists its own
-/// (<see cref="IRequiredReferences"/>), prefixed with the object's path.
+/// (<see cref="IRequiredReferences"/>), prefixed with the object's path. A clip named in a
+/// <see cref="ClipOfAttribute"/> field that its animation player does not hold is listed too.
 /// </summary>
 public static class SceneReferenceCheck
 {
@@ -33,6 +34,7 @@ public static class SceneReferenceCheck
                 var empty = EmptyRequiredMembers(component);
                 foreach (var member in empty)
                     problems.Add($"{where}.{member} is empty");
+                UnresolvedClips(component, where, problems);
             }
         }
         return problems;
@@ -59,6 +61,32 @@ public static class SceneReferenceCheck
             }
         }
         return empty;
+    }
+
+    /// <summary>Each <see cref="ClipOfAttribute"/> name its animation player does not hold.</summary>
+    private static void UnresolvedClips(Behaviour component, string where, List<string> problems)
+    {
+        for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(Declared))
+            {
+                if (field.GetCustomAttribute<ClipOfAttribute>() is not { } clipOf || field.GetValue(component) is not string clip)
+                    continue;
+                var holder = type.GetField(clipOf.PlayerField, Declared)?.GetValue(component);
+                var player = holder switch
+                {
+                    AnimationPlayer p => p,
+                    SceneObject o => o.GetComponent<AnimationPlayer>(),
+                    _ => null,
+                };
+                if (holder is null)
+                    continue; // an empty player is the required-reference check's to report
+                if (player is null)
+                    problems.Add($"{where}.{field.Name} \"{clip}\": {clipOf.PlayerField} has no animation player");
+                else if (!player.HasClip(clip))
+                    problems.Add($"{where}.{field.Name} \"{clip}\" is not a clip of {clipOf.PlayerField} ({player.Object.Name})");
+            }
+        }
     }
 
     private static void Check(object? value, string member, List<string> empty)

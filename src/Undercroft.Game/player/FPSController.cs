@@ -23,6 +23,22 @@ public partial class FPSController : Behaviour, IVelocityOwner, IRequiredReferen
         bool authoredCamera = customCameraTransform || thirdPersonMode;
         if (authoredCamera ? cam is null : GetComponentInChildren<Camera>() is null)
             found.Add($"{nameof(FPSController)}.{nameof(cam)} is empty");
+
+        // An extension runs only from the list, and nothing says so in play when the list lost it (the
+        // forced look just does not happen), unless something else lists it in play (a gallery booth).
+        var listed = Extensions ?? [];
+        for (int i = 0; i < listed.Length; i++)
+        {
+            if (listed[i] is null)
+                found.Add($"{nameof(FPSController)}.{nameof(Extensions)}[{i}] is empty");
+        }
+        var listers = new List<IListsExtensions>();
+        World.FindComponents(listers, includeInactive: true);
+        foreach (var component in Object.Components)
+        {
+            if (component is PvnExtension extension && Array.IndexOf(listed, extension) < 0 && !listers.Exists(l => l.Lists(extension)))
+                found.Add($"{nameof(FPSController)}.{nameof(Extensions)} leaves out the {extension.GetType().Name} on its object, which then never runs");
+        }
     }
 
     // ---- Engine entry points ----

@@ -18,7 +18,7 @@ public sealed class CodeLockedDoor : Behaviour
     [RequiredReference] public AnimationPlayer? door;
 
     /// <summary>The clip that opens the door; "DoorOpen" by default.</summary>
-    public string openClip = "DoorOpen";
+    [ClipOf(nameof(door))] public string openClip = "DoorOpen";
 
     /// <summary>A sound switched on as the door opens; none if empty.</summary>
     public SceneObject? openSound;

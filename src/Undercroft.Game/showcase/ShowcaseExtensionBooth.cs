@@ -10,13 +10,15 @@ namespace Undercroft.Game.Showcase;
 /// <see cref="Controller"/> (their init runs as they join) and, with <see cref="HeldJumpInput"/>, the
 /// controller reads a held jump button instead of a tap. Leaving restores what the controller had.
 /// </summary>
-public sealed class ShowcaseExtensionBooth : Behaviour
+public sealed class ShowcaseExtensionBooth : Behaviour, IListsExtensions
 {
     [RequiredReference] public FPSController? Controller;
     [RequiredReference] public PvnExtension[] Extensions = [];
 
     /// <summary>Plug in an input source that reads the touch layer's buttons as held (a jetpack wants held jump).</summary>
     public bool HeldJumpInput;
+
+    public bool Lists(PvnExtension extension) => Array.IndexOf(Extensions, extension) >= 0;
 
     private PvnExtension?[] before = [];
     private bool wasEnabled;

@@ -9,7 +9,7 @@ public sealed class ShowcasePlayClip : Behaviour
 {
     [RequiredReference] public AnimationPlayer? Target;
 
-    public string Clip = "";
+    [ClipOf(nameof(Target))] public string Clip = "";
 
     protected override void OnTriggerEnter(Collider other)
     {

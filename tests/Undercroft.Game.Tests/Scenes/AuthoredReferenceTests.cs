@@ -16,6 +16,23 @@ public sealed class AuthoredReferenceTests
         Assert.True(problems.Count == 0, $"Scene \"{scene}\" leaves required references empty:\n" + string.Join("\n", problems));
     }
 
+    [Fact]
+    public void Check_finds_the_chapters_silent_faults_a_cleared_extension_list_and_a_clip_the_door_does_not_hold()
+    {
+        var world = new World(GameScenes.CreateBuildList());
+        world.LoadSceneNow(GameScenes.Game);
+        Assert.Empty(SceneReferenceCheck.FindEmptyReferences(world));
+
+        var controller = world.FindComponent<Undercroft.Game.Player.FPSController>(includeInactive: true)!;
+        controller.Extensions = [];
+        var door = world.FindComponent<Undercroft.Game.Puzzles.CodeLockedDoor>(includeInactive: true)!;
+        door.openClip = "DoorOpn";
+
+        var problems = SceneReferenceCheck.FindEmptyReferences(world);
+        Assert.Contains($"{controller.Name}: FPSController.Extensions leaves out the ForceLook on its object, which then never runs", problems);
+        Assert.Contains(problems, p => p.EndsWith($"{door.Name}: CodeLockedDoor.openClip \"DoorOpn\" is not a clip of door ({door.door!.Name})", StringComparison.Ordinal));
+    }
+
     private class Door : Behaviour
     {
         [RequiredReference] public SceneObject? hinge = null;
