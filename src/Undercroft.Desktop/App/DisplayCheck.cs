@@ -25,10 +25,22 @@ internal static partial class DisplayCheck
                 ? $"No display found: {Advice}"
                 : $"Only a Wayland display ({wayland}) was found; the game needs an X display (Xwayland): {Advice}";
         }
-        return CanConnect() ? null : $"Cannot open the display {display}: {Advice}";
+        return Connect() switch
+        {
+            Connection.Refused => $"Cannot open the display {display}: {Advice}",
+            Connection.NoGlx => $"The display {display} has no GLX, which the game draws through (an X server started without it, or with too few colours): {Advice}",
+            _ => null,
+        };
     }
 
-    private static bool CanConnect()
+    private enum Connection
+    {
+        Usable,
+        Refused,
+        NoGlx,
+    }
+
+    private static Connection Connect()
     {
         // The X library may explain a refusal on standard error itself; the game's own line says it.
         Console.Error.Flush();
@@ -52,23 +64,47 @@ internal static partial class DisplayCheck
         }
     }
 
-    private static bool TryConnect()
+    private static Connection TryConnect()
     {
         try
         {
             nint connection = XcbConnect(null, out _);
             if (connection == 0)
-                return false;
-            bool ok = XcbConnectionHasError(connection) == 0;
-            XcbDisconnect(connection);
-            return ok;
+                return Connection.Refused;
+            try
+            {
+                if (XcbConnectionHasError(connection) != 0)
+                    return Connection.Refused;
+                // The window's GL context comes through GLX; without it the window library crashes the
+                // process in its start-up (so does a display of too few colours, where the server drops GLX).
+                return HasExtension(connection, "GLX") ? Connection.Usable : Connection.NoGlx;
+            }
+            finally
+            {
+                XcbDisconnect(connection);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Without libxcb there is no X client library for raylib either.
-            return false;
+            return Connection.Refused;
         }
     }
+
+    /// <summary>One round trip: whether the server offers the named extension. No answer counts as no.</summary>
+    private static unsafe bool HasExtension(nint connection, string name)
+    {
+        uint cookie = XcbQueryExtension(connection, (ushort)name.Length, name);
+        byte* reply = (byte*)XcbQueryExtensionReply(connection, cookie, 0);
+        if (reply is null)
+            return false;
+        bool present = reply[QueryExtensionPresentOffset] != 0;
+        Free((nint)reply);
+        return present;
+    }
+
+    // xcb_query_extension_reply_t: response type, pad, sequence (2), length (4), then "present".
+    private const int QueryExtensionPresentOffset = 8;
 
     [LibraryImport("libc", EntryPoint = "dup")]
     private static partial int Dup(int fd);
@@ -90,4 +126,13 @@ internal static partial class DisplayCheck
 
     [LibraryImport("libxcb.so.1", EntryPoint = "xcb_disconnect")]
     private static partial void XcbDisconnect(nint connection);
+
+    [LibraryImport("libxcb.so.1", EntryPoint = "xcb_query_extension", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial uint XcbQueryExtension(nint connection, ushort nameLength, string name);
+
+    [LibraryImport("libxcb.so.1", EntryPoint = "xcb_query_extension_reply")]
+    private static partial nint XcbQueryExtensionReply(nint connection, uint cookie, nint error);
+
+    [LibraryImport("libc", EntryPoint = "free")]
+    private static partial void Free(nint pointer);
 }

@@ -150,6 +150,42 @@ public sealed class OutsideInputTests : IDisposable
         AssertRefusedInOneLine(run, $"Cannot open the display {display}: run with --headless, or under xvfb-run.");
     }
 
+    /// <summary>A display server of our own (Xvfb), on a display number it picks; null when there is no Xvfb here.</summary>
+    private static Process? StartServer(string screen, params string[] options)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/Xvfb"))
+            return null;
+        var start = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in (string[])["-displayfd", "1", "-nolisten", "tcp", "-screen", "0", screen, .. options])
+            start.ArgumentList.Add(arg);
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        return server;
+    }
+
+    [SkippableTheory]
+    [InlineData("640x480x24", "-extension", "GLX")]
+    [InlineData("640x480x8")]
+    public void A_display_without_GLX_is_refused_in_one_line_before_the_window_starts(string screen, params string[] options)
+    {
+        using var server = StartServer(screen, options);
+        Skip.If(server is null, "needs Xvfb");
+        try
+        {
+            var number = server.StandardOutput.ReadLineAsync();
+            Assert.True(number.Wait(TimeSpan.FromSeconds(20)) && number.Result is { Length: > 0 }, "Xvfb gave no display number");
+            string display = ":" + number.Result!.Trim();
+            var run = GameProcess.Run(DisplayEnvironment(display), "--scene", "enginetest", "--frames", "2");
+            AssertRefusedInOneLine(run, $"The display {display} has no GLX, which the game draws through (an X server started without it, or with too few colours): run with --headless, or under xvfb-run.");
+        }
+        finally
+        {
+            server.Kill();
+            server.WaitForExit(10_000);
+        }
+    }
+
     [SkippableFact]
     public void An_unusable_temporary_folder_does_not_stop_the_window()
     {
