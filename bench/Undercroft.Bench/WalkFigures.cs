@@ -51,20 +51,17 @@ public static class WalkFigures
 
         var distance = new double[Areas.Length];
         var time = new double[Areas.Length];
-        var walks = new List<(int Line, string Target, double Metres, double Seconds)>();
-        int walkLine = 0;
-        double walkMetres = 0, walkSeconds = 0;
+        var walks = new List<Walk>();
+        Walk? walk = null;
         Vector3? last = null;
         var status = runner.Begin(world);
         while (status == ScriptStatus.Running)
         {
             int line = runner.CurrentLine;
-            bool walking = byLine.TryGetValue(line, out var current) && current.Kind == ScriptCommandKind.Walkto;
             world.Frame(HeadlessRunner.FrameTime);
             GameSession.AfterFrame(world);
-            var player = world.FindWithTag(Tags.Player);
-            var at = player?.Transform.Position;
-            if (walking && at is { } now && last is { } before && world.ActiveSceneName == GameScenes.Game)
+            var at = world.FindWithTag(Tags.Player)?.Transform.Position;
+            if (walk is not null && at is { } now && last is { } before && world.ActiveSceneName == GameScenes.Game)
             {
                 int area = AreaOf(now);
                 double step = Vector3.Distance(before, now);
@@ -72,22 +69,27 @@ public static class WalkFigures
                 if (step < 0.5)
                 {
                     distance[area] += step;
-                    walkMetres += step;
+                    walk.Metres += step;
                 }
                 time[area] += world.Clock.DeltaTime;
-                walkSeconds += world.Clock.DeltaTime;
-            }
-            if (walking && line != walkLine)
-            {
-                walkLine = line;
-                walkMetres = walkSeconds = 0;
+                walk.Seconds += world.Clock.DeltaTime;
             }
             last = at;
+            var planned = runner.WalkPlanning;
             status = runner.AfterFrame(world);
-            if (walkLine != 0 && runner.CurrentLine != walkLine)
+            if (runner.CurrentLine != line)
             {
-                walks.Add((walkLine, byLine[walkLine].Text, walkMetres, walkSeconds));
-                walkLine = 0;
+                // The command ended after this frame; a walk that starts now plans at once.
+                walk = byLine.TryGetValue(runner.CurrentLine, out var next) && next.Kind == ScriptCommandKind.Walkto
+                    ? new Walk(next.Line, next.Text)
+                    : null;
+                if (walk is not null)
+                    walks.Add(walk);
+            }
+            if (walk is not null)
+            {
+                walk.Plans += runner.WalkPlanning.Plans - planned.Plans;
+                walk.Expanded += runner.WalkPlanning.Expanded - planned.Expanded;
             }
         }
         if (status == ScriptStatus.Failed)
@@ -97,12 +99,23 @@ public static class WalkFigures
         }
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"{path}: {world.Clock.UnscaledTime.ToString("0.0", c)} s of game time in all");
-        foreach (var (line, target, metres, seconds) in walks)
-            Console.WriteLine(string.Create(c, $"  line {line,3}  walkto {target,-24} {metres,6:0.0} m {seconds,6:0.0} s"));
+        foreach (var w in walks)
+            Console.WriteLine(string.Create(c, $"  line {w.Line,3}  walkto {w.Target,-24} {w.Metres,6:0.0} m {w.Seconds,6:0.0} s  {w.Plans} plan{(w.Plans == 1 ? "" : "s")}, {w.Expanded,6} cells searched"));
+        Console.WriteLine(string.Create(c, $"  {walks.Sum(w => w.Plans)} plans searched {walks.Sum(w => w.Expanded)} cells"));
         for (int i = 0; i < Areas.Length; i++)
             Console.WriteLine(string.Create(c, $"  {Areas[i],-13} {distance[i],7:0.0} m {time[i],7:0.0} s walking"));
         Console.WriteLine(string.Create(c, $"  {"in all",-13} {distance.Sum(),7:0.0} m {time.Sum(),7:0.0} s walking"));
         return 0;
+    }
+
+    private sealed class Walk(int line, string target)
+    {
+        public int Line { get; } = line;
+        public string Target { get; } = target;
+        public double Metres;
+        public double Seconds;
+        public int Plans;
+        public long Expanded;
     }
 
     private static int AreaOf(Vector3 at)

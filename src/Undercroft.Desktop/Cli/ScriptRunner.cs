@@ -84,6 +84,9 @@ public sealed class ScriptRunner : IInputSource
 
     public IReadOnlyList<ScriptCommand> Commands => commands;
 
+    /// <summary>What the walks have planned so far: the plans made and the floor cells their searches took.</summary>
+    public (int Plans, long Expanded) WalkPlanning => (walker.TotalPlans, walker.Expanded);
+
     /// <summary>Line of the command running now, or 0 when none is.</summary>
     public int CurrentLine => current?.Line ?? (next < commands.Count ? commands[next].Line : 0);
 

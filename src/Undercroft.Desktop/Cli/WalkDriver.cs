@@ -61,6 +61,19 @@ internal sealed class WalkDriver
     private string? blocked;
     private double? blockedWait;
 
+    // A search under way, and how far it had got at the last slice.
+    private bool planning;
+    private int expandedBefore;
+
+    /// <summary>Cells a search takes out of its queue per frame: a few milliseconds at most, so the window never hitches.</summary>
+    public const int PlanSlice = 400;
+
+    /// <summary>Plans made in all this driver's walks, for the figures.</summary>
+    public int TotalPlans { get; private set; }
+
+    /// <summary>Cells searched in all this driver's plans, for the figures.</summary>
+    public long Expanded { get; private set; }
+
     /// <summary>Seconds the walk waits at the nearest point for a way that is closed to open.</summary>
     public const float WaitAtBlocker = 1.5f;
 
@@ -143,10 +156,17 @@ internal sealed class WalkDriver
         }
 
         grid.Refresh();
-        if (Plans == 0 || (grid.Revision != planRevision && (blocked is not null || !PathHolds())))
+        if (!planning && (Plans == 0 || (grid.Revision != planRevision && (blocked is not null || !PathHolds()))))
         {
             if (!Plan(feet))
                 return DriveStatus.Failed;
+        }
+        if (planning)
+        {
+            // Standing a moment while the way is worked out, a slice of it each frame.
+            Stop();
+            Moved(feet);
+            return GoOnPlanning(feet);
         }
 
         int nearest = NearestPoint(feet, out float offPath);
@@ -161,11 +181,7 @@ internal sealed class WalkDriver
             return now - blockedWait.Value > WaitAtBlocker ? FailStatus(blocked) : DriveStatus.Going;
         }
         if (offPath > OffPath && now - lastPlan > 0.5)
-        {
-            if (!Plan(feet))
-                return DriveStatus.Failed;
-            index = NearestPoint(feet, out offPath);
-        }
+            return Plan(feet) ? GoOnPlanning(feet) : DriveStatus.Failed;
 
         float remaining = RemainingFrom(index) + offPath;
         if (Vector3.Distance(feet, stuckAt) > ProgressStep)
@@ -182,9 +198,7 @@ internal sealed class WalkDriver
         }
         else if (now - lastProgress > ReplanAfter && now - lastPlan > ReplanAfter)
         {
-            if (!Plan(feet))
-                return DriveStatus.Failed;
-            index = NearestPoint(feet, out _);
+            return Plan(feet) ? GoOnPlanning(feet) : DriveStatus.Failed;
         }
 
         Steer(feet);
@@ -227,14 +241,11 @@ internal sealed class WalkDriver
         planner = new NavPlanner(grid);
     }
 
-    /// <summary>
-    /// Plans from the feet to the goal. Where no way leads there, plans to the nearest point the search
-    /// reached instead and keeps the reason, for the walk to wait there and give up with it; false only
-    /// when no plan at all can be made.
-    /// </summary>
+    /// <summary>Starts planning from the feet to the goal; false only when the feet stand on no floor a plan can start from.</summary>
     private bool Plan(Vector3 feet)
     {
         Plans++;
+        TotalPlans++;
         lastPlan = now;
         index = 0;
         bestRemaining = float.MaxValue;
@@ -242,19 +253,38 @@ internal sealed class WalkDriver
         planRevision = grid!.Revision;
         blocked = null;
         blockedWait = null;
-        if (planner!.TryPlan(feet, goal!, path, out var failure))
+        if (planner!.Begin(feet, goal!, path))
+        {
+            planning = true;
             return true;
-        Stop();
-        if (!failure.Located)
-            return Fail($"the player stands nowhere a walk can start from, at {Format(feet)}");
+        }
+        return Fail($"the player stands nowhere a walk can start from, at {Format(feet)}");
+    }
+
+    /// <summary>
+    /// A slice of the search. Where no way leads to the goal, plans to the nearest point the search
+    /// reached instead and keeps the reason, for the walk to wait there and give up with it.
+    /// </summary>
+    private DriveStatus GoOnPlanning(Vector3 feet)
+    {
+        var result = planner!.Continue(PlanSlice);
+        Expanded += planner.Expanded - expandedBefore;
+        expandedBefore = planner.Expanded;
+        if (result == NavSearch.Searching)
+            return DriveStatus.Going;
+        planning = false;
+        expandedBefore = 0;
+        planRevision = grid!.Revision;
+        if (result == NavSearch.Found)
+            return DriveStatus.Going;
+        var failure = planner.Failure;
         string blocker = failure.Blocker is { } solid
             ? $"{ScriptEcho.Of(solid.Object.Name)} closes the way"
             : "nothing solid stands in the way from there (a gap or a drop the player cannot cross)";
         blocked = string.Create(CultureInfo.InvariantCulture,
             $"no way on foot to {ScriptEcho.Of(targetName)}: the nearest reachable point is {Format(failure.Nearest)}, {failure.Remaining:0.0} m from it, and {blocker}");
-        if (!planner.TryPlan(feet, NavGoal.Near(failure.Nearest, 0.1f), path, out _))
-            return Fail(blocked);
-        return true;
+        // The way to the nearest point runs over cells the search has just made: quick to plan at once.
+        return planner.TryPlan(feet, NavGoal.Near(failure.Nearest, 0.1f), path, out _) ? DriveStatus.Going : FailStatus(blocked);
     }
 
     /// <summary>Whether every link still ahead on the path holds after solids changed.</summary>

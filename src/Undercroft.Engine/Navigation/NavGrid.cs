@@ -27,6 +27,9 @@ public sealed class NavGrid
     /// <summary>Extra cost factor of a cell near a wall, and of a link walked crouched (half speed).</summary>
     public const float NearWallCost = 1.5f, CrouchCost = 1.5f;
 
+    /// <summary>Metres of floor a metre of stepping up is worth.</summary>
+    public const float StepUpCost = 6f;
+
     private const int MaxFloors = 8;
     private const short Unknown = -2, NoLink = -1, CrouchBit = 0x40;
 
@@ -225,7 +228,10 @@ public sealed class NavGrid
             bool crouched = (link & CrouchBit) != 0;
             var target = ColumnAt(to.X, to.Z);
             float run = d < 4 ? CellSize : CellSize * 1.41421356f;
-            float cost = run + MathF.Abs(target.Y[to.Floor] - column.Y[cell.Floor]) * 0.5f;
+            // Stepping up onto something costs as a walk round it would: a player keeps to the floor and
+            // walks round a flower bed or a kerb rather than over it, and stairs are taken where they lead.
+            float rise = target.Y[to.Floor] - column.Y[cell.Floor];
+            float cost = run + (rise > 0.02f ? rise * StepUpCost : MathF.Abs(rise) * 0.5f);
             if (target.NearWall[to.Floor])
                 cost *= 1f + NearWallCost;
             if (crouched)

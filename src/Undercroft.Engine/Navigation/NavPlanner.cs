@@ -2,10 +2,20 @@ using System.Numerics;
 
 namespace Undercroft.Engine;
 
+/// <summary>Where a search stands.</summary>
+public enum NavSearch
+{
+    Searching,
+    Found,
+    Failed,
+}
+
 /// <summary>
 /// A* over a <see cref="NavGrid"/>: the cheapest path from where the agent stands to a goal, open floor
 /// preferred over floor beside walls and over crawling. Cells and links are worked out as the search
-/// reaches them, so a plan costs what it explores, not the whole level.
+/// reaches them, so a plan costs what it explores, not the whole level. A search can run in slices
+/// (<see cref="Begin"/>, then <see cref="Continue"/> with a budget each frame), so a long one never
+/// holds up a frame.
 /// </summary>
 public sealed class NavPlanner(NavGrid grid)
 {
@@ -22,6 +32,15 @@ public sealed class NavPlanner(NavGrid grid)
     private readonly Dictionary<NavCell, Visit> visits = [];
     private readonly NavLink[] links = new NavLink[NavGrid.MaxLinks];
 
+    // The search under way.
+    private NavGoal? goal;
+    private NavPath? path;
+    private NavCell start, nearest;
+    private NavCell? touching;
+    private float nearestDistance;
+    private int expanded, touchedAt;
+    private bool searching;
+
     private struct Visit
     {
         public float Cost;
@@ -32,46 +51,71 @@ public sealed class NavPlanner(NavGrid grid)
 
     public NavGrid Grid => grid;
 
+    /// <summary>Why the last search failed: how near it came and what closes the way.</summary>
+    public NavFailure Failure { get; private set; }
+
+    /// <summary>Cells the search under way (or the last) has taken out of its queue.</summary>
+    public int Expanded => expanded;
+
     /// <summary>
-    /// Plans from feet at <paramref name="from"/> to <paramref name="goal"/> into <paramref name="path"/>.
+    /// Plans from feet at <paramref name="from"/> to <paramref name="goal"/> into <paramref name="path"/>, all at once.
     /// False when no cell under the feet is found or the goal cannot be reached; then
     /// <paramref name="failure"/> says how near the search came and what closes the way.
     /// </summary>
     public bool TryPlan(Vector3 from, NavGoal goal, NavPath path, out NavFailure failure)
     {
-        path.Clear();
-        failure = default;
-        if (!grid.TryLocate(from, out var start))
-        {
-            failure = new NavFailure(false, from, goal.DistanceFrom(from), null);
-            return false;
-        }
+        var result = Begin(from, goal, path) ? Continue(int.MaxValue) : NavSearch.Failed;
+        failure = Failure;
+        return result == NavSearch.Found;
+    }
+
+    /// <summary>Starts a search; false (with <see cref="Failure"/>) when no cell under the feet is found.</summary>
+    public bool Begin(Vector3 from, NavGoal target, NavPath into)
+    {
+        into.Clear();
+        Failure = default;
         open.Clear();
         visits.Clear();
-        visits[start] = new Visit { Cost = 0f, From = start };
-        open.Enqueue(start, goal.DistanceFrom(grid.FeetOf(start)) * Greed);
-
-        NavCell? touching = null;
-        var nearest = start;
-        float nearestDistance = goal.Distance3From(grid.FeetOf(start));
-        int expanded = 0, touchedAt = 0;
-        NavCell? found = null;
-        while (open.TryDequeue(out var cell, out _))
+        expanded = touchedAt = 0;
+        touching = null;
+        searching = false;
+        goal = target;
+        path = into;
+        if (!grid.TryLocate(from, out start))
         {
+            Failure = new NavFailure(false, from, target.DistanceFrom(from), null);
+            return false;
+        }
+        visits[start] = new Visit { Cost = 0f, From = start };
+        open.Enqueue(start, target.DistanceFrom(grid.FeetOf(start)) * Greed);
+        nearest = start;
+        nearestDistance = target.Distance3From(grid.FeetOf(start));
+        searching = true;
+        return true;
+    }
+
+    /// <summary>Goes on with the search for at most <paramref name="budget"/> cells; found, failed, or not done yet.</summary>
+    public NavSearch Continue(int budget)
+    {
+        if (!searching || goal is null || path is null)
+            return NavSearch.Failed;
+        for (int taken = 0; taken < budget; taken++)
+        {
+            if (!open.TryDequeue(out var cell, out _) || expanded >= MaxExpanded)
+                return Finish(touching);
             var visit = visits[cell];
             if (visit.Closed)
+            {
+                taken--;
                 continue;
+            }
             visit.Closed = true;
             visits[cell] = visit;
-            if (++expanded > MaxExpanded)
-                break;
+            expanded++;
 
             int fit = goal.Fit(grid, cell);
             if (fit == 2)
-            {
-                found = cell;
-                break;
-            }
+                return Finish(cell);
             if (fit == 1 && touching is null)
             {
                 touching = cell;
@@ -79,7 +123,7 @@ public sealed class NavPlanner(NavGrid grid)
             }
             // Reaching into the volume will do if no cell nearby stands fully in it (a volume half in a wall).
             if (touching is not null && expanded > touchedAt + LookOnAfterTouching)
-                break;
+                return Finish(touching);
             float distance = goal.Distance3From(grid.FeetOf(cell));
             if (distance < nearestDistance)
             {
@@ -98,25 +142,31 @@ public sealed class NavPlanner(NavGrid grid)
                 open.Enqueue(link.To, cost + goal.DistanceFrom(grid.FeetOf(link.To)) * Greed);
             }
         }
-        path.Expanded = expanded;
-        found ??= touching;
+        return NavSearch.Searching;
+    }
+
+    private NavSearch Finish(NavCell? found)
+    {
+        searching = false;
+        var target = goal!;
+        var into = path!;
+        into.Expanded = expanded;
         if (found is not { } end)
         {
             var nearestFeet = grid.FeetOf(nearest);
-            failure = new NavFailure(true, nearestFeet, Vector3.Distance(nearestFeet, goal.Point), grid.FirstSolidToward(nearest, goal.Point, 20f));
-            return false;
+            Failure = new NavFailure(true, nearestFeet, Vector3.Distance(nearestFeet, target.Point), grid.FirstSolidToward(nearest, target.Point, 20f));
+            return NavSearch.Failed;
         }
-
-        path.GoalFit = goal.Fit(grid, end);
-        path.Cost = visits[end].Cost;
+        into.GoalFit = target.Fit(grid, end);
+        into.Cost = visits[end].Cost;
         for (var cell = end; ; cell = visits[cell].From)
         {
             var visit = visits[cell];
-            path.Points.Add(new NavWaypoint(grid.FeetOf(cell), cell, visit.Crouched || grid.KindOf(cell) == NavCellKind.Crouch));
+            into.Points.Add(new NavWaypoint(grid.FeetOf(cell), cell, visit.Crouched || grid.KindOf(cell) == NavCellKind.Crouch));
             if (cell == start)
                 break;
         }
-        path.Points.Reverse();
-        return true;
+        into.Points.Reverse();
+        return NavSearch.Found;
     }
 }
