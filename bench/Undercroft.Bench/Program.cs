@@ -7,9 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // A window frame against a plain raylib replay of it (needs a display): window-ratio SCENE...
+        // A window frame against a plain raylib replay of it (needs a display): window-ratio [SCENE|VIEW|chapter]...
         if (args.Length > 0 && args[0] == "window-ratio")
-            return WindowRatio.Run(args.Length > 1 ? args[1..] : ["testroom", "lookdev", "fixture-box-field", "fixture-lamp-hall", "fixture-lamp-hall-dark"]);
+            return WindowRatio.Run(args[1..]);
         // Two scenes' window frames against each other in alternating blocks: window-pair SCENE OTHER
         if (args.Length == 3 && args[0] == "window-pair")
             return WindowPair.Run(args[1], args[2]);

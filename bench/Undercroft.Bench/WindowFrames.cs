@@ -25,14 +25,25 @@ internal static class WindowFrames
         Raylib.EndDrawing();
     }
 
-    /// <summary>Times <paramref name="frames"/> calls of <paramref name="frame"/>, each in milliseconds.</summary>
-    public static void Time(Action frame, List<double> into, int frames)
+    /// <summary>
+    /// Times <paramref name="frames"/> calls of <paramref name="frame"/>, each in milliseconds; with
+    /// <paramref name="cpu"/>, also the block's processor time a frame over every thread of the process
+    /// (the software driver's own included), which a busy machine stretches far less than the wall clock.
+    /// </summary>
+    public static void Time(Action frame, List<double> into, int frames, List<double>? cpu = null)
     {
+        var process = Process.GetCurrentProcess();
+        var cpuStart = process.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long start = Stopwatch.GetTimestamp();
             frame();
             into.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+        }
+        if (cpu is not null)
+        {
+            process.Refresh();
+            cpu.Add((process.TotalProcessorTime - cpuStart).TotalMilliseconds / frames);
         }
     }
 

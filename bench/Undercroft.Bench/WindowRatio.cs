@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Undercroft.Desktop.Rendering;
 using Undercroft.Engine;
@@ -10,13 +8,20 @@ using EngineCamera = Undercroft.Engine.Camera;
 namespace Undercroft.Bench;
 
 /// <summary>
-/// A window frame of a scene against a plain raylib replay of the same frame, measured in one run:
-/// the renderer's draws are recorded once (meshes, matrices, each draw's lights), then replayed with
-/// the game's surface shader less its sheen (a plain lit shader) and the same post pass.
-/// Blocks of both alternate so the machine's other load weighs on both alike. One more replayed
-/// frame counts the pixels each draw wrote, for the mean lights a lit pixel pays for (the figure
-/// that moves with the light work, whatever the machine's load). Needs a display:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Undercroft.Bench -- window-ratio SCENE...</c>
+/// A window frame of a scene, or of a view of the chapter (<see cref="ChapterViews"/>), against plain
+/// raylib replays of the same frame, measured in one run: the renderer's draws are recorded once
+/// (meshes, matrices, stretches of the patches, each draw's lights), then replayed with the same post
+/// pass through two shaders: the game's surface shader less its sheen (the plain replay), and a
+/// minimal lit shader (<see cref="MinimalLitShader"/>, the independent floor). Blocks of each
+/// alternate so the machine's other load weighs on all alike. One more replayed frame counts the
+/// pixels each draw wrote, for the mean lights a lit pixel pays for (the figure that moves with the
+/// light work, whatever the machine's load). Needs a display:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Undercroft.Bench -- window-ratio [SCENE|VIEW|chapter]... [--light-cost] [--with FRAGMENT.glsl]...</c>
+/// <c>--light-cost</c> adds replays of the game's whole surface shader and of the minimal one with
+/// every draw's lamps left out, so what a shader pays for its lamps can be read off; <c>--with</c>
+/// replays a fragment shader of your own (the surface shader's uniforms) beside the others;
+/// <c>--pictures DIR</c> saves the 3D picture each one drew (before the post pass, whose grain moves)
+/// as DIR/SCENE-NAME.png, to compare pixel by pixel.
 /// </summary>
 public static class WindowRatio
 {
@@ -32,8 +37,75 @@ public static class WindowRatio
         return sheen.Replace(source, "");
     }
 
-    public static int Run(string[] scenes)
+    /// <summary>One way of replaying a recorded frame: a fragment shader, with or without each draw's lamps.</summary>
+    private sealed class Replay(string name, string fragment, bool lit)
     {
+        public readonly string Name = name;
+        public readonly bool Lit = lit;
+        public readonly LitShader Plain = new(null, false, fragment);
+        public LitShader Instanced = null!;
+        public readonly List<double> Times = [];
+        public readonly List<double> Cpu = [];
+
+        public bool TryLoad(out string error)
+        {
+            if (!Plain.TryLoad(out error))
+                return false;
+            Instanced = new LitShader(Plain, true, Plain.FragmentSource);
+            return Instanced.TryLoad(out error);
+        }
+
+        public void Unload()
+        {
+            Instanced.Unload();
+            Plain.Unload();
+        }
+    }
+
+    /// <summary>The post pass's source picture, the right way up.</summary>
+    private static void SavePicture(PostProcessor post, string path)
+    {
+        var image = Raylib.LoadImageFromTexture(post.Target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public static int Run(string[] arguments)
+    {
+        var targets = new List<string>();
+        string? pictures = null;
+        var replays = new List<Replay> { new("plain", PlainFragment(), true), new("minimal", MinimalLitShader.Fragment, true) };
+        for (int i = 0; i < arguments.Length; i++)
+        {
+            if (arguments[i] == "--light-cost")
+            {
+                replays.Add(new("surface shader", LitShaderSource.Fragment, true));
+                replays.Add(new("surface shader, no lamps", LitShaderSource.Fragment, false));
+                replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false));
+            }
+            else if (arguments[i] == "--with" && i + 1 < arguments.Length)
+            {
+                string file = arguments[++i];
+                replays.Add(new(Path.GetFileName(file), File.ReadAllText(file), true));
+            }
+            else if (arguments[i] == "--pictures" && i + 1 < arguments.Length)
+            {
+                pictures = arguments[++i];
+                Directory.CreateDirectory(pictures);
+            }
+            else if (arguments[i] == "chapter")
+            {
+                targets.AddRange(ChapterViews.All);
+            }
+            else
+            {
+                targets.Add(arguments[i]);
+            }
+        }
+        if (targets.Count == 0)
+            targets.AddRange(["testroom", "lookdev", "fixture-box-field", "fixture-lamp-hall", "fixture-lamp-hall-dark"]);
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "Undercroft window ratio");
         Raylib.SetTargetFPS(0);
@@ -45,23 +117,26 @@ public static class WindowRatio
             return 1;
         }
         post.LoadDeferred();
-        var plain = new LitShader(null, false, PlainFragment());
-        var plainInstanced = new LitShader(plain, true, PlainFragment());
-        if (!plain.TryLoad(out error) || !plainInstanced.TryLoad(out error))
+        foreach (var replay in replays)
         {
-            Console.Error.WriteLine(error);
-            return 1;
+            if (!replay.TryLoad(out error))
+            {
+                Console.Error.WriteLine($"{replay.Name}: {error}");
+                return 1;
+            }
         }
         var collector = new SceneCollector();
         var ranges = new MeshRanges();
         var frameLights = new LightSet();
         FragmentCounter? counter = null;
-        Console.WriteLine("| Scene | Window frame (ms) | Plain replay (ms) | Ratio | Draws | Lights per lit pixel | Lit pixels (M) |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
-        foreach (var scene in scenes)
+        var extras = new List<string>();
+        Console.WriteLine("| Scene | Window frame (ms) | Plain replay (ms) | Minimal lit replay (ms) | ÷ plain | ÷ minimal | ÷ plain, processor time | ÷ minimal, processor time | Draws | Lights per lit pixel | Lit pixels (M) |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var target in targets)
         {
-            var world = new World(GameScenes.CreateBuildList());
-            world.LoadSceneNow(scene);
+            var world = ChapterViews.IsView(target) ? ChapterViews.Reach(target) : new World(GameScenes.CreateBuildList());
+            if (!ChapterViews.IsView(target))
+                world.LoadSceneNow(target);
             int generation = 1;
             renderer.ForgetScene();
             void GameFrame() => WindowFrames.Game(world, renderer, post, generation, Width, Height);
@@ -71,32 +146,35 @@ public static class WindowRatio
             renderer.Recorder = recorder;
             GameFrame();
             renderer.Recorder = null;
+            if (pictures is not null)
+                SavePicture(post, Path.Combine(pictures, $"{target}-game.png"));
             var camera = EngineCamera.Main(world)!;
             var t = camera.Transform;
             var eye = SpaceConversion.ToRaylib(t.Position);
             var cam3 = new Camera3D(eye, eye + SpaceConversion.ToRaylib(t.Forward), SpaceConversion.ToRaylib(t.Up), camera.FieldOfView, CameraProjection.Perspective);
             var volume = PostProcessVolume.Active(world);
             collector.Collect(world);
-            var frustum = Frustum.ForCamera(eye, cam3.Target, cam3.Up, camera.FieldOfView, Width / (float)Height, Math.Max(0.01f, camera.NearPlane), camera.FarPlane);
+            float far = Math.Max(Math.Max(0.01f, camera.NearPlane) + 0.1f, Math.Min(camera.FarPlane, SceneRenderer.FogLimit(collector.Atmosphere)));
+            var frustum = Frustum.ForCamera(eye, cam3.Target, cam3.Up, camera.FieldOfView, Width / (float)Height, Math.Max(0.01f, camera.NearPlane), far);
             frameLights.Begin(collector.Atmosphere);
             foreach (var light in collector.Lights)
                 frameLights.Add(light, t.Position, frustum);
             long litPixels = 0, pixelLights = 0;
             bool counting = false;
-            void ReplayFrame()
+            void ReplayFrame(Replay replay)
             {
                 post.EnsureSize(Width, Height);
                 Raylib.BeginTextureMode(post.Target);
-                Raylib.ClearBackground(Color.Black);
-                Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearPlane), Math.Min(camera.FarPlane, 300f));
+                Raylib.ClearBackground(SceneRenderer.ToColor(camera.Background));
+                Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearPlane), far);
                 Raylib.BeginMode3D(cam3);
-                plain.SetFrame(frameLights, eye, 1f);
-                plainInstanced.SetFrame(frameLights, eye, 1f);
+                replay.Plain.SetFrame(frameLights, eye, 1f);
+                replay.Instanced.SetFrame(frameLights, eye, 1f);
                 DrawRecorder.Draw? last = null;
                 bool inRanges = false;
                 foreach (var d in recorder.Draws)
                 {
-                    var shader = d.Instanced ? plainInstanced : plain;
+                    var shader = d.Instanced ? replay.Instanced : replay.Plain;
                     // A patch's stretches go out as the renderer sends them: shader and tiles bound once.
                     if (inRanges && !d.Ranged)
                     {
@@ -105,16 +183,19 @@ public static class WindowRatio
                     }
                     if (!inRanges && d.Ranged)
                     {
-                        plain.SetObject(d.Tint, d.Emission, d.Surface);
-                        ranges.Begin(plain);
+                        replay.Plain.SetObject(d.Tint, d.Emission, d.Surface);
+                        ranges.Begin(replay.Plain);
                         inRanges = true;
                     }
                     // Lights go up only when they differ from the last draw's, as the renderer does.
+                    int lights = replay.Lit ? d.Lights : 0;
                     if (last is null || last.Instanced != d.Instanced || last.Lights != d.Lights || !last.LightPosRange.AsSpan().SequenceEqual(d.LightPosRange))
-                        shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, d.Lights);
+                        shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, lights);
                     last = d;
                     if (!d.Ranged)
                         shader.SetObject(d.Tint, d.Emission, d.Surface);
+                    if (d.TerrainKinds != default)
+                        shader.SetTerrainKinds(d.TerrainKinds);
                     if (counting)
                         counter!.Begin();
                     if (d.Ranged)
@@ -137,27 +218,56 @@ public static class WindowRatio
                 post.Present(volume, 1f, Width, Height);
                 Raylib.EndDrawing();
             }
-            for (int i = 0; i < 30; i++)
-                ReplayFrame();
+            foreach (var replay in replays)
+            {
+                replay.Times.Clear();
+                replay.Cpu.Clear();
+                for (int i = 0; i < 30; i++)
+                    ReplayFrame(replay);
+            }
+            if (pictures is not null)
+            {
+                foreach (var replay in replays)
+                {
+                    ReplayFrame(replay);
+                    SavePicture(post, Path.Combine(pictures, $"{target}-{Path.GetFileNameWithoutExtension(replay.Name).Replace(' ', '-').Replace(",", "")}.png"));
+                }
+            }
             // One frame with every draw's written pixels counted: the light work a pixel pays for.
             counter ??= FragmentCounter.TryCreate();
             counting = counter is not null;
-            ReplayFrame();
+            ReplayFrame(replays[0]);
             counting = false;
             string perPixel = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{pixelLights / (double)litPixels:0.00}") : "n/a";
             string pixelsDrawn = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{litPixels / 1e6:0.00}") : "n/a";
             var ours = new List<double>();
-            var theirs = new List<double>();
+            var oursCpu = new List<double>();
             for (int b = 0; b < Blocks; b++)
             {
-                WindowFrames.Time(GameFrame, ours, FramesPerBlock);
-                WindowFrames.Time(ReplayFrame, theirs, FramesPerBlock);
+                WindowFrames.Time(GameFrame, ours, FramesPerBlock, oursCpu);
+                foreach (var replay in replays)
+                    WindowFrames.Time(() => ReplayFrame(replay), replay.Times, FramesPerBlock, replay.Cpu);
             }
-            double a = WindowFrames.Median(ours), r = WindowFrames.Median(theirs);
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {scene} | {a:0.00} | {r:0.00} | {a / r:0.00}× | {recorder.Draws.Count} | {perPixel} | {pixelsDrawn} |"));
+            double a = WindowFrames.Median(ours), p = WindowFrames.Median(replays[0].Times), m = WindowFrames.Median(replays[1].Times);
+            double ac = WindowFrames.Median(oursCpu), pc = WindowFrames.Median(replays[0].Cpu), mc = WindowFrames.Median(replays[1].Cpu);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {target} | {a:0.00} | {p:0.00} | {m:0.00} | {a / p:0.00}× | {a / m:0.00}× | {ac / pc:0.00}× | {ac / mc:0.00}× | {recorder.Draws.Count} | {perPixel} | {pixelsDrawn} |"));
+            for (int i = 2; i < replays.Count; i++)
+            {
+                double x = WindowFrames.Median(replays[i].Times), xc = WindowFrames.Median(replays[i].Cpu);
+                extras.Add(string.Create(CultureInfo.InvariantCulture, $"| {target} | {replays[i].Name} | {x:0.00} | {x / m:0.00}× | {xc:0.0} | {xc / mc:0.00}× |"));
+            }
+            GameClock.TimeScale = 1f;
         }
-        plain.Unload();
-        plainInstanced.Unload();
+        if (extras.Count > 0)
+        {
+            Console.WriteLine();
+            Console.WriteLine("| Scene | Replay | Frame (ms) | ÷ minimal | Processor time (ms) | ÷ minimal, processor time |");
+            Console.WriteLine("|---|---|---:|---:|---:|---:|");
+            foreach (var line in extras)
+                Console.WriteLine(line);
+        }
+        foreach (var replay in replays)
+            replay.Unload();
         renderer.Unload();
         post.Unload();
         Raylib.CloseWindow();

@@ -24,6 +24,9 @@ public sealed class DrawRecorder
         public Vector4 Emission;
         public int Surface = -1;
 
+        /// <summary>A terrain's four ground kinds (<see cref="TerrainMeshes.Kinds"/>); zero for anything else.</summary>
+        public Vector4 TerrainKinds;
+
         /// <summary>A stretch of a static patch's mesh drawn with <see cref="MeshRanges"/>: from this vertex, this many.</summary>
         public bool Ranged;
         public int First;

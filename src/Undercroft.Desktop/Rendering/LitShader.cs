@@ -24,12 +24,13 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
     /// <summary>Whether this is the instanced variant (its model matrices come per instance).</summary>
     public bool Instanced { get; } = instanced ?? sharesTilesWith is not null;
 
-    private readonly string fragmentSource = fragment ?? LitShaderSource.Fragment;
+    /// <summary>The fragment stage it was made with (the world's own unless a tool gave another).</summary>
+    public string FragmentSource { get; } = fragment ?? LitShaderSource.Fragment;
 
     /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
     public bool TryLoad(out string error)
     {
-        Shader = Raylib.LoadShaderFromMemory(Instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, fragmentSource);
+        Shader = Raylib.LoadShaderFromMemory(Instanced ? LitShaderSource.VertexInstanced : LitShaderSource.Vertex, FragmentSource);
         if (!ShaderCheck.IsOwn(Shader, out error))
             return false;
         if (Instanced)

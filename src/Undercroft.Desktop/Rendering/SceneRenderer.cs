@@ -146,9 +146,14 @@ public sealed class SceneRenderer
             foreach (var terrain in terrainList)
             {
                 var (mesh, _, _) = terrains.Get(terrain.Data!);
-                lit.SetTerrainKinds(TerrainMeshes.Kinds(terrain.Data!));
+                var kinds = TerrainMeshes.Kinds(terrain.Data!);
+                lit.SetTerrainKinds(kinds);
                 Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
-                Recorder?.Add(mesh, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld), lightSet, Vector4.One, Vector4.Zero, -1);
+                if (Recorder is not null)
+                {
+                    Recorder.Add(mesh, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld), lightSet, Vector4.One, Vector4.Zero, -1);
+                    Recorder.Draws[^1].TerrainKinds = kinds;
+                }
                 DrawCalls++;
             }
         }
