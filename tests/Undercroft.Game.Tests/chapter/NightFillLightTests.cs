@@ -19,25 +19,7 @@ public sealed class NightFillLightTests
     {
         var world = new World(new SceneList().Add("001", ChapterScene.Build));
         world.LoadSceneNow("001");
-        var lights = new List<Light>();
-        world.FindComponents(lights);
-
-        var at = new Vector3(x, y, z);
-        var normal = new Vector3(nx, ny, nz);
-        float reaching = 0f;
-        foreach (var light in lights)
-        {
-            if (light.Kind != LightKind.Point)
-                continue;
-            // The lit shader's point falloff: smooth to zero at the range, softened by distance.
-            float d2 = Vector3.DistanceSquared(light.Transform.Position, at);
-            float x2 = d2 / (light.Range * light.Range);
-            if (x2 >= 1f)
-                continue;
-            float fall = 1f - x2;
-            float facing = MathF.Max(0f, Vector3.Dot(normal, Vector3.Normalize(light.Transform.Position - at)));
-            reaching += light.Intensity * facing * fall * fall / (1f + 0.35f * d2);
-        }
+        float reaching = LampLight.Reaching(world, new Vector3(x, y, z), new Vector3(nx, ny, nz));
         Assert.True(reaching > 0.08f, $"{place} gets only {reaching:0.000} of lamp light");
     }
 }

@@ -50,10 +50,12 @@ public static partial class AboveGroundArea
 
         var head = a.Ctx.Player.Transform.Find("Main Camera");
         // Zerv waits by the garage only once the player is sent there; until then he is at the porch.
-        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(8.4f, 0f, -4.6f), 120f, Stance.Waiting, false, head);
-        var zorvRun = Zerv(world, yard, "zorvRun", new Vector3(9.8f, 0f, -3.2f), 60f, Stance.Running, false);
-        var zorvNo = Zerv(world, yard, "zorvNo", new Vector3(9.6f, 0f, -3.6f), 160f, Stance.ArmsUp, false);
-        var zorvLeans = Zerv(world, yard, "zorvLeans", new Vector3(9.2f, 0f, -3.8f), 200f, Stance.Leaning, false, head);
+        // He stands east of the door, off the drive the player comes up from the house side: wherever
+        // the player watches the door rise from, he is beside it, never in front of what it reveals.
+        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(15.8f, 0f, -2.6f), 240f, Stance.Waiting, false, head);
+        var zorvRun = Zerv(world, yard, "zorvRun", new Vector3(14.9f, 0f, -1.2f), 300f, Stance.Running, false);
+        var zorvNo = Zerv(world, yard, "zorvNo", new Vector3(15.2f, 0f, -1.6f), 235f, Stance.ArmsUp, false);
+        var zorvLeans = Zerv(world, yard, "zorvLeans", new Vector3(15.6f, 0f, -2.2f), 245f, Stance.Leaning, false, head);
         var thrower = Hadrel(world, a.Ctx.House, "HadrThrow", new Vector3(doorX + 0.3f, 0f, 2.2f), 180f, Stance.Throwing, false);
         var look = world.CreateObject("HadrThrow Look", thrower).AddComponent<ForceLookWhenShown>();
         look.Look = a.Ctx.Player.GetComponent<ForceLook>();

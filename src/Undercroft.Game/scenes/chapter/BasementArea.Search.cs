@@ -29,7 +29,7 @@ public static partial class BasementArea
     /// <summary>Where the replay puts the player: before the open safe, facing it.</summary>
     public static readonly Vector3 ReplaySpot = new(SafeX, ChapterLayout.BasementFloor, 11.9f);
 
-    private static readonly Rgba Coat = new(0.1f, 0.09f, 0.09f);
+    private static readonly Rgba Coat = new(0.16f, 0.14f, 0.14f);
 
     private static void BuildSearch(ChapterContext ctx, BasementParts parts)
     {
@@ -52,6 +52,10 @@ public static partial class BasementArea
 
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
         var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
+        // A bare bulb over the floor before the locker, where his sweep passes a step or two from its
+        // door: seen through the slats he walks through its pool of light as a figure, not a shadow,
+        // while the slats themselves stay out of it.
+        Lamp(ctx, "Locker Lamp", new Vector3((LockerWest + LockerEast) / 2f, f + 2.75f, LockerFront + 2.2f), 1.5f, 4f);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
         // his clips. His searching runs on the same object, so switching him off ends it.
@@ -65,6 +69,12 @@ public static partial class BasementArea
         hadrel.AddComponent<KinematicBody>();
         var body = Figure(ctx, "Hadrel Body", start, Coat, 0f, hadrel);
         body.Transform.LocalScale = new Vector3(1.05f, 1.12f, 1.05f);
+        // Arms hanging at his sides, so the glimpse between the slats is of a man, not a post.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Prop(ctx, side < 0 ? "Hadrel Body Arm L" : "Hadrel Body Arm R", MeshShape.Capsule, start + new Vector3(side * 0.36f, 0.98f, 0f), new Vector3(0.13f, 0.4f, 0.13f), Coat, body)
+                .Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 8f);
+        }
         foreach (var eye in new[] { "Hadrel Body Eye L", "Hadrel Body Eye R" })
         {
             var glint = body.Transform.Find(eye)!;

@@ -54,7 +54,7 @@ public static partial class HouseInsideArea
         barricade.SetActive(false);
 
         var tv = Television(ctx, out var loud, out var quiet);
-        var lightGoal = ChapterShared.MissionHint(ctx, "Goal Light", "Fit the light bulb in the dark room, through the living room to the west");
+        var lightGoal = ChapterShared.MissionHint(ctx, "Goal Light", "Fit the light bulb in the dark room: through the doorway beside the barricaded door, then across the living room");
 
         // The trigger a step into the hall, past the door's swing, so the player is clear of the doorway when it shuts.
         var trigger = Zone(ctx, "bDoorTrigger", new Vector3(at.X, 1f, at.Z + 1.4f), new Vector3(2f, 2f, 1f));

@@ -28,7 +28,7 @@ public static partial class HouseInsideArea
         sigils.Second.nextTrigger = gateZone;
 
         // Two sigils: one on the north wall, one on the south wall, too far apart for one press to reach both.
-        var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on its north wall, one on its south wall");
+        var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on the wall to your right as you come in, one on the wall to your left");
         sigils.Second.nextMission = goal;
         // The south one by the stove's end of the wall, off the way in from the passage.
         (string Name, Vector3 Wall, Vector3 Out)[] places =

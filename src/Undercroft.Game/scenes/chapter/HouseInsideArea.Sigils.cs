@@ -52,7 +52,7 @@ public static partial class HouseInsideArea
         var sigil2At = new Vector3(WellWest - Thickness - 0.02f, SigilHeight, 7.8f);
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
-        var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's west wall");
+        var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's bare wall, across from its doorway");
         var litStep = ctx.World.CreateObject("Lit Room Goal", lit).AddComponent<StoryStep>();
         (litStep.Hide, litStep.Show) = ([arrival.LightGoal], [sigil1Goal]);
 

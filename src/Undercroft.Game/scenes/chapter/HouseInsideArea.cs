@@ -20,6 +20,7 @@ public static partial class HouseInsideArea
     private static readonly Rgba Boards = new(0.38f, 0.27f, 0.17f);
     private static readonly Rgba Wood = new(0.42f, 0.3f, 0.19f);
     private static readonly Rgba Plaster = new(0.55f, 0.53f, 0.5f);
+    private static readonly Rgba Trim = new(0.82f, 0.8f, 0.74f);
     private static readonly Rgba Bulb = new(1f, 0.8f, 0.55f);
     private static readonly Rgba Marker = new(0.25f, 0.9f, 0.35f);
     private static readonly Rgba SigilRed = new(0.75f, 0.05f, 0.04f);
@@ -42,6 +43,9 @@ public static partial class HouseInsideArea
 
     /// <summary>The line between the back hall and the living room (the basement door stands on it).</summary>
     private static float HallSouth => ChapterLayout.BasementDoor.Z;
+
+    /// <summary>The doorway in the back hall's south wall, from the landing at the top of the stairs into the living room.</summary>
+    private const float HallDoorWest = 3.4f, HallDoorEast = 4.6f;
 
     /// <summary>The kitchen's walls: the east one (with the rune passage) and the south one.</summary>
     private const float KitchenEast = -1f, KitchenSouth = 8f;
@@ -89,9 +93,12 @@ public static partial class HouseInsideArea
         Wall(ctx, "Stairwell South Wall", WellWest - Thickness, WellSouth - Thickness, East, WellSouth);
 
         // The back hall's south wall, from the kitchen to the stairwell, with the doorway to the living room.
-        Wall(ctx, "Hall Wall West", KitchenEast, hall, 3.4f, hall + Thickness);
-        Wall(ctx, "Hall Wall East", 4.6f, hall, WellWest, hall + Thickness);
-        Wall(ctx, "Hall Wall Lintel", 3.4f, hall, 4.6f, hall + Thickness, DoorHeight);
+        Wall(ctx, "Hall Wall West", KitchenEast, hall, HallDoorWest, hall + Thickness);
+        Wall(ctx, "Hall Wall East", HallDoorEast, hall, WellWest, hall + Thickness);
+        Wall(ctx, "Hall Wall Lintel", HallDoorWest, hall, HallDoorEast, hall + Thickness, DoorHeight);
+        // The hall ends just past its doorway: a landing at the top of the stairs whose one way on is
+        // the doorway south, instead of a blank corridor running west to the kitchen's wall.
+        Wall(ctx, "Hall End Wall", HallDoorWest - 0.4f, hall + Thickness, HallDoorWest - 0.2f, North);
 
         // The kitchen: its south wall over the dark room, its east wall with the rune passage (z 8.8..10).
         Wall(ctx, "Kitchen South Wall", West, KitchenSouth, KitchenEast, KitchenSouth + Thickness);
@@ -104,9 +111,31 @@ public static partial class HouseInsideArea
         Wall(ctx, "Dark Room East Wall North", DarkRoomEast - Thickness, DarkRoomDoorNorth, DarkRoomEast, KitchenSouth);
         Wall(ctx, "Dark Room East Wall Lintel", DarkRoomEast - Thickness, DarkRoomDoorSouth, DarkRoomEast, DarkRoomDoorNorth, DoorHeight);
 
-        Lamp(ctx, "Hall Lamp", new Vector3(3f, 2.6f, 12.2f), 0.9f, 6f);
-        Lamp(ctx, "Living Room Lamp", new Vector3(2f, 2.6f, 5f), 0.8f, 7f);
+        // Pale frames mark the doorways on the way from the stairs to the dark room, so each reads
+        // as a way on from across a dim room.
+        DoorFrame(ctx, "Hall Doorway Frame", new Vector3((HallDoorWest + HallDoorEast) / 2f, 0f, hall + Thickness / 2f), HallDoorEast - HallDoorWest, 0f);
+        DoorFrame(ctx, "Dark Room Doorway Frame", new Vector3(DarkRoomEast - Thickness / 2f, 0f, (DarkRoomDoorSouth + DarkRoomDoorNorth) / 2f), DarkRoomDoorNorth - DarkRoomDoorSouth, 90f);
+
+        Lamp(ctx, "Hall Lamp", new Vector3(4.2f, 2.6f, 12f), 1.1f, 6f);
+        // Between the hall's doorway and the dark room's, so the way across the room is the lit part of it.
+        Lamp(ctx, "Living Room Lamp", new Vector3(0.6f, 2.6f, 7.2f), 1.3f, 7f);
         Lamp(ctx, "Kitchen Lamp", new Vector3(-4f, 2.6f, 11f), 0.6f, 6f);
+    }
+
+    /// <summary>
+    /// A painted frame round a doorway of <paramref name="width"/> in a wall centred on <paramref name="foot"/>:
+    /// two jambs and a head standing a little proud of both faces; <paramref name="yaw"/> 0 for a wall across z.
+    /// </summary>
+    private static void DoorFrame(ChapterContext ctx, string name, Vector3 foot, float width, float yaw)
+    {
+        const float side = 0.09f, proud = 0.03f, depth = Thickness + 2f * proud;
+        var frame = Empty(ctx, name, foot);
+        frame.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        // The jambs' inner faces stand 1 cm into the opening, off the walls' own end faces.
+        float x = width / 2f + side / 2f - 0.01f;
+        foreach (float s in new[] { -1f, 1f })
+            SceneParts.StaticShape(ctx.World, name + (s < 0 ? " Jamb L" : " Jamb R"), MeshShape.Box, new Vector3(s * x, DoorHeight / 2f, 0f), new Vector3(side, DoorHeight, depth), Trim, null, frame);
+        SceneParts.StaticShape(ctx.World, name + " Head", MeshShape.Box, new Vector3(0f, DoorHeight + side / 2f - 0.01f, 0f), new Vector3(width + 2f * side - 0.02f, side, depth), Trim, null, frame);
     }
 
     /// <summary>A horizontal slab between two corners, its top at <paramref name="top"/> + <paramref name="thick"/>.</summary>
