@@ -119,6 +119,8 @@ public static partial class HouseInsideArea
         Lamp(ctx, "Hall Lamp", new Vector3(4.2f, 2.6f, 12f), 1.1f, 6f);
         // Between the hall's doorway and the dark room's, so the way across the room is the lit part of it.
         Lamp(ctx, "Living Room Lamp", new Vector3(0.6f, 2.6f, 7.2f), 1.3f, 7f);
+        // A small one by the stairwell's wall, where Zerv waits and the second sigil goes.
+        Lamp(ctx, "Living Room East Lamp", new Vector3(4.2f, 2.6f, 7.6f), 0.9f, 4.5f);
         Lamp(ctx, "Kitchen Lamp", new Vector3(-4f, 2.6f, 11f), 0.6f, 6f);
     }
 
