@@ -106,6 +106,13 @@ public sealed class SoundBankTests(ITestOutputHelper output)
         float Centroid(string n) { Bank.Value.TryGet(n, out var clip); return SpectralCentroid(clip); }
 
         Assert.True(Centroid(SoundClips.FootstepWood1) < Centroid(SoundClips.FootstepGravel1));
+        // Concrete is dull and gritty, tiles hard and bright: apart in every variation.
+        for (int i = 0; i < 4; i++)
+        {
+            float concrete = Centroid(SoundClips.FootstepsConcrete[i]), tiles = Centroid(SoundClips.FootstepsTiles[i]);
+            output.WriteLine($"step {i + 1}: concrete {concrete:F0} Hz, tiles {tiles:F0} Hz");
+            Assert.True(concrete < 0.7f * tiles, $"concrete {concrete:F0} Hz against tiles {tiles:F0} Hz");
+        }
         Assert.True(Loudness(SoundClips.TvStaticQuiet) < Loudness(SoundClips.TvStaticLoud) - 4.0);
         Assert.True(Centroid(SoundClips.TvStaticQuiet) < Centroid(SoundClips.TvStaticLoud));
         Assert.True(Centroid(SoundClips.VoiceOwner1) < Centroid(SoundClips.VoiceCompanion1));

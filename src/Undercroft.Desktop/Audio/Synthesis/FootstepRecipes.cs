@@ -9,8 +9,12 @@ internal static class FootstepRecipes
         Step(t, ground, 0.005f, ref rng, weight);
         switch (ground)
         {
-            case "concrete": t.ApplyReverb(0.22f, 0.55f, 0.35f); break;
-            case "tiles": t.ApplyReverb(0.28f, 0.45f, 0.2f); break;
+            case "concrete":
+                // Soft soles on rough concrete: nothing bright survives.
+                t.LowPass(3200f);
+                t.ApplyReverb(0.22f, 0.6f, 0.55f);
+                break;
+            case "tiles": t.ApplyReverb(0.3f, 0.35f, 0.1f); break;
             case "wood": t.ApplyReverb(0.12f, 0.35f, 0.5f); break;
         }
         t.RemoveDc();
@@ -44,16 +48,19 @@ internal static class FootstepRecipes
                     Creak(t, ref rng, at + 0.05f, 0.18f, rng.Range(420f, 620f), 0.12f * v);
                 break;
             case "concrete":
-                Dsp.AddThump(t, at, 150f, 70f, 0.2f * v, 0.025f);
-                Dsp.AddNoiseBurst(t, ref rng, at, 0.001f, 0.012f, 2600f * pitch, 1.2f, 1.2f * v);
-                Dsp.AddNoiseBurst(t, ref rng, toe, 0.002f, 0.009f, 3300f * pitch, 1.4f, 0.7f * v);
-                Dsp.AddNoiseBurst(t, ref rng, toe + 0.01f, 0.01f, 0.03f, 5200f, 0.7f, 0.18f * v);
+                // A heavy, dull heel and the grit under the sole dragging: low and rough, in a bare room.
+                Dsp.AddThump(t, at, 130f, 55f, 0.32f * v, 0.035f);
+                Dsp.AddNoiseBurst(t, ref rng, at, 0.001f, 0.016f, 1700f * pitch, 0.9f, 1.1f * v);
+                Grit(t, ref rng, toe - 0.02f, 0.09f, 1400f * pitch, 0.5f * v);
+                Dsp.AddNoiseBurst(t, ref rng, toe, 0.003f, 0.014f, 2300f * pitch, 1.1f, 0.5f * v);
                 break;
             default: // tiles
-                Dsp.AddThump(t, at, 170f, 80f, 0.15f * v, 0.02f);
-                Dsp.AddNoiseBurst(t, ref rng, at, 0.0005f, 0.008f, 3800f * pitch, 1.5f, 1.1f * v);
-                Dsp.AddBell(t, at, 2350f * pitch, 0.06f * v, 0.02f, [1f, 1.73f, 2.61f], [1f, 0.5f, 0.3f]);
-                Dsp.AddNoiseBurst(t, ref rng, toe, 0.0005f, 0.007f, 4500f * pitch, 1.6f, 0.7f * v);
+                // A hard, bright click with a short ceramic ring, and a toe tap just as bright.
+                Dsp.AddThump(t, at, 190f, 110f, 0.1f * v, 0.015f);
+                Dsp.AddNoiseBurst(t, ref rng, at, 0.0003f, 0.004f, 5200f * pitch, 1.8f, 1.2f * v);
+                Dsp.AddBell(t, at, 3050f * pitch, 0.09f * v, 0.05f, [1f, 1.53f, 2.39f], [1f, 0.6f, 0.35f]);
+                Dsp.AddNoiseBurst(t, ref rng, toe, 0.0003f, 0.003f, 6000f * pitch, 1.8f, 0.8f * v);
+                Dsp.AddBell(t, toe, 3300f * pitch, 0.05f * v, 0.04f, [1f, 1.53f], [1f, 0.5f]);
                 break;
         }
     }
@@ -63,7 +70,8 @@ internal static class FootstepRecipes
     {
         var hp = Biquad.HighPass(1200f, 0.7f, t.Rate);
         var bp = Biquad.BandPass(freq, 0.9f, t.Rate);
-        int s = t.At(at), n = t.At(at + spread + 0.05f) - s;
+        // On until the envelope has died away, so the last stalks settle instead of stopping dead.
+        int s = t.At(at), n = t.At(at + spread * 3.2f) - s;
         float density = grains / (spread * t.Rate);
         for (int i = 0; i < n; i++)
         {
@@ -74,14 +82,27 @@ internal static class FootstepRecipes
         }
     }
 
-    // Stones grinding: sparse loud grains with their own tiny resonances.
+    // Stones grinding: sparse loud grains with their own tiny resonances, thinning out as the stones settle.
     private static void Crunch(Track t, ref Rng rng, float at, float spread, float freq, float amp, int grains)
     {
         for (int g = 0; g < grains; g++)
         {
-            float when = at + spread * MathF.Pow(rng.Next(), 1.6f);
-            float a = amp * rng.Range(0.05f, 0.35f) * (1f - (when - at) / (spread * 1.2f));
-            Dsp.AddNoiseBurst(t, ref rng, when, 0.0003f, rng.Range(0.001f, 0.004f), freq * rng.Range(0.6f, 1.8f), 2.5f, a);
+            float after = spread * MathF.Pow(rng.Next(), 1.6f) * 1.8f;
+            float a = amp * rng.Range(0.05f, 0.35f) * MathF.Exp(-after / (spread * 0.45f));
+            Dsp.AddNoiseBurst(t, ref rng, at + after, 0.0003f, rng.Range(0.001f, 0.004f), freq * rng.Range(0.6f, 1.8f), 2.5f, a);
+        }
+    }
+
+    // Sand under a sole on a hard floor: a short rough scuff.
+    private static void Grit(Track t, ref Rng rng, float at, float length, float freq, float amp)
+    {
+        var bp = Biquad.BandPass(freq, 0.8f, t.Rate);
+        int s = t.At(at), n = Math.Min(t.Length - s, (int)(length * 2.5f * t.Rate));
+        for (int i = 0; i < n; i++)
+        {
+            float time = i / (float)t.Rate;
+            float rough = rng.Next() < 0.25f ? rng.Noise() * 2f : rng.Noise() * 0.4f;
+            t.Data[s + i] += amp * bp.Process(rough) * Dsp.Env(time, length * 0.3f, length * 0.35f);
         }
     }
 

@@ -139,8 +139,12 @@ public static partial class BasementArea
         Prop(ctx, "Safe Knob Dial", MeshShape.Cylinder, new Vector3(SafeX + 0.15f, f + 0.7f, SafeFront - 0.07f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.75f, 0.72f, 0.6f), knob)
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         Prop(ctx, "Safe Knob Mark", MeshShape.Box, new Vector3(SafeX + 0.15f, f + 0.77f, SafeFront - 0.09f), new Vector3(0.02f, 0.06f, 0.01f), new Rgba(0.8f, 0.1f, 0.1f), knob);
+        // The dial ratchets round as it spins open.
+        var ratchet = Sound(ctx, "Safe Knob Turn", SoundClips.SafeKnob, new Vector3(SafeX + 0.15f, f + 0.7f, SafeFront - 0.07f), parent: knob);
         var knobPlayer = knob.AddComponent<AnimationPlayer>();
-        knobPlayer.AddClip(new AnimationClip(OpenSafe3.KnobOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0f, -200f)), (0.8f, new Vector3(0f, 0f, -360f))));
+        knobPlayer.AddClip(new AnimationClip(OpenSafe3.KnobOpenClip)
+            .Active(ratchet.Name, (0f, true), (0.95f, false))
+            .EulerRotation("", (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0f, -200f)), (0.8f, new Vector3(0f, 0f, -360f))));
 
         // The timer: five red lamps on the safe's top that go out one a second, and a steady green
         // one once the safe has been opened in time.

@@ -138,13 +138,21 @@ public static class ClosingScene
         eyes2.GetComponent<MeshRenderer>()!.Emission = new Rgba(1f, 0.15f, 0.05f);
         eyes2.SetActive(false);
 
+        // His voice: a few words to the cheering crowd as he bows, then the murmur under his weeping.
+        var bowing = Sound(world, "Hadrel Voice Bow", SoundClips.VoiceOwner1, OwnerFeet, loop: false);
+        var weeping = Sound(world, "Hadrel Voice Weeping", SoundClips.VoiceOwner2, OwnerFeet, loop: false);
+        bowing.Transform.SetParent(hadrel.Transform);
+        weeping.Transform.SetParent(hadrel.Transform);
+
         var at = hadrel.Transform.LocalPosition;
         hadrel.AddComponent<AnimationPlayer>().AddClips(
             new AnimationClip("HadrelIntro2")
+                .Active(bowing.Name, (0f, true))
                 .Position("", (0f, at), (0.4f, at + new Vector3(0f, 0.15f, 0f)), (0.8f, at))
                 .EulerRotation("", (0f, new Vector3(0f, 180f, 0f)), (0.4f, new Vector3(-12f, 180f, 0f)), (0.8f, new Vector3(0f, 180f, 0f)))
                 .Looping(),
             new AnimationClip("Crying")
+                .Active(weeping.Name, (0f, true))
                 .Position("", (0f, at), (0.15f, at + new Vector3(0.02f, -0.04f, 0f)), (0.3f, at + new Vector3(-0.02f, -0.04f, 0f)), (0.45f, at))
                 .EulerRotation("", (0f, new Vector3(20f, 180f, 0f)))
                 .Looping());

@@ -10,6 +10,7 @@ public static partial class HouseInsideArea
     private const string CameraName = "Main Camera";
     private const string SprayCanName = "Player Spray Can";
     private const string RuneName = "Player Rune";
+    private const string RelicBreakName = "Player Relic Break";
 
     private static readonly Vector3 HeldUp = new(0.2f, -0.18f, 0.45f);
     private static readonly Vector3 HeldDown = new(0.2f, -0.65f, 0.4f);
@@ -31,8 +32,14 @@ public static partial class HouseInsideArea
         if (!HasMove(ctx, "UseRelic"))
         {
             HeldItem(ctx.World, camera, RuneName, MeshShape.Box, new Vector3(0.08f, 0.12f, 0.03f), new Rgba(0.45f, 0.2f, 0.8f));
+            // The relic shatters as the rune is thrust into it, heard up to the cut to black.
+            var shatter = ctx.World.CreateObject(RelicBreakName, camera);
+            var sound = shatter.AddComponent<SoundSource>();
+            (sound.Clip, sound.SpatialBlend) = (SoundClips.RelicBreak, 0f);
+            shatter.SetActive(false);
             animation.AddClip(new AnimationClip("UseRelic")
                 .Active(rune, (0f, true), (1.5f, false))
+                .Active(CameraName + "/" + RelicBreakName, (0f, false), (0.6f, true))
                 .Position(rune, (0f, HeldDown), (0.4f, HeldUp), (1.1f, HeldUp + new Vector3(-0.1f, 0.05f, 0.25f)), (1.5f, HeldUp + new Vector3(-0.1f, 0.05f, 0.25f))));
         }
     }
