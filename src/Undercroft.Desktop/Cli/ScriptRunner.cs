@@ -44,6 +44,10 @@ public sealed class ScriptRunner : IInputSource
     private static readonly int HorizontalAxis = AxisId(GameInputs.Horizontal), VerticalAxis = AxisId(GameInputs.Vertical);
     private static readonly int LookXAxis = AxisId(GameInputs.MouseX), LookYAxis = AxisId(GameInputs.MouseY);
     private static readonly int CrouchButton = ButtonId(GameInputs.Fire1);
+    private static readonly int JumpKey = ButtonId(GameInputs.KeyK);
+
+    // Whether a walk's jump key is down from its tap last frame.
+    private bool jumpTapped;
 
     // Whether the crouch button was held by the script before a walk took it over.
     private bool crouchBeforeWalk;
@@ -375,7 +379,11 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Lookat:
                 axes[HorizontalAxis] = axes[VerticalAxis] = axes[LookXAxis] = axes[LookYAxis] = 0f;
                 if (c.Kind == ScriptCommandKind.Walkto)
+                {
                     held[CrouchButton] = crouchBeforeWalk;
+                    if (jumpTapped)
+                        held[JumpKey] = jumpTapped = false;
+                }
                 break;
         }
     }
@@ -396,6 +404,18 @@ public sealed class ScriptRunner : IInputSource
         axes[VerticalAxis] = walker.MoveY;
         axes[LookXAxis] = walker.LookX;
         axes[LookYAxis] = walker.LookY;
+        if (walker.Jump)
+        {
+            // A tap: down for the next frame, up again after it.
+            held[JumpKey] = true;
+            tapped[JumpKey] = true;
+            jumpTapped = true;
+        }
+        else if (jumpTapped)
+        {
+            held[JumpKey] = false;
+            jumpTapped = false;
+        }
         bool crouch = walker.Crouch || crouchBeforeWalk;
         if (crouch && !held[CrouchButton])
             tapped[CrouchButton] = true;

@@ -87,6 +87,11 @@ internal sealed class WalkDriver
 
     public bool Crouch { get; private set; }
 
+    /// <summary>A tap of the jump key this frame.</summary>
+    public bool Jump { get; private set; }
+
+    private double lastJump = double.NegativeInfinity;
+
     public string Failure { get; private set; } = "";
 
     /// <summary>Paths planned in this walk (the first and every re-plan).</summary>
@@ -216,6 +221,7 @@ internal sealed class WalkDriver
     {
         MoveX = MoveY = 0f;
         Crouch = false;
+        Jump = false;
         look.Stop();
     }
 
@@ -233,7 +239,7 @@ internal sealed class WalkDriver
     {
         float standing = controller?.GetData().standingHeight is > 0f and var h ? h : mover!.Height;
         float crouched = controller is { crouchEnabled: true } ? controller.crouchColliderHeight : standing;
-        var agent = NavAgent.Of(mover!, standing, crouched);
+        var agent = NavAgent.Of(mover!, standing, crouched, JumpHeightOf(controller));
         if (grid is not null && grid.Agent == agent && ReferenceEquals(target, gridWorld))
             return;
         gridWorld = target;
@@ -242,6 +248,21 @@ internal sealed class WalkDriver
     }
 
     /// <summary>Starts planning from the feet to the goal; false only when the feet stand on no floor a plan can start from.</summary>
+    /// <summary>
+    /// How high a tap of the jump key lifts the player, with some to spare; 0 when the player cannot jump.
+    /// A tap lets go at once, so after the first step the rise slows at the let-go gravity.
+    /// </summary>
+    private static float JumpHeightOf(FPSController? c)
+    {
+        if (c is null || !c.jumpEnabled || !(c.jumpSpeed > 0f) || !(c.gravity > 0f))
+            return 0f;
+        float pull = c.gravity * (c.variableHeight ? MathF.Max(c.postJumpGravityMult, 1f) : 1f);
+        return MathF.Min(0.75f * c.jumpSpeed * c.jumpSpeed / (2f * pull), MaxJump);
+    }
+
+    /// <summary>The highest ledge a walk jumps onto, in metres, however high the controller could jump.</summary>
+    private const float MaxJump = 1f;
+
     private bool Plan(Vector3 feet)
     {
         Plans++;
@@ -397,6 +418,18 @@ internal sealed class WalkDriver
                 ahead += Vector3.Distance(points[i].Feet, points[i + 1].Feet);
         }
         Crouch = low;
+
+        // A ledge just ahead that only a jump reaches: jump as the feet come up to it.
+        Jump = false;
+        if (index + 1 < points.Count && points[index + 1].Jumped && mover!.IsGrounded && now - lastJump > 0.6)
+        {
+            var ledge = points[index + 1].Feet;
+            if (new Vector2(ledge.X - feet.X, ledge.Z - feet.Z).Length() < 0.4f)
+            {
+                Jump = true;
+                lastJump = now;
+            }
+        }
 
         var transform = player!.Transform;
         var toAim = new Vector2(aim.X - feet.X, aim.Z - feet.Z);

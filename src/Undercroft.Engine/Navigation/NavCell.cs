@@ -17,8 +17,8 @@ public enum NavCellKind : byte
     Crouch = 2,
 }
 
-/// <summary>A way from one floor cell to a neighbouring one, and what walking it costs.</summary>
-public readonly record struct NavLink(NavCell To, bool Crouched, float Cost);
+/// <summary>A way from one floor cell to a neighbouring one, walked crouched, or jumped up; and what taking it costs.</summary>
+public readonly record struct NavLink(NavCell To, bool Crouched, float Cost, bool Jumped = false);
 
-/// <summary>A point of a planned path: where the feet go, and whether the way there is walked crouched.</summary>
-public readonly record struct NavWaypoint(Vector3 Feet, NavCell Cell, bool Crouched);
+/// <summary>A point of a planned path: where the feet go, and whether the way there is walked crouched or jumped up.</summary>
+public readonly record struct NavWaypoint(Vector3 Feet, NavCell Cell, bool Crouched, bool Jumped = false);

@@ -30,8 +30,11 @@ public sealed class NavGrid
     /// <summary>Metres of floor a metre of stepping up is worth.</summary>
     public const float StepUpCost = 6f;
 
+    /// <summary>Metres of floor a jump is worth on top of its rise: a way round on foot is taken unless it is much longer.</summary>
+    public const float JumpCost = 4f;
+
     private const int MaxFloors = 8;
-    private const short Unknown = -2, NoLink = -1, CrouchBit = 0x40;
+    private const short Unknown = -2, NoLink = -1, CrouchBit = 0x40, JumpBit = 0x20, FloorBits = 0x1f;
 
     /// <summary>How close the mover must arrive to the next cell's centre for a link to count.</summary>
     private const float Arrival = 0.04f;
@@ -44,7 +47,12 @@ public sealed class NavGrid
 
     private const float RayOffset = 0.0037f;
 
-    private static readonly (int X, int Z)[] Directions = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
+    // The eight neighbours; then the eight cells two away, reached only by jumping up onto a ledge (the
+    // capsule cannot stand right against the ledge's face, so the cell before it lies two away from its top).
+    private static readonly (int X, int Z)[] Directions =
+        [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1), (2, 0), (-2, 0), (0, 2), (0, -2), (2, 2), (2, -2), (-2, 2), (-2, -2)];
+
+    private const int Neighbours = 8;
 
     private readonly PhysicsWorld physics;
     private readonly PhysicsWorld.MoveShape stand, crouch, wide;
@@ -149,7 +157,7 @@ public sealed class NavGrid
     }
 
     /// <summary>The most links a cell can have.</summary>
-    public const int MaxLinks = 8;
+    public const int MaxLinks = 16;
 
     public static int Index(float coordinate) => (int)MathF.Round(coordinate / CellSize);
 
@@ -224,10 +232,11 @@ public sealed class NavGrid
             if (link < 0)
                 continue;
             var (dx, dz) = Directions[d];
-            var to = new NavCell(cell.X + dx, cell.Z + dz, link & ~CrouchBit);
+            var to = new NavCell(cell.X + dx, cell.Z + dz, link & FloorBits);
+            float run = CellSize * MathF.Sqrt(dx * dx + dz * dz);
             bool crouched = (link & CrouchBit) != 0;
+            bool jumped = (link & JumpBit) != 0;
             var target = ColumnAt(to.X, to.Z);
-            float run = d < 4 ? CellSize : CellSize * 1.41421356f;
             // Stepping up onto something costs as a walk round it would: a player keeps to the floor and
             // walks round a flower bed or a kerb rather than over it, and stairs are taken where they lead.
             float rise = target.Y[to.Floor] - column.Y[cell.Floor];
@@ -236,7 +245,9 @@ public sealed class NavGrid
                 cost *= 1f + NearWallCost;
             if (crouched)
                 cost *= 1f + CrouchCost;
-            into[count++] = new NavLink(to, crouched, cost);
+            if (jumped)
+                cost += JumpCost;
+            into[count++] = new NavLink(to, crouched, cost, jumped);
         }
         return count;
     }
@@ -255,7 +266,7 @@ public sealed class NavGrid
                 continue;
             short link = LinkOf(column, from, d);
             crouched = (link & CrouchBit) != 0;
-            return link >= 0 && (link & ~CrouchBit) == to.Floor;
+            return link >= 0 && (link & FloorBits) == to.Floor;
         }
         return false;
     }
@@ -445,16 +456,24 @@ public sealed class NavGrid
     /// <summary>Walks the mover's own move from the cell's centre to the neighbour's and sees where it arrives.</summary>
     private short ProbeLink(Column column, NavCell cell, int direction)
     {
+        if (direction >= Neighbours && Agent.JumpHeight <= stand.StepOffset)
+            return NoLink;
         LinksProbed++;
         var (dx, dz) = Directions[direction];
         int tx = cell.X + dx, tz = cell.Z + dz;
         var target = ColumnAt(tx, tz);
         if (target.Count == 0)
             return NoLink;
+        if (direction >= Neighbours)
+        {
+            int over = column.Kind[cell.Floor] == NavCellKind.Stand ? Jump(cell, column.Y[cell.Floor], new Vector2(Coordinate(tx), Coordinate(tz)), target) : -1;
+            return over >= 0 ? (short)(over | JumpBit) : NoLink;
+        }
         float feet = column.Y[cell.Floor];
         bool anyNear = false;
+        float reach = MathF.Max(stand.StepOffset, Agent.JumpHeight) + 0.05f;
         for (int f = 0; f < target.Count; f++)
-            anyNear |= target.Y[f] <= feet + stand.StepOffset + 0.05f && target.Y[f] >= feet - MaxDrop - 0.05f;
+            anyNear |= target.Y[f] <= feet + reach && target.Y[f] >= feet - MaxDrop - 0.05f;
         if (!anyNear)
             return NoLink;
         var goal = new Vector2(Coordinate(tx), Coordinate(tz));
@@ -467,7 +486,39 @@ public sealed class NavGrid
                 return (short)standing;
         }
         int crouched = Walk(crouch, cell, feet, goal, target, requireStand: false);
-        return crouched >= 0 ? (short)(crouched | CrouchBit) : NoLink;
+        if (crouched >= 0)
+            return (short)(crouched | CrouchBit);
+        int jumped = column.Kind[cell.Floor] == NavCellKind.Stand ? Jump(cell, feet, goal, target) : -1;
+        return jumped >= 0 ? (short)(jumped | JumpBit) : NoLink;
+    }
+
+    /// <summary>
+    /// A ledge higher than a step and no higher than a jump: the capsule goes up by the ledge's height
+    /// (with nothing over it), across, and down onto it. The floor landed on, or -1.
+    /// </summary>
+    private int Jump(NavCell cell, float feet, Vector2 goal, Column target)
+    {
+        if (Agent.JumpHeight <= stand.StepOffset)
+            return -1;
+        var start = new Vector3(Coordinate(cell.X), CenterY(stand, feet) + Lift, Coordinate(cell.Z));
+        for (int f = 0; f < target.Count; f++)
+        {
+            float rise = target.Y[f] - feet;
+            if (rise <= stand.StepOffset || rise > Agent.JumpHeight || target.Kind[f] != NavCellKind.Stand)
+                continue;
+            float up = rise + 0.05f;
+            if (physics.ProbeSweep(stand, start, Vector3.UnitY, up, out _, out _))
+                continue;
+            var top = start + new Vector3(0f, up, 0f);
+            var across = new Vector3(goal.X - top.X, 0f, goal.Y - top.Z);
+            var over = physics.ProbeMove(stand, top, across, grounded: false, out _);
+            if (Vector2.Distance(goal, new Vector2(over.X, over.Z)) > Arrival)
+                continue;
+            var landed = physics.ProbeMove(stand, over, new Vector3(0f, -(up + 0.1f), 0f), grounded: false, out _);
+            if (MathF.Abs(landed.Y - stand.Skin - stand.BareRadius - stand.HalfSegment - target.Y[f]) < ArrivalHeight)
+                return f;
+        }
+        return -1;
     }
 
     /// <summary>

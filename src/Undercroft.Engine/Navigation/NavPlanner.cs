@@ -46,6 +46,7 @@ public sealed class NavPlanner(NavGrid grid)
         public float Cost;
         public NavCell From;
         public bool Crouched;
+        public bool Jumped;
         public bool Closed;
     }
 
@@ -138,7 +139,7 @@ public sealed class NavPlanner(NavGrid grid)
                 float cost = visit.Cost + link.Cost;
                 if (visits.TryGetValue(link.To, out var known) && (known.Closed || known.Cost <= cost))
                     continue;
-                visits[link.To] = new Visit { Cost = cost, From = cell, Crouched = link.Crouched };
+                visits[link.To] = new Visit { Cost = cost, From = cell, Crouched = link.Crouched, Jumped = link.Jumped };
                 open.Enqueue(link.To, cost + goal.DistanceFrom(grid.FeetOf(link.To)) * Greed);
             }
         }
@@ -162,7 +163,7 @@ public sealed class NavPlanner(NavGrid grid)
         for (var cell = end; ; cell = visits[cell].From)
         {
             var visit = visits[cell];
-            into.Points.Add(new NavWaypoint(grid.FeetOf(cell), cell, visit.Crouched || grid.KindOf(cell) == NavCellKind.Crouch));
+            into.Points.Add(new NavWaypoint(grid.FeetOf(cell), cell, visit.Crouched || grid.KindOf(cell) == NavCellKind.Crouch, visit.Jumped));
             if (cell == start)
                 break;
         }

@@ -197,6 +197,30 @@ public sealed class WalkToTests
         Assert.InRange(PlayerAt(run.World).Y, -0.05f, 0.1f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ledge_above_a_step_is_jumped_onto_and_without_a_jump_closes_the_way(bool canJump)
+    {
+        var run = Run(w =>
+        {
+            Floor(w);
+            Solid(w, "Ledge", new Vector3(0f, 0.3f, 9f), new Vector3(30f, 0.6f, 6f));
+            Zone(w, "Up There", new Vector3(0f, 1.6f, 10f), new Vector3(2f, 2f, 2f));
+        }, $"set Player:FPSController.jumpEnabled {(canJump ? "true" : "false")}\nwalkto \"Up There\" 20");
+
+        if (canJump)
+        {
+            Assert.True(run.Exit == HeadlessRunner.ExitOk, run.Notes);
+            Assert.InRange(PlayerAt(run.World).Y, 0.55f, 0.7f);
+        }
+        else
+        {
+            Assert.Equal(HeadlessRunner.ExitFailed, run.Exit);
+            Assert.Contains("\"Ledge\" closes the way", run.Notes);
+        }
+    }
+
     [Fact]
     public void A_walk_out_of_time_says_where_the_player_got_to()
     {
