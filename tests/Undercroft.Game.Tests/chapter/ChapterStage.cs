@@ -18,6 +18,9 @@ internal sealed class ChapterStage
     public readonly MemoryLogSink Log = new();
     public readonly FPSController Player;
 
+    /// <summary>Whether the title has been played through and the player walks.</summary>
+    public bool InPlay { get; private set; }
+
     public ChapterStage()
     {
         FPSController? found = null;
@@ -50,6 +53,23 @@ internal sealed class ChapterStage
         Player.Transform.Position = new Vector3(centre.X, centre.Y - volume.Size.Y / 2f, centre.Z);
         Player.ClearVelocity();
         Frames(0.5f);
+    }
+
+    /// <summary>Plays the title through as a player does (its start button once it listens) until the opening hands the player control.</summary>
+    public void PlayTitle()
+    {
+        if (InPlay)
+            return;
+        InPlay = true;
+        var updater = Find("Updater");
+        for (int i = 0; i < 12 * 60 && !updater.ActiveInHierarchy; i++)
+            World.Frame(Dt);
+        Frames(0.1f);
+        Find("StartButt").GetComponent<UIButton>()!.Click();
+        for (int i = 0; i < 20 * 60 && !Player.Enabled; i++)
+            World.Frame(Dt);
+        if (!Player.Enabled)
+            throw new InvalidOperationException("the title never gave the player control");
     }
 
     public void Frames(float seconds)

@@ -15,6 +15,9 @@ public static partial class AboveGroundArea
     // The bulkhead: x from here to the house wall, z ±1 round the doors' centre.
     private const float BulkheadWest = -11.4f, BulkheadHeight = 0.45f;
 
+    /// <summary>How far along the house the wing walls reach from the bulkhead's ends (about 35 degrees off its rim).</summary>
+    private const float WingReach = 2.4f;
+
     private static void Cellar(AboveGround a)
     {
         var world = a.World;
@@ -26,6 +29,11 @@ public static partial class AboveGroundArea
         SceneParts.Box(world, "Cellar Rim West", new Vector3(BulkheadWest + 0.05f, BulkheadHeight / 2f, c.Z), new Vector3(0.1f, BulkheadHeight, 2.2f), Concrete, "concrete", yard);
         SceneParts.Box(world, "Cellar Rim South", new Vector3(midX, BulkheadHeight / 2f, c.Z - 1.05f), new Vector3(len, BulkheadHeight, 0.1f), Concrete, "concrete", yard);
         SceneParts.Box(world, "Cellar Rim North", new Vector3(midX, BulkheadHeight / 2f, c.Z + 1.05f), new Vector3(len, BulkheadHeight, 0.1f), Concrete, "concrete", yard);
+        // Low wing walls slant from the bulkhead's outer corners back to the house, so a player walking
+        // up or down the side path beside the house is turned aside round the bulkhead instead of
+        // stopping dead against its rim.
+        Wing(world, yard, "Cellar Wing South", new Vector3(BulkheadWest, 0f, c.Z - 1.1f), new Vector3(L.HouseWest, 0f, c.Z - 1.1f - WingReach));
+        Wing(world, yard, "Cellar Wing North", new Vector3(BulkheadWest, 0f, c.Z + 1.1f), new Vector3(L.HouseWest, 0f, c.Z + 1.1f + WingReach));
         // Below the doors the well is dark, hiding the lawn under it.
         var well = SceneParts.Shape(world, "Cellar Well", MeshShape.Box, new Vector3(midX, BulkheadHeight + 0.01f, c.Z), new Vector3(len - 0.2f, 0.01f, 1.9f), new Rgba(0.01f, 0.01f, 0.01f), parent: yard);
         _ = well;
@@ -55,6 +63,14 @@ public static partial class AboveGroundArea
         (open.TheSunItself, open.ArtificialSunlight) = (a.Sun, a.ArtificialSunlight);
         open.SFX = a.Sound("Cellar Fall", SoundClips.BodyFall, 1f);
         FallClips(a);
+    }
+
+    // A low concrete wall along the ground from one point to another, as high as the bulkhead's rim.
+    private static void Wing(World world, SceneObject parent, string name, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        var wall = SceneParts.Box(world, name, (from + to) / 2f + new Vector3(0f, BulkheadHeight / 2f, 0f), new Vector3(0.12f, BulkheadHeight, d.Length() + 0.12f), Concrete, "concrete", parent);
+        wall.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
     }
 
     // A door leaf hinged at its outer edge; its clip swings it up and over by 110 degrees.

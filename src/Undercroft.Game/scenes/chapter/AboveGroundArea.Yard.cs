@@ -96,7 +96,10 @@ public static partial class AboveGroundArea
         FenceRun(world, fence, "Fence Back", new Vector3(LotWest, 0f, LotBack), new Vector3(LotEast, 0f, LotBack));
         // Front yard and back are apart but for the side gate: fences west of the house and east of the garage.
         FenceRun(world, fence, "Fence Side West A", new Vector3(LotWest, 0f, GateZ), new Vector3(GateWest, 0f, GateZ));
-        FenceRun(world, fence, "Fence Side West B", new Vector3(GateEast, 0f, GateZ), new Vector3(L.HouseWest, 0f, GateZ));
+        // Its last stretch turns in to the house's corner, so no slot is left between fence and wall for
+        // a player walking along the front of the house to wedge into; the slant turns them out to the gate.
+        FenceRun(world, fence, "Fence Side West B", new Vector3(GateEast, 0f, GateZ), new Vector3(L.HouseWest + GateZ, 0f, GateZ));
+        FenceRun(world, fence, "Fence Side West Corner", new Vector3(L.HouseWest + GateZ, 0f, GateZ), new Vector3(L.HouseWest, 0f, L.HouseSouth));
         FenceRun(world, fence, "Fence House Garage", new Vector3(L.HouseEast, 0f, 0.5f), new Vector3(L.GarageWest, 0f, 0.5f));
         FenceRun(world, fence, "Fence Side East", new Vector3(L.GarageEast, 0f, 0.5f), new Vector3(LotEast, 0f, 0.5f));
         gate = SceneParts.Box(world, "Side Gate", new Vector3((GateWest + GateEast) / 2f, 0.75f, GateZ), new Vector3(GateEast - GateWest, 1.5f, 0.08f), new Rgba(0.45f, 0.32f, 0.2f), "wood", fence);
@@ -109,10 +112,14 @@ public static partial class AboveGroundArea
         var d = to - from;
         float length = d.Length();
         var mid = (from + to) / 2f;
-        bool alongX = MathF.Abs(d.X) > MathF.Abs(d.Z);
+        // A run along neither axis is turned to its heading and sized along its own length.
+        bool slanted = MathF.Abs(d.X) > 0.01f && MathF.Abs(d.Z) > 0.01f;
+        bool alongX = !slanted && MathF.Abs(d.X) > MathF.Abs(d.Z);
         var size = alongX ? new Vector3(length, 1.6f, 0.1f) : new Vector3(0.1f, 1.6f, length);
         var wall = world.CreateObject(name, parent);
         wall.Transform.Position = mid + new Vector3(0f, 0.8f, 0f);
+        if (slanted)
+            wall.Transform.EulerAngles = new Vector3(0f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, 0f);
         wall.AddComponent<BoxVolume>().Size = size;
         var rail = alongX ? new Vector3(length, 0.08f, 0.06f) : new Vector3(0.06f, 0.08f, length);
         SceneParts.Shape(world, name + " Rail Low", MeshShape.Box, mid + new Vector3(0f, 0.35f, 0f), rail, Picket, "wood", parent: wall);

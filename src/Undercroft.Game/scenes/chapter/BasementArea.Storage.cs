@@ -31,14 +31,16 @@ public static partial class BasementArea
         Solid(ctx, "Storage Lintel", new Vector3((StorageDoorWest + StorageDoorEast) / 2f, f + (StorageDoorHeight + Height) / 2f, StorageNorth + t / 2f), new Vector3(StorageDoorEast - StorageDoorWest, Height - StorageDoorHeight, t), wall, "concrete");
         Solid(ctx, "Storage East Wall", new Vector3(StorageEast + t / 2f, midY, StorageNorth / 2f), new Vector3(t, Height, StorageNorth), wall, "concrete");
 
-        // The door swings into the room about its west edge once the keypad has taken the code.
-        float doorWidth = StorageDoorEast - StorageDoorWest;
-        var hinge = Empty(ctx, "Storage Door", new Vector3(StorageDoorWest, f, StorageNorth + t / 2f));
-        MovableSolid(ctx, "Storage Door Leaf", new Vector3(StorageDoorWest + doorWidth / 2f, f + StorageDoorHeight / 2f, StorageNorth + t / 2f), new Vector3(doorWidth - 0.04f, StorageDoorHeight - 0.02f, 0.08f), new Rgba(0.42f, 0.3f, 0.2f), hinge, "wood");
-        Prop(ctx, "Storage Door Handle", MeshShape.Sphere, new Vector3(StorageDoorEast - 0.15f, f + 1.05f, StorageNorth + t / 2f + 0.07f), new Vector3(0.08f), new Rgba(0.75f, 0.7f, 0.5f), hinge);
+        // The door hangs on the room side of its doorway, hinged at the east edge, and once the keypad
+        // has taken the code it swings right round to lie flat along the wall inside, leaving no pocket
+        // beside it to walk into on the way to the bulb.
+        float doorWidth = StorageDoorEast - StorageDoorWest, leafZ = StorageNorth - 0.08f;
+        var hinge = Empty(ctx, "Storage Door", new Vector3(StorageDoorEast, f, leafZ));
+        MovableSolid(ctx, "Storage Door Leaf", new Vector3(StorageDoorWest + doorWidth / 2f, f + StorageDoorHeight / 2f, leafZ), new Vector3(doorWidth - 0.04f, StorageDoorHeight - 0.02f, 0.08f), new Rgba(0.42f, 0.3f, 0.2f), hinge, "wood");
+        Prop(ctx, "Storage Door Handle", MeshShape.Sphere, new Vector3(StorageDoorWest + 0.15f, f + 1.05f, leafZ + 0.07f), new Vector3(0.08f), new Rgba(0.75f, 0.7f, 0.5f), hinge);
         var door = hinge.AddComponent<AnimationPlayer>();
-        door.AddClip(new AnimationClip("DoorOpen").EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 100f, 0f))));
-        var creak = Sound(ctx, "Storage Door Creak", SoundClips.DoorCreak, new Vector3(StorageDoorWest, f + 1.2f, StorageNorth));
+        door.AddClip(new AnimationClip("DoorOpen").EulerRotation("", (0f, Vector3.Zero), (1.6f, new Vector3(0f, -176f, 0f))));
+        var creak = Sound(ctx, "Storage Door Creak", SoundClips.DoorCreak, new Vector3(StorageDoorEast, f + 1.2f, StorageNorth));
 
         // The keypad on the wall east of the door, lit so it reads from across the room: red while
         // the door is locked, green once it has taken the code.
