@@ -46,6 +46,7 @@ public sealed class DesktopShell
     private readonly List<MenuCommand> commands = [];
     private readonly PadPresses pad = new();
     private readonly GameOptions options = new();
+    private readonly MouseButtonPresses mouseButtons = new();
     private bool mouseWasDown;
     private bool waitingForRelease;
     // Only a focus the window had can be lost: a window that opens behind another is not paused.
@@ -53,7 +54,8 @@ public sealed class DesktopShell
     private readonly bool[] pressedInMenu = new bool[MenuKeys.Length];
     private bool pauseKeyPressedInMenu, clickedInMenu;
     private int bindingsVersion;
-    private KeyboardKey pauseKeyboardKey;
+    // The pause action's first and second keys (a mouse button bound to it reaches the game through the bindings).
+    private readonly KeyboardKey[] pauseKeys = new KeyboardKey[2];
 
     public DesktopShell(string settingsPath, Action<string> log)
     {
@@ -61,7 +63,7 @@ public sealed class DesktopShell
         this.log = log;
         Menu = new DesktopMenu(SettingsFile.Load(settingsPath, log));
         Bindings = MakeBindings(Settings);
-        pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
+        ReadPauseKeys();
     }
 
     public DesktopMenu Menu { get; }
@@ -100,9 +102,10 @@ public sealed class DesktopShell
     {
         SettingsChangedThisFrame = false;
         pad.Read(device);
+        mouseButtons.Read(device);
         bool escape = Pressed(device, KeyboardKey.Escape);
         bool padStart = pad.WentDown(GamepadButton.MiddleRight);
-        bool pauseKey = Pressed(device, pauseKeyboardKey) || padStart;
+        bool pauseKey = Pressed(device, pauseKeys[0]) || Pressed(device, pauseKeys[1]) || padStart;
         bool controlsKey = Pressed(device, DeviceBindings.ControlsCardKey);
         var scenePause = ShowingPause(world);
         bool onMenu = world.ActiveSceneName == GameScenes.Menu;
@@ -149,7 +152,8 @@ public sealed class DesktopShell
         {
             // The key that opened the scene's pause closes it.
             Resume(world, scenePause);
-            gate.Hide(pauseKeyboardKey);
+            gate.Hide(pauseKeys[0]);
+            gate.Hide(pauseKeys[1]);
             gate.Hide(GamepadButton.MiddleRight);
         }
         else if (pauseKey && !onMenu && world.Live<Pause>().Count == 0)
@@ -322,6 +326,12 @@ public sealed class DesktopShell
                 if (Menu.TakeKey(keys[i]))
                     return;
             }
+            // A mouse button may be bound too; the left one clicks the menu and the right one looks.
+            for (var button = MouseButton.Middle; button <= MouseButton.Back; button++)
+            {
+                if (mouseButtons.WentDown(button) && Menu.TakeControl(BoundControl.Mouse(button)))
+                    return;
+            }
             return;
         }
         if (device.MouseDelta != Vector2.Zero)
@@ -337,7 +347,7 @@ public sealed class DesktopShell
     {
         SettingsChangedThisFrame = true;
         var table = MakeBindings(Settings);
-        pauseKeyboardKey = KeyRebinding.KeyFor("Pause", Settings.Keys);
+        ReadPauseKeys();
         if (!SameKeys(table, Bindings))
         {
             Bindings = table;
@@ -346,10 +356,19 @@ public sealed class DesktopShell
         SettingsFile.Save(settingsPath, Settings, log);
     }
 
+    private void ReadPauseKeys()
+    {
+        for (int slot = 0; slot < 2; slot++)
+        {
+            var control = KeyRebinding.ControlFor("Pause", slot, Settings.Keys, Settings.SecondKeys);
+            pauseKeys[slot] = control.Kind == DeviceControlKind.Key ? (KeyboardKey)control.Code : KeyboardKey.Null;
+        }
+    }
+
     /// <summary>The binding table for these settings: the player's keys; with the toggled run, no held run axis (a press flips running).</summary>
     public static IReadOnlyList<Binding> MakeBindings(GameSettings settings)
     {
-        var table = KeyRebinding.Apply(settings.Keys);
+        var table = KeyRebinding.Apply(settings.Keys, settings.SecondKeys);
         if (settings.Run != PressStyle.Toggle)
             return table;
         var kept = new List<Binding>(table.Count);
@@ -396,7 +415,7 @@ public sealed class DesktopShell
     private bool AnyMenuKeyHeld(IDeviceState device)
     {
         if ((clickedInMenu && device.IsMouseButtonDown(MouseButton.Left))
-            || (pauseKeyPressedInMenu && device.IsKeyDown(pauseKeyboardKey)))
+            || (pauseKeyPressedInMenu && (device.IsKeyDown(pauseKeys[0]) || device.IsKeyDown(pauseKeys[1]))))
             return true;
         for (int i = 0; i < MenuKeys.Length; i++)
         {

@@ -454,7 +454,7 @@ public sealed class WindowHost : IDisposable
         ui.SubtitleBackground = s.SubtitleBackground;
         ui.TextScale = s.TextSize;
         // Every place that names a key names the player's: the game's prompts and hints, and the controls list.
-        ui.Keys.Use(s.Keys);
+        ui.Keys.Use(s.Keys, s.SecondKeys);
         ui.Controls.Rows = DeviceBindings.Summarise(shell.Bindings);
     }
 

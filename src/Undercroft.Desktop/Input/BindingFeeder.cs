@@ -25,8 +25,10 @@ public sealed class BindingFeeder
     private readonly Binding[] bindings;
     private readonly int[][] targetsOf;
     private readonly Target[] targets;
-    private readonly bool[] mouseWasDown = new bool[3];
-    private readonly bool[] mouseCaptured = new bool[3];
+    // Every mouse button raylib knows: left, right, middle, and the side buttons a binding may take.
+    private const int MouseButtons = 7;
+    private readonly bool[] mouseWasDown = new bool[MouseButtons];
+    private readonly bool[] mouseCaptured = new bool[MouseButtons];
     private Vector2 lastMotion, motion;
 
     /// <summary>The desktop holds the pointer in the window (see <see cref="PointerCapture"/>): the mouse always looks.</summary>
@@ -80,7 +82,7 @@ public sealed class BindingFeeder
             targets[i].Tapped = false;
         }
 
-        for (int m = 0; m < 3; m++)
+        for (int m = 0; m < MouseButtons; m++)
         {
             bool down = device.IsMouseButtonDown((MouseButton)m);
             if (down && !mouseWasDown[m])
@@ -141,7 +143,7 @@ public sealed class BindingFeeder
                 // A tap let go within the frame is down for this frame: a quick W still steps, a quick S still moves a menu.
                 return device.IsKeyDown((KeyboardKey)b.Code) || Queued(device, (KeyboardKey)b.Code) ? 1f : 0f;
             case DeviceControlKind.MouseButton:
-                return b.Code is >= 0 and < 3 && mouseWasDown[b.Code] && !mouseCaptured[b.Code] ? 1f : 0f;
+                return b.Code is >= 0 and < MouseButtons && mouseWasDown[b.Code] && !mouseCaptured[b.Code] ? 1f : 0f;
             case DeviceControlKind.MouseMotionX:
                 return looking ? motion.X * Look.Mouse : 0f;
             case DeviceControlKind.MouseMotionY:

@@ -19,7 +19,7 @@ public sealed class KeyTexts
     private static readonly (string Word, string Action)[] Words =
     [
         ("Left Shift", "Run"),
-        ("Left Ctrl", "Crouch (second key)"),
+        ("Left Ctrl", SecondCrouch),
         ("Shift", "Run"),
         ("Space", "Jump"),
         ("Enter", "Confirm"),
@@ -30,15 +30,21 @@ public sealed class KeyTexts
         ("C", "Crouch"),
     ];
 
+    // Crouch's second key, which texts name beside its first ("C or Left Ctrl").
+    private const string SecondCrouch = "Crouch, second";
+
     private static readonly string[] WalkActions = ["Move forward", "Move left", "Move back", "Move right"];
 
     private readonly Dictionary<string, string> kept = new(StringComparer.Ordinal);
     private readonly (string From, string To)[] replacements = new (string, string)[Words.Length + 3];
     private int count;
 
-    /// <summary>Takes the player's rebinds; texts are rewritten from the next call of <see cref="For"/>.</summary>
-    public void Use(IReadOnlyDictionary<string, string> rebinds)
+    private IReadOnlyDictionary<string, string> second = NoRebinds;
+
+    /// <summary>Takes the player's first keys (and second ones); texts are rewritten from the next call of <see cref="For"/>.</summary>
+    public void Use(IReadOnlyDictionary<string, string> rebinds, IReadOnlyDictionary<string, string>? secondKeys = null)
     {
+        second = secondKeys ?? NoRebinds;
         kept.Clear();
         count = 0;
         // The walking sequences first: "W A S D" is taken whole before its letters are looked at.
@@ -79,13 +85,19 @@ public sealed class KeyTexts
 
     private void Add(string from, string to) => replacements[count++] = (from, to);
 
-    private static bool Moved(string action, IReadOnlyDictionary<string, string> rebinds) =>
-        KeyRebinding.KeyFor(action, rebinds) != KeyRebinding.KeyFor(action, NoRebinds);
+    private bool Moved(string action, IReadOnlyDictionary<string, string> rebinds)
+    {
+        var (name, slot) = action == SecondCrouch ? ("Crouch", 1) : (action, 0);
+        var now = KeyRebinding.ControlFor(name, slot, rebinds, second);
+        // A text that names a second key the player took away keeps it: there is nothing to name instead.
+        return !now.IsNone && now != KeyRebinding.ControlFor(name, slot, NoRebinds, NoRebinds);
+    }
 
     private static readonly Dictionary<string, string> NoRebinds = [];
 
-    private static string Name(string action, IReadOnlyDictionary<string, string> rebinds) =>
-        KeyRebinding.KeyName(KeyRebinding.KeyFor(action, rebinds));
+    // The first control's name: a text names one key, as the game wrote it.
+    private string Name(string action, IReadOnlyDictionary<string, string> rebinds) =>
+        action == SecondCrouch ? KeyRebinding.ControlFor("Crouch", 1, rebinds, second).Label : KeyRebinding.ControlFor(action, 0, rebinds, NoRebinds).Label;
 
     private string Rewrite(string text)
     {

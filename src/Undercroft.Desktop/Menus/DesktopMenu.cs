@@ -132,7 +132,7 @@ public sealed class DesktopMenu(GameSettings settings)
             Array.Clear(shownValues);
             shownVersion = version;
         }
-        if (row < 0 || row >= shownValues.Length)
+        if (row < 0 || row >= SecondValues)
             return MakeRowValue(row);
         return shownValues[row] ??= MakeRowValue(row);
     }
@@ -142,12 +142,31 @@ public sealed class DesktopMenu(GameSettings settings)
         if (Page == MenuPage.Settings)
             return SettingsRows.All[row].Value(Settings);
         if (Page == MenuPage.Keys && row < KeyRebinding.Actions.Count)
-        {
-            if (AwaitingKey && row == Selected)
-                return "press a key (Escape: keep)";
-            return KeyRebinding.KeyName(KeyRebinding.KeyFor(KeyRebinding.Actions[row].Action, Settings.Keys));
-        }
+            return SlotValue(row, 0);
         return "";
+    }
+
+    /// <summary>On the keys page, the second control of a row (the value's second column); empty elsewhere.</summary>
+    public string RowSecondValue(int row)
+    {
+        if (Page != MenuPage.Keys || row < 0 || row >= KeyRebinding.Actions.Count)
+            return "";
+        RowValue(row); // brings the kept values up to date
+        return shownValues[SecondValues + row] ??= SlotValue(row, 1);
+    }
+
+    // Where the second column's values are kept, after the rows' own.
+    private const int SecondValues = 32;
+
+    /// <summary>On the keys page, which column is chosen: 0 the first key, 1 the second.</summary>
+    public int SelectedSlot { get; private set; }
+
+    private string SlotValue(int row, int slot)
+    {
+        if (AwaitingKey && row == Selected && slot == SelectedSlot)
+            return slot == 0 ? "press a key or button" : "press one (Backspace: none)";
+        var control = KeyRebinding.ControlFor(KeyRebinding.Actions[row].Action, slot, Settings.Keys, Settings.SecondKeys);
+        return control.IsNone ? "-" : control.Label;
     }
 
     /// <summary>Whether Left and Right step this row.</summary>
@@ -175,7 +194,10 @@ public sealed class DesktopMenu(GameSettings settings)
                 break;
             case MenuCommand.Left:
             case MenuCommand.Right:
-                Step(Selected, command == MenuCommand.Left ? -1 : 1);
+                if (Page == MenuPage.Keys)
+                    SelectedSlot = command == MenuCommand.Left ? 0 : 1;
+                else
+                    Step(Selected, command == MenuCommand.Left ? -1 : 1);
                 break;
             case MenuCommand.Confirm:
                 Activate(Selected);
@@ -186,17 +208,27 @@ public sealed class DesktopMenu(GameSettings settings)
         }
     }
 
-    /// <summary>A key went down: while a key is awaited, the selected action moves to it (or the refusal is shown).</summary>
+    /// <summary>A key went down: while a key is awaited, the selected action moves to it (or the refusal is shown); Backspace takes a second key away.</summary>
     public bool TakeKey(KeyboardKey key)
     {
-        version++;
         if (!AwaitingKey || key == KeyboardKey.Escape)
             return false;
+        return TakeControl(key == KeyboardKey.Backspace && SelectedSlot == 1 ? BoundControl.None : BoundControl.Key(key));
+    }
+
+    /// <summary>A key or mouse button for the awaited slot: the selected action moves to it, or the refusal is shown.</summary>
+    public bool TakeControl(BoundControl control)
+    {
+        version++;
+        if (!AwaitingKey)
+            return false;
         AwaitingKey = false;
-        var keys = new Dictionary<string, string>(Settings.Keys);
-        if (KeyRebinding.TryRebind(keys, KeyRebinding.Actions[Selected].Action, key, out string message))
+        var first = new Dictionary<string, string>(Settings.Keys);
+        var second = new Dictionary<string, string>(Settings.SecondKeys);
+        if (KeyRebinding.TryRebind(first, second, KeyRebinding.Actions[Selected].Action, SelectedSlot, control, out string message))
         {
-            Settings.Keys = keys;
+            Settings.Keys = first;
+            Settings.SecondKeys = second;
             changed = true;
         }
         Message = message;
@@ -233,6 +265,11 @@ public sealed class DesktopMenu(GameSettings settings)
         if (row < 0 || AwaitingKey)
             return;
         Selected = row;
+        if (Page == MenuPage.Keys && row < KeyRebinding.Actions.Count)
+        {
+            var r = RowRect(row);
+            SelectedSlot = point.X < SecondColumn(r) ? 0 : 1;
+        }
         if (RowSteps(row))
         {
             var r = RowRect(row);
@@ -260,6 +297,9 @@ public sealed class DesktopMenu(GameSettings settings)
 
     /// <summary>Where a row's value column starts.</summary>
     public static float ValueLeft(UiRect row) => row.X + 0.55f * row.Width;
+
+    /// <summary>On the keys page, where the second key's column starts.</summary>
+    public static float SecondColumn(UiRect row) => row.X + 0.76f * row.Width;
 
     private void Show(MenuPage page, MenuPage back)
     {
@@ -307,8 +347,7 @@ public sealed class DesktopMenu(GameSettings settings)
                         Show(MenuPage.Keys, MenuPage.Settings);
                         break;
                     case SettingsRows.DefaultsCommand:
-                        var keys = Settings.Keys;
-                        Settings = new GameSettings { Keys = keys };
+                        Settings = new GameSettings { Keys = Settings.Keys, SecondKeys = Settings.SecondKeys };
                         changed = true;
                         break;
                     case SettingsRows.BackCommand:
@@ -328,6 +367,7 @@ public sealed class DesktopMenu(GameSettings settings)
                 else if (row == KeyRebinding.Actions.Count)
                 {
                     Settings.Keys = [];
+                    Settings.SecondKeys = [];
                     Message = "Every key is back to its default.";
                     changed = true;
                 }

@@ -93,8 +93,11 @@ public sealed class GameSettings
     /// <summary>Share of the window's pixels the 3D picture is drawn at (0.5..1); the interface is always drawn at full size.</summary>
     public float RenderScale { get; set; } = 1f;
 
-    /// <summary>Rebound keyboard keys: action name to raylib key name. Actions not listed keep their default key.</summary>
+    /// <summary>Rebound first keys: action name to a key's raylib name or a mouse button ("MouseMiddle"). Actions not listed keep their default key.</summary>
     public Dictionary<string, string> Keys { get; set; } = [];
+
+    /// <summary>Second keys, the same way; an empty name is no second key. Actions not listed keep their default second key (Crouch's Left Ctrl) or none.</summary>
+    public Dictionary<string, string> SecondKeys { get; set; } = [];
 
     /// <summary>Brings every value inside its range; an unknown frame cap becomes the nearest listed one.</summary>
     public GameSettings Clamp()
@@ -119,6 +122,7 @@ public sealed class GameSettings
         if (Array.IndexOf(FrameCaps, FrameCap) < 0)
             FrameCap = FrameCap <= 0 ? 0 : NearestCap(FrameCap);
         Keys ??= [];
+        SecondKeys ??= [];
         return this;
     }
 
@@ -126,6 +130,7 @@ public sealed class GameSettings
     {
         var copy = (GameSettings)MemberwiseClone();
         copy.Keys = new Dictionary<string, string>(Keys);
+        copy.SecondKeys = new Dictionary<string, string>(SecondKeys);
         return copy;
     }
 

@@ -159,13 +159,19 @@ public static class SettingsFile
 
         var settings = new GameSettings();
         var dropped = new List<string>();
+        JsonElement? keys = null, secondKeys = null;
         foreach (var value in values.EnumerateObject())
         {
             if (!Values.TryGetValue(value.Name, out var property))
                 continue; // a value this game does not know
             if (property.Name == nameof(GameSettings.Keys))
             {
-                settings.Keys = ReadKeys(value.Value, dropped);
+                keys = value.Value;
+                continue;
+            }
+            if (property.Name == nameof(GameSettings.SecondKeys))
+            {
+                secondKeys = value.Value;
                 continue;
             }
             try
@@ -181,28 +187,49 @@ public static class SettingsFile
                 dropped.Add(value.Name);
             }
         }
+        ReadKeys(settings, keys, secondKeys, version, dropped);
         if (dropped.Count > 0)
             log($"Settings file {path}: {string.Join(", ", dropped)} could not be used and keep their defaults.");
         return settings.Clamp();
     }
 
-    // Each key as the keys page would take it, in the file's order: one another action already has,
-    // one the window keeps, an unknown action or key name is dropped.
-    private static Dictionary<string, string> ReadKeys(JsonElement keys, List<string> dropped)
+    // Before version 2 Crouch's second key was an action of its own.
+    private const string OldCrouchSecondKey = "Crouch (second key)";
+
+    // Each control as the keys page would take it, first keys before second ones, in the file's order:
+    // one another action already has, one the window keeps, an unknown action or name is dropped.
+    private static void ReadKeys(GameSettings settings, JsonElement? keys, JsonElement? secondKeys, int version, List<string> dropped)
     {
-        var taken = new Dictionary<string, string>();
-        if (keys.ValueKind != JsonValueKind.Object)
+        var firsts = new List<(string Action, int Slot, JsonElement Value, string Name)>();
+        var seconds = new List<(string Action, int Slot, JsonElement Value, string Name)>();
+        Collect(keys, "keys", 0);
+        Collect(secondKeys, "secondKeys", 1);
+        foreach (var (action, slot, value, name) in firsts.Concat(seconds))
         {
-            dropped.Add("keys");
-            return taken;
+            bool clears = slot == 1 && value.ValueKind == JsonValueKind.String && value.GetString()!.Length == 0;
+            var control = BoundControl.None;
+            if (value.ValueKind != JsonValueKind.String || !(clears || KeyRebinding.TryParseControl(value.GetString()!, out control))
+                || !KeyRebinding.TryRebind(settings.Keys, settings.SecondKeys, action, slot, control, out _))
+                dropped.Add(name);
         }
-        foreach (var entry in keys.EnumerateObject())
+
+        void Collect(JsonElement? element, string group, int slot)
         {
-            if (entry.Value.ValueKind != JsonValueKind.String || !KeyRebinding.TryParseKey(entry.Value.GetString()!, out var key)
-                || !KeyRebinding.TryRebind(taken, entry.Name, key, out _))
-                dropped.Add($"keys.{entry.Name}");
+            if (element is not { } found)
+                return;
+            if (found.ValueKind != JsonValueKind.Object)
+            {
+                dropped.Add(group);
+                return;
+            }
+            foreach (var entry in found.EnumerateObject())
+            {
+                if (slot == 0 && version < 2 && entry.Name == OldCrouchSecondKey)
+                    seconds.Add(("Crouch", 1, entry.Value, $"{group}.{entry.Name}"));
+                else
+                    (slot == 0 ? firsts : seconds).Add((entry.Name, slot, entry.Value, $"{group}.{entry.Name}"));
+            }
         }
-        return taken;
     }
 
     private static Dictionary<string, PropertyInfo> FindValues()

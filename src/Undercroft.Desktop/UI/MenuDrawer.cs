@@ -19,7 +19,7 @@ public sealed class MenuDrawer
     private const string SettingsTitle = "Settings";
     private const string KeysTitle = "Keyboard keys";
     private const string SettingsHint = "Up, Down: choose   Left, Right or click: change   Escape: back";
-    private const string KeysHint = "Enter or click: change a key   Escape: back";
+    private const string KeysHint = "Left, Right: first or second key   Enter or click: change it   Escape: back";
 
     private static readonly Color Light = new(235, 230, 218, 255);
     private static readonly Color Dim = new(170, 163, 150, 255);
@@ -135,9 +135,16 @@ public sealed class MenuDrawer
                 Text(font, ">", new Vector2(r.Right - 36f, r.Y + 2f), RowText, scaling, hot ? Accent : Dim);
                 Centred(font, value, new Vector2(0.5f * (left + r.Right - 20f), r.Y + 2f + 0.5f * RowText), RowText, scaling, hot ? Light : Dim, shadow: false);
             }
+            else if (menu.Page == MenuPage.Keys)
+            {
+                // Two columns, the first key and the second; the chosen one is lit on the chosen row.
+                float second = DesktopMenu.SecondColumn(r);
+                Text(font, value, new Vector2(left + 30f, r.Y + 2f), RowText, scaling, hot && menu.SelectedSlot == 0 ? Accent : Light);
+                Text(font, menu.RowSecondValue(row), new Vector2(second, r.Y + 2f), RowText, scaling, hot && menu.SelectedSlot == 1 ? Accent : Light);
+            }
             else
             {
-                Text(font, value, new Vector2(left + 30f, r.Y + 2f), RowText, scaling, menu.AwaitingKey && hot ? Accent : Light);
+                Text(font, value, new Vector2(left + 30f, r.Y + 2f), RowText, scaling, Light);
             }
         }
         if (menu.Page == MenuPage.Settings && menu.RowLabel(menu.Selected) == SettingsRows.BrightnessLabel)

@@ -57,4 +57,66 @@ public sealed class KeyRebindingTests
         Assert.True(KeyRebinding.TryRebind(rebinds, "Move forward", KeyboardKey.W, out _));
         Assert.False(rebinds.ContainsKey("Move forward"));
     }
+
+    [Fact]
+    public void A_second_key_and_a_mouse_button_drive_their_action_beside_the_first()
+    {
+        var first = new Dictionary<string, string>();
+        var second = new Dictionary<string, string>();
+        Assert.True(KeyRebinding.TryRebind(first, second, "Jump", 1, BoundControl.Key(KeyboardKey.J), out _));
+        Assert.True(KeyRebinding.TryRebind(first, second, "Interact", 0, BoundControl.Mouse(MouseButton.Middle), out string said));
+        Assert.Equal("Interact: Middle mouse button", said);
+        var feeder = new BindingFeeder(KeyRebinding.Apply(first, second));
+        var world = new World();
+        var devices = new FakeDevices();
+
+        foreach (var key in new[] { KeyboardKey.Space, KeyboardKey.J })
+        {
+            devices.Keys.Add(key);
+            feeder.Feed(world, devices, 1f / 60f, false);
+            Assert.True(world.Touch.Buttons.IsHeld(InputNames.Jump), $"{key} jumps");
+            devices.Keys.Clear();
+            feeder.Feed(world, devices, 1f / 60f, false);
+        }
+        devices.Mouse.Add(MouseButton.Middle);
+        feeder.Feed(world, devices, 1f / 60f, false);
+        Assert.True(world.Touch.Keys.IsHeld("E"));
+        Assert.True(world.Input.Buttons.IsHeld(InputNames.Action));
+        devices.Mouse.Clear();
+        devices.Keys.Add(KeyboardKey.E);
+        feeder.Feed(world, devices, 1f / 60f, false);
+        Assert.False(world.Touch.Keys.IsHeld("E"));
+    }
+
+    [Theory]
+    [InlineData("Jump", 1, "MouseLeft", "Left mouse button is kept for clicking and looking.")]
+    [InlineData("Jump", 1, "W", "W is already used for Move forward.")]
+    [InlineData("Run", 0, "LeftControl", "Left Ctrl is already used for Crouch.")]
+    [InlineData("Crouch", 0, "LeftControl", "Left Ctrl is already used for Crouch.")]
+    public void A_second_control_is_refused_as_a_first_one_is(string action, int slot, string control, string message)
+    {
+        var first = new Dictionary<string, string>();
+        var second = new Dictionary<string, string>();
+        Assert.True(BoundControl.TryParse(control, out var bound));
+
+        Assert.False(KeyRebinding.TryRebind(first, second, action, slot, bound, out string said));
+
+        Assert.Equal(message, said);
+        Assert.Empty(first);
+        Assert.Empty(second);
+    }
+
+    [Fact]
+    public void Crouchs_second_key_can_be_taken_away_and_given_back()
+    {
+        var first = new Dictionary<string, string>();
+        var second = new Dictionary<string, string>();
+        Assert.True(KeyRebinding.TryRebind(first, second, "Crouch", 1, BoundControl.None, out _));
+        Assert.Equal("", second["Crouch"]);
+        Assert.DoesNotContain(KeyRebinding.Apply(first, second), b => b.Kind == DeviceControlKind.Key && b.Code == (int)KeyboardKey.LeftControl);
+
+        Assert.True(KeyRebinding.TryRebind(first, second, "Crouch", 1, BoundControl.Key(KeyboardKey.LeftControl), out _));
+        Assert.Empty(second);
+        Assert.Same(DeviceBindings.All, KeyRebinding.Apply(first, second));
+    }
 }

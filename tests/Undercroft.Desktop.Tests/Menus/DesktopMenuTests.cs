@@ -341,4 +341,36 @@ public sealed class DesktopMenuTests : IDisposable
         Assert.False(feed.Shell.Menu.IsOpen);
         Assert.Equal(GameScenes.Menu, world.ActiveSceneName);
     }
+
+    [Fact]
+    public void On_the_keys_page_the_second_column_takes_a_mouse_button_and_Backspace_clears_it()
+    {
+        var (world, feed, _) = Room();
+        var menu = feed.Shell.Menu;
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        while (menu.RowLabel(menu.Selected) != SettingsRows.KeysCommand)
+            feed.Tap(world, KeyboardKey.Up);
+        feed.Tap(world, KeyboardKey.Enter);
+        while (menu.RowLabel(menu.Selected) != "Interact")
+            feed.Tap(world, KeyboardKey.Down);
+
+        feed.Tap(world, KeyboardKey.Right);
+        Assert.Equal(1, menu.SelectedSlot);
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.True(menu.AwaitingKey);
+        feed.Devices.Mouse.Add(MouseButton.Side);
+        world.Frame(Frame);
+        feed.Devices.Mouse.Clear();
+        world.Frame(Frame);
+        Assert.Equal("MouseSide", feed.Shell.Settings.SecondKeys["Interact"]);
+        Assert.Equal(("E", "Mouse button 4"), (menu.RowValue(menu.Selected), menu.RowSecondValue(menu.Selected)));
+        Assert.Contains("\"Interact\": \"MouseSide\"", File.ReadAllText(SettingsPath));
+
+        feed.Tap(world, KeyboardKey.Enter);
+        feed.Tap(world, KeyboardKey.Backspace);
+        Assert.False(feed.Shell.Settings.SecondKeys.ContainsKey("Interact"));
+        Assert.Equal("-", menu.RowSecondValue(menu.Selected));
+    }
 }

@@ -39,7 +39,8 @@ public sealed class SettingsFileTests : IDisposable
             FrameCap = 120,
             VerticalSync = false,
             RenderScale = 0.5f,
-            Keys = { ["Jump"] = "J" },
+            Keys = { ["Jump"] = "J", ["Interact"] = "MouseSide" },
+            SecondKeys = { ["Jump"] = "K", ["Crouch"] = "" },
             MouseSmoothing = true,
             Crouch = PressStyle.Toggle,
             Run = PressStyle.Toggle,
@@ -260,7 +261,8 @@ public sealed class SettingsFileTests : IDisposable
                 "verticalSync": true,
                 "renderScale": 0.8,
                 "keys": {
-                  "Jump": "J"
+                  "Jump": "J",
+                  "Crouch (second key)": "X"
                 }
               }
             }
@@ -272,6 +274,9 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal((MouseLookMode.HoldRightButton, 2f, 75f, 1.3f, 0.5f, 1.25f, 120, 0.8f), (loaded.MouseLook, loaded.MouseSensitivity, loaded.FieldOfView, loaded.Brightness, loaded.MasterVolume, loaded.SubtitleSize, loaded.FrameCap, loaded.RenderScale));
         Assert.True(loaded.InvertMouseY && loaded.ReducedFlicker);
         Assert.Equal("J", loaded.Keys["Jump"]);
+        // Crouch's second key was an action of its own then.
+        Assert.Equal(new Dictionary<string, string> { ["Crouch"] = "X" }, loaded.SecondKeys);
+        Assert.False(loaded.Keys.ContainsKey("Crouch (second key)"));
         var fresh = new GameSettings();
         Assert.Equal((fresh.Crouch, fresh.Run, fresh.TextSize, fresh.Countdown, fresh.SubtitleBackground, fresh.MouseSmoothing),
             (loaded.Crouch, loaded.Run, loaded.TextSize, loaded.Countdown, loaded.SubtitleBackground, loaded.MouseSmoothing));
