@@ -177,7 +177,9 @@ public sealed class SoundBank
             for (int i = 0; i < samples.Length; i++)
                 samples[i] *= gain;
             float peak = MathF.Pow(10f, (float)reading.SamplePeak / 20f) * gain;
-            if (peak <= LoudnessTargets.PeakCeiling)
+            // Bright clips peak a little higher between their samples: within a decibel of the
+            // ceiling, the limiter (which reads the true peak) has the last word.
+            if (peak <= LoudnessTargets.PeakCeiling * 0.89f)
                 return;
             new Limiter(rate, channels, ceiling: LoudnessTargets.PeakCeiling).ProcessWhole(samples);
         }

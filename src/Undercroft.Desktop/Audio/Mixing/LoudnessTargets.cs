@@ -21,8 +21,8 @@ internal static class LoudnessTargets
     public static float Of(SoundClipInfo info) => info.Name switch
     {
         // Beds to stand in: well under the voices, so a line is always clear over them.
-        SoundClips.AmbienceBasement => Dialogue - 12f,
-        SoundClips.Wind => Dialogue - 10f,
+        SoundClips.AmbienceBasement => Dialogue - 10f,
+        SoundClips.Wind => Dialogue - 8f,
         SoundClips.TvStaticQuiet => Dialogue - 12f,
         SoundClips.TvStaticLoud => Dialogue - 6f,
         SoundClips.Flames => Dialogue - 9f,
@@ -39,12 +39,12 @@ internal static class LoudnessTargets
         SoundClips.CodeWrong or SoundClips.CodeCorrect => Dialogue - 7f,
         SoundClips.Pickup or SoundClips.PickupKeys => Dialogue - 8f,
         SoundClips.Spray => Dialogue - 8f,
-        // A latch's click is small, and all peak.
-        SoundClips.SafeClick => Dialogue - 6f,
+        // A latch's click and a dial's ratchet are small, and all peak.
+        SoundClips.SafeClick or SoundClips.SafeKnob => Dialogue - 6f,
         _ => info.Kind switch
         {
             SoundClipKind.Voice => Dialogue,
-            SoundClipKind.Music => Dialogue - 5f,
+            SoundClipKind.Music => Dialogue - 1f,
             // Steps a few LU under the dialogue, every variation alike.
             SoundClipKind.Footstep => Dialogue - 6f,
             SoundClipKind.Loop => Dialogue - 8f,
