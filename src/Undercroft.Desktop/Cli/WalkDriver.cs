@@ -431,6 +431,8 @@ internal sealed class WalkDriver
             }
         }
 
+        ShowPath(aim);
+
         var transform = player!.Transform;
         var toAim = new Vector2(aim.X - feet.X, aim.Z - feet.Z);
         float distance = toAim.Length();
@@ -449,6 +451,21 @@ internal sealed class WalkDriver
         MoveX = MathF.Sin(error) * throttle;
         MoveY = MathF.Cos(error) * throttle;
     }
+
+    /// <summary>The way still to walk as debug lines (F3 in the window): green on foot, orange crouched or jumped, and the point steered for.</summary>
+    private void ShowPath(Vector3 aim)
+    {
+        var debug = world!.Debug;
+        var points = path.Points;
+        var lift = new Vector3(0f, 0.05f, 0f);
+        for (int i = Math.Max(index, 0); i + 1 < points.Count; i++)
+            debug.DrawLine(points[i].Feet + lift, points[i + 1].Feet + lift, points[i + 1].Crouched || points[i + 1].Jumped ? LowColor : PathColor, OneFrame);
+        debug.DrawRay(aim, new Vector3(0f, 0.5f, 0f), AimColor, OneFrame);
+    }
+
+    // Lines drawn after a frame live through the next one, when the window shows them.
+    private const float OneFrame = 1e-4f;
+    private static readonly Rgba PathColor = new(0.3f, 1f, 0.4f), LowColor = new(1f, 0.6f, 0.2f), AimColor = new(1f, 1f, 1f);
 
     private bool NextLowWithin(float reach)
     {
