@@ -315,6 +315,8 @@ public sealed class DesktopShell
     {
         if (Menu.AwaitingKey)
         {
+            // The menu's own reading of the pad goes on, so the button being bound is not also a command once it is.
+            menuInput.Read(device, commands);
             var keys = device.KeysPressed;
             for (int i = 0; i < keys.Count; i++)
             {
@@ -324,6 +326,12 @@ public sealed class DesktopShell
                     return;
                 }
                 if (Menu.TakeKey(keys[i]))
+                    return;
+            }
+            // On the gamepad page, the next button pressed.
+            for (var button = GamepadButton.LeftFaceUp; button <= GamepadButton.RightThumb; button++)
+            {
+                if (pad.WentDown(button) && Menu.TakePadButton(button))
                     return;
             }
             // A mouse button may be bound too; the left one clicks the menu and the right one looks.
@@ -368,7 +376,7 @@ public sealed class DesktopShell
     /// <summary>The binding table for these settings: the player's keys; with the toggled run, no held run axis (a press flips running).</summary>
     public static IReadOnlyList<Binding> MakeBindings(GameSettings settings)
     {
-        var table = KeyRebinding.Apply(settings.Keys, settings.SecondKeys);
+        var table = PadRebinding.Apply(KeyRebinding.Apply(settings.Keys, settings.SecondKeys), settings.PadButtons);
         if (settings.Run != PressStyle.Toggle)
             return table;
         var kept = new List<Binding>(table.Count);

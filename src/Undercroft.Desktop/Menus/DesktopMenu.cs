@@ -22,12 +22,13 @@ public sealed class DesktopMenu(GameSettings settings)
     public const string Controls = "Controls";
     public const string Quit = "Quit";
     public const string ResetKeys = "Reset keys";
+    public const string ResetButtons = "Reset buttons";
     public const string Back = SettingsRows.BackCommand;
 
     public static readonly string[] PauseItems = [Resume, SettingsItem, Controls, Quit];
 
     /// <summary>Reference-space layout of the rows.</summary>
-    public const float RowHeight = 31f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 118f;
+    public const float RowHeight = 30f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 110f;
 
     private MenuPage returnTo = MenuPage.Closed;
     private bool ownsTime;
@@ -111,6 +112,7 @@ public sealed class DesktopMenu(GameSettings settings)
         MenuPage.Pause => PauseItems.Length,
         MenuPage.Settings => SettingsRows.All.Count,
         MenuPage.Keys => KeyRebinding.Actions.Count + 2,
+        MenuPage.PadButtons => PadRebinding.Actions.Count + 2,
         MenuPage.Controls => 1,
         _ => 0,
     };
@@ -121,6 +123,7 @@ public sealed class DesktopMenu(GameSettings settings)
         MenuPage.Pause => PauseItems[row],
         MenuPage.Settings => SettingsRows.All[row].Label,
         MenuPage.Keys => row < KeyRebinding.Actions.Count ? KeyRebinding.Actions[row].Action : row == KeyRebinding.Actions.Count ? ResetKeys : Back,
+        MenuPage.PadButtons => row < PadRebinding.Actions.Count ? PadRebinding.Actions[row].Action : row == PadRebinding.Actions.Count ? ResetButtons : Back,
         _ => Back,
     };
 
@@ -143,6 +146,12 @@ public sealed class DesktopMenu(GameSettings settings)
             return SettingsRows.All[row].Value(Settings);
         if (Page == MenuPage.Keys && row < KeyRebinding.Actions.Count)
             return SlotValue(row, 0);
+        if (Page == MenuPage.PadButtons && row < PadRebinding.Actions.Count)
+        {
+            if (AwaitingKey && row == Selected)
+                return "press a button (Escape: keep)";
+            return PadRebinding.ButtonName(PadRebinding.ButtonFor(PadRebinding.Actions[row].Action, Settings.PadButtons));
+        }
         return "";
     }
 
@@ -216,11 +225,28 @@ public sealed class DesktopMenu(GameSettings settings)
         return TakeControl(key == KeyboardKey.Backspace && SelectedSlot == 1 ? BoundControl.None : BoundControl.Key(key));
     }
 
+    /// <summary>A gamepad button while one is awaited on the gamepad page: the selected action moves to it, or the refusal is shown.</summary>
+    public bool TakePadButton(GamepadButton button)
+    {
+        version++;
+        if (!AwaitingKey || Page != MenuPage.PadButtons)
+            return false;
+        AwaitingKey = false;
+        var buttons = new Dictionary<string, string>(Settings.PadButtons);
+        if (PadRebinding.TryRebind(buttons, PadRebinding.Actions[Selected].Action, button, out string message))
+        {
+            Settings.PadButtons = buttons;
+            changed = true;
+        }
+        Message = message;
+        return true;
+    }
+
     /// <summary>A key or mouse button for the awaited slot: the selected action moves to it, or the refusal is shown.</summary>
     public bool TakeControl(BoundControl control)
     {
         version++;
-        if (!AwaitingKey)
+        if (!AwaitingKey || Page != MenuPage.Keys)
             return false;
         AwaitingKey = false;
         var first = new Dictionary<string, string>(Settings.Keys);
@@ -346,8 +372,11 @@ public sealed class DesktopMenu(GameSettings settings)
                     case SettingsRows.KeysCommand:
                         Show(MenuPage.Keys, MenuPage.Settings);
                         break;
+                    case SettingsRows.PadCommand:
+                        Show(MenuPage.PadButtons, MenuPage.Settings);
+                        break;
                     case SettingsRows.DefaultsCommand:
-                        Settings = new GameSettings { Keys = Settings.Keys, SecondKeys = Settings.SecondKeys };
+                        Settings = new GameSettings { Keys = Settings.Keys, SecondKeys = Settings.SecondKeys, PadButtons = Settings.PadButtons };
                         changed = true;
                         break;
                     case SettingsRows.BackCommand:
@@ -376,6 +405,23 @@ public sealed class DesktopMenu(GameSettings settings)
                     GoBack();
                 }
                 break;
+            case MenuPage.PadButtons:
+                if (row < PadRebinding.Actions.Count)
+                {
+                    AwaitingKey = true;
+                    Message = "";
+                }
+                else if (row == PadRebinding.Actions.Count)
+                {
+                    Settings.PadButtons = [];
+                    Message = "Every button is back to its default.";
+                    changed = true;
+                }
+                else
+                {
+                    GoBack();
+                }
+                break;
             case MenuPage.Controls:
                 GoBack();
                 break;
@@ -386,14 +432,15 @@ public sealed class DesktopMenu(GameSettings settings)
     {
         switch (Page)
         {
-            case MenuPage.Keys:
+            case MenuPage.Keys or MenuPage.PadButtons:
+                string from = Page == MenuPage.Keys ? SettingsRows.KeysCommand : SettingsRows.PadCommand;
                 Show(MenuPage.Settings, SettingsReturn);
-                Selected = IndexOf(SettingsRows.KeysCommand);
+                Selected = IndexOf(from);
                 break;
             case MenuPage.Settings or MenuPage.Controls when returnTo == MenuPage.Pause:
-                int from = Page == MenuPage.Settings ? 1 : 2;
+                int item = Page == MenuPage.Settings ? 1 : 2;
                 Show(MenuPage.Pause, MenuPage.Closed);
-                Selected = from;
+                Selected = item;
                 break;
             default:
                 Close();

@@ -7,5 +7,6 @@ public enum MenuPage
     Pause,
     Settings,
     Keys,
+    PadButtons,
     Controls,
 }

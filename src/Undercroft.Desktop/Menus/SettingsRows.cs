@@ -7,6 +7,7 @@ namespace Undercroft.Desktop.Menus;
 public static class SettingsRows
 {
     public const string KeysCommand = "Keyboard keys ...";
+    public const string PadCommand = "Gamepad buttons ...";
     public const string DefaultsCommand = "Reset to defaults";
     public const string BackCommand = "Back";
 
@@ -42,6 +43,7 @@ public static class SettingsRows
         SettingRow.Toggle("Vertical sync", s => s.VerticalSync, (s, v) => s.VerticalSync = v),
         SettingRow.Range("Render scale", s => s.RenderScale, (s, v) => s.RenderScale = v, 0.1f, Percent),
         SettingRow.Command(KeysCommand),
+        SettingRow.Command(PadCommand),
         SettingRow.Command(DefaultsCommand),
         SettingRow.Command(BackCommand),
     ];

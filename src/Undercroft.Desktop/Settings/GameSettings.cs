@@ -96,6 +96,9 @@ public sealed class GameSettings
     /// <summary>Rebound first keys: action name to a key's raylib name or a mouse button ("MouseMiddle"). Actions not listed keep their default key.</summary>
     public Dictionary<string, string> Keys { get; set; } = [];
 
+    /// <summary>Moved gamepad buttons: action name to raylib's button name. Actions not listed keep their default button.</summary>
+    public Dictionary<string, string> PadButtons { get; set; } = [];
+
     /// <summary>Second keys, the same way; an empty name is no second key. Actions not listed keep their default second key (Crouch's Left Ctrl) or none.</summary>
     public Dictionary<string, string> SecondKeys { get; set; } = [];
 
@@ -123,6 +126,7 @@ public sealed class GameSettings
             FrameCap = FrameCap <= 0 ? 0 : NearestCap(FrameCap);
         Keys ??= [];
         SecondKeys ??= [];
+        PadButtons ??= [];
         return this;
     }
 
@@ -131,6 +135,7 @@ public sealed class GameSettings
         var copy = (GameSettings)MemberwiseClone();
         copy.Keys = new Dictionary<string, string>(Keys);
         copy.SecondKeys = new Dictionary<string, string>(SecondKeys);
+        copy.PadButtons = new Dictionary<string, string>(PadButtons);
         return copy;
     }
 

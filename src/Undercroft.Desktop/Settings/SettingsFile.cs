@@ -174,6 +174,11 @@ public static class SettingsFile
                 secondKeys = value.Value;
                 continue;
             }
+            if (property.Name == nameof(GameSettings.PadButtons))
+            {
+                ReadPadButtons(settings, value.Value, dropped);
+                continue;
+            }
             try
             {
                 object? read = value.Value.Deserialize(property.PropertyType, Options);
@@ -229,6 +234,22 @@ public static class SettingsFile
                 else
                     (slot == 0 ? firsts : seconds).Add((entry.Name, slot, entry.Value, $"{group}.{entry.Name}"));
             }
+        }
+    }
+
+    // Each button as the gamepad page would take it, in the file's order.
+    private static void ReadPadButtons(GameSettings settings, JsonElement buttons, List<string> dropped)
+    {
+        if (buttons.ValueKind != JsonValueKind.Object)
+        {
+            dropped.Add("padButtons");
+            return;
+        }
+        foreach (var entry in buttons.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.String || !PadRebinding.TryParse(entry.Value.GetString()!, out var button)
+                || !PadRebinding.TryRebind(settings.PadButtons, entry.Name, button, out _))
+                dropped.Add($"padButtons.{entry.Name}");
         }
     }
 

@@ -18,6 +18,8 @@ public sealed class MenuDrawer
     private const string Title = "Paused";
     private const string SettingsTitle = "Settings";
     private const string KeysTitle = "Keyboard keys";
+    private const string PadTitle = "Gamepad buttons";
+    private const string PadHint = "Enter, A or click: move a button   Escape: back";
     private const string SettingsHint = "Up, Down: choose   Left, Right or click: change   Escape: back";
     private const string KeysHint = "Left, Right: first or second key   Enter or click: change it   Escape: back";
 
@@ -117,7 +119,8 @@ public sealed class MenuDrawer
         var top = menu.RowRect(0);
         var bottom = menu.RowRect(menu.RowCount - 1);
         Box(new UiRect(top.X - 40f, top.Y - 110f, top.Width + 80f, bottom.Bottom - top.Y + 190f), scaling);
-        Text(font, menu.Page == MenuPage.Keys ? KeysTitle : SettingsTitle, new Vector2(top.X, top.Y - 90f), 44f, scaling, Light);
+        string title = menu.Page switch { MenuPage.Keys => KeysTitle, MenuPage.PadButtons => PadTitle, _ => SettingsTitle };
+        Text(font, title, new Vector2(top.X, top.Y - 90f), 44f, scaling, Light);
         for (int row = 0; row < menu.RowCount; row++)
         {
             var r = menu.RowRect(row);
@@ -149,8 +152,9 @@ public sealed class MenuDrawer
         }
         if (menu.Page == MenuPage.Settings && menu.RowLabel(menu.Selected) == SettingsRows.BrightnessLabel)
             Calibration(font, menu.RowRect(menu.Selected), brightness, scaling);
-        string footer = menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? menu.Message : menu.Page == MenuPage.Keys ? KeysHint : SettingsHint;
-        Text(font, footer, new Vector2(top.X + 16f, bottom.Bottom + 26f), 22f, scaling, menu.Page == MenuPage.Keys && menu.Message.Length > 0 ? Accent : Dim);
+        bool binding = menu.Page is MenuPage.Keys or MenuPage.PadButtons;
+        string footer = binding && menu.Message.Length > 0 ? menu.Message : menu.Page switch { MenuPage.Keys => KeysHint, MenuPage.PadButtons => PadHint, _ => SettingsHint };
+        Text(font, footer, new Vector2(top.X + 16f, bottom.Bottom + 26f), 22f, scaling, binding && menu.Message.Length > 0 ? Accent : Dim);
     }
 
     private static void Box(UiRect box, CanvasScaling scaling)

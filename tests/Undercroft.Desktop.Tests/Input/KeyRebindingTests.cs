@@ -119,4 +119,27 @@ public sealed class KeyRebindingTests
         Assert.Empty(second);
         Assert.Same(DeviceBindings.All, KeyRebinding.Apply(first, second));
     }
+
+    [Fact]
+    public void A_moved_gamepad_button_drives_its_action_and_a_taken_one_is_refused()
+    {
+        var remaps = new Dictionary<string, string>();
+        Assert.False(PadRebinding.TryRebind(remaps, "Jump", GamepadButton.RightFaceLeft, out string said));
+        Assert.Equal("X / Square is already used for Interact.", said);
+        Assert.False(PadRebinding.TryRebind(remaps, "Jump", GamepadButton.LeftFaceUp, out said));
+        Assert.Equal("D-pad up is kept for the menus.", said);
+        Assert.True(PadRebinding.TryRebind(remaps, "Jump", GamepadButton.RightTrigger1, out _));
+
+        var feeder = new BindingFeeder(PadRebinding.Apply(DeviceBindings.All, remaps));
+        var world = new World();
+        var devices = new FakeDevices { GamepadAvailable = true };
+        devices.Pad.Add(GamepadButton.RightTrigger1);
+        feeder.Feed(world, devices, 1f / 60f, false);
+        Assert.True(world.Touch.Buttons.IsHeld(InputNames.Jump));
+        devices.Pad.Clear();
+        devices.Pad.Add(GamepadButton.RightFaceDown);
+        feeder.Feed(world, devices, 1f / 60f, false);
+        Assert.False(world.Touch.Buttons.IsHeld(InputNames.Jump));
+        Assert.Equal("Right bumper", DeviceBindings.Summarise(PadRebinding.Apply(DeviceBindings.All, remaps)).Single(r => r.Purpose == "Jump").Gamepad);
+    }
 }

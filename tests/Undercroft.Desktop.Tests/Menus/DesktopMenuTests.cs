@@ -373,4 +373,41 @@ public sealed class DesktopMenuTests : IDisposable
         Assert.False(feed.Shell.Settings.SecondKeys.ContainsKey("Interact"));
         Assert.Equal("-", menu.RowSecondValue(menu.Selected));
     }
+
+    [Fact]
+    public void On_the_gamepad_page_the_next_button_moves_the_action_and_is_not_also_a_command()
+    {
+        var (world, feed, _) = Room();
+        var menu = feed.Shell.Menu;
+        feed.Devices.GamepadAvailable = true;
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        while (menu.RowLabel(menu.Selected) != SettingsRows.PadCommand)
+            feed.Tap(world, KeyboardKey.Up);
+        feed.Tap(world, KeyboardKey.Enter);
+        Assert.Equal(MenuPage.PadButtons, menu.Page);
+        Assert.Equal("Jump", menu.RowLabel(menu.Selected));
+        feed.Tap(world, KeyboardKey.Enter);
+
+        feed.Devices.Pad.Add(GamepadButton.RightTrigger1);
+        world.Frame(Frame);
+        world.Frame(Frame);
+        feed.Devices.Pad.Clear();
+        world.Frame(Frame);
+        Assert.Equal("RightTrigger1", feed.Shell.Settings.PadButtons["Jump"]);
+        Assert.Equal("Right bumper", menu.RowValue(menu.Selected));
+        Assert.Equal(MenuPage.PadButtons, menu.Page);
+        Assert.Contains("\"Jump\": \"RightTrigger1\"", File.ReadAllText(SettingsPath));
+
+        // Start is the menus' "back" too: pressed while a button is awaited, it is only the answer (here refused).
+        feed.Tap(world, KeyboardKey.Enter);
+        feed.Devices.Pad.Add(GamepadButton.MiddleRight);
+        world.Frame(Frame);
+        world.Frame(Frame);
+        feed.Devices.Pad.Clear();
+        world.Frame(Frame);
+        Assert.Equal("Start is already used for Pause.", menu.Message);
+        Assert.Equal(MenuPage.PadButtons, menu.Page);
+    }
 }

@@ -41,6 +41,7 @@ public sealed class SettingsFileTests : IDisposable
             RenderScale = 0.5f,
             Keys = { ["Jump"] = "J", ["Interact"] = "MouseSide" },
             SecondKeys = { ["Jump"] = "K", ["Crouch"] = "" },
+            PadButtons = { ["Jump"] = "RightTrigger1" },
             MouseSmoothing = true,
             Crouch = PressStyle.Toggle,
             Run = PressStyle.Toggle,
