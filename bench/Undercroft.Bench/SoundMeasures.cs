@@ -67,6 +67,8 @@ public static class SoundMeasures
         Console.WriteLine(string.Format(Invariant, "longest digital silence {0:F2} s; stretches of {1} s or more: {2}", r.LongestSilence, LoudnessMeter.ListedSilence, r.Silences.Count));
         foreach (var (start, length) in r.Silences)
             Console.WriteLine(string.Format(Invariant, "  silent from {0:F1} s for {1:F2} s", from + start, length));
+        if (File.Exists(path + ".sheet"))
+            Lines(MixSheet.Read(path + ".sheet"));
         // The loudness through the run, a line per 10 s: quietest and loudest 400 ms and the mean.
         for (int i = 0; i < r.Momentary.Count; i += 100)
         {
@@ -77,6 +79,80 @@ public static class SoundMeasures
             Console.WriteLine(string.Format(Invariant, "  {0,6:F0} s  momentary {1,6} to {2,6} LUFS", from + i / 10.0, low, high));
         }
         return 0;
+    }
+
+    /// <summary>
+    /// From the mix sheet the game wrote beside its recording: each voice line's loudness as it played
+    /// against the beds under it (the clips' own loudness at the gains the mix gave them, the beds'
+    /// powers summed), so the margin of dialogue over music and ambience can be read line by line.
+    /// </summary>
+    private static void Lines(List<(float Seconds, string Clip, float Gain)> sheet)
+    {
+        var bank = SoundBank.Generate(1, info => info.Bus is MixBus.Voice or MixBus.Music or MixBus.Ambience);
+        var loudness = new Dictionary<string, double>();
+        foreach (var clip in bank.Clips)
+            loudness[clip.Name] = Measure(clip.Samples, clip.SampleRate, clip.Channels).Integrated;
+        static bool IsVoice(string clip) => SoundClips.TryGet(clip, out var info) && info.Bus == MixBus.Voice;
+
+        // Frames of 50 ms: per clip, the mean power it played at.
+        const double bin = 0.05;
+        var frames = new SortedDictionary<int, Dictionary<string, (double Power, int Count)>>();
+        foreach (var (seconds, clip, gain) in sheet)
+        {
+            if (!loudness.TryGetValue(clip, out double l) || gain <= 0f)
+                continue;
+            int at = (int)(seconds / bin);
+            if (!frames.TryGetValue(at, out var clips))
+                frames[at] = clips = [];
+            double power = Math.Pow(10, l / 10) * gain * gain;
+            clips[clip] = clips.TryGetValue(clip, out var p) ? (p.Power + power, p.Count + 1) : (power, 1);
+        }
+
+        // A line: the frames in which one voice clip plays, with gaps under half a second.
+        Console.WriteLine("voice lines over the beds (from the mix sheet):");
+        double worst = double.PositiveInfinity;
+        string? current = null;
+        int start = 0, last = -100;
+        double voiceSum = 0, bedSum = 0;
+        int n = 0;
+        void Close()
+        {
+            if (current is null || n == 0)
+                return;
+            double voice = 10 * Math.Log10(voiceSum / n), beds = bedSum > 0 ? 10 * Math.Log10(bedSum / n) : double.NegativeInfinity;
+            worst = Math.Min(worst, voice - beds);
+            Console.WriteLine(string.Format(Invariant, "  {0,6:F1} s {1,-18} voice {2,6:F1} LUFS, beds {3,6:F1} LUFS, margin {4,5:F1} LU", start * bin, current, voice, beds, voice - beds));
+        }
+        foreach (var (at, clips) in frames)
+        {
+            string? speaking = null;
+            double voicePower = 0, bedPower = 0;
+            foreach (var (clip, (power, count)) in clips)
+            {
+                if (IsVoice(clip))
+                {
+                    speaking = clip;
+                    voicePower += power / count;
+                }
+                else
+                {
+                    bedPower += power / count;
+                }
+            }
+            if (speaking is null)
+                continue;
+            if (speaking != current || at - last > 10)
+            {
+                Close();
+                (current, start, voiceSum, bedSum, n) = (speaking, at, 0, 0, 0);
+            }
+            voiceSum += voicePower;
+            bedSum += bedPower;
+            n++;
+            last = at;
+        }
+        Close();
+        Console.WriteLine(string.Format(Invariant, "  the least margin of a line over its beds: {0:F1} LU", worst));
     }
 
     private static LoudnessReading Measure(ReadOnlySpan<float> samples, int rate, int channels)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Undercroft.Desktop.Audio.Measuring;
 using Undercroft.Desktop.Audio.Mixing;
 using Undercroft.Engine;
 
@@ -21,6 +22,8 @@ public sealed class SoundBackend
     private readonly FadeOuts fades = new();
     private readonly MixBuses buses = new();
     private bool voiceSpeaking;
+    private MixSheet? sheet;
+    private readonly Stopwatch recording = new();
     private ClipLibrary? library;
     private Task<TimeSpan>? longClips;
     private long frame;
@@ -72,8 +75,9 @@ public sealed class SoundBackend
 
     private const double ArrivalBudgetMilliseconds = 1.0;
 
-    // The music beds and the long scene sounds (crowd, laughter, room tones) are not needed in the first seconds.
-    private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || info.Length >= 4.5f;
+    // The music beds and the long scene sounds (crowd, laughter, long lines) are not needed in the first
+    // seconds; the loops are, as the beds under the menu and the title.
+    private static bool IsLong(SoundClipInfo info) => info.Kind == SoundClipKind.Music || (info.Length >= 4.5f && info.Kind != SoundClipKind.Loop);
 
     // The menus' own sounds come first of all: the menu takes clicks from its first frame.
     private static bool IsInterface(SoundClipInfo info) => info.Name is SoundClips.UiClick or SoundClips.KeypadPress;
@@ -102,7 +106,11 @@ public sealed class SoundBackend
             // encoded as soon as it is made and its samples let go, so the bank is never held whole.
             MasterOutput.Attach();
             if (RecordPath is not null)
+            {
                 MasterOutput.Record(RecordPath);
+                sheet = new MixSheet();
+                recording.Start();
+            }
             library = new ClipLibrary();
             foreach (var info in SoundClips.All)
                 library.Coming.Add(info.Name);
@@ -193,8 +201,11 @@ public sealed class SoundBackend
             }
             voice.SeenFrame = frame;
             voice.Sync(library, listener, paused, buses, seconds);
-            if (!voiceSpeaking && source.Volume > 0f && source.IsPlaying && MixBuses.BusOf(source.Clip) == MixBus.Voice)
+            var bus = MixBuses.BusOf(source.Clip);
+            if (!voiceSpeaking && source.Volume > 0f && source.IsPlaying && bus == MixBus.Voice)
                 voiceSpeaking = true;
+            if (sheet is not null && voice.MainVolume > 0f && MixSheet.Follows(bus))
+                sheet.Add((float)recording.Elapsed.TotalSeconds, source.Clip!, voice.MainVolume);
         }
         fades.Follow(seconds);
 
@@ -223,6 +234,8 @@ public sealed class SoundBackend
             foreach (var voice in voices.Values)
                 voice.StopAll();
             fades.StopAll();
+            if (sheet is not null && RecordPath is not null)
+                sheet.Write(RecordPath + ".sheet");
             longClips?.Wait();
             while (arrivals.TryDequeue(out var waiting))
                 waiting.Dispose();

@@ -49,6 +49,9 @@ internal sealed class SourceVoice(SoundSource source, FadeOuts fades)
 
     public SoundSource Source { get; } = source;
 
+    /// <summary>The gain the main clip sounds at now (0 when nothing plays), for the mix sheet.</summary>
+    public float MainVolume => mainClip is null ? 0f : mainVolume;
+
     /// <summary>The backend's frame counter when this source was last seen live.</summary>
     public long SeenFrame;
 

@@ -98,6 +98,14 @@ public static class SoundDeviceProbe
         // on another source still sounds.
         source.Object.SetActive(false);
         var click = world.CreateObject("Click").AddComponent<SoundSource>();
+        Reset();
+        for (int i = 0; i < 3; i++)
+        {
+            world.Frame(1f / 60f);
+            backend.Update(world);
+            Thread.Sleep(4);
+        }
+        Console.Error.WriteLine($"result: fading left {left:E2} right {right:E2}");
         for (int i = 0; i < 40; i++)
         {
             world.Frame(1f / 60f);

@@ -36,6 +36,9 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
         var (loopLeft, loopRight) = Energies(run.Stderr, "loop");
         Assert.True(loopRight > 10 * loopLeft && loopRight > 0, run.Stderr);
         Assert.Contains("result: allocated 0 bytes", run.Stderr);
+        // Switched off, it fades rather than stopping dead, and is silent once the fade is over.
+        var (fadingLeft, fadingRight) = Energies(run.Stderr, "fading");
+        Assert.True(fadingRight > 0, run.Stderr);
         var (offLeft, offRight) = Energies(run.Stderr, "off");
         Assert.True(offLeft + offRight < 1e-6, run.Stderr);
         var (shotLeft, shotRight) = Energies(run.Stderr, "shot");

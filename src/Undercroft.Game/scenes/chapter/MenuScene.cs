@@ -28,6 +28,9 @@ public static class MenuScene
     public static void Build(World world)
     {
         NightView(world);
+        // The menu is never silent: the night outside, low, as the yard has it.
+        var night = world.CreateObject("Menu Night Air").AddComponent<SoundSource>();
+        (night.Clip, night.Loop, night.Volume, night.SpatialBlend) = (SoundClips.Wind, true, 0.5f, 0f);
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
