@@ -49,11 +49,17 @@ internal static partial class InteractionBooths
     private static void AddPaintSigil(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(PaintSigil));
-        var paint = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f).AddComponent<PaintSigil>();
+        var zone = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f);
+        var sigil = SigilWall(kit, "Sigil", 0f);
+        // The spray goes where the player aims (SigilAim's booth too): it sees the press before the painter.
+        var aim = zone.AddComponent<SigilAim>();
+        aim.Sigil = sigil;
+        aim.View = kit.Player.Transform.Find("Main Camera");
+        var paint = zone.AddComponent<PaintSigil>();
         paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
         paint.otherText = kit.Prompt("Other Text", "The wall is bare.", active: true);
         paint.Player = kit.Player;
-        paint.Sigil = SigilWall(kit, "Sigil", 0f);
+        paint.Sigil = sigil;
         paint.Arrow = kit.Glow("Arrow", MeshShape.Capsule, new Vector3(2f, 1.2f, 5.5f), new Vector3(0.08f, 0.12f, 0.08f), MarkerGreen, active: false);
         paint.Mission = kit.Mission("Mission", "Paint the sigil on the wall", active: true);
         paint.nextMission = kit.Mission("Next Mission", "Find the next wall");

@@ -76,5 +76,9 @@ internal static partial class PuzzleBooths
         watcher.keypadVolume = zone.GetComponent<BoxVolume>();
         watcher.door = doorPlayer;
         watcher.openSound = creak;
+        // The right code's sign over the keypad's screen: a chime and a short line.
+        var opened = booth.Sound("Keypad Opened", SoundClips.CodeCorrect, new Vector3(-0.3f, 1.4f, WallZ - 0.2f));
+        opened.AddComponent<ShortSign>().Line = booth.Text("Keypad Opened Line", TextStyle.Prompt, "The lock clicks: the closet door swings open");
+        watcher.openSigns = [opened];
     }
 }
