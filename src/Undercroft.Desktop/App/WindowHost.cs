@@ -183,6 +183,8 @@ public sealed class WindowHost : IDisposable
         }
         recording.Attach(script);
         recording.Listen(uiPointer, devices);
+        recording.NoteOptions(shell.Settings);
+        KeepRecording();
         world.SceneLoaded += OnSceneLoaded;
         sceneGeneration = lastRenderedScene = FirstSceneGeneration;
         clock.Start();
@@ -290,7 +292,7 @@ public sealed class WindowHost : IDisposable
         closeAsked = !GameSession.AfterFrame(world) || shell.QuitAsked;
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
         scriptShot = script?.PendingScreenshot;
-        recording!.AfterFrame();
+        recording!.AfterFrame(shell.Settings);
         if (windowKeys.WentDown(WindowKeys.SaveRecording))
         {
             string? saved = recording.SaveRecent(out string? notSaved);
@@ -449,6 +451,7 @@ public sealed class WindowHost : IDisposable
         appliedFrameRate = -2;
         renderer.ReducedFlicker = s.ReducedFlicker;
         sound.Levels = new MixLevels(s.MasterVolume, s.MusicVolume, s.VoiceVolume, s.EffectsVolume);
+        KeepRecording();
         ui.Subtitles = s.Subtitles;
         ui.SubtitleScale = s.SubtitleSize;
         ui.SubtitleBackground = s.SubtitleBackground;
@@ -456,6 +459,13 @@ public sealed class WindowHost : IDisposable
         // Every place that names a key names the player's: the game's prompts and hints, and the controls list.
         ui.Keys.Use(s.Keys, s.SecondKeys);
         ui.Controls.Rows = DeviceBindings.Summarise(shell.Bindings);
+    }
+
+    // The player's "Keep a recording of the last session", once the recording has begun.
+    private void KeepRecording()
+    {
+        if (recording?.KeepLastSession(shell.Settings.KeepRecording) is { } problem)
+            Console.Error.WriteLine(problem);
     }
 
     /// <summary>The script failed or finished, the screenshot is taken, the game closed itself, or --seconds ran out.</summary>

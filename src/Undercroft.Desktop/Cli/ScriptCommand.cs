@@ -26,6 +26,9 @@ public enum ScriptCommandKind
 
     /// <summary>Recorded frames: each takes one frame of the time it gives, the first with its changes.</summary>
     Frames,
+
+    /// <summary>One of the player's options the game follows, as a recorded session had it (<see cref="ScriptCommand.InputId"/> names it).</summary>
+    Option,
 }
 
 /// <summary>One parsed script line. Which fields count depends on <see cref="Kind"/>.</summary>

@@ -214,6 +214,14 @@ public static class ScriptParser
                 command = new ScriptCommand { Kind = ScriptCommandKind.Frames, Line = line, Source = source, Times = times };
                 return true;
 
+            case "option":
+                if (!Arity(verb, args, 2, 2, "option NAME VALUE", out error))
+                    return false;
+                if (!Recording.RecordedOptions.TryParse(w[1], w[2], out int option, out bool optionOn))
+                    return Say(out error, $"expected an option and its value (Crouch Hold|Toggle, Run Hold|Toggle, Countdown On|Off), found {ScriptEcho.Of(w[1])} {ScriptEcho.Of(w[2])}");
+                command = new ScriptCommand { Kind = ScriptCommandKind.Option, Line = line, Source = source, InputId = option, Flag = optionOn };
+                return true;
+
             case "quit":
                 if (!Arity(verb, args, 0, 0, "quit", out error))
                     return false;

@@ -39,6 +39,9 @@ public sealed class ScriptRunner : IInputSource
     // A recorded frame's uses of the interface, made as the window made them: while the frame's input is fed.
     private readonly List<FrameChange> pendingUses = [];
     private System.Numerics.Vector2? recordedPointer;
+    // The player's options a recording carries, put into the game's components each frame as the window does.
+    private Settings.GameSettings? options;
+    private readonly Settings.GameOptions gameOptions = new();
     private readonly WalkDriver walker = new();
     private readonly LookAtDriver looker = new();
     private static readonly int HorizontalAxis = AxisId(GameInputs.Horizontal), VerticalAxis = AxisId(GameInputs.Vertical);
@@ -153,6 +156,8 @@ public sealed class ScriptRunner : IInputSource
     public void Feed(World target)
     {
         Begin(target);
+        if (options is not null)
+            gameOptions.Apply(target, options);
         // The window clicks and drags before the devices feed the layers, and types into a keypad after.
         for (int i = 0; i < pendingUses.Count; i++)
         {
@@ -292,6 +297,10 @@ public sealed class ScriptRunner : IInputSource
             case ScriptCommandKind.Frames:
                 StartFrame(target, c);
                 return false;
+            case ScriptCommandKind.Option:
+                options ??= new Settings.GameSettings();
+                Recording.RecordedOptions.Write(options, c.InputId, c.Flag);
+                return true;
             case ScriptCommandKind.UntilScene:
                 if (target.Scenes.IndexOf(c.Text) >= 0)
                     awaitedScene = ByName;

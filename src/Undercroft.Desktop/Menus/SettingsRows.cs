@@ -38,6 +38,7 @@ public static class SettingsRows
         SettingRow.Toggle("Countdown", s => s.Countdown, (s, v) => s.Countdown = v),
         SettingRow.Toggle("Reduced flicker", s => s.ReducedFlicker, (s, v) => s.ReducedFlicker = v),
         SettingRow.Toggle("Centre dot", s => s.CentreDot, (s, v) => s.CentreDot = v),
+        SettingRow.Toggle("Keep a recording of the last session", s => s.KeepRecording, (s, v) => s.KeepRecording = v),
         SettingRow.Toggle("Fullscreen", s => s.Fullscreen, (s, v) => s.Fullscreen = v),
         SettingRow.Choice("Frame cap", GameSettings.FrameCaps, s => s.FrameCap, (s, v) => s.FrameCap = v, v => v == 0 ? "None" : v.ToString(CultureInfo.InvariantCulture)),
         SettingRow.Toggle("Vertical sync", s => s.VerticalSync, (s, v) => s.VerticalSync = v),

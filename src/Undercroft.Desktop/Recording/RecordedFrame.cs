@@ -46,6 +46,13 @@ public enum RecordedEventKind
 
     /// <summary>A key typed into an open keypad, by the text it typed.</summary>
     Type,
+
+    /// <summary>
+    /// One of the player's options that the game's components follow (crouch and run styles, the
+    /// countdown) took a new value from this frame on: <see cref="RecordedEvent.Text"/> names it,
+    /// <see cref="RecordedEvent.Value"/> is 1 for toggle or on.
+    /// </summary>
+    Option,
 }
 
 /// <summary>One use of the interface in the frame numbered <see cref="Frame"/>.</summary>

@@ -68,6 +68,15 @@ public sealed class RecordingWriter
         for (long n = next; n < ring.Count; n++)
         {
             ref readonly var frame = ref ring.Frame(n);
+            // Options the game follows go on lines of their own, before the frame they first hold for.
+            for (long e = eventIndex; e < ring.EventCount && ring.Event(e).Frame == n; e++)
+            {
+                if (ring.Event(e).Kind == RecordedEventKind.Option)
+                {
+                    EndRun();
+                    WriteOption(in ring.Event(e));
+                }
+            }
             if (n % CheckpointFrames == 0 && frame.HasPlayer && n > first)
             {
                 EndRun();
@@ -77,9 +86,12 @@ public sealed class RecordingWriter
                 WriteVector(frame.PlayerPosition);
                 output.WriteLine();
             }
-            bool changed = Changed(in frame) || (eventIndex < ring.EventCount && ring.Event(eventIndex).Frame == n);
+            bool changed = Changed(in frame) || HasUse(ring, eventIndex, n);
             if (!changed)
             {
+                for (; eventIndex < ring.EventCount && ring.Event(eventIndex).Frame == n; eventIndex++)
+                {
+                }
                 if (run == 0)
                     output.Write("frames");
                 output.Write(' ');
@@ -93,7 +105,10 @@ public sealed class RecordingWriter
             WriteNumber(frame.Seconds);
             WriteChanges(in frame);
             for (; eventIndex < ring.EventCount && ring.Event(eventIndex).Frame == n; eventIndex++)
-                WriteEvent(in ring.Event(eventIndex));
+            {
+                if (ring.Event(eventIndex).Kind != RecordedEventKind.Option)
+                    WriteEvent(in ring.Event(eventIndex));
+            }
             output.WriteLine();
         }
         Written = ring.Count - 1;
@@ -104,6 +119,33 @@ public sealed class RecordingWriter
     {
         EndRun();
         output.Flush();
+    }
+
+    // A click, drag or key typed in the frame (options have lines of their own).
+    private static bool HasUse(FrameRing ring, long eventIndex, long frame)
+    {
+        for (long e = eventIndex; e < ring.EventCount && ring.Event(e).Frame == frame; e++)
+        {
+            if (ring.Event(e).Kind != RecordedEventKind.Option)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Writes the options in force as lines of their own, as a recording that starts mid-session needs.</summary>
+    public void WriteOptions(ReadOnlySpan<bool> values)
+    {
+        for (int i = 0; i < values.Length; i++)
+            output.WriteLine($"option {RecordedOptions.Names[i]} {RecordedOptions.Word(i, values[i])}");
+    }
+
+    private void WriteOption(in RecordedEvent e)
+    {
+        int option = Array.IndexOf(RecordedOptions.Names, e.Text);
+        output.Write("option ");
+        output.Write(e.Text);
+        output.Write(' ');
+        output.WriteLine(RecordedOptions.Word(option, e.Value != 0f));
     }
 
     private static long FirstEventAtOrAfter(FrameRing ring, long frame)

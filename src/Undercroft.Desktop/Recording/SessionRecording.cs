@@ -2,6 +2,7 @@ using System.Globalization;
 using Undercroft.Desktop.App;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;
 
@@ -9,12 +10,17 @@ namespace Undercroft.Desktop.Recording;
 
 /// <summary>
 /// The window's recording of play: the last two minutes always kept (F9 saves them as a script for a
-/// bug report), and with <c>--record FILE</c> the whole session written to that file as it is played.
+/// bug report), and the whole session written to a file as it is played: the one <c>--record FILE</c>
+/// names, or, while the player's "Keep a recording of the last session" is on, <c>last-session.txt</c>
+/// in the state folder's <c>recordings/</c> (the one before it moved to <c>previous-session.txt</c>).
 /// </summary>
 public sealed class SessionRecording : IDisposable
 {
     /// <summary>How much play F9 saves.</summary>
     public const double KeptSeconds = 120.0;
+
+    public const string LastSessionFile = "last-session.txt";
+    public const string PreviousSessionFile = "previous-session.txt";
 
     // Room for two minutes at up to 500 frames a second; a faster window keeps a little less.
     private const int FrameCapacity = 60_000;
@@ -25,18 +31,22 @@ public sealed class SessionRecording : IDisposable
 
     private readonly World world;
     private readonly int seed;
+    private readonly bool recordAsked;
     private readonly FrameRing ring = new(FrameCapacity, EventCapacity);
-    private readonly StreamWriter? sessionFile;
-    private readonly RecordingWriter? session;
+    private readonly bool[] options = new bool[RecordedOptions.Names.Length];
+    private StreamWriter? sessionFile;
+    private RecordingWriter? session;
+    private bool headerWritten;
+    private bool lastSessionMoved;
     private InputRecorder? recorder;
+    private bool optionsNoted;
 
     private SessionRecording(World world, int seed, StreamWriter? sessionFile)
     {
         this.world = world;
         this.seed = seed;
-        this.sessionFile = sessionFile;
-        if (sessionFile is not null)
-            session = new RecordingWriter(sessionFile);
+        recordAsked = sessionFile is not null;
+        Open(sessionFile);
     }
 
     /// <summary>
@@ -47,20 +57,13 @@ public sealed class SessionRecording : IDisposable
     {
         problem = null;
         StreamWriter? file = null;
-        if (path is not null)
-        {
-            try
-            {
-                file = new StreamWriter(path, append: false) { AutoFlush = false };
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                problem = $"Cannot write the recording {path}: {e.Message}";
-                return null;
-            }
-        }
+        if (path is not null && !TryCreate(path, out file, out problem))
+            return null;
         return new SessionRecording(world, seed, file);
     }
+
+    /// <summary>The file the whole session goes to now, if any.</summary>
+    public string? SessionPath { get; private set; }
 
     /// <summary>Puts the recorder between the world and its input source (a script played in the window, if any, is that source).</summary>
     public void Attach(ScriptRunner? script)
@@ -80,13 +83,73 @@ public sealed class SessionRecording : IDisposable
         devices.KeypadTyped += attached.NoteKeypad;
     }
 
+    /// <summary>
+    /// Follows the player's "Keep a recording of the last session": on, the session (from the oldest
+    /// frame still kept) goes to the state folder's last-session file; off, that file is finished.
+    /// <c>--record</c> wins over it. Null, or the reason the file could not be made.
+    /// </summary>
+    public string? KeepLastSession(bool keep)
+    {
+        if (recordAsked || keep == (sessionFile is not null))
+            return null;
+        if (!keep)
+        {
+            Close();
+            return null;
+        }
+        try
+        {
+            string folder = RecordingsFolder();
+            Directory.CreateDirectory(folder);
+            string path = Path.Combine(folder, LastSessionFile);
+            // A new session keeps the one before it: the player may be reporting what went wrong there.
+            if (!lastSessionMoved && File.Exists(path))
+                File.Move(path, Path.Combine(folder, PreviousSessionFile), overwrite: true);
+            lastSessionMoved = true;
+            if (!TryCreate(path, out var file, out string? problem))
+                return problem;
+            Open(file);
+            SessionPath = path;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"Cannot keep a recording of the session: {e.Message}";
+        }
+    }
+
+    /// <summary>
+    /// After each frame, with the settings the next frame plays under: a change to an option the game
+    /// follows is kept from the next frame on, and the session file catches up every few frames.
+    /// </summary>
+    public void AfterFrame(GameSettings settings)
+    {
+        NoteOptions(settings);
+        AfterFrame();
+    }
+
+    /// <summary>Keeps the options the next frame plays under, where they differ from the last noted (all of them the first time).</summary>
+    public void NoteOptions(GameSettings settings)
+    {
+        for (int i = 0; i < options.Length; i++)
+        {
+            bool value = RecordedOptions.Read(settings, i);
+            if (value != options[i] || !optionsNoted)
+            {
+                options[i] = value;
+                ring.AddEvent(RecordedEventKind.Option, RecordedOptions.Names[i], value ? 1f : 0f);
+            }
+        }
+        optionsNoted = true;
+    }
+
     /// <summary>After each frame: the session file catches up every few frames.</summary>
     public void AfterFrame()
     {
         if (session is null || ring.Count == 0)
             return;
-        if (session.Written < 0 && ring.Count == 1)
-            session.WriteHeader(ring, 0, SceneName(0), seed, "the whole session");
+        if (!headerWritten)
+            WriteHeader(session, ring.Oldest, "the whole session");
         if (ring.Count - 1 - session.Written >= WriteEvery)
             Write(session);
     }
@@ -107,12 +170,12 @@ public sealed class SessionRecording : IDisposable
             seconds += ring.Frame(--first).Seconds;
         try
         {
-            string folder = Path.Combine(StateFolder.Path(), "recordings");
+            string folder = RecordingsFolder();
             Directory.CreateDirectory(folder);
             string file = Path.Combine(folder, $"undercroft-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.txt");
             using var output = new StreamWriter(file, append: false);
             var writer = new RecordingWriter(output);
-            writer.WriteHeader(ring, first, SceneName(first), seed, "the last two minutes, saved with F9");
+            WriteHeader(writer, first, "the last two minutes, saved with F9");
             writer.WriteUpTo(ring);
             writer.Finish();
             return file;
@@ -124,22 +187,74 @@ public sealed class SessionRecording : IDisposable
         }
     }
 
-    public void Dispose()
+    public void Dispose() => Close();
+
+    private static string RecordingsFolder() => Path.Combine(StateFolder.Path(), "recordings");
+
+    private static bool TryCreate(string path, out StreamWriter file, out string? problem)
     {
-        if (session is not null && sessionFile is not null)
+        problem = null;
+        try
         {
-            try
-            {
-                if (session.Written < 0 && ring.Count > 0)
-                    session.WriteHeader(ring, 0, SceneName(0), seed, "the whole session");
-                Write(session);
-                sessionFile.Dispose();
-            }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine($"The recording could not be finished: {e.Message}");
-            }
+            file = new StreamWriter(path, append: false) { AutoFlush = false };
+            return true;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            file = null!;
+            problem = $"Cannot write the recording {path}: {e.Message}";
+            return false;
+        }
+    }
+
+    private void Open(StreamWriter? file)
+    {
+        sessionFile = file;
+        session = file is null ? null : new RecordingWriter(file);
+        headerWritten = false;
+    }
+
+    // A recording that starts after the session's first frame also says which options were in force.
+    private void WriteHeader(RecordingWriter writer, long first, string how)
+    {
+        writer.WriteHeader(ring, first, SceneName(first), seed, how);
+        if (first > 0)
+            writer.WriteOptions(OptionsAt(first));
+        if (ReferenceEquals(writer, session))
+            headerWritten = true;
+    }
+
+    private void Close()
+    {
+        if (session is null || sessionFile is null)
+            return;
+        try
+        {
+            if (!headerWritten && ring.Count > 0)
+                WriteHeader(session, ring.Oldest, "the whole session");
+            Write(session);
+            sessionFile.Dispose();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"The recording could not be finished: {e.Message}");
+        }
+        sessionFile = null;
+        session = null;
+        SessionPath = null;
+    }
+
+    // The options in force at a frame: the last noted before it, else as they are now.
+    private bool[] OptionsAt(long frame)
+    {
+        var values = (bool[])options.Clone();
+        for (long e = ring.OldestEvent; e < ring.EventCount && ring.Event(e).Frame <= frame; e++)
+        {
+            ref readonly var noted = ref ring.Event(e);
+            if (noted.Kind == RecordedEventKind.Option)
+                values[Array.IndexOf(RecordedOptions.Names, noted.Text)] = noted.Value != 0f;
+        }
+        return values;
     }
 
     private void Write(RecordingWriter writer)

@@ -80,6 +80,9 @@ public sealed class GameSettings
     /// <summary>Calms the picture glitch, flickering lamps and the disturbed picture for players sensitive to flashing.</summary>
     public bool ReducedFlicker { get; set; }
 
+    /// <summary>Writes each session's input as it is played to last-session.txt in the state folder's recordings/, for a bug report.</summary>
+    public bool KeepRecording { get; set; }
+
     /// <summary>A small dot in the middle of the screen.</summary>
     public bool CentreDot { get; set; }
 

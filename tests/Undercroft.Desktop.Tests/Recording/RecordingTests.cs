@@ -1,6 +1,7 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Recording;
+using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.Tests.Playthrough;
 using Undercroft.Desktop.Tests.Rendering;
 using Undercroft.Engine;
@@ -15,7 +16,7 @@ namespace Undercroft.Desktop.Tests.Recording;
 public sealed class RecordingTests
 {
     // Walks, turns, runs, jumps, crouches, taps E and looks up in the test room: every kind of input a recording keeps.
-    private const string Session = """
+    internal const string Session = """
         wait 0.3
         axis Vertical 1 1.2
         axis "Mouse X" 6 0.4
@@ -62,6 +63,24 @@ public sealed class RecordingTests
     }
 
     [Fact]
+    public void A_recording_carries_the_options_the_game_follows_so_its_replay_plays_under_them()
+    {
+        // With crouching as a toggle, the crouch press leaves the player crouched for the rest of the walk.
+        var toggle = new GameSettings { Crouch = PressStyle.Toggle };
+        var (recorded, path) = Record(Session, seed: 3, toggle);
+        string text = Write(recorded, 0);
+        Assert.Contains("option Crouch Toggle", text);
+
+        var (replayed, exit, notes) = Replay(text, seed: 3);
+        Assert.True(exit == HeadlessRunner.ExitOk, notes);
+        Assert.Equal(path[^1], PlayerOf(replayed).Transform.Position);
+
+        // Without the line the replay crouches only while the key is held, and strays.
+        var (_, strayed, _) = Replay(text.Replace("option Crouch Toggle", "", StringComparison.Ordinal), seed: 3);
+        Assert.Equal(HeadlessRunner.ExitFailed, strayed);
+    }
+
+    [Fact]
     public void The_last_minutes_start_where_the_player_stood()
     {
         var (recorded, path) = Record(Session, seed: 3);
@@ -72,46 +91,6 @@ public sealed class RecordingTests
         var (replayed, exit, notes) = Replay(text, seed: 3);
         Assert.True(exit == HeadlessRunner.ExitOk, notes);
         Assert.True(Vector3.Distance(path[^1], PlayerOf(replayed).Transform.Position) < 0.05f);
-    }
-
-    [Fact]
-    public void F9_saves_the_last_two_minutes_in_the_state_folder_as_a_script_that_replays()
-    {
-        string state = Path.Combine(Path.GetTempPath(), $"undercroft-state-{Guid.NewGuid():N}");
-        string? before = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        try
-        {
-            if (OperatingSystem.IsLinux())
-                Environment.SetEnvironmentVariable("XDG_STATE_HOME", state);
-            Assert.True(ScriptRunner.TryParse(Session, "session", ScriptTypeCatalog.Default, out var script, out string error), error);
-            var (world, _) = ScriptPlay.NewWorld(seed: 3);
-            GameSession.Begin(world, world.Scenes.IndexOf(GameScenes.TestRoom), script);
-            using var recording = SessionRecording.Start(world, 3, null, out _)!;
-            recording.Attach(script);
-            var status = script.Begin(world);
-            while (status == ScriptStatus.Running)
-            {
-                world.Frame(1f / 60f);
-                GameSession.AfterFrame(world);
-                status = script.AfterFrame(world);
-                recording.AfterFrame();
-            }
-
-            string saved = recording.SaveRecent(out string? problem)!;
-
-            Assert.True(saved is not null, problem);
-            if (OperatingSystem.IsLinux())
-                Assert.Equal(Path.Combine(state, "undercroft", "recordings"), Path.GetDirectoryName(saved));
-            var (replayed, exit, notes) = Replay(File.ReadAllText(saved), seed: 3);
-            Assert.True(exit == HeadlessRunner.ExitOk, notes);
-            Assert.Equal(PlayerOf(world).Transform.Position, PlayerOf(replayed).Transform.Position);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("XDG_STATE_HOME", before);
-            if (Directory.Exists(state))
-                Directory.Delete(state, recursive: true);
-        }
     }
 
     [SkippableFact]
@@ -149,7 +128,7 @@ public sealed class RecordingTests
     }
 
     // Plays the script headless at uneven frame times, as a window does, recording what it feeds.
-    private static (FrameRing Ring, List<Vector3> Path) Record(string session, int seed)
+    internal static (FrameRing Ring, List<Vector3> Path) Record(string session, int seed, GameSettings? settings = null)
     {
         Assert.True(ScriptRunner.TryParse(session, "session", ScriptTypeCatalog.Default, out var script, out string error), error);
         var (world, _) = ScriptPlay.NewWorld(seed: seed);
@@ -157,11 +136,20 @@ public sealed class RecordingTests
         GameSession.Begin(world, scene, script);
         var ring = new FrameRing(10_000, 100);
         world.InputSource = new InputRecorder(world.InputSource!, ring);
+        var gameOptions = new GameOptions();
+        if (settings is not null)
+        {
+            for (int i = 0; i < RecordedOptions.Names.Length; i++)
+                ring.AddEvent(RecordedEventKind.Option, RecordedOptions.Names[i], RecordedOptions.Read(settings, i) ? 1f : 0f);
+        }
         var random = new Random(seed);
         var path = new List<Vector3> { PlayerOf(world).Transform.Position };
         var status = script.Begin(world);
         while (status == ScriptStatus.Running)
         {
+            // As the window's shell does at the start of each frame's feed.
+            if (settings is not null)
+                gameOptions.Apply(world, settings);
             world.Frame(1f / 90f + (float)random.NextDouble() * 0.03f);
             GameSession.AfterFrame(world);
             status = script.AfterFrame(world);
@@ -181,7 +169,7 @@ public sealed class RecordingTests
         return text.ToString();
     }
 
-    private static (World World, int Exit, string Notes) Replay(string text, int seed)
+    internal static (World World, int Exit, string Notes) Replay(string text, int seed)
     {
         Assert.True(ScriptRunner.TryParse(text, "recording", ScriptTypeCatalog.Default, out var replay, out string error), error);
         var (world, _) = ScriptPlay.NewWorld(seed: seed);
@@ -190,5 +178,5 @@ public sealed class RecordingTests
         return (world, exit, notes.ToString());
     }
 
-    private static SceneObject PlayerOf(World world) => world.FindWithTag(Tags.Player)!;
+    internal static SceneObject PlayerOf(World world) => world.FindWithTag(Tags.Player)!;
 }

@@ -48,6 +48,7 @@ public sealed class SettingsFileTests : IDisposable
             SubtitleBackground = true,
             TextSize = 1.3f,
             Countdown = false,
+            KeepRecording = true,
         };
 
         Assert.True(SettingsFile.Save(FilePath, settings, log.Add));
