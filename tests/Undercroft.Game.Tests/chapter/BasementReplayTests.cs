@@ -55,6 +55,25 @@ public sealed class BasementReplayTests : IDisposable
     }
 
     [Fact]
+    public void A_capture_in_the_last_seconds_of_the_search_is_not_overtaken_by_his_giving_up()
+    {
+        // North of the furnace he comes by only in his last round; the replay must not open with "he gave up".
+        var basement = new Basement();
+        basement.EnterTheCode(recordFromTheLastDigit: false);
+        basement.TakeTheRune();
+        basement.Place(new Vector3(-0.4f, ChapterLayout.BasementFloor, 10.8f));
+        basement.UntilCaught();
+        basement.Shown.Clear();
+        basement.World.FindObject("Game Over Try Again", includeInactive: false)!.GetComponent<UIButton>()!.Click();
+        basement.Frames(14f);
+        Assert.DoesNotContain("Basement Way Up Goal", basement.Shown);
+        Assert.Contains("Basement Hide Goal", basement.Shown);
+        Assert.True(basement.IsOn("Hadrel"), "he did not come down again");
+        Assert.False(basement.IsOn("realUpstairs"));
+        Assert.Empty(basement.Log.Errors);
+    }
+
+    [Fact]
     public void A_player_who_opened_the_locker_before_taking_the_rune_can_still_shut_it_from_inside()
     {
         var basement = new Basement();

@@ -144,7 +144,7 @@ public sealed class BasementSearchTests : IDisposable
             world.FindObject("caughtCube", includeInactive: true)!.GetComponent<BoxVolume>()!.Enabled = false;
         var hadrel = world.FindObject("Hadrel", includeInactive: true)!;
         hadrel.SetActive(true);
-        hadrel.GetComponent<HadrelBasement>()!.HeresHadrny();
+        hadrel.GetComponentInChildren<HadrelBasement>(includeInactive: true)!.HeresHadrny();
         for (int i = 0; i < (int)(seconds * 60) && !log.Contains("bazinga! bazinga!"); i++)
             world.Frame(1f / 60f);
         return (world, log, player);

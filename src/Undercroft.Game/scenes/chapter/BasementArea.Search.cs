@@ -58,7 +58,7 @@ public static partial class BasementArea
         Lamp(ctx, "Locker Lamp", new Vector3((LockerWest + LockerEast) / 2f, f + 2.75f, LockerFront + 2.2f), 1.5f, 4f);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
-        // his clips. His searching runs on the same object, so switching him off ends it.
+        // his clips. Switching him off ends his searching, which runs on a child of his.
         var start = new Vector3(ChapterLayout.BasementDoor.X, -0.15f, 10.2f);
         var hadrel = Empty(ctx, "Hadrel", start);
         hadrel.Tag = Tags.Enemy;
@@ -94,11 +94,15 @@ public static partial class BasementArea
                 .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f)))
                 .Event(0f, () => hadrelVolume.Enabled = false));
         var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
+        // His searching runs on an object of its own under him: seeing the player ends it at once, so his
+        // giving up can never overtake the replay of a capture, and the replay's carrying the player back
+        // makes it ready for the replay's call.
+        var search = ctx.World.CreateObject("Hadrel Search", hadrel);
         Animated(hadrel,
             DownTheStairs(gate).Event(0f, () => hadrelVolume.Enabled = true),
             SearchTheBasement(),
-            new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)));
-        var searcher = hadrel.AddComponent<HadrelBasement>();
+            new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)).Event(0f, () => search.SetActive(false)));
+        var searcher = search.AddComponent<HadrelBasement>();
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
         (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
         (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, reopen);
@@ -108,7 +112,7 @@ public static partial class BasementArea
 
         var opener = parts.Opener;
         (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (alarm, scary, running.GetComponent<AnimationPlayer>(), gate);
-        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (openLocker, hadrel, hadrel);
+        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (openLocker, hadrel, search);
         ctx.Shared["ScarySFX"] = scary;
 
         // The capture volume rides on the player, unarmed until the search arms it (14.5 s into it, once
@@ -133,7 +137,7 @@ public static partial class BasementArea
         caught.Player = ctx.Player.Object;
         caught.deathCube = capture;
         (caught.Volume, caught.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
-        (caught.HadrelCube, caught.HadrelBehavior, caught.HadrelHumanBody, caught.HadrelScreams) = (hadrel, hadrel, body, screams);
+        (caught.HadrelCube, caught.HadrelBehavior, caught.HadrelHumanBody, caught.HadrelScreams) = (hadrel, search, body, screams);
         (caught.nextMission, caught.nextMission2, caught.blockText) = (parts.HideGoal, parts.WayUpGoal, parts.StairGateHint);
         (caught.Alarm, caught.ScarySFX, caught.Feedback) = (alarm, scary, BuildGameOver(ctx));
         (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);
@@ -154,6 +158,7 @@ public static partial class BasementArea
                 player.Transform.EulerAngles = Vector3.Zero;
                 player.ClearVelocity();
                 PlayerClips.Release(player);
+                search.SetActive(true);
             }));
     }
 
@@ -172,9 +177,7 @@ public static partial class BasementArea
     // it faces: through the cage first (where a player who did not hide most likely stands), down the
     // east side to the stairs' foot, back over the locker's front, west along the south wall, into the
     // storage room and out, up past the landing and the notebook to the north-west corner, and back
-    // along the north wall to the furnace, where he gives up. A capture in his last 1.5 s lets the search
-    // end before the replay puts the basement back, so those are the far corners nobody needs then.
-    // He keeps clear of the volumes that answer any body (the keypad, the bulb, the locker's door, the
+    // along the north wall to the furnace, where he gives up. He keeps clear of the volumes that answer any body (the keypad, the bulb, the locker's door, the
     // landing, the notebook).
     private static AnimationClip SearchTheBasement() => WalkPath("HadrelSearcheBasement",
             (0f, At(SafeX, 0f, 12f)), (0.39f, At(1.9f, 0f, 12.4f)), (1.13f, At(4.7f, 0f, 12.4f)), (1.78f, At(SafeX, 0f, 10.4f)),
