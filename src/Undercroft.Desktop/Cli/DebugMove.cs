@@ -9,11 +9,6 @@ public static class DebugMove
     public static void Place(SceneObject obj, Vector3 position)
     {
         obj.Transform.Position = position;
-        var components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IVelocityOwner owner)
-                owner.ClearVelocity();
-        }
+        obj.World.ClearVelocities(obj);
     }
 }

@@ -27,6 +27,22 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// A debug move's clearing of an object's speeds (<see cref="IVelocityOwner"/>): each component's
+    /// fault is logged and ends only its own call, as any engine call into a component does.
+    /// </summary>
+    public void ClearVelocities(SceneObject obj)
+    {
+        var components = obj.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IVelocityOwner owner)
+                continue;
+            try { owner.ClearVelocity(); }
+            catch (Exception e) { ReportFault(components[i], e); }
+        }
+    }
+
     /// <summary>Advances one animation player; a fault is logged and ends only this step.</summary>
     private void GuardAnimate(Behaviour c, float dt)
     {

@@ -58,7 +58,15 @@ public sealed class FixtureMover : Behaviour, IVelocityOwner
     public float engineHorizontal;
     public string mood = "calm";
 
-    public void ClearVelocity() => velocity = Vector3.Zero;
+    /// <summary>Makes the velocity clear throw, as a faulty component on the player would.</summary>
+    public bool faultOnClear;
+
+    public void ClearVelocity()
+    {
+        if (faultOnClear)
+            throw new InvalidOperationException("the mover is jammed");
+        velocity = Vector3.Zero;
+    }
 
     protected override void OnFrame()
     {

@@ -112,6 +112,17 @@ public sealed class ScriptRunnerTests
         }
     }
 
+    [Theory]
+    [InlineData("goto Doorway")]
+    [InlineData("set Player.position 5,1,1")]
+    public void A_debug_move_whose_velocity_clear_faults_logs_it_and_the_script_plays_on(string move)
+    {
+        var run = ScriptFixture.Run($"set Player:FixtureMover.faultOnClear true\n{move}\nwait 0.1\nexpect Player.position 5,1,1");
+
+        Assert.True(run.Exit == HeadlessRunner.ExitOk, run.Notes);
+        Assert.Equal(["Player: FixtureMover: InvalidOperationException: the mover is jammed"], run.Log);
+    }
+
     [Fact]
     public void The_same_script_and_seed_give_the_same_log()
     {
