@@ -152,6 +152,14 @@ public sealed class TextDrawer
             }
             lines.Add(current);
         }
+        // Only what the window can show is kept: lines past its height, and each line's part past its
+        // width (a label handed a megabyte of text would otherwise draw every glyph, every frame).
+        float visibleWidth = Math.Max(width, Raylib.GetRenderWidth());
+        int visibleLines = (int)(Raylib.GetRenderHeight() / Math.Max(size, 1f)) + 1;
+        if (lines.Count > visibleLines)
+            lines.RemoveRange(visibleLines, lines.Count - visibleLines);
+        for (int i = 0; i < lines.Count; i++)
+            lines[i] = LineFit.Cut(lines[i], visibleWidth, l => Raylib.MeasureTextEx(font, l, size, spacing).X);
         w.Lines = [.. lines];
         w.Widths = new float[w.Lines.Length];
         w.Widest = 0f;

@@ -6,6 +6,12 @@ namespace Undercroft.Engine;
 // Host callbacks: the host activity answers by naming an object, one of its operations and a text.
 public sealed partial class World
 {
+    /// <summary>
+    /// The longest text a host callback hands on, in characters: a host's answers are a short value or a
+    /// mailbox name, and a text the host got wrong must not cost the game its frame rate wherever it is shown.
+    /// </summary>
+    public const int MaxHostTextLength = 256;
+
     // The callback operation of each component type by name (null: the type has none of that name).
     private static readonly ConcurrentDictionary<(Type Type, string Name), MethodInfo?> CallbackOperations = new();
 
@@ -24,6 +30,7 @@ public sealed partial class World
         if (obj is null)
             return false;
         bool reached = false;
+        text = Shortened(text ?? "");
         Behaviour[] targets = [.. obj.ComponentList];
         foreach (var c in targets)
         {
@@ -31,7 +38,7 @@ public sealed partial class World
             if (method is null)
                 continue;
             reached = true;
-            object?[]? arguments = method.GetParameters().Length == 1 ? [text ?? ""] : null;
+            object?[]? arguments = method.GetParameters().Length == 1 ? [text] : null;
             try
             {
                 method.Invoke(c, arguments);
@@ -46,6 +53,17 @@ public sealed partial class World
             }
         }
         return reached;
+    }
+
+    /// <summary>The text cut to <see cref="MaxHostTextLength"/>, never between the halves of a character.</summary>
+    private static string Shortened(string text)
+    {
+        if (text.Length <= MaxHostTextLength)
+            return text;
+        int length = MaxHostTextLength;
+        if (char.IsHighSurrogate(text[length - 1]))
+            length--;
+        return text[..length];
     }
 
     private static MethodInfo? CallbackOf(Type type, string name)

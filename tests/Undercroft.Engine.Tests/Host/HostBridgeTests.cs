@@ -65,6 +65,26 @@ public sealed class HostBridgeTests
     }
 
     [Theory]
+    [InlineData(1 << 20, 'x')]
+    [InlineData(World.MaxHostTextLength + 1, '\uD83D')] // a character of two halves at the cut
+    public void A_host_text_far_too_long_is_cut_where_it_arrives(int length, char filler)
+    {
+        var test = new TestWorld();
+        Receiver? receiver = null;
+        test.Build(w => receiver = w.CreateObject("Support").AddComponent<Receiver>());
+        var text = new string(filler, length);
+        if (filler == '\uD83D')
+            text = "a" + string.Concat(Enumerable.Repeat("\uD83D\uDE00", length / 2 + 1)); // a pair straddles the cut
+
+        Assert.True(test.World.SendHostCallback("Support", "setPolicy", text));
+
+        var got = Assert.Single(receiver!.Got);
+        Assert.InRange(got.Length, World.MaxHostTextLength - 1, World.MaxHostTextLength);
+        Assert.StartsWith(got, text, StringComparison.Ordinal);
+        Assert.False(char.IsHighSurrogate(got[^1]));
+    }
+
+    [Theory]
     [InlineData("OnDisabled")]
     [InlineData("CallDisabled")]
     [InlineData("StopAllSequences")]
