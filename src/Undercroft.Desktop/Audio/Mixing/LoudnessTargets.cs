@@ -21,8 +21,8 @@ internal static class LoudnessTargets
     public static float Of(SoundClipInfo info) => info.Name switch
     {
         // Beds to stand in: well under the voices, so a line is always clear over them.
-        SoundClips.AmbienceBasement => Dialogue - 10f,
-        SoundClips.Wind => Dialogue - 8f,
+        SoundClips.AmbienceBasement => Dialogue - 7f,
+        SoundClips.Wind => Dialogue - 6f,
         SoundClips.TvStaticQuiet => Dialogue - 12f,
         SoundClips.TvStaticLoud => Dialogue - 6f,
         SoundClips.Flames => Dialogue - 9f,
@@ -44,7 +44,7 @@ internal static class LoudnessTargets
         _ => info.Kind switch
         {
             SoundClipKind.Voice => Dialogue,
-            SoundClipKind.Music => Dialogue - 1f,
+            SoundClipKind.Music => Dialogue + 2f,
             // Steps a few LU under the dialogue, every variation alike.
             SoundClipKind.Footstep => Dialogue - 6f,
             SoundClipKind.Loop => Dialogue - 8f,
