@@ -105,7 +105,7 @@ public sealed class RecordingTests
             string recording = Path.Combine(folder, "recording.txt");
             // The menu's Start (a click, and the advert it asks for in the log), then a walk in the test room.
             File.WriteAllText(session, "until-scene 000 5\nwait 0.5\nclick Start\nuntil-scene 001 10\nwait 0.5\nquit\n");
-            var window = GameProcess.Run(null, "--script", session, "--record", recording);
+            var window = RunWindow("--script", session, "--record", recording);
             Assert.True(window.ExitCode == 0, window.StandardError);
             var replay = GameProcess.Run(null, "--headless", "--scene", "000", "--script", recording);
             Assert.True(replay.ExitCode == 0, replay.StandardError);
@@ -114,7 +114,7 @@ public sealed class RecordingTests
             Assert.Equal(window.StandardOutput, replay.StandardOutput);
 
             File.WriteAllText(session, Session + "\nquit\n");
-            window = GameProcess.Run(null, "--scene", "testroom", "--script", session, "--record", recording);
+            window = RunWindow("--scene", "testroom", "--script", session, "--record", recording);
             Assert.True(window.ExitCode == 0, window.StandardError);
             replay = GameProcess.Run(null, "--headless", "--scene", "testroom", "--script", recording);
             Assert.True(replay.ExitCode == 0, replay.StandardError);
@@ -125,6 +125,18 @@ public sealed class RecordingTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    // The virtual screen now and then refuses a window while many open at once: ask again before giving up on it.
+    private static GameProcess.Result RunWindow(params string[] arguments)
+    {
+        var result = GameProcess.Run(null, arguments);
+        for (int retry = 0; retry < 3 && result.ExitCode == ExitCodes.NoDisplay; retry++)
+        {
+            Thread.Sleep(1000);
+            result = GameProcess.Run(null, arguments);
+        }
+        return result;
     }
 
     // Plays the script headless at uneven frame times, as a window does, recording what it feeds.
