@@ -10,7 +10,8 @@ namespace Undercroft.Game.Tests.Chapter;
 /// The places a newcomer got stuck, walked straight through with the player's own forward input at
 /// several offsets across the way: the side path past the cellar doors (they stopped dead at the
 /// bulkhead), the front of the house to the side gate (they wedged between the wall and the fence),
-/// the storage room's corner beside its open door (a pocket), and the cage's doorway.
+/// the storage room's corner beside its open door (a pocket), and the cage's doorway (where a
+/// crouching player could not stand up again under its lintel).
 /// </summary>
 [Collection("Process-wide state")]
 public sealed class SnagWalkTests : IDisposable
@@ -77,6 +78,28 @@ public sealed class SnagWalkTests : IDisposable
             at = player.Transform.Position;
         }
         Assert.True(Past(at, goal, line), $"{place}: walking on from ({x}, {z}) at {heading} degrees{(crouched ? ", crouched" : "")}, the player stopped at {at}");
+        Assert.Empty(stage.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(2.95f)] // by the hinge
+    [InlineData(3.3f)]
+    [InlineData(3.65f)]
+    public void A_player_who_crouches_in_the_cage_doorway_stands_up_again(float x)
+    {
+        var stage = new ChapterStage();
+        stage.PlayTitle();
+        OpenCage(stage);
+        var player = stage.Player;
+        player.Transform.Position = new Vector3(x, ChapterLayout.BasementFloor + 0.05f, 10f);
+        player.ClearVelocity();
+        stage.World.Touch.Buttons.SetHeld(InputNames.Fire1, true);
+        stage.Frames(0.5f);
+        var mover = player.GetComponent<CapsuleMover>()!;
+        Assert.Equal(player.crouchColliderHeight, mover.Height, 2);
+        stage.World.Touch.Buttons.SetHeld(InputNames.Fire1, false);
+        stage.Frames(1f);
+        Assert.True(mover.Height > 1.79f, $"crouched in the cage doorway at x = {x}, the player could not stand up (height {mover.Height:0.00} m)");
         Assert.Empty(stage.Log.Errors);
     }
 

@@ -15,7 +15,11 @@ public static partial class BasementArea
     /// <summary>The cage: from its west bars to the stairwell wall, from its south bars to the north wall.</summary>
     private const float CageWest = 1f, CageEast = 5.6f, CageSouth = 10f;
 
-    private const float CageDoorWest = 2.8f, CageDoorEast = 3.8f, CageDoorHeight = 2.1f;
+    /// <summary>
+    /// The cage's doorway. Tall enough that a player who crouches in it can stand up again: the
+    /// controller looks for head room a sphere's radius above a standing player's head (2.11 m).
+    /// </summary>
+    private const float CageDoorWest = 2.8f, CageDoorEast = 3.8f, CageDoorHeight = 2.25f;
 
     private const float SafeX = 3.3f, SafeZ = 13.45f, SafeFront = SafeZ - 0.45f;
 
