@@ -25,6 +25,9 @@ internal sealed class WalkDriver
     /// <summary>How far ahead along the path the player steers, in metres.</summary>
     private const float Lookahead = 0.45f;
 
+    /// <summary>How far ahead the player steers across open floor, where cutting the grid's corners touches nothing.</summary>
+    private const float OpenLookahead = 1f;
+
     /// <summary>How far ahead a low stretch makes the player crouch, in metres.</summary>
     private const float CrouchAhead = 0.8f;
 
@@ -487,7 +490,7 @@ internal sealed class WalkDriver
         var points = path.Points;
         var last = points[^1].Feet;
         toEnd = RemainingFrom(index) + new Vector2(points[index].Feet.X - feet.X, points[index].Feet.Z - feet.Z).Length();
-        float left = Lookahead;
+        float left = OpenAhead() ? OpenLookahead : Lookahead;
         var from = points[index].Feet;
         for (int i = index + 1; i < points.Count; i++)
         {
@@ -502,6 +505,23 @@ internal sealed class WalkDriver
         if (toEnd < 0.05f && goal!.Volume is not null)
             return goal.Point;
         return last;
+    }
+
+    /// <summary>Whether the path for the long look ahead runs over open floor only: no wall beside it, nothing low, no ledge, no rise.</summary>
+    private bool OpenAhead()
+    {
+        var points = path.Points;
+        float ahead = 0f;
+        float y = points[index].Feet.Y;
+        for (int i = index; i < points.Count && ahead <= OpenLookahead; i++)
+        {
+            var p = points[i];
+            if (p.Crouched || p.Jumped || MathF.Abs(p.Feet.Y - y) > 0.05f || grid!.IsNearWall(p.Cell))
+                return false;
+            if (i + 1 < points.Count)
+                ahead += Vector3.Distance(p.Feet, points[i + 1].Feet);
+        }
+        return true;
     }
 
     private float Elevation()
