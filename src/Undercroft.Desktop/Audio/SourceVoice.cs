@@ -17,6 +17,9 @@ internal sealed class SourceVoice(SoundSource source, FadeOuts fades)
     /// <summary>Seconds a paused game takes to ease its world sounds down (and up again on resuming).</summary>
     public const float PauseFadeSeconds = 0.25f;
 
+    /// <summary>The level a bed keeps under the pause menu (about −15 dB).</summary>
+    public const float PausedBedLevel = 0.18f;
+
     // Footsteps vary a little from step to step, in level and pitch, so four clips never sound like a loop.
     private const float StepPitchSpread = 0.04f;
     private const float StepLevelSpread = 0.16f;
@@ -64,9 +67,12 @@ internal sealed class SourceVoice(SoundSource source, FadeOuts fades)
         var bus = MixBuses.BusOf(s.Clip);
         var (gain, pan) = Spatializer.Place(listener, s.Transform.Position, s.SpatialBlend, s.MinDistance, s.MaxDistance);
         float raylibPan = Spatializer.ToRaylibPan(pan);
-        // A paused game eases down before it holds; resuming lets go at once and eases up.
-        holdLevel = hold ? Math.Max(0f, holdLevel - seconds / PauseFadeSeconds) : Math.Min(1f, holdLevel + seconds / PauseFadeSeconds);
-        bool freeze = hold && holdLevel <= 0f;
+        // A paused game eases down before it holds; resuming lets go at once and eases up. The beds
+        // (music and ambience loops) go on low under the pause menu instead: a pause is never dead silent.
+        bool bed = s.Loop && (bus is MixBus.Music or MixBus.Ambience);
+        float heldLevel = bed ? PausedBedLevel : 0f;
+        holdLevel = hold ? Math.Max(heldLevel, holdLevel - seconds / PauseFadeSeconds) : Math.Min(1f, holdLevel + seconds / PauseFadeSeconds);
+        bool freeze = hold && !bed && holdLevel <= 0f;
         float volume = s.Volume * gain * buses.Gain(bus) * holdLevel;
         fadeSeconds = MixBuses.FadeSeconds(bus);
         mainVolume = volume;

@@ -62,6 +62,8 @@ public static class ClosingScene
         end.Cheering = Sound(world, "Cheering", SoundClips.CrowdCheer, OwnerFeet + new Vector3(0f, 2f, 1f), loop: false);
         end.SFX = Sound(world, "SFX", SoundClips.LaughTrack, OwnerFeet + new Vector3(0f, 2f, 0.5f), loop: false);
         end.Music = Sound(world, "Music", SoundClips.MusicEerie, Eye, loop: true);
+        // The music as the chapter plays it, at about half, under Hadrel's voice and the cheers.
+        end.Music.GetComponent<SoundSource>()!.Volume = 0.45f;
         end.Player = player;
         end.Hadrel = hadrel;
         (end.Eyes1, end.Eyelids, end.Eyes2, end.Flames) = (eyes1, eyelids, eyes2, flames);

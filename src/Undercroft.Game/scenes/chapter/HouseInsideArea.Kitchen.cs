@@ -64,7 +64,7 @@ public static partial class HouseInsideArea
         watcher.mission = goal;
         watcher.nextMission = ChapterShared.MissionHint(ctx, "Goal Relic", "Break the relic in the stove");
         watcher.stoveTrigger = relicZone;
-        watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, new Vector3(-4f, 2f, 11f), loop: true);
+        watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, new Vector3(-4f, 2f, 11f), loop: true, volume: 0.45f);
         watcher.Music.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
         var relic = relicZone.AddComponent<DestroyRelic>();
