@@ -82,16 +82,19 @@ public sealed class SnagWalkTests : IDisposable
     }
 
     [Theory]
-    [InlineData(2.95f)] // by the hinge
-    [InlineData(3.3f)]
-    [InlineData(3.65f)]
-    public void A_player_who_crouches_in_the_cage_doorway_stands_up_again(float x)
+    [InlineData("the cage's, by the hinge", 2.95f, 10f)]
+    [InlineData("the cage's", 3.3f, 10f)]
+    [InlineData("the cage's, by the latch", 3.65f, 10f)]
+    [InlineData("the dark room's", -2.1f, 6.6f)]
+    public void A_player_who_crouches_in_a_doorway_stands_up_again(string doorway, float x, float z)
     {
         var stage = new ChapterStage();
         stage.PlayTitle();
-        OpenCage(stage);
+        bool cage = doorway.StartsWith("the cage", StringComparison.Ordinal);
+        if (cage)
+            OpenCage(stage);
         var player = stage.Player;
-        player.Transform.Position = new Vector3(x, ChapterLayout.BasementFloor + 0.05f, 10f);
+        player.Transform.Position = new Vector3(x, (cage ? ChapterLayout.BasementFloor : 0f) + 0.05f, z);
         player.ClearVelocity();
         stage.World.Touch.Buttons.SetHeld(InputNames.Fire1, true);
         stage.Frames(0.5f);
@@ -99,7 +102,7 @@ public sealed class SnagWalkTests : IDisposable
         Assert.Equal(player.crouchColliderHeight, mover.Height, 2);
         stage.World.Touch.Buttons.SetHeld(InputNames.Fire1, false);
         stage.Frames(1f);
-        Assert.True(mover.Height > 1.79f, $"crouched in the cage doorway at x = {x}, the player could not stand up (height {mover.Height:0.00} m)");
+        Assert.True(mover.Height > 1.79f, $"crouched in {doorway} doorway at {player.Transform.Position}, the player could not stand up (height {mover.Height:0.00} m)");
         Assert.Empty(stage.Log.Errors);
     }
 

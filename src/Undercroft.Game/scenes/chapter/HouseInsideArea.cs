@@ -27,7 +27,11 @@ public static partial class HouseInsideArea
 
     private const float Height = ChapterLayout.StoreyHeight;
     private const float Thickness = 0.2f;
-    private const float DoorHeight = 2.1f;
+    /// <summary>
+    /// The doorways' height: tall enough that a player who crouches in one can stand up again (the
+    /// controller looks for head room a sphere's radius over a standing head, 2.11 m).
+    /// </summary>
+    private const float DoorHeight = 2.25f;
 
     // The rooms' wallpapered linings stand 2 cm proud of the outer walls' inner faces, their backs and ends
     // 3 cm inside the outer walls: no face of a lining lies in the plane of an outer wall's face, where
