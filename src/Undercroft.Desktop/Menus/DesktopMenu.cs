@@ -28,7 +28,7 @@ public sealed class DesktopMenu(GameSettings settings)
     public static readonly string[] PauseItems = [Resume, SettingsItem, Controls, Quit];
 
     /// <summary>Reference-space layout of the rows.</summary>
-    public const float RowHeight = 30f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 110f;
+    public const float RowHeight = 29f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 110f;
 
     private MenuPage returnTo = MenuPage.Closed;
     private bool ownsTime;

@@ -25,6 +25,7 @@ public static class SettingsRows
         SettingRow.Toggle("Invert gamepad Y", s => s.InvertGamepadY, (s, v) => s.InvertGamepadY = v),
         SettingRow.Choice("Crouch", Styles, s => s.Crouch, (s, v) => s.Crouch = v, StyleName),
         SettingRow.Choice("Run", Styles, s => s.Run, (s, v) => s.Run = v, StyleName),
+        SettingRow.Toggle("Camera bob", s => s.CameraBob, (s, v) => s.CameraBob = v),
         SettingRow.Range("Field of view", s => s.FieldOfView, (s, v) => s.FieldOfView = v, 5f, v => v.ToString("0", CultureInfo.InvariantCulture) + "°"),
         SettingRow.Range(BrightnessLabel, s => s.Brightness, (s, v) => s.Brightness = v, 0.1f, Percent),
         SettingRow.Range("Master volume", s => s.MasterVolume, (s, v) => s.MasterVolume = v, 0.1f, Percent),

@@ -6,7 +6,7 @@ namespace Undercroft.Desktop.Settings;
 
 /// <summary>
 /// Puts the player's options into the game's own components, each frame before the game reads them:
-/// the controller's crouch and run styles (it has both; the player picks), and the countdown hidden
+/// the controller's crouch and run styles (it has both; the player picks), the view's bob while walking, and the countdown hidden
 /// and kept from ending the run while it is off. Every new scene's components get them at once.
 /// </summary>
 public sealed class GameOptions
@@ -21,6 +21,10 @@ public sealed class GameOptions
             controllers[i].crouchToggleStyle = settings.Crouch == PressStyle.Toggle;
             controllers[i].sprintToggleStyle = settings.Run == PressStyle.Toggle;
         }
+
+        var bobs = world.Live<HeadBob>();
+        for (int i = 0; i < bobs.Count; i++)
+            bobs[i].enabledByPlayer = settings.CameraBob;
 
         var countdowns = world.Live<timer>();
         bool turnedOn = settings.Countdown && !countdownWasOn;

@@ -48,6 +48,9 @@ public sealed class GameSettings
     /// <summary>Run while the run key is held, or flip running on each press.</summary>
     public PressStyle Run { get; set; } = PressStyle.Hold;
 
+    /// <summary>The view bobs gently in step with the walk (off: it glides).</summary>
+    public bool CameraBob { get; set; }
+
     /// <summary>Vertical field of view in degrees for the player's view (50..100); scenes that zoom keep their zoom in proportion.</summary>
     public float FieldOfView { get; set; } = 60f;
 

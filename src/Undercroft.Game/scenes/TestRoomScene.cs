@@ -78,8 +78,11 @@ public static class TestRoomScene
         jump.src = FootSource(world, player, "Jump Voice", 0f);
         jump.sound = SoundClips.Jump;
 
+        // The view's bob while walking, off until the player turns it on.
+        var bob = player.AddComponent<HeadBob>();
+
         controller.extensionsEnabled = true;
-        controller.Extensions = [.. controller.Extensions, steps, jump];
+        controller.Extensions = [.. controller.Extensions, steps, jump, bob];
     }
 
     private static SoundSource FootSource(World world, SceneObject player, string name, float side)

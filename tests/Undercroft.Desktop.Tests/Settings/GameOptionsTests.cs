@@ -43,6 +43,7 @@ public sealed class GameOptionsTests : IDisposable
             floor.Transform.Position = new Vector3(0f, -0.5f, 0f);
             floor.AddComponent<BoxVolume>().Size = new Vector3(20f, 1f, 20f);
             controller = TestRoomScene.AddPlayer(w, Vector3.Zero);
+            TestRoomScene.AddPlayerSounds(controller);
             var canvas = w.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
             countdown = w.CreateObject("timer").AddComponent<timer>();
@@ -123,5 +124,34 @@ public sealed class GameOptionsTests : IDisposable
 
         Assert.Equal(first, second, 4);
         Assert.Equal(40f * DeviceBindings.MouseLookPerPixel, first + second, 4);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_view_bobs_while_walking_only_with_camera_bob_on_and_settles_when_the_player_stops(bool bob)
+    {
+        var (world, feed, controller, _) = Room(new GameSettings { CameraBob = bob });
+        var cam = controller.Object.GetComponentInChildren<Camera>()!.Object.Transform;
+        float rest = cam.LocalPosition.Y;
+        var body = controller.Object.Transform.Position;
+
+        float lowest = rest;
+        feed.Devices.Keys.Add(KeyboardKey.W);
+        for (int i = 0; i < 90; i++)
+        {
+            world.Frame(Frame);
+            lowest = MathF.Min(lowest, cam.LocalPosition.Y);
+        }
+        feed.Devices.Keys.Clear();
+        for (int i = 0; i < 60; i++)
+            world.Frame(Frame);
+
+        Assert.True(controller.Object.Transform.Position.Z > body.Z + 2f, "The player walked.");
+        if (bob)
+            Assert.InRange(rest - lowest, 0.02f, 0.06f);
+        else
+            Assert.Equal(rest, lowest);
+        Assert.Equal(rest, cam.LocalPosition.Y, 4);
     }
 }
