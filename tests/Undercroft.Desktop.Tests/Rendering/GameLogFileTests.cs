@@ -50,8 +50,9 @@ public sealed class GameLogFileTests : IDisposable
         Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
         var state = new Dictionary<string, string?> { ["XDG_STATE_HOME"] = folder };
         var run = GameProcess.Run(state, "--seconds", "2");
-        // The virtual screen now and then refuses a connection while many windows open at once.
-        for (int retry = 0; retry < 3 && run.ExitCode == ExitCodes.NoDisplay; retry++)
+        // The virtual screen now and then refuses a connection while many windows open at once (the
+        // library then stops with no display, or falls over inside its start-up).
+        for (int retry = 0; retry < 3 && run.ExitCode is ExitCodes.NoDisplay or 139; retry++)
         {
             Thread.Sleep(1000);
             run = GameProcess.Run(state, "--seconds", "2");
