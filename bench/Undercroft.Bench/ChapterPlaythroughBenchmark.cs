@@ -38,7 +38,7 @@ public class ChapterPlaythroughBenchmark
     public int Playthrough()
     {
         ProcessWideValues.Reset();
-        if (!ScriptRunner.TryParse(script.Text, script.Name, ScriptTypeCatalog.Default, out var runner, out string error))
+        if (!ScriptRunner.TryParse(script.Text, script.Name, ScriptsFolder(), ScriptTypeCatalog.Default, out var runner, out string error))
             throw new InvalidOperationException(error);
         var world = new World(GameScenes.CreateBuildList(), 0);
         GameSession.AttachHost(world, HostChoice.Desktop);

@@ -35,7 +35,7 @@ internal static class ChapterViews
         var view = Views[name];
         string path = Path.Combine(RepositoryRoot(), "scripts", "tour", view.Tour);
         ProcessWideValues.Reset();
-        if (!ScriptRunner.TryParse(File.ReadAllText(path), view.Tour, ScriptTypeCatalog.Default, out var script, out string error))
+        if (!ScriptRunner.TryParse(File.ReadAllText(path), view.Tour, Path.GetDirectoryName(path), ScriptTypeCatalog.Default, out var script, out string error))
             throw new InvalidOperationException(error);
         script.Diagnostics = TextWriter.Null;
         var world = new World(GameScenes.CreateBuildList(), 0);

@@ -35,7 +35,7 @@ public static class WalkFigures
     private static int Play(string path)
     {
         ProcessWideValues.Reset();
-        if (!ScriptRunner.TryParse(File.ReadAllText(path), Path.GetFileName(path), ScriptTypeCatalog.Default, out var runner, out string error))
+        if (!ScriptRunner.TryParse(File.ReadAllText(path), Path.GetFileName(path), Path.GetDirectoryName(path), ScriptTypeCatalog.Default, out var runner, out string error))
         {
             Console.Error.WriteLine(error);
             return 1;

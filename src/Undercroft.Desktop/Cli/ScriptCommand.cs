@@ -32,17 +32,23 @@ public enum ScriptCommandKind
 }
 
 /// <summary>One parsed script line. Which fields count depends on <see cref="Kind"/>.</summary>
-public sealed class ScriptCommand
+public sealed class ScriptCommand(ScriptLine line)
 {
     public const float DefaultTimeout = 60f;
 
-    public required ScriptCommandKind Kind { get; init; }
+    /// <summary>The command's row in <see cref="ScriptVerbs"/>: how it runs.</summary>
+    public ScriptVerb Verb { get; } = line.Verb;
 
-    /// <summary>Line number in the script, from 1.</summary>
-    public required int Line { get; init; }
+    public ScriptCommandKind Kind => Verb.Kind;
+
+    /// <summary>The script file the line is in (an included one names its own), as messages name it.</summary>
+    public string File { get; } = line.File;
+
+    /// <summary>Line number in that file, from 1.</summary>
+    public int Line { get; } = line.Number;
 
     /// <summary>The line as written, without its comment, for messages.</summary>
-    public required string Source { get; init; }
+    public string Source { get; } = line.Source;
 
     /// <summary>Log text, target, object or scene name, or file, as the command takes.</summary>
     public string Text { get; init; } = "";

@@ -4,17 +4,49 @@ namespace Undercroft.Desktop.Cli;
 
 /// <summary>
 /// Reads a whole input script before it runs, so a mistake on line 40 is reported before line 1
-/// plays. The first mistake gives "FILE:LINE: what is wrong".
+/// plays. The first mistake gives "FILE:LINE: what is wrong". Each command's own reading of its line
+/// is in ScriptParser.Commands.cs, found through <see cref="ScriptVerbs"/>.
 /// </summary>
-public static class ScriptParser
+public static partial class ScriptParser
 {
     /// <summary>The most commands a script may hold; the longest playthrough has a few hundred.</summary>
     public const int MaxCommands = 100_000;
 
-    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out List<ScriptCommand> commands, out string error)
+    /// <summary>How deep includes may go: a segment may include its own parts, and a loop of them is refused anyway.</summary>
+    public const int MaxIncludeDepth = 8;
+
+    /// <summary>Parses a script that includes nothing (an include in it is refused).</summary>
+    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out List<ScriptCommand> commands, out string error) =>
+        TryParse(text, sourceName, null, types, out commands, out error);
+
+    /// <summary>
+    /// Parses a script and the scripts it includes, in their place. <paramref name="folder"/> is the
+    /// folder the script's file is in (its includes are named from there), or null for a text that
+    /// came from no file. An included line's commands name its own file in messages.
+    /// </summary>
+    public static bool TryParse(string text, string sourceName, string? folder, ScriptTypeCatalog types, out List<ScriptCommand> commands, out string error)
     {
         commands = [];
+        var reading = new Reading(types, commands, ScriptRunner.MaxScriptBytes - System.Text.Encoding.UTF8.GetByteCount(text));
+        string? fullPath = folder is null ? null : Path.GetFullPath(Path.Combine(folder, Path.GetFileName(sourceName)));
+        return ParseFile(text, sourceName, folder, fullPath, reading, out error);
+    }
+
+    // What one parse keeps across its files: the commands so far, the bytes still allowed, the files being read.
+    private sealed class Reading(ScriptTypeCatalog types, List<ScriptCommand> commands, long bytesLeft)
+    {
+        public ScriptTypeCatalog Types { get; } = types;
+        public List<ScriptCommand> Commands { get; } = commands;
+        public long BytesLeft { get; set; } = bytesLeft;
+        public int Lines { get; set; }
+        public List<string> Open { get; } = [];
+    }
+
+    private static bool ParseFile(string text, string sourceName, string? folder, string? fullPath, Reading reading, out string error)
+    {
         error = "";
+        if (fullPath is not null)
+            reading.Open.Add(fullPath);
         var words = new List<string>();
         // Lines end in LF, CR LF or a lone CR.
         string[] lines = text.Split(["\r\n", "\r", "\n"], StringSplitOptions.None);
@@ -25,212 +57,61 @@ public static class ScriptParser
                 return Fail(out error, sourceName, i + 1, problem);
             if (words.Count == 0)
                 continue;
-            if (!TryParseLine(words, i + 1, Echo(words), types, out var command, out problem))
-                return Fail(out error, sourceName, i + 1, problem);
-            if (commands.Count == MaxCommands)
+            bool include = words[0].Equals("include", StringComparison.OrdinalIgnoreCase);
+            ScriptCommand? command = null;
+            if (!include)
+            {
+                if (!ScriptVerbs.TryFind(words[0].ToLowerInvariant(), out var verb))
+                    return Fail(out error, sourceName, i + 1, $"unknown command {ScriptEcho.Of(words[0])}");
+                if (!verb.Parse(new ScriptLine(verb, words, sourceName, i + 1, Echo(words), reading.Types), out command, out problem))
+                    return Fail(out error, sourceName, i + 1, problem);
+            }
+            // Include lines count with the commands, so no arrangement of includes reads without end.
+            if (reading.Lines == MaxCommands)
             {
                 error = $"{sourceName}: a script holds at most {MaxCommands} commands";
                 return false;
             }
-            commands.Add(command);
+            reading.Lines++;
+            if (command is not null)
+                reading.Commands.Add(command);
+            else if (!Include(words, sourceName, i + 1, folder, reading, out error))
+                return false;
         }
+        if (fullPath is not null)
+            reading.Open.RemoveAt(reading.Open.Count - 1);
         return true;
     }
 
-    private static bool TryParseLine(List<string> w, int line, string source, ScriptTypeCatalog types, out ScriptCommand command, out string error)
+    // include FILE: the lines of FILE (named from this script's folder) in this line's place.
+    private static bool Include(List<string> words, string sourceName, int line, string? folder, Reading reading, out string error)
     {
-        command = null!;
-        error = "";
-        string verb = w[0].ToLowerInvariant();
-        int args = w.Count - 1;
-        switch (verb)
+        if (!Arity("include", words.Count - 1, 1, 1, "include FILE", out string problem))
+            return Fail(out error, sourceName, line, problem);
+        string file = words[1];
+        if (file.Length == 0)
+            return Fail(out error, sourceName, line, "include needs a text that is not empty");
+        if (folder is null)
+            return Fail(out error, sourceName, line, $"include {ScriptEcho.Of(file)}: this script was not read from a file, so it has no folder to include from");
+        if (reading.Open.Count > MaxIncludeDepth)
+            return Fail(out error, sourceName, line, $"include {ScriptEcho.Of(file)}: includes go at most {MaxIncludeDepth} deep");
+        string path = Path.GetFullPath(Path.Combine(folder, file));
+        if (reading.Open.Contains(path))
+            return Fail(out error, sourceName, line, $"include {ScriptEcho.Of(file)}: that script is already being read (an include leads back to it)");
+        var refusal = RegularFile.Read(path, Math.Max(0, reading.BytesLeft), out string text, out string message);
+        string why = refusal switch
         {
-            case "wait":
-                if (!Arity(verb, args, 1, 1, "wait SECONDS", out error) || !Seconds(w[1], "a wait in seconds", out float wait, out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Wait, Line = line, Source = source, Seconds = wait };
-                return true;
-
-            case "press" or "down" or "up":
-                if (!Arity(verb, args, 1, 1, $"{verb} BUTTON", out error) || !Button(w[1], out int button, out error))
-                    return false;
-                var kind = verb switch { "press" => ScriptCommandKind.Press, "down" => ScriptCommandKind.Down, _ => ScriptCommandKind.Up };
-                command = new ScriptCommand { Kind = kind, Line = line, Source = source, InputId = button };
-                return true;
-
-            case "hold":
-                if (!Arity(verb, args, 2, 2, "hold BUTTON SECONDS", out error) || !Button(w[1], out int held, out error)
-                    || !Seconds(w[2], "a hold in seconds", out float holdFor, out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Hold, Line = line, Source = source, InputId = held, Seconds = holdFor };
-                return true;
-
-            case "axis":
-                if (!Arity(verb, args, 2, 3, "axis NAME VALUE [SECONDS]", out error))
-                    return false;
-                if (!GameInputs.TryFindAxis(w[1], out int axis))
-                    return Say(out error, $"unknown axis {ScriptEcho.Of(w[1])}; the axes are {GameInputs.AxisList} (quote \"Mouse X\")");
-                if (!ScriptValue.TryParseNumber(w[2], out double amount))
-                    return Say(out error, $"expected an axis value (a number), found {ScriptEcho.Of(w[2])}");
-                float axisFor = -1f;
-                if (args == 3 && !Seconds(w[3], "an axis time in seconds", out axisFor, out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Axis, Line = line, Source = source, InputId = axis, Amount = (float)amount, Seconds = axisFor };
-                return true;
-
-            case "goto" or "click" or "expect-log" or "screenshot":
-                string usage = verb switch { "goto" => "goto TARGET", "click" => "click TARGET", "expect-log" => "expect-log TEXT", _ => "screenshot FILE" };
-                if (!Arity(verb, args, 1, 1, usage, out error))
-                    return false;
-                if (w[1].Length == 0)
-                    return Say(out error, $"{verb} needs a text that is not empty");
-                var textKind = verb switch
-                {
-                    "goto" => ScriptCommandKind.Goto,
-                    "click" => ScriptCommandKind.Click,
-                    "expect-log" => ScriptCommandKind.ExpectLog,
-                    _ => ScriptCommandKind.Screenshot,
-                };
-                command = new ScriptCommand { Kind = textKind, Line = line, Source = source, Text = w[1] };
-                return true;
-
-            case "walkto" or "lookat":
-                if (!Arity(verb, args, 1, 2, $"{verb} TARGET [SECONDS]", out error))
-                    return false;
-                if (w[1].Length == 0)
-                    return Say(out error, $"{verb} needs a text that is not empty");
-                float allowed = ScriptCommand.DefaultTimeout;
-                if (args == 2 && !Seconds(w[2], "a time in seconds", out allowed, out error))
-                    return false;
-                command = new ScriptCommand
-                {
-                    Kind = verb == "walkto" ? ScriptCommandKind.Walkto : ScriptCommandKind.Lookat,
-                    Line = line,
-                    Source = source,
-                    Text = w[1],
-                    Timeout = allowed,
-                };
-                return true;
-
-            case "until-log" or "until-scene":
-                if (!Arity(verb, args, 1, 2, $"{verb} {(verb == "until-log" ? "TEXT" : "NAME|INDEX")} [TIMEOUT]", out error))
-                    return false;
-                if (w[1].Length == 0)
-                    return Say(out error, $"{verb} needs a text that is not empty");
-                float timeout = ScriptCommand.DefaultTimeout;
-                if (args == 2 && !Seconds(w[2], "a time-out in seconds", out timeout, out error))
-                    return false;
-                command = new ScriptCommand
-                {
-                    Kind = verb == "until-log" ? ScriptCommandKind.UntilLog : ScriptCommandKind.UntilScene,
-                    Line = line,
-                    Source = source,
-                    Text = w[1],
-                    Timeout = timeout,
-                };
-                return true;
-
-            case "expect-active" or "until-active":
-                bool until = verb == "until-active";
-                if (!Arity(verb, args, 2, until ? 3 : 2, $"{verb} OBJECT true|false{(until ? " [TIMEOUT]" : "")}", out error))
-                    return false;
-                if (!bool.TryParse(w[2], out bool active))
-                    return Say(out error, $"expected true or false, found {ScriptEcho.Of(w[2])}");
-                float activeTimeout = ScriptCommand.DefaultTimeout;
-                if (args == 3 && !Seconds(w[3], "a time-out in seconds", out activeTimeout, out error))
-                    return false;
-                command = new ScriptCommand
-                {
-                    Kind = until ? ScriptCommandKind.UntilActive : ScriptCommandKind.ExpectActive,
-                    Line = line,
-                    Source = source,
-                    Text = w[1],
-                    Flag = active,
-                    Timeout = activeTimeout,
-                };
-                return true;
-
-            case "expect" or "until":
-                bool waits = verb == "until";
-                if (!Arity(verb, args, 2, 3, $"{verb} VALUE-NAME VALUE [{(waits ? "TIMEOUT" : "TOLERANCE")}]", out error)
-                    || !ScriptValueName.TryBind(w[1], types, out var name, out error))
-                    return false;
-                if (!ScriptValue.TryParse(w[2], name.ValueType, out var expected, out error))
-                    return false;
-                float extra = waits ? ScriptCommand.DefaultTimeout : (float)ScriptValue.DefaultTolerance;
-                if (args == 3 && !Seconds(w[3], waits ? "a time-out in seconds" : "a tolerance", out extra, out error))
-                    return false;
-                command = new ScriptCommand
-                {
-                    Kind = waits ? ScriptCommandKind.Until : ScriptCommandKind.Expect,
-                    Line = line,
-                    Source = source,
-                    Value = name,
-                    Expected = expected,
-                    Timeout = waits ? extra : ScriptCommand.DefaultTimeout,
-                    Tolerance = waits ? ScriptValue.DefaultTolerance : extra,
-                };
-                return true;
-
-            case "print":
-                if (!Arity(verb, args, 1, 1, "print VALUE-NAME", out error) || !ScriptValueName.TryBind(w[1], types, out var printed, out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Print, Line = line, Source = source, Value = printed };
-                return true;
-
-            case "set":
-                if (!Arity(verb, args, 2, 2, "set VALUE-NAME VALUE", out error) || !ScriptValueName.TryBind(w[1], types, out var target, out error))
-                    return false;
-                if (!target.CanWrite)
-                    return Say(out error, $"{ScriptEcho.Of(w[1])} cannot be set");
-                if (!ScriptValue.TryParse(w[2], target.ValueType, out var newValue, out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Set, Line = line, Source = source, Value = target, Expected = newValue };
-                return true;
-
-            case "frame":
-                if (args < 1)
-                    return Say(out error, "frame takes a frame time and the changes in that frame (frame SECONDS [CHANGE...])");
-                if (!FrameTime(w[1], out float frameTime, out error))
-                    return false;
-                var changes = new FrameChange[args - 1];
-                for (int i = 2; i < w.Count; i++)
-                {
-                    if (!FrameChangeOf(w[i], out changes[i - 2], out error))
-                        return false;
-                }
-                command = new ScriptCommand { Kind = ScriptCommandKind.Frames, Line = line, Source = source, Times = [frameTime], Changes = changes };
-                return true;
-
-            case "frames":
-                if (args < 1)
-                    return Say(out error, "frames takes the time of each frame (frames SECONDS [SECONDS...])");
-                var times = new float[args];
-                for (int i = 1; i < w.Count; i++)
-                {
-                    if (!FrameTime(w[i], out times[i - 1], out error))
-                        return false;
-                }
-                command = new ScriptCommand { Kind = ScriptCommandKind.Frames, Line = line, Source = source, Times = times };
-                return true;
-
-            case "option":
-                if (!Arity(verb, args, 2, 2, "option NAME VALUE", out error))
-                    return false;
-                if (!Recording.RecordedOptions.TryParse(w[1], w[2], out int option, out bool optionOn))
-                    return Say(out error, $"expected an option and its value (Crouch Hold|Toggle, Run Hold|Toggle, Countdown On|Off), found {ScriptEcho.Of(w[1])} {ScriptEcho.Of(w[2])}");
-                command = new ScriptCommand { Kind = ScriptCommandKind.Option, Line = line, Source = source, InputId = option, Flag = optionOn };
-                return true;
-
-            case "quit":
-                if (!Arity(verb, args, 0, 0, "quit", out error))
-                    return false;
-                command = new ScriptCommand { Kind = ScriptCommandKind.Quit, Line = line, Source = source };
-                return true;
-
-            default:
-                return Say(out error, $"unknown command {ScriptEcho.Of(w[0])}");
-        }
+            RegularFile.Refusal.None => "",
+            RegularFile.Refusal.NotAFile => "it is not a file",
+            RegularFile.Refusal.NotRegular => "it is not a regular file (a pipe or a device)",
+            RegularFile.Refusal.TooLarge => $"a script with what it includes is at most {ScriptRunner.MaxScriptBytes >> 20} MB",
+            _ => $"cannot read it: {message}",
+        };
+        if (refusal != RegularFile.Refusal.None)
+            return Fail(out error, sourceName, line, $"include {ScriptEcho.Of(file)}: {why}");
+        reading.BytesLeft -= System.Text.Encoding.UTF8.GetByteCount(text);
+        string name = Path.Combine(Path.GetDirectoryName(sourceName) ?? "", file);
+        return ParseFile(text, name, Path.GetDirectoryName(path), path, reading, out error);
     }
 
     private static bool Arity(string verb, int args, int min, int max, string usage, out string error)

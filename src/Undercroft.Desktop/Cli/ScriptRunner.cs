@@ -22,8 +22,10 @@ public enum ScriptStatus
 /// <para>Commands run between frames. Waits, presses, holds, timed axes and the until-commands
 /// take frames; everything else takes none. Script time is unscaled frame time, so a paused game
 /// does not stall a script's waits and time-outs.</para>
+/// <para>What each command does as it starts, after each frame and as it ends is in
+/// ScriptRunner.Commands.cs, found through <see cref="ScriptVerbs"/>.</para>
 /// </summary>
-public sealed class ScriptRunner : IInputSource
+public sealed partial class ScriptRunner : IInputSource
 {
     private const double Epsilon = 1e-6;
 
@@ -31,7 +33,6 @@ public sealed class ScriptRunner : IInputSource
     private const double ScreenshotPatience = 5.0;
 
     private readonly List<ScriptCommand> commands;
-    private readonly string sourceName;
     private readonly bool[] held = new bool[GameInputs.Buttons.Count];
     private readonly bool[] tapped = new bool[GameInputs.Buttons.Count];
     private readonly float[] axes = new float[GameInputs.Axes.Count];
@@ -67,10 +68,9 @@ public sealed class ScriptRunner : IInputSource
     private int logCursor;
     private bool started;
 
-    private ScriptRunner(List<ScriptCommand> commands, string sourceName)
+    private ScriptRunner(List<ScriptCommand> commands)
     {
         this.commands = commands;
-        this.sourceName = sourceName;
     }
 
     public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
@@ -114,16 +114,23 @@ public sealed class ScriptRunner : IInputSource
         };
         if (refusal != RegularFile.Refusal.None)
             return false;
-        return TryParse(text, path, ScriptTypeCatalog.Default, out runner, out error);
+        return TryParse(text, path, Path.GetDirectoryName(Path.GetFullPath(path)), ScriptTypeCatalog.Default, out runner, out error);
     }
 
-    /// <summary>Parses a whole script; the first mistake gives "NAME:LINE: what is wrong".</summary>
-    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out ScriptRunner runner, out string error)
+    /// <summary>Parses a whole script that includes nothing; the first mistake gives "NAME:LINE: what is wrong".</summary>
+    public static bool TryParse(string text, string sourceName, ScriptTypeCatalog types, out ScriptRunner runner, out string error) =>
+        TryParse(text, sourceName, null, types, out runner, out error);
+
+    /// <summary>
+    /// Parses a whole script, with the scripts it includes named from <paramref name="folder"/> (the
+    /// folder of its file; null for a text from no file, which may include nothing).
+    /// </summary>
+    public static bool TryParse(string text, string sourceName, string? folder, ScriptTypeCatalog types, out ScriptRunner runner, out string error)
     {
         runner = null!;
-        if (!ScriptParser.TryParse(text, sourceName, types, out var commands, out error))
+        if (!ScriptParser.TryParse(text, sourceName, folder, types, out var commands, out error))
             return false;
-        runner = new ScriptRunner(commands, sourceName);
+        runner = new ScriptRunner(commands);
         return true;
     }
 
@@ -189,9 +196,9 @@ public sealed class ScriptRunner : IInputSource
             return Status;
         elapsed += target.Clock.UnscaledDeltaTime;
         currentFrames++;
-        if (current is not null && Check(target, current))
+        if (current is not null && current.Verb.Check(this, target, current, elapsed - currentStart))
         {
-            Finish(current);
+            current.Verb.Finish(this, current);
             current = null;
         }
         if (current is null && Status == ScriptStatus.Running)
@@ -208,7 +215,7 @@ public sealed class ScriptRunner : IInputSource
             var command = commands[next++];
             currentStart = elapsed;
             currentFrames = 0;
-            if (!StartCommand(target, command))
+            if (!command.Verb.Start(this, target, command))
             {
                 current = command;
                 return;
@@ -216,185 +223,6 @@ public sealed class ScriptRunner : IInputSource
         }
         if (Status == ScriptStatus.Running)
             Status = ScriptStatus.Finished;
-    }
-
-    /// <summary>Runs a command; true when it is done, false when it takes frames.</summary>
-    private bool StartCommand(World target, ScriptCommand c)
-    {
-        switch (c.Kind)
-        {
-            case ScriptCommandKind.Wait:
-                return c.Seconds <= Epsilon;
-            case ScriptCommandKind.Press:
-                held[c.InputId] = true;
-                tapped[c.InputId] = true;
-                return false;
-            case ScriptCommandKind.Hold:
-                held[c.InputId] = true;
-                tapped[c.InputId] = true;
-                return false;
-            case ScriptCommandKind.Down:
-                // Straight after a press the key is still down from that frame: tap, so this is a press of its own.
-                if (!held[c.InputId])
-                    tapped[c.InputId] = true;
-                held[c.InputId] = true;
-                return true;
-            case ScriptCommandKind.Up:
-                held[c.InputId] = false;
-                return true;
-            case ScriptCommandKind.Axis:
-                axes[c.InputId] = c.Amount;
-                return c.Seconds < 0f;
-            case ScriptCommandKind.Goto:
-                return Goto(target, c);
-            case ScriptCommandKind.Walkto:
-                if (!walker.Begin(target, c.Text))
-                    return Fail(c, walker.Failure);
-                crouchBeforeWalk = held[CrouchButton];
-                return Check(target, c);
-            case ScriptCommandKind.Lookat:
-                if (!looker.Begin(target, c.Text))
-                    return Fail(c, looker.Failure);
-                return Check(target, c);
-            case ScriptCommandKind.Click:
-                return Click(target, c);
-            case ScriptCommandKind.ExpectLog:
-                if (log.IndexOf(c.Text, 0) >= 0)
-                    return true;
-                return Fail(c, $"expected a log line containing {ScriptEcho.Of(c.Text)}, found none{LastLineNote()}");
-            case ScriptCommandKind.ExpectActive:
-                if (!TryActive(target, c.Text, out bool active))
-                    return Fail(c, $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)}, found no object of that name");
-                if (active == c.Flag)
-                    return true;
-                return Fail(c, $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)}, found {Word(active)}");
-            case ScriptCommandKind.Expect:
-                if (!c.Value!.TryRead(target, out var found, out string problem))
-                    return Fail(c, $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)}, found {problem}");
-                if (found.Matches(c.Expected, c.Tolerance))
-                    return true;
-                return Fail(c, $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)}, found {found.Format(c.Value.ValueType)}");
-            case ScriptCommandKind.Print:
-                Diagnostics.WriteLine(c.Value!.TryRead(target, out var shown, out string missing)
-                    ? string.Create(CultureInfo.InvariantCulture, $"[{target.Clock.Time:0.000}] {c.Value.Text} = {shown.Format(c.Value.ValueType)}")
-                    : string.Create(CultureInfo.InvariantCulture, $"[{target.Clock.Time:0.000}] {c.Value.Text}: {missing}"));
-                return true;
-            case ScriptCommandKind.Set:
-                if (c.Value!.TryWrite(target, c.Expected, out string refused))
-                    return true;
-                return Fail(c, $"could not set {c.Value.Text}: {refused}");
-            case ScriptCommandKind.Screenshot:
-                if (Headless)
-                {
-                    Diagnostics.WriteLine($"{sourceName}:{c.Line}: screenshot {c.Text} skipped (headless run)");
-                    return true;
-                }
-                PendingScreenshot = c.Text;
-                return false;
-            case ScriptCommandKind.Quit:
-                Status = ScriptStatus.Finished;
-                return true;
-            case ScriptCommandKind.Frames:
-                StartFrame(target, c);
-                return false;
-            case ScriptCommandKind.Option:
-                options ??= new Settings.GameSettings();
-                Recording.RecordedOptions.Write(options, c.InputId, c.Flag);
-                return true;
-            case ScriptCommandKind.UntilScene:
-                if (target.Scenes.IndexOf(c.Text) >= 0)
-                    awaitedScene = ByName;
-                else if (int.TryParse(c.Text, NumberStyles.None, CultureInfo.InvariantCulture, out int index) && index < target.Scenes.Count)
-                    awaitedScene = index;
-                else
-                    return Fail(c, $"expected a scene name or build index, found no scene {c.Text} in the build list");
-                return Check(target, c);
-            default:
-                // The other until-commands: done at once if already true, else they take frames.
-                return Check(target, c);
-        }
-    }
-
-    /// <summary>Whether a command that takes frames is done after this frame; a time-out fails the script.</summary>
-    private bool Check(World target, ScriptCommand c)
-    {
-        double ran = elapsed - currentStart;
-        switch (c.Kind)
-        {
-            case ScriptCommandKind.Wait:
-            case ScriptCommandKind.Axis:
-                return ran >= c.Seconds - Epsilon;
-            case ScriptCommandKind.Press:
-                return currentFrames >= 1;
-            case ScriptCommandKind.Frames:
-                return currentFrames >= c.Times.Length;
-            case ScriptCommandKind.Hold:
-                return currentFrames >= 1 && ran >= c.Seconds - Epsilon;
-            case ScriptCommandKind.Walkto:
-                return Walk(c, ran);
-            case ScriptCommandKind.Lookat:
-                return Look(c, ran);
-            case ScriptCommandKind.Screenshot:
-                if (PendingScreenshot is null)
-                    return true;
-                if (ran < ScreenshotPatience)
-                    return false;
-                Diagnostics.WriteLine($"{sourceName}:{c.Line}: screenshot {c.Text} was not taken; going on");
-                PendingScreenshot = null;
-                return true;
-            case ScriptCommandKind.UntilLog:
-                int index = log.IndexOf(c.Text, logCursor);
-                if (index >= 0)
-                {
-                    logCursor = index + 1;
-                    return true;
-                }
-                return TimedOut(c, ran) && Fail(c, $"expected a log line containing {ScriptEcho.Of(c.Text)} within {Seconds(c.Timeout)}, found none{LastLineNote()}");
-            case ScriptCommandKind.UntilScene:
-                if (awaitedScene == ByName ? target.ActiveSceneName == c.Text : target.ActiveSceneIndex == awaitedScene)
-                    return true;
-                return TimedOut(c, ran) && Fail(c, $"expected scene {c.Text} within {Seconds(c.Timeout)}, found scene {target.ActiveSceneName}");
-            case ScriptCommandKind.UntilActive:
-                bool exists = TryActive(target, c.Text, out bool active);
-                if (exists && active == c.Flag)
-                    return true;
-                return TimedOut(c, ran) && Fail(c, exists
-                    ? $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found {Word(active)}"
-                    : $"expected {ScriptEcho.Of(c.Text)} active = {Word(c.Flag)} within {Seconds(c.Timeout)}, found no object of that name");
-            case ScriptCommandKind.Until:
-                bool read = c.Value!.TryRead(target, out var found, out string problem);
-                if (read && found.Matches(c.Expected, c.Tolerance))
-                    return true;
-                return TimedOut(c, ran) && Fail(c,
-                    $"expected {c.Value.Text} = {c.Expected.Format(c.Value.ValueType)} within {Seconds(c.Timeout)}, found {(read ? found.Format(c.Value.ValueType) : problem)}");
-            default:
-                return true;
-        }
-    }
-
-    /// <summary>Lets go of what a finished command held.</summary>
-    private void Finish(ScriptCommand c)
-    {
-        switch (c.Kind)
-        {
-            case ScriptCommandKind.Press:
-            case ScriptCommandKind.Hold:
-                held[c.InputId] = false;
-                break;
-            case ScriptCommandKind.Axis:
-                axes[c.InputId] = 0f;
-                break;
-            case ScriptCommandKind.Walkto:
-            case ScriptCommandKind.Lookat:
-                axes[HorizontalAxis] = axes[VerticalAxis] = axes[LookXAxis] = axes[LookYAxis] = 0f;
-                if (c.Kind == ScriptCommandKind.Walkto)
-                {
-                    held[CrouchButton] = crouchBeforeWalk;
-                    if (jumpTapped)
-                        held[JumpKey] = jumpTapped = false;
-                }
-                break;
-        }
     }
 
     /// <summary>One frame of a walkto: done when the player is there; the walk's own line, or the time-out's, when it fails.</summary>
@@ -568,7 +396,7 @@ public sealed class ScriptRunner : IInputSource
     private bool Fail(ScriptCommand c, string message)
     {
         Status = ScriptStatus.Failed;
-        FailureMessage = $"{sourceName}:{c.Line}: {c.Source}: {message}";
+        FailureMessage = $"{c.File}:{c.Line}: {c.Source}: {message}";
         return false;
     }
 

@@ -136,4 +136,14 @@ public sealed class ScriptParserTests
         Assert.Equal("very calm", c[17].Expected.Text);
         Assert.Equal(ScriptCommandKind.Quit, c[19].Kind);
     }
+
+    [Fact]
+    public void The_readme_lists_every_command_of_the_table()
+    {
+        string readme = File.ReadAllText(Path.Combine(Playthrough.ScriptPlay.RepositoryFolder, "README.md"));
+        string section = readme[readme.IndexOf("## Input scripts", StringComparison.Ordinal)..];
+        foreach (var verb in ScriptVerbs.All)
+            Assert.Contains($"`{verb.Name}", section);
+        Assert.Contains("`include FILE`", section);
+    }
 }

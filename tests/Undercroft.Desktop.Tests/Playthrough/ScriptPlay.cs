@@ -37,7 +37,7 @@ internal static class ScriptPlay
     public static ScriptRunner Play(World world, string folder, string script, string scene, string? label = null)
     {
         string text = File.ReadAllText(Path.Combine(Folder(folder), script));
-        Assert.True(ScriptRunner.TryParse(text, script, ScriptTypeCatalog.Default, out var runner, out string error), error);
+        Assert.True(ScriptRunner.TryParse(text, script, Folder(folder), ScriptTypeCatalog.Default, out var runner, out string error), error);
         int index = world.Scenes.IndexOf(scene);
         Assert.True(index >= 0, $"the build list has no scene \"{scene}\"");
 
