@@ -52,6 +52,8 @@ public sealed class ButtonSet
     {
         if (!states.TryFind(name, out int slot))
             return false;
+        if (phase.PressesHidden)
+            return false;
         ref var s = ref states[slot];
         return s.DownThisFrame || (phase.InFixedStep && s.DownForFixedStep);
     }

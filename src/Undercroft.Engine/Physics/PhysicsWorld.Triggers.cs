@@ -35,6 +35,11 @@ public sealed partial class PhysicsWorld
     private int previousCount;
     private int currentCount;
 
+    // Pairs that began in this frame's second step or later: the frame's presses were made before
+    // they began, so their calls do not see them (one press never works two volumes in one frame).
+    private readonly HashSet<long> lateThisFrame = [];
+    private int stepsThisFrame;
+
     /// <summary>Trigger pairs overlapping as of the last fixed step.</summary>
     internal int TriggerPairCount => previousCount;
 
@@ -106,7 +111,11 @@ public sealed partial class PhysicsWorld
                 continue;
             // A body is inside from its first step on, so that step has its stay too.
             if (!previousKeys.Contains(pair.Key))
+            {
+                if (stepsThisFrame > 0)
+                    lateThisFrame.Add(pair.Key);
                 Dispatch(ref pair, TriggerCall.Enter);
+            }
             Dispatch(ref pair, TriggerCall.Stay);
         }
 
@@ -127,6 +136,15 @@ public sealed partial class PhysicsWorld
         Array.Clear(currentPairs, 0, currentCount);
         currentCount = 0;
         currentKeys.Clear();
+        stepsThisFrame++;
+    }
+
+    /// <summary>A new frame: its presses reach every pair, and the steps are counted afresh.</summary>
+    private void BeginTriggerFrame()
+    {
+        stepsThisFrame = 0;
+        if (lateThisFrame.Count > 0)
+            lateThisFrame.Clear();
     }
 
     private void Dispatch(ref TriggerPair pair, TriggerCall call)
@@ -135,6 +153,20 @@ public sealed partial class PhysicsWorld
         var body = pair.Body;
         var components = volume.Object.ComponentList;
         int count = components.Count;
+        var phase = world.InputPhase;
+        phase.PressesHidden = call != TriggerCall.Leave && lateThisFrame.Count > 0 && lateThisFrame.Contains(pair.Key);
+        try
+        {
+            DispatchTo(ref pair, call, components, count, body);
+        }
+        finally
+        {
+            phase.PressesHidden = false;
+        }
+    }
+
+    private void DispatchTo(ref TriggerPair pair, TriggerCall call, List<Behaviour> components, int count, Collider body)
+    {
         for (int i = 0; i < count && i < components.Count; i++)
         {
             // A call may switch the volume or the body off: then the rest of this pair's calls are dropped.

@@ -253,6 +253,7 @@ public sealed partial class PhysicsWorld
 
     internal void BeginFrame()
     {
+        BeginTriggerFrame();
         Stats = default;
         SyncTransforms();
     }

@@ -16,6 +16,8 @@ public sealed partial class World
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> pendingDestroys = [];
     private readonly InputPhase inputPhase = new();
+
+    internal InputPhase InputPhase => inputPhase;
     private readonly Random random;
     private List<SceneObject>? building;
     private int pendingSceneIndex = -1;

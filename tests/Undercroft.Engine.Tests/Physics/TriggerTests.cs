@@ -24,6 +24,62 @@ public sealed class TriggerTests
         protected override void OnTriggerLeave(Collider other) => Lines.Add($"{Name} leave {other.Name}");
     }
 
+    /// <summary>On E, as the chapter's interactables do: switches the next volume on, or says it was used.</summary>
+    private sealed class PressToUse : Behaviour
+    {
+        public SceneObject? Next;
+        public List<string> Used = [];
+
+        protected override void OnTriggerStay(Collider other)
+        {
+            if (!Touch.GetKeyDown(TouchKey.E))
+                return;
+            GetComponent<BoxVolume>()!.Enabled = false;
+            Used.Add($"{Name} at frame {World.Clock.FrameCount}");
+            Next?.SetActive(true);
+        }
+    }
+
+    private sealed class PressE(long frame) : IInputSource
+    {
+        public void Feed(World world) => world.Touch.Keys.SetHeld("E", world.Clock.FrameCount == frame);
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)] // a step every frame or so
+    [InlineData(1f / 15f)] // three steps a frame
+    [InlineData(1f / 3f)] // a hitch: the frame's steps back to back
+    public void One_press_works_one_volume_even_when_it_switches_the_next_one_on_in_its_frame(float frame)
+    {
+        // A padlock whose E switches on the doors' volume around the player, as the cellar doors are built.
+        var world = new World();
+        var used = new List<string>();
+        world.BuildScene("fixture", w =>
+        {
+            var doors = PhysicsFixture.Box(w, "Doors", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+            doors.Object.AddComponent<PressToUse>().Used = used;
+            doors.Object.SetActive(false);
+            var padlock = PhysicsFixture.Box(w, "Padlock", new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), trigger: true);
+            var use = padlock.Object.AddComponent<PressToUse>();
+            use.Used = used;
+            use.Next = doors.Object;
+            PhysicsFixture.Capsule(w, Vector3.Zero);
+        });
+        for (int i = 0; i < 5; i++)
+            world.Frame(frame);
+        world.InputSource = new PressE(world.Clock.FrameCount + 1);
+        for (int i = 0; i < 5; i++)
+            world.Frame(frame);
+
+        Assert.Equal([$"Padlock at frame 6"], used);
+
+        // A second press opens the doors.
+        world.InputSource = new PressE(world.Clock.FrameCount + 1);
+        for (int i = 0; i < 3; i++)
+            world.Frame(frame);
+        Assert.Equal(["Padlock at frame 6", "Doors at frame 11"], used);
+    }
+
     private sealed class Scene
     {
         public readonly World World = new();
