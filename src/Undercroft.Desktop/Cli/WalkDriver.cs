@@ -100,9 +100,6 @@ internal sealed class WalkDriver
     /// <summary>Paths planned in this walk (the first and every re-plan).</summary>
     public int Plans { get; private set; }
 
-    /// <summary>The path the walk follows now.</summary>
-    public NavPath Path => path;
-
     /// <summary>Starts a walk to <paramref name="target"/>; false (with <see cref="Failure"/>) when it cannot start.</summary>
     public bool Begin(World target, string name)
     {
@@ -114,6 +111,9 @@ internal sealed class WalkDriver
         lastPlan = double.NegativeInfinity;
         blocked = null;
         blockedWait = null;
+        planning = false;
+        expandedBefore = 0;
+        lastJump = double.NegativeInfinity;
         bestRemaining = float.MaxValue;
         look.Reset();
         Stop();
@@ -158,7 +158,7 @@ internal sealed class WalkDriver
         if (!mover.IsGrounded)
         {
             Moved(feet);
-            if (Plans > 0)
+            if (!planning && path.Points.Count > 0)
                 Steer(feet);
             return DriveStatus.Going;
         }
@@ -250,7 +250,6 @@ internal sealed class WalkDriver
         planner = new NavPlanner(grid);
     }
 
-    /// <summary>Starts planning from the feet to the goal; false only when the feet stand on no floor a plan can start from.</summary>
     /// <summary>
     /// How high a tap of the jump key lifts the player, with some to spare; 0 when the player cannot jump.
     /// A tap lets go at once, so after the first step the rise slows at the let-go gravity.
@@ -266,6 +265,7 @@ internal sealed class WalkDriver
     /// <summary>The highest ledge a walk jumps onto, in metres, however high the controller could jump.</summary>
     private const float MaxJump = 1f;
 
+    /// <summary>Starts planning from the feet to the goal; false only when the feet stand on no floor a plan can start from.</summary>
     private bool Plan(Vector3 feet)
     {
         Plans++;
