@@ -14,6 +14,10 @@ public static class Program
         var errors = new GuardedWriter(Console.Error);
         Console.SetOut(output);
         Console.SetError(errors);
+        if (ClosedStream.IsClosed(1))
+            output.Fail("standard output is closed");
+        if (ClosedStream.IsClosed(2))
+            errors.Fail("standard error is closed");
         try
         {
             int exit = Run(args, out bool headless);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Undercroft.Desktop.Audio;
 using Undercroft.Desktop.Cli;
@@ -83,9 +84,14 @@ public sealed class WindowHost : IDisposable
     public static int Run(LaunchOptions options)
     {
         using var window = new WindowHost(options);
+        // Asked to stop from outside (kill, a logout, Ctrl+C), the game closes as if its window's close
+        // button were pressed, so the scratch folder goes as it does on a normal close. A second ask
+        // while the first is still being answered ends the process at once.
+        using var terminate = CloseOnSignal(PosixSignal.SIGTERM, window);
+        using var interrupt = CloseOnSignal(PosixSignal.SIGINT, window);
         if (!window.Initialise(out int failure))
             return failure;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !window.stopAsked)
         {
             window.Update();
             window.Draw();
@@ -94,6 +100,24 @@ public sealed class WindowHost : IDisposable
         }
         window.Deinitialise();
         return window.exitCode;
+    }
+
+    private volatile bool stopAsked;
+
+    private static PosixSignalRegistration? CloseOnSignal(PosixSignal signal, WindowHost window)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, context =>
+            {
+                context.Cancel = !window.stopAsked;
+                window.stopAsked = true;
+            });
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
+        }
     }
 
     // ---- Initialisation ----

@@ -22,6 +22,9 @@ public sealed class GuardedWriter(TextWriter inner) : TextWriter
 
     public override void Flush() => Guard(0, static (w, _) => w.Flush());
 
+    /// <summary>Takes no more text, for <paramref name="reason"/>: a stream found dead before anything was written.</summary>
+    public void Fail(string reason) => Failure ??= reason;
+
     private void Guard<T>(T value, Action<TextWriter, T> write)
     {
         if (Failure is not null)
@@ -30,12 +33,10 @@ public sealed class GuardedWriter(TextWriter inner) : TextWriter
         {
             write(inner, value);
         }
-        catch (IOException e)
+        catch (Exception e)
         {
-            Failure = e.Message;
-        }
-        catch (ObjectDisposedException e)
-        {
+            // A dead stream has more ways to say so than IOException (a closed descriptor gives
+            // UnauthorizedAccessException): whatever it throws, the text goes nowhere and the game goes on.
             Failure = e.Message;
         }
     }

@@ -69,7 +69,7 @@ public sealed class OutsideInputTests : IDisposable
     }
 
     /// <summary>Runs the game through the shell, so its output can go where a shell sends it; the run logs a line.</summary>
-    private (int Exit, string Stderr) RunRedirected(string redirection)
+    private (int Exit, string Stderr) RunRedirected(string redirection, string? arguments = null)
     {
         string script = Path.Combine(scratch, "click.txt");
         File.WriteAllText(script, "wait 0.1\nclick Resume\nwait 0.1\nquit\n");
@@ -82,12 +82,18 @@ public sealed class OutsideInputTests : IDisposable
             UseShellExecute = false,
         };
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add($"exec \"{dotnet}\" \"{dll}\" --headless --scene uidev --script \"{script}\" {redirection}");
+        arguments ??= $"--headless --scene uidev --script \"{script}\"";
+        start.ArgumentList.Add($"exec \"{dotnet}\" \"{dll}\" {arguments} {redirection}");
         using var process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        string stderr = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, stderr);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(90_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("The game did not end within 90 s.");
+        }
+        stdout.Wait();
+        return (process.ExitCode, stderr.Result);
     }
 
     [SkippableFact]
@@ -97,6 +103,26 @@ public sealed class OutsideInputTests : IDisposable
         var (exit, stderr) = RunRedirected(">/dev/full");
         Assert.Equal(ExitCodes.OutputFailed, exit);
         Assert.Equal(["Cannot write the game log to standard output: No space left on device"], Lines(stderr));
+    }
+
+    [SkippableFact]
+    public void A_closed_standard_output_ends_a_headless_run_with_one_line_and_its_code()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closed descriptors as Linux hands them on");
+        var (exit, stderr) = RunRedirected(">&-");
+        Assert.Equal(ExitCodes.OutputFailed, exit);
+        Assert.Equal(["Cannot write the game log to standard output: standard output is closed"], Lines(stderr));
+    }
+
+    [SkippableTheory]
+    [InlineData(null, ExitCodes.Ok)]
+    [InlineData("--headless --bogus", ExitCodes.BadInput)]
+    [InlineData("--headless --script /no/such/script.txt", ExitCodes.BadInput)]
+    public void A_closed_standard_error_stops_nothing_and_keeps_the_exit_code(string? arguments, int expected)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "closed descriptors as Linux hands them on");
+        var (exit, _) = RunRedirected(">/dev/null 2>&-", arguments);
+        Assert.Equal(expected, exit);
     }
 
     [SkippableFact]
@@ -184,6 +210,29 @@ public sealed class OutsideInputTests : IDisposable
             server.Kill();
             server.WaitForExit(10_000);
         }
+    }
+
+    [SkippableTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_window_asked_to_stop_closes_as_its_close_button_does_and_leaves_no_scratch_folder(string signal)
+    {
+        Skip.If(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason);
+        string script = Path.Combine(scratch, "long.txt");
+        File.WriteAllText(script, "wait 60\nquit\n");
+        var tmp = Directory.CreateDirectory(Path.Combine(scratch, "tmp")).FullName;
+        var run = GameProcess.RunWhile(new Dictionary<string, string?> { ["TMPDIR"] = tmp }, game =>
+        {
+            // The scratch folder is made just before the window opens; the signal comes once play has begun.
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (Directory.GetDirectories(tmp, "undercroft-*").Length == 0 && DateTime.UtcNow < deadline && !game.HasExited)
+                Thread.Sleep(50);
+            Thread.Sleep(2000);
+            using var kill = Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit(10_000);
+        }, "--scene", "enginetest", "--script", script);
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.StandardError);
+        Assert.Empty(Directory.GetDirectories(tmp, "undercroft-*")); // the sound library's own folder is not the game's
     }
 
     [SkippableFact]

@@ -20,7 +20,11 @@ public static class GameProcess
     /// <summary>A configuration folder with no settings in it, for runs that should see the defaults.</summary>
     public static readonly string EmptyConfigFolder = Path.Combine(Path.GetTempPath(), "undercroft-test-config-" + Environment.ProcessId);
 
-    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
+    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments) =>
+        RunWhile(environment, null, arguments);
+
+    /// <summary>As <see cref="Run"/>, with <paramref name="meanwhile"/> done to the running game (a signal sent to it, say).</summary>
+    public static Result RunWhile(IReadOnlyDictionary<string, string?>? environment, Action<Process>? meanwhile, params string[] arguments)
     {
         string folder = AppContext.BaseDirectory;
         string apphost = Path.Combine(folder, OperatingSystem.IsWindows() ? "Undercroft.Desktop.exe" : "Undercroft.Desktop");
@@ -48,6 +52,7 @@ public static class GameProcess
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        meanwhile?.Invoke(process);
         if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
         {
             process.Kill(entireProcessTree: true);
