@@ -18,6 +18,21 @@ public sealed class SlamOnEntry : Behaviour
     }
 }
 
+/// <summary>Holds the player still for the first seconds of the scene, as a cut-scene does, then lets go.</summary>
+public sealed class HoldPlayerAtFirst : Behaviour
+{
+    public float seconds = 5f;
+    public Behaviour? controller;
+    private float held;
+
+    protected override void OnFrame()
+    {
+        held += Clock.DeltaTime;
+        if (controller is not null)
+            controller.Enabled = held >= seconds;
+    }
+}
+
 /// <summary>Keeps the lowest height the player's capsule took, to tell a crouched walk from a standing one.</summary>
 public sealed class LowestHeight : Behaviour
 {
@@ -247,6 +262,22 @@ public sealed class WalkToTests
         Assert.Equal(HeadlessRunner.ExitFailed, run.Exit);
         Assert.Contains("walkto Beyond 30: made no progress toward \"Beyond\" for 4 s, stuck at (0.0, 0.0, 0.0) with 9.", run.Notes);
         Assert.InRange(run.World.Clock.UnscaledTime, 4f, 6f);
+    }
+
+    [Fact]
+    public void A_walk_waits_while_a_scene_holds_the_player_and_walks_on_after()
+    {
+        var run = Run(w =>
+        {
+            Floor(w);
+            var hold = w.CreateObject("Cut").AddComponent<HoldPlayerAtFirst>();
+            hold.controller = w.FindWithTag(Tags.Player)!.GetComponent<Undercroft.Game.Player.FPSController>();
+            Zone(w, "Beyond", new Vector3(0f, 1f, 10f), new Vector3(2f, 2f, 2f));
+        }, "walkto Beyond 30");
+
+        Assert.True(run.Exit == HeadlessRunner.ExitOk, run.Notes);
+        // Held longer than a walk may stand still, and still there.
+        Assert.True(run.World.Clock.UnscaledTime > 5f + 1f, $"{run.World.Clock.UnscaledTime} s");
     }
 
     [Fact]
