@@ -2,7 +2,7 @@ namespace Undercroft.Bench;
 
 /// <summary>
 /// The independent floor of the window tools: a lit shader as plain as a raylib lighting example.
-/// One tile sampled, the vertex colour and the draw's tint, the ambient and the moon, and a loop over
+/// One fetch of the surface tiles, the vertex colour and the draw's tint, the ambient and the moon, and a loop over
 /// the draw's lamps with the same reach falloff and a diffuse term; no cones, no gloss, no fog, no
 /// filmic curve. It runs on the surface shader's vertex stage, so it takes the same meshes as drawn.
 /// </summary>
@@ -23,14 +23,14 @@ internal static class MinimalLitShader
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColorKind[MAX_LIGHTS];
         uniform vec4 objTint;
-        uniform sampler2D texWood;
+        uniform sampler2D texSurfaces;
 
         out vec4 finalColor;
 
         void main()
         {
             vec4 tint = fragColor * objTint;
-            vec3 albedo = texture(texWood, fragUv * 0.5).rgb * tint.rgb;
+            vec3 albedo = texture(texSurfaces, fragUv * 0.5).rgb * tint.rgb;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             for (int i = 0; i < lightCount; i++)

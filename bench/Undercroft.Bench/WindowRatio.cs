@@ -38,12 +38,17 @@ public static class WindowRatio
     }
 
     /// <summary>One way of replaying a recorded frame: a fragment shader, with or without each draw's lamps.</summary>
-    private sealed class Replay(string name, string fragment, bool lit)
+    /// <remarks>
+    /// A replay written like the surface shader takes each draw through the same program the game
+    /// used (its terrains' and screens' variants); the minimal one draws everything with one.
+    /// </remarks>
+    private sealed class Replay(string name, string fragment, bool lit, bool variants = true)
     {
         public readonly string Name = name;
         public readonly bool Lit = lit;
         public readonly LitShader Plain = new(null, false, fragment);
         public LitShader Instanced = null!;
+        private LitShader terrain = null!, screens = null!;
         public readonly List<double> Times = [];
         public readonly List<double> Cpu = [];
 
@@ -52,11 +57,33 @@ public static class WindowRatio
             if (!Plain.TryLoad(out error))
                 return false;
             Instanced = new LitShader(Plain, true, Plain.FragmentSource);
-            return Instanced.TryLoad(out error);
+            terrain = variants ? new LitShader(Plain, false, LitShaderSource.WithVariant(fragment, LitVariant.Terrain)) : Plain;
+            screens = variants ? new LitShader(Plain, false, LitShaderSource.WithVariant(fragment, LitVariant.Screens)) : Plain;
+            return Instanced.TryLoad(out error) && (!variants || (terrain.TryLoad(out error) && screens.TryLoad(out error)));
+        }
+
+        public LitShader For(DrawRecorder.Draw d) => d.Instanced ? Instanced : d.Variant switch
+        {
+            LitVariant.Terrain => terrain,
+            LitVariant.Screens => screens,
+            _ => Plain,
+        };
+
+        public void SetFrame(LightSet lights, System.Numerics.Vector3 eye)
+        {
+            Plain.SetFrame(lights, eye, 1f);
+            Instanced.SetFrame(lights, eye, 1f);
+            terrain.SetFrame(lights, eye, 1f);
+            screens.SetFrame(lights, eye, 1f);
         }
 
         public void Unload()
         {
+            if (variants)
+            {
+                terrain.Unload();
+                screens.Unload();
+            }
             Instanced.Unload();
             Plain.Unload();
         }
@@ -75,14 +102,14 @@ public static class WindowRatio
     {
         var targets = new List<string>();
         string? pictures = null;
-        var replays = new List<Replay> { new("plain", PlainFragment(), true), new("minimal", MinimalLitShader.Fragment, true) };
+        var replays = new List<Replay> { new("plain", PlainFragment(), true), new("minimal", MinimalLitShader.Fragment, true, variants: false) };
         for (int i = 0; i < arguments.Length; i++)
         {
             if (arguments[i] == "--light-cost")
             {
                 replays.Add(new("surface shader", LitShaderSource.Fragment, true));
                 replays.Add(new("surface shader, no lamps", LitShaderSource.Fragment, false));
-                replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false));
+                replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false, variants: false));
             }
             else if (arguments[i] == "--with" && i + 1 < arguments.Length)
             {
@@ -168,13 +195,12 @@ public static class WindowRatio
                 Raylib.ClearBackground(SceneRenderer.ToColor(camera.Background));
                 Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearPlane), far);
                 Raylib.BeginMode3D(cam3);
-                replay.Plain.SetFrame(frameLights, eye, 1f);
-                replay.Instanced.SetFrame(frameLights, eye, 1f);
+                replay.SetFrame(frameLights, eye);
                 DrawRecorder.Draw? last = null;
                 bool inRanges = false;
                 foreach (var d in recorder.Draws)
                 {
-                    var shader = d.Instanced ? replay.Instanced : replay.Plain;
+                    var shader = replay.For(d);
                     // A patch's stretches go out as the renderer sends them: shader and tiles bound once.
                     if (inRanges && !d.Ranged)
                     {
@@ -189,8 +215,8 @@ public static class WindowRatio
                     }
                     // Lights go up only when they differ from the last draw's, as the renderer does.
                     int lights = replay.Lit ? d.Lights : 0;
-                    if (last is null || last.Instanced != d.Instanced || last.Lights != d.Lights || !last.LightPosRange.AsSpan().SequenceEqual(d.LightPosRange))
-                        shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, lights);
+                    if (last is null || replay.For(last) != shader || last.Lights != d.Lights || !last.LightPosRange.AsSpan().SequenceEqual(d.LightPosRange))
+                        shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, lights, d.Spots);
                     last = d;
                     if (!d.Ranged)
                         shader.SetObject(d.Tint, d.Emission, d.Surface);

@@ -355,7 +355,9 @@ public sealed class WindowHost : IDisposable
             StartupTimeline.Mark("first 3D");
 
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        // The post pass writes every pixel of the window, opaque, so the window is cleared only when it does not run.
+        if (!drawable || main is null)
+            Raylib.ClearBackground(Color.Black);
         if (drawable)
         {
             if (main is not null)
@@ -405,6 +407,9 @@ public sealed class WindowHost : IDisposable
             soundStarted = true;
             sound.Init();
             StartupTimeline.Mark("sound device");
+            // The terrains' and screens' programs, unless the first frame needed them already.
+            renderer.LoadDeferred();
+            StartupTimeline.Mark("surface variants");
         }
         // raylib captures the window itself on F12 while ending the frame; a tap too quick for its key
         // state leaves nothing there, and the next frame is captured here instead.

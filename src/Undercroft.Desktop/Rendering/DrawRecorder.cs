@@ -20,9 +20,15 @@ public sealed class DrawRecorder
         public Vector4[] LightColorKind = [];
         public Vector4[] LightDirCone = [];
         public int Lights;
+
+        /// <summary>How many of <see cref="Lights"/> are spots (they come first).</summary>
+        public int Spots;
         public Vector4 Tint = Vector4.One;
         public Vector4 Emission;
         public int Surface = -1;
+
+        /// <summary>The program of the surface shader it went out with.</summary>
+        public LitVariant Variant;
 
         /// <summary>A terrain's four ground kinds (<see cref="TerrainMeshes.Kinds"/>); zero for anything else.</summary>
         public Vector4 TerrainKinds;
@@ -62,6 +68,7 @@ public sealed class DrawRecorder
             LightColorKind = lights.ColorKind[..lights.DrawCount],
             LightDirCone = lights.DirCone[..lights.DrawCount],
             Lights = lights.DrawCount,
+            Spots = lights.DrawSpots,
             Tint = tint,
             Emission = emission,
             Surface = surface,

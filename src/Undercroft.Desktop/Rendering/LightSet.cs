@@ -52,6 +52,9 @@ public sealed class LightSet
     /// <summary>Lights in the current draw's selection.</summary>
     public int DrawCount;
 
+    /// <summary>How many of the selected lights are spots: they come first.</summary>
+    public int DrawSpots;
+
     private readonly int[] picked = new int[MaxPerDraw];
     private readonly int[] lastPicked = new int[MaxPerDraw];
     private int lastCount = -1;
@@ -76,6 +79,7 @@ public sealed class LightSet
         InScene = 0;
         MostPerDraw = 0;
         DrawCount = 0;
+        DrawSpots = 0;
         lastCount = -1;
     }
 
@@ -324,15 +328,25 @@ public sealed class LightSet
             MostPerDraw = n;
         if (n == lastCount && picked.AsSpan(0, n).SequenceEqual(lastPicked.AsSpan(0, n)))
             return false;
+        // Spots first, then points, each in the order picked: the shader's loops need no branch on the kind.
+        int spots = 0;
+        for (int k = 0; k < n; k++)
+        {
+            if (colorKind[picked[k]].W > 0.5f)
+                spots++;
+        }
+        int nextSpot = 0, nextPoint = spots;
         for (int k = 0; k < n; k++)
         {
             int i = picked[k];
-            PosRange[k] = posRange[i];
-            ColorKind[k] = colorKind[i];
-            DirCone[k] = dirCone[i];
+            int slot = colorKind[i].W > 0.5f ? nextSpot++ : nextPoint++;
+            PosRange[slot] = posRange[i];
+            ColorKind[slot] = colorKind[i];
+            DirCone[slot] = dirCone[i];
             lastPicked[k] = i;
         }
         DrawCount = n;
+        DrawSpots = spots;
         lastCount = n;
         return true;
     }

@@ -7,12 +7,12 @@ namespace Undercroft.Desktop.Rendering;
 /// The world shader and its uniform slots; one material uses it for every mesh. The instanced one
 /// draws many copies of one mesh in one call and shares the plain one's surface tiles.
 /// </summary>
-public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced = null, string? fragment = null)
+public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced = null, string? fragment = null, LitVariant variant = LitVariant.Surfaces)
 {
     public Shader Shader;
     public Material Material;
 
-    private int viewPos, ambient, sunDir, sunColor, lightCount, lightPosRange, lightColorKind, lightDirCone;
+    private int viewPos, ambient, sunDir, sunColor, lightCount, spotCount, lightPosRange, lightColorKind, lightDirCone;
     private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds, pictureScale;
 
     /// <summary>Material map that carries a camera's picture for monitor surfaces.</summary>
@@ -25,7 +25,7 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
     public bool Instanced { get; } = instanced ?? sharesTilesWith is not null;
 
     /// <summary>The fragment stage it was made with (the world's own unless a tool gave another).</summary>
-    public string FragmentSource { get; } = fragment ?? LitShaderSource.Fragment;
+    public string FragmentSource { get; } = fragment ?? LitShaderSource.FragmentFor(variant);
 
     /// <summary>Compiles and links; false (with the reason) when the driver refuses it.</summary>
     public bool TryLoad(out string error)
@@ -45,6 +45,7 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
+        spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         lightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
         lightColorKind = Raylib.GetShaderLocation(Shader, "lightColorKind");
         lightDirCone = Raylib.GetShaderLocation(Shader, "lightDirCone");
@@ -60,15 +61,14 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         Material.Shader = Shader;
         if (ownsSurfaces)
             surfaces.Load();
-        string[] samplers = ["texWood", "texTiles", "texConcrete", "texGrass", "texGravel", "texWallpaper", "texPicture"];
         unsafe
         {
-            // Raylib binds material map i to texture unit i through the shader's map locations.
-            for (int i = 0; i < samplers.Length; i++)
-            {
-                Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + i] = Raylib.GetShaderLocation(Shader, samplers[i]);
-                Material.Maps[i].Texture = i < surfaces.Textures.Length ? surfaces.Textures[i] : surfaces.Textures[0];
-            }
+            // Raylib binds material map i to texture unit i through the shader's map locations:
+            // the surface tiles on the first, a camera's picture on its own.
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo] = Raylib.GetShaderLocation(Shader, "texSurfaces");
+            Shader.Locs[(int)ShaderLocationIndex.MapAlbedo + PictureMap] = Raylib.GetShaderLocation(Shader, "texPicture");
+            Material.Maps[0].Texture = surfaces.Atlas;
+            Material.Maps[PictureMap].Texture = surfaces.Atlas;
         }
         SetObject(Vector4.One, Vector4.Zero, -1);
         return true;
@@ -90,6 +90,7 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
     {
         int count = lights.DrawCount;
         Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, spotCount, lights.DrawSpots, ShaderUniformDataType.Int);
         if (count > 0)
         {
             Raylib.SetShaderValueV(Shader, lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, count);
@@ -98,10 +99,11 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         }
     }
 
-    /// <summary>Uploads lights as given (a replayed draw's).</summary>
-    public void SetLights(Vector4[] posRange, Vector4[] colorKind, Vector4[] dirCone, int count)
+    /// <summary>Uploads lights as given (a replayed draw's), the first <paramref name="spots"/> of them spots.</summary>
+    public void SetLights(Vector4[] posRange, Vector4[] colorKind, Vector4[] dirCone, int count, int spots)
     {
         Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, spotCount, Math.Min(spots, count), ShaderUniformDataType.Int);
         if (count > 0)
         {
             Raylib.SetShaderValueV(Shader, lightPosRange, posRange, ShaderUniformDataType.Vec4, count);
@@ -126,7 +128,7 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
     }
 
     /// <summary>Unbinds the picture so a freed render texture is never sampled.</summary>
-    public unsafe void ClearPicture() => Material.Maps[PictureMap].Texture = surfaces.Textures[0];
+    public unsafe void ClearPicture() => Material.Maps[PictureMap].Texture = surfaces.Atlas;
 
     public void SetTerrainKinds(Vector4 kinds) => Raylib.SetShaderValue(Shader, terrainKinds, kinds, ShaderUniformDataType.Vec4);
 

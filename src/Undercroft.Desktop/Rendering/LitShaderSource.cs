@@ -1,12 +1,38 @@
 namespace Undercroft.Desktop.Rendering;
 
+/// <summary>What a program of the surface shader paints besides the tiles.</summary>
+public enum LitVariant
+{
+    /// <summary>The painted tiles and plain surfaces: nearly every draw.</summary>
+    Surfaces,
+
+    /// <summary>A terrain's four ground layers blended by the weights its vertices carry.</summary>
+    Terrain,
+
+    /// <summary>A television's snow and a camera's picture on a monitor, besides the tiles.</summary>
+    Screens,
+}
+
 /// <summary>
 /// GLSL 330 of the world's surfaces: procedural materials, one directional light, up to
-/// <see cref="MaxLights"/> point and spot lights per pixel, emission and distance fog.
+/// <see cref="MaxLights"/> point and spot lights per pixel, emission and distance fog. One source
+/// makes a program per <see cref="LitVariant"/>: software GL runs every branch of a shader for every
+/// pixel, so what only terrains and screens need is left out of the program the rest are drawn with.
 /// </summary>
 public static class LitShaderSource
 {
     public const int MaxLights = 12;
+
+    /// <summary>The fragment stage of one variant.</summary>
+    public static string FragmentFor(LitVariant variant) => WithVariant(Fragment, variant);
+
+    /// <summary>A fragment stage written like the surfaces' one, made into one variant by its defines (TERRAIN, SCREENS).</summary>
+    public static string WithVariant(string fragment, LitVariant variant) => variant switch
+    {
+        LitVariant.Terrain => fragment.Replace("#version 330", "#version 330\n#define TERRAIN"),
+        LitVariant.Screens => fragment.Replace("#version 330", "#version 330\n#define SCREENS"),
+        _ => fragment,
+    };
 
     public const string Vertex = """
         #version 330
@@ -79,6 +105,9 @@ public static class LitShaderSource
     public const string Fragment = """
         #version 330
         #define MAX_LIGHTS 12
+        #define TILE 256.0
+        #define FRAMED 258.0
+        #define TILES 6.0
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
@@ -91,6 +120,8 @@ public static class LitShaderSource
         uniform vec3 sunDir;
         uniform vec3 sunColor;
         uniform int lightCount;
+        // The draw's spot lights come first, its point lights after them.
+        uniform int spotCount;
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColorKind[MAX_LIGHTS];
         uniform vec4 lightDirCone[MAX_LIGHTS];
@@ -105,12 +136,7 @@ public static class LitShaderSource
 
         out vec4 finalColor;
 
-        uniform sampler2D texWood;
-        uniform sampler2D texTiles;
-        uniform sampler2D texConcrete;
-        uniform sampler2D texGrass;
-        uniform sampler2D texGravel;
-        uniform sampler2D texWallpaper;
+        uniform sampler2D texSurfaces;
         uniform sampler2D texPicture;
         uniform vec2 pictureScale;
 
@@ -126,20 +152,53 @@ public static class LitShaderSource
         }
 
         // The painted tiles repeat every few metres (wood 2, tiles 1, concrete 4, grass 2, gravel 1, wallpaper 2).
+        // They share one texture, each in a frame of its own edges: one fetch reads any of them.
+        vec3 tile(int kind, vec2 uv)
+        {
+            float perMetre = kind == 2 || kind == 5 ? 1.0 : (kind == 3 ? 0.25 : 0.5);
+            vec2 t = fract(uv * perMetre);
+            vec2 texel = vec2(1.0 + t.x * TILE, 1.0 + t.y * TILE + float(kind - 1) * FRAMED);
+            return texture(texSurfaces, texel / vec2(FRAMED, FRAMED * TILES)).rgb;
+        }
+
+        // Every pixel takes the one fetch and a rare surface replaces it: choosing among fetches costs
+        // software GL more than a fetch.
         vec3 surface(int kind, vec2 uv)
         {
-            if (kind == 1) return texture(texWood, uv * 0.5).rgb;
-            if (kind == 2) return texture(texTiles, uv).rgb;
-            if (kind == 3) return texture(texConcrete, uv * 0.25).rgb;
-            if (kind == 4) return texture(texGrass, uv * 0.5).rgb;
-            if (kind == 5) return texture(texGravel, uv).rgb;
-            if (kind == 6) return texture(texWallpaper, uv * 0.5).rgb;
-            if (kind == 7) return vec3(snow(uv));
-            if (kind == 8) { vec2 p = uv * pictureScale; return texture(texPicture, vec2(p.x, 1.0 - p.y)).rgb; }
-            return vec3(1.0);
+            vec3 c = tile(clamp(kind, 1, 6), uv);
+        #ifdef SCREENS
+            if (kind == 7) c = vec3(snow(uv));
+            if (kind == 8) { vec2 p = uv * pictureScale; c = texture(texPicture, vec2(p.x, 1.0 - p.y)).rgb; }
+            if (kind < 1 || kind > 8) c = vec3(1.0);
+        #else
+            if (kind < 1 || kind > 6) c = vec3(1.0);
+        #endif
+            return c;
         }
 
         vec3 toLinear(vec3 c) { return c * c; }
+
+        // One lamp's light and sheen on this pixel; beyond its reach both are zero.
+        void lamp(int i, bool spot, vec3 n, vec3 v, inout vec3 light, inout vec3 sheen)
+        {
+            vec3 d = lightPosRange[i].xyz - fragPos;
+            float d2 = dot(d, d);
+            float r = lightPosRange[i].w;
+            float fall = max(1.0 - d2 / (r * r), 0.0);
+            vec3 l = d * inversesqrt(max(d2, 0.000001));
+            float att = fall * fall / (1.0 + 0.35 * d2);
+            if (spot)
+            {
+                float outer = lightDirCone[i].w;
+                att *= clamp((dot(-l, lightDirCone[i].xyz) - outer) / ((1.0 - outer) * 0.35), 0.0, 1.0);
+            }
+            float diffuse = max(dot(n, l), 0.0);
+            vec3 c = lightColorKind[i].rgb * (att * diffuse);
+            light += c;
+            float s = max(dot(n, normalize(l + v)), 0.0);
+            s *= s; s *= s; s *= s; s *= s;
+            sheen += c * s;
+        }
 
         void main()
         {
@@ -147,18 +206,17 @@ public static class LitShaderSource
             vec4 tint = fragColor * objTint;
             vec3 albedo;
             vec3 emission = objEmission.rgb;
-            if (kind == 99)
-            {
-                vec4 w = fragExtra / max(dot(fragExtra, vec4(1.0)), 0.0001);
-                albedo = w.x * surface(int(terrainKinds.x), fragUv) + w.y * surface(int(terrainKinds.y), fragUv)
-                       + w.z * surface(int(terrainKinds.z), fragUv) + w.w * surface(int(terrainKinds.w), fragUv);
-            }
-            else
-            {
-                albedo = surface(kind, fragUv);
-                emission += fragExtra.rgb;
-                if (kind >= 7) emission *= albedo;
-            }
+        #ifdef TERRAIN
+            vec4 w = fragExtra / max(dot(fragExtra, vec4(1.0)), 0.0001);
+            albedo = w.x * surface(int(terrainKinds.x), fragUv) + w.y * surface(int(terrainKinds.y), fragUv)
+                   + w.z * surface(int(terrainKinds.z), fragUv) + w.w * surface(int(terrainKinds.w), fragUv);
+        #else
+            albedo = surface(kind, fragUv);
+            emission += fragExtra.rgb;
+        #ifdef SCREENS
+            if (kind >= 7) emission *= albedo;
+        #endif
+        #endif
             albedo = toLinear(clamp(albedo * tint.rgb, 0.0, 1.0));
             emission = toLinear(emission);
 
@@ -174,28 +232,11 @@ public static class LitShaderSource
 
             float sd = max(dot(n, -sunDir), 0.0);
             light += sunColor * sd;
-            for (int i = 0; i < lightCount; i++)
-            {
-                vec3 d = lightPosRange[i].xyz - fragPos;
-                float d2 = dot(d, d);
-                float r = lightPosRange[i].w;
-                float x2 = d2 / (r * r);
-                if (x2 >= 1.0) continue;
-                vec3 l = d * inversesqrt(max(d2, 0.000001));
-                float fall = 1.0 - x2;
-                float att = fall * fall / (1.0 + 0.35 * d2);
-                if (lightColorKind[i].w > 0.5)
-                {
-                    float outer = lightDirCone[i].w;
-                    att *= clamp((dot(-l, lightDirCone[i].xyz) - outer) / ((1.0 - outer) * 0.35), 0.0, 1.0);
-                }
-                float diffuse = max(dot(n, l), 0.0);
-                vec3 c = lightColorKind[i].rgb * (att * diffuse);
-                light += c;
-                float s = max(dot(n, normalize(l + v)), 0.0);
-                s *= s; s *= s; s *= s; s *= s;
-                sheen += c * s;
-            }
+            // Two loops with no branch inside: software GL would pay for the cone on every lamp.
+            for (int i = 0; i < spotCount; i++)
+                lamp(i, true, n, v, light, sheen);
+            for (int i = spotCount; i < lightCount; i++)
+                lamp(i, false, n, v, light, sheen);
             sheen *= glossy;
 
             vec3 color = albedo * light + sheen + emission;

@@ -10,6 +10,9 @@ namespace Undercroft.Desktop.Rendering;
 /// </summary>
 public sealed class PostProcessor
 {
+    // GL's blend factors and equation for a draw that replaces what lies under it, scaled by its own alpha.
+    private const int SourceAlpha = 0x0302, Zero = 0, Add = 0x8006;
+
     private Shader normal, disturbed;
     private int normalRes, normalTime, normalWeight, disturbedRes, disturbedTime, disturbedWeight;
     private int normalBrightness, normalCalm, disturbedBrightness, disturbedCalm;
@@ -74,7 +77,8 @@ public sealed class PostProcessor
     }
 
     /// <summary>
-    /// Draws the off-screen picture over the whole window (scaled up when it was drawn smaller) through
+    /// Draws the off-screen picture over the whole window (scaled up when it was drawn smaller), every
+    /// pixel opaque whatever the window held before, through
     /// the volume's profile, lifted by the player's <paramref name="brightness"/>; with
     /// <paramref name="reducedFlicker"/> the grain, tearing, noise and frame flicker are calmed.
     /// </summary>
@@ -84,7 +88,12 @@ public sealed class PostProcessor
         var dest = new Rectangle(0, 0, width, height);
         if (volume is null && brightness == 1f)
         {
+            // The picture as drawn, as if laid over black wherever a see-through draw left it less than
+            // opaque, whatever the window held: the window is not cleared under it.
+            Rlgl.SetBlendFactors(SourceAlpha, Zero, Add);
+            Raylib.BeginBlendMode(BlendMode.Custom);
             Raylib.DrawTexturePro(target.Texture, source, dest, Vector2.Zero, 0f, Color.White);
+            Raylib.EndBlendMode();
             return;
         }
         if (volume?.Profile == PictureProfile.Disturbed)

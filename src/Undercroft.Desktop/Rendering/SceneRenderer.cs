@@ -13,6 +13,11 @@ public sealed class SceneRenderer
 {
     private readonly LitShader lit;
     private readonly LitShader litInstanced;
+
+    // Terrains and screens have programs of their own, made once the first frame is on screen (or when first needed).
+    private readonly LitShader litTerrain;
+    private readonly LitShader litScreens;
+    private bool variantsTried, variantsReady;
     private readonly ShapeBatches batches = new();
     private float pixelsPerRadian;
     private Vector3 drawEye;
@@ -41,6 +46,8 @@ public sealed class SceneRenderer
     {
         lit = new LitShader();
         litInstanced = new LitShader(lit);
+        litTerrain = new LitShader(lit, false, null, LitVariant.Terrain);
+        litScreens = new LitShader(lit, false, null, LitVariant.Screens);
     }
 
     /// <summary>When set, every mesh draw is noted there (for replaying the frame in plain raylib).</summary>
@@ -50,6 +57,48 @@ public sealed class SceneRenderer
     public int InstancedDraws { get; private set; }
 
     public bool TryLoad(out string error) => lit.TryLoad(out error) && litInstanced.TryLoad(out error);
+
+    /// <summary>
+    /// Compiles the terrains' and the screens' programs: the window calls it once the first frame is on
+    /// screen, and a draw that needs one sooner compiles them then. A driver that refuses them leaves
+    /// the surfaces' program in their place (a terrain then shows one ground), said once on standard error.
+    /// </summary>
+    public void LoadDeferred()
+    {
+        if (variantsTried)
+            return;
+        variantsTried = true;
+        if (litTerrain.TryLoad(out string error) && litScreens.TryLoad(out error))
+        {
+            variantsReady = true;
+            return;
+        }
+        Console.Error.WriteLine($"The graphics driver refused the terrain or screen surfaces ({error}); plain surfaces stand in.");
+    }
+
+    private Vector3 frameEye;
+    private float frameSeconds;
+
+    private LitShader Terrain => Variant(litTerrain);
+
+    private LitShader Screens => Variant(litScreens);
+
+    /// <summary>A variant's program for the next draw (its frame's values set if it was made just now), or the surfaces' one.</summary>
+    private LitShader Variant(LitShader program)
+    {
+        if (!variantsTried)
+        {
+            LoadDeferred();
+            if (variantsReady)
+            {
+                litTerrain.SetFrame(lightSet, frameEye, frameSeconds);
+                litScreens.SetFrame(lightSet, frameEye, frameSeconds);
+            }
+        }
+        return variantsReady ? program : lit;
+    }
+
+    private static bool IsScreen(int surface) => surface is SurfaceKind.Static or SurfaceKind.Picture;
 
     /// <summary>The player's reduced-flicker mode: lights fade on and off (<see cref="LightCalming"/>).</summary>
     public bool ReducedFlicker { get; set; }
@@ -124,8 +173,15 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(ToColor(camera.Background));
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(new Camera3D(eye, target, up, fieldOfView, CameraProjection.Perspective));
+        frameEye = eye;
+        frameSeconds = world.Clock.UnscaledTime;
         lit.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
         litInstanced.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
+        if (variantsReady)
+        {
+            litTerrain.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
+            litScreens.SetFrame(lightSet, eye, world.Clock.UnscaledTime);
+        }
 
         lightSet.ForgetLastPick();
         lit.SetObject(Vector4.One, Vector4.Zero, -1);
@@ -140,19 +196,23 @@ public sealed class SceneRenderer
         var terrainList = collected.Terrains;
         if (terrainList.Count > 0)
         {
-            lit.SetObject(Vector4.One, Vector4.Zero, -1);
-            if (lightSet.SelectAll())
-                lit.SetLights(lightSet);
+            var ground = Terrain;
+            ground.SetObject(Vector4.One, Vector4.Zero, -1);
+            lightSet.ForgetLastPick();
+            lightSet.SelectAll();
+            ground.SetLights(lightSet);
+            lightSet.ForgetLastPick();
             foreach (var terrain in terrainList)
             {
                 var (mesh, _, _) = terrains.Get(terrain.Data!);
                 var kinds = TerrainMeshes.Kinds(terrain.Data!);
-                lit.SetTerrainKinds(kinds);
-                Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
+                ground.SetTerrainKinds(kinds);
+                Raylib.DrawMesh(mesh, ground.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
                 if (Recorder is not null)
                 {
                     Recorder.Add(mesh, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld), lightSet, Vector4.One, Vector4.Zero, -1);
                     Recorder.Draws[^1].TerrainKinds = kinds;
+                    Recorder.Draws[^1].Variant = variantsReady ? LitVariant.Terrain : LitVariant.Surfaces;
                 }
                 DrawCalls++;
             }
@@ -174,10 +234,11 @@ public sealed class SceneRenderer
         Raylib.EndMode3D();
     }
 
-    /// <summary>Culls a moving opaque shape and puts it with the others of its mesh and look; monitors and generated meshes are drawn at once.</summary>
+    /// <summary>Culls a moving opaque shape and puts it with the others of its mesh and look; monitors, screens and generated meshes are drawn at once.</summary>
     private void Gather(MeshRenderer r, in Frustum frustum)
     {
-        if (r.Shape == MeshShape.Custom || r.Picture is not null)
+        // Screens go out one by one, through their own program.
+        if (r.Shape == MeshShape.Custom || r.Picture is not null || IsScreen(SurfaceKind.FromName(r.Texture)))
         {
             DrawOne(r, frustum);
             return;
@@ -268,21 +329,38 @@ public sealed class SceneRenderer
         var center = SpaceConversion.ToRaylib(t.Position);
         if (!frustum.IntersectsSphere(center, radius))
             return;
-        if (lightSet.SelectFor(center, LightReach(r.Shape, scale, radius)))
-            lit.SetLights(lightSet);
         var c = r.Color;
         var e = r.Emission;
         int surface = SurfaceKind.FromName(r.Texture);
+        var program = lit;
         // A monitor never shows the picture being drawn right now (that would read and write one texture).
-        bool picture = r.Picture is not null && r.Picture != drawingInto && RenderTargetCache.TryGetTexture(r.Picture, out var feed)
-            && BindPicture(feed, r.Shape == MeshShape.Plane ? new Vector2(scale.X, scale.Z) : new Vector2(scale.X, scale.Y));
-        if (picture)
+        bool picture = false;
+        if (r.Picture is not null && r.Picture != drawingInto && RenderTargetCache.TryGetTexture(r.Picture, out var feed))
+        {
+            program = Screens;
+            picture = BindPicture(program, feed, r.Shape == MeshShape.Plane ? new Vector2(scale.X, scale.Z) : new Vector2(scale.X, scale.Y));
             surface = SurfaceKind.Picture;
-        lit.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
-        Raylib.DrawMesh(mesh, lit.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
-        Recorder?.Add(mesh, SpaceConversion.ToRaylibModel(t.LocalToWorld), lightSet, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
+        }
+        else if (IsScreen(surface))
+        {
+            program = Screens;
+        }
+        // Another program keeps its own uniforms: its lights go up every time, and the next plain draw's too.
+        if (program != lit)
+            lightSet.ForgetLastPick();
+        if (lightSet.SelectFor(center, LightReach(r.Shape, scale, radius)))
+            program.SetLights(lightSet);
+        program.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
+        Raylib.DrawMesh(mesh, program.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
+        if (Recorder is not null)
+        {
+            Recorder.Add(mesh, SpaceConversion.ToRaylibModel(t.LocalToWorld), lightSet, new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
+            Recorder.Draws[^1].Variant = program == litScreens ? LitVariant.Screens : LitVariant.Surfaces;
+        }
         if (picture)
-            lit.ClearPicture();
+            program.ClearPicture();
+        if (program != lit)
+            lightSet.ForgetLastPick();
         DrawCalls++;
     }
 
@@ -303,9 +381,9 @@ public sealed class SceneRenderer
     }
 
     /// <summary>A box's front face or a plane takes the picture across its whole width and height.</summary>
-    private bool BindPicture(Texture2D feed, Vector2 across)
+    private static bool BindPicture(LitShader program, Texture2D feed, Vector2 across)
     {
-        lit.SetPicture(feed, new Vector2(1f / Math.Max(1e-4f, across.X), 1f / Math.Max(1e-4f, across.Y)));
+        program.SetPicture(feed, new Vector2(1f / Math.Max(1e-4f, across.X), 1f / Math.Max(1e-4f, across.Y)));
         return true;
     }
 
@@ -330,6 +408,11 @@ public sealed class SceneRenderer
         statics.Unload();
         shapes.Unload();
         terrains.Forget();
+        if (variantsReady)
+        {
+            litTerrain.Unload();
+            litScreens.Unload();
+        }
         litInstanced.Unload();
         lit.Unload();
     }

@@ -108,7 +108,8 @@ public sealed class StaticBatches(bool upload = true)
     public int Rebuilds { get; private set; }
 
     /// <summary>Whether a renderer is drawn by the batches (the rest are drawn one by one).</summary>
-    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f && r.Picture is null;
+    /// <remarks>A screen's snow is left to the screens' own program, with the monitors.</remarks>
+    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 0.999f && r.Picture is null && SurfaceKind.FromName(r.Texture) != SurfaceKind.Static;
 
     /// <summary>Follows the scene's static renderers; call once per frame before drawing.</summary>
     public void Update(World world, int sceneGeneration)

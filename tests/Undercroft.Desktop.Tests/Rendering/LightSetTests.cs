@@ -43,6 +43,31 @@ public sealed class LightSetTests
         Assert.False(set.SelectFor(SpaceConversion.ToRaylib(new Vector3(0f, 0f, 10f)), 100f));
     }
 
+    [Fact]
+    public void A_draws_spot_lights_go_up_before_its_point_lights_and_are_counted()
+    {
+        var world = new World();
+        var set = new LightSet();
+        set.Begin(null);
+        // Points and spots mixed along the view; the shader takes the spots as the first of the draw's lights.
+        for (int i = 1; i <= 6; i++)
+        {
+            var light = PointLight(world, new Vector3(0f, 0f, i));
+            if (i % 3 != 1)
+                light.Kind = LightKind.Spot;
+            set.Add(light, Vector3.Zero, LookingAlongPlusZ);
+        }
+
+        Assert.True(set.SelectFor(SpaceConversion.ToRaylib(new Vector3(0f, 0f, 3f)), 100f));
+        Assert.Equal(6, set.DrawCount);
+        Assert.Equal(4, set.DrawSpots);
+        for (int i = 0; i < set.DrawCount; i++)
+            Assert.True((set.ColorKind[i].W > 0.5f) == (i < set.DrawSpots), $"Light {i} of the draw is in the wrong loop.");
+        // Every lamp is still there once, the spots and the points each in the order they were added.
+        var z = set.PosRange[..set.DrawCount].Select(p => -p.Z).ToArray();
+        Assert.Equal([2f, 3f, 5f, 6f, 1f, 4f], z);
+    }
+
     public static TheoryData<string, Vector3, Vector3, int> Boxes => new()
     {
         // Lamps of range 2 at z = 4 and z = 12 (engine space); boxes given in engine space.
