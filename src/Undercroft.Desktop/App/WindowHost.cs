@@ -43,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
     private FrameReport? report;
+    private FrameLog? frameLog;
     private GcWatch? gcWatch;
     private SessionRecording? recording;
     private DesktopShell shell = null!;
@@ -191,6 +192,8 @@ public sealed class WindowHost : IDisposable
         var devices = new DeviceInput(uiLayout, uiPointer, shell);
         profiler = new ProfilerOverlay();
         report = options.Profile ? new FrameReport() : null;
+        frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
+        frameLog?.SceneStarted(world.ActiveSceneName, 0.0);
         gcWatch ??= options.Profile ? new GcWatch() : null;
         windowKeys = new WindowKeys(devices);
 
@@ -275,6 +278,7 @@ public sealed class WindowHost : IDisposable
 
     private void OnSceneLoaded(string name)
     {
+        frameLog?.SceneStarted(name, clock.Elapsed.TotalSeconds);
         sceneGeneration++;
         renderer.ForgetScene();
     }
@@ -376,6 +380,7 @@ public sealed class WindowHost : IDisposable
             double renderSeconds = clock.Elapsed.TotalSeconds - renderStart;
             profiler.Record(frameSeconds, simSeconds, renderSeconds, renderer, world.Physics.Stats, profiler.Visible ? Camera.Main(world) : null);
             report?.Record(frameSeconds, simSeconds, renderSeconds, soundSeconds);
+            frameLog?.Record(lastFrameStart, frameSeconds, simSeconds, renderSeconds, soundSeconds);
             profiler.Draw();
             if (frames == 0)
                 StartupTimeline.Mark("first interface");
@@ -528,6 +533,8 @@ public sealed class WindowHost : IDisposable
             Console.Error.WriteLine(StartupTimeline.Summary());
             Console.Error.WriteLine(gcWatch?.Summary());
         }
+        if (frameLog is not null)
+            Console.Error.WriteLine(frameLog.Write());
         gcWatch?.Dispose();
         recording?.Dispose();
         sound.Shutdown();

@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Cli;
 public static class CommandLine
 {
     public const string Usage =
-        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--record FILE] [--record-sound FILE] [--profile] [--host desktop|none|recording]";
+        "Usage: Undercroft.Desktop [--version] [--headless] [--script FILE] [--scene NAME|INDEX] [--seed N] [--trace] [--seconds N] [--screenshot FILE --frames N] [--record FILE] [--record-sound FILE] [--profile] [--frame-log FILE] [--host desktop|none|recording]";
 
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
@@ -63,6 +63,11 @@ public static class CommandLine
                 case "--record-sound":
                     if (Value() is not { } recording || string.IsNullOrWhiteSpace(recording)) return Fail(out error, "--record-sound needs a file.");
                     options = options with { RecordSoundPath = recording };
+                    break;
+                case "--frame-log":
+                    if (Value() is not { } log || string.IsNullOrWhiteSpace(log)) return Fail(out error, "--frame-log needs a file.");
+                    if (Directory.Exists(log)) return Fail(out error, $"Frame log is not a file: {log}");
+                    options = options with { FrameLogPath = log };
                     break;
                 case "--host":
                     switch (Value())

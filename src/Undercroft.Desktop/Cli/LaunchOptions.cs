@@ -27,6 +27,9 @@ public sealed record LaunchOptions
     /// <summary>Window mode: at exit, write start-up, median frame, render and sound times and peak memory on standard error.</summary>
     public bool Profile { get; init; }
 
+    /// <summary>Window mode: at exit, write every frame's times to this file, and a summary of them on standard error.</summary>
+    public string? FrameLogPath { get; init; }
+
     /// <summary>Window mode: write what the sound device plays to this WAV file, for measuring the mix.</summary>
     public string? RecordSoundPath { get; init; }
 
