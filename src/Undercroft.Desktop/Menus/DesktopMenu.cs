@@ -28,7 +28,10 @@ public sealed class DesktopMenu(GameSettings settings)
     public static readonly string[] PauseItems = [Resume, SettingsItem, Controls, Quit];
 
     /// <summary>Reference-space layout of the rows.</summary>
-    public const float RowHeight = 29f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 110f;
+    public const float RowHeight = 31f, PanelWidth = 1000f, PauseRowHeight = 72f, PauseWidth = 560f, TopMargin = 110f;
+
+    // Room the page keeps under its last row for the hint and the panel's edge.
+    private const float BottomMargin = 100f;
 
     private MenuPage returnTo = MenuPage.Closed;
     private bool ownsTime;
@@ -318,7 +321,9 @@ public sealed class DesktopMenu(GameSettings settings)
         // The controls card fills the middle of the screen; its way back sits in the corner.
         if (Page == MenuPage.Controls)
             return new UiRect(Canvas.ReferenceWidth - 300f, 24f, 260f, 56f);
-        return new UiRect(0.5f * (Canvas.ReferenceWidth - PanelWidth), TopMargin + row * RowHeight, PanelWidth, RowHeight - 4f);
+        // Rows close up as options come, so the page always fits the screen.
+        float height = MathF.Min(RowHeight, (Canvas.ReferenceHeight - TopMargin - BottomMargin) / RowCount);
+        return new UiRect(0.5f * (Canvas.ReferenceWidth - PanelWidth), TopMargin + row * height, PanelWidth, height - 4f);
     }
 
     /// <summary>Where a row's value column starts.</summary>
