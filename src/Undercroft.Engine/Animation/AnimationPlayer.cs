@@ -64,6 +64,11 @@ public sealed class AnimationPlayer : Behaviour
 
     public AnimationClip? GetClip(string name) => FindSlot(name)?.Clip;
 
+    /// <summary>How many clips the player holds; with <see cref="ClipAt"/>, what the authored-scene check walks.</summary>
+    internal int ClipCount => slots.Count;
+
+    internal AnimationClip ClipAt(int index) => slots[index].Clip;
+
     public bool HasClip(string name) => FindSlot(name) is not null;
 
     /// <summary>Whether the clip of that name is the one running now.</summary>

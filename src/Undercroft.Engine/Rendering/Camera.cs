@@ -8,6 +8,9 @@ public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The name of the main camera's object (the player's view, a child of the player): what scenes call it and scripts find it by.</summary>
+    public const string MainCameraName = "Main Camera";
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
 

@@ -8,8 +8,8 @@ namespace Undercroft.Engine;
 /// naming the object (its path from the root), the component and the field:
 /// <c>Showcase/Armchair Zone: ShowcaseBlackout.Prompt is empty</c>; an empty slot of a list reads
 /// <c>Door.handles[1] is empty</c>. A component whose needs depend on its settings lists its own
-/// (<see cref="IRequiredReferences"/>), prefixed with the object's path. A clip named in a
-/// <see cref="ClipOfAttribute"/> field that its animation player does not hold is listed too.
+/// (<see cref="IRequiredReferences"/>), prefixed with the object's path. The names the scene
+/// resolves only at run time that resolve to nothing (<see cref="SceneNameCheck"/>) are listed too.
 /// </summary>
 public static class SceneReferenceCheck
 {
@@ -34,9 +34,9 @@ public static class SceneReferenceCheck
                 var empty = EmptyRequiredMembers(component);
                 foreach (var member in empty)
                     problems.Add($"{where}.{member} is empty");
-                UnresolvedClips(component, where, problems);
             }
         }
+        problems.AddRange(SceneNameCheck.Check(world).Problems);
         return problems;
     }
 
@@ -63,32 +63,6 @@ public static class SceneReferenceCheck
         return empty;
     }
 
-    /// <summary>Each <see cref="ClipOfAttribute"/> name its animation player does not hold.</summary>
-    private static void UnresolvedClips(Behaviour component, string where, List<string> problems)
-    {
-        for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
-        {
-            foreach (var field in type.GetFields(Declared))
-            {
-                if (field.GetCustomAttribute<ClipOfAttribute>() is not { } clipOf || field.GetValue(component) is not string clip)
-                    continue;
-                var holder = type.GetField(clipOf.PlayerField, Declared)?.GetValue(component);
-                var player = holder switch
-                {
-                    AnimationPlayer p => p,
-                    SceneObject o => o.GetComponent<AnimationPlayer>(),
-                    _ => null,
-                };
-                if (holder is null)
-                    continue; // an empty player is the required-reference check's to report
-                if (player is null)
-                    problems.Add($"{where}.{field.Name} \"{clip}\": {clipOf.PlayerField} has no animation player");
-                else if (!player.HasClip(clip))
-                    problems.Add($"{where}.{field.Name} \"{clip}\" is not a clip of {clipOf.PlayerField} ({player.Object.Name})");
-            }
-        }
-    }
-
     private static void Check(object? value, string member, List<string> empty)
     {
         if (value is null)
@@ -107,11 +81,5 @@ public static class SceneReferenceCheck
         }
     }
 
-    private static string Path(SceneObject obj)
-    {
-        var name = obj.Name;
-        for (var p = obj.Transform.Parent; p is not null; p = p.Parent)
-            name = p.Object.Name + "/" + name;
-        return name;
-    }
+    private static string Path(SceneObject obj) => SceneNameCheck.PathOf(obj);
 }

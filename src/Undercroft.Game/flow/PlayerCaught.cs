@@ -14,6 +14,19 @@ namespace Undercroft.Game.Flow;
 /// </summary>
 public sealed class PlayerCaught : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(HadrelCube))] private const string SeePlayerClip = "SeePlayer";
+    [ClipOf(nameof(HadrelHumanBody))] private const string DefeatClip = "Defeat";
+    [ClipOf(nameof(Player))] private const string LookHadrelBasementClip = "LookHadrelBasement";
+    [ClipOf(nameof(Player))] private const string ResetBasementClip = "ResetBasement";
+    [ClipOf(nameof(Hinge))] private const string SafeDefaultClip = "SafeDefault";
+    [ClipOf(nameof(Locker))] private const string LockerDefaultClip = "LockerDefault";
+    [ClipOf(nameof(bDoor))] private const string DoorDefaultClip = "DoorDefault";
+    [ClipOf(nameof(Knob))] private const string SafeOpen1Clip = "SafeOpen1";
+    [ClipOf(nameof(Hinge))] private const string SafeOpen2Clip = "SafeOpen2";
+    [ClipOf(nameof(runningSFX))] private const string Running1Clip = "Running1";
+    [ClipOf(nameof(bDoor))] private const string Door2OpenClip = "Door2Open";
+
     /// <summary>The player character; its clips look at the searcher ("LookHadrelBasement") and carry it back ("ResetBasement").</summary>
     [RequiredReference] public SceneObject? Player;
 
@@ -98,8 +111,8 @@ public sealed class PlayerCaught : Behaviour
         Volume!.SetActive(false);
         VolumeGlitch!.SetActive(true);
 
-        HadrelCube!.PlayClip("SeePlayer");
-        HadrelHumanBody!.PlayClip("Defeat");
+        HadrelCube!.PlayClip(SeePlayerClip);
+        HadrelHumanBody!.PlayClip(DefeatClip);
         HadrelScreams!.SetActive(true);
 
         nextMission!.SetActive(false);
@@ -113,7 +126,7 @@ public sealed class PlayerCaught : Behaviour
         ZorvSays!.SetActive(false);
         Voice!.SetActive(false);
 
-        Player!.PlayClip("LookHadrelBasement");
+        Player!.PlayClip(LookHadrelBasementClip);
         StartSequence(Caught());
     }
 
@@ -131,11 +144,11 @@ public sealed class PlayerCaught : Behaviour
         Volume!.SetActive(true);
         VolumeGlitch!.SetActive(false);
         blockText!.SetActive(false);
-        Player!.PlayClip("ResetBasement");
+        Player!.PlayClip(ResetBasementClip);
         deathCube!.SetVolumeEnabled(true);
-        Hinge!.PlayClip("SafeDefault");
-        Locker!.PlayClip("LockerDefault");
-        bDoor!.PlayClip("DoorDefault");
+        Hinge!.PlayClip(SafeDefaultClip);
+        Locker!.PlayClip(LockerDefaultClip);
+        bDoor!.PlayClip(DoorDefaultClip);
 
         yield return Wait.For(0.1f);
         blockText.SetActive(false);
@@ -145,8 +158,8 @@ public sealed class PlayerCaught : Behaviour
         ZorvSays.SetActive(false);
         blockText.SetActive(false);
         safeContents!.SetActive(true);
-        Knob!.PlayClip("SafeOpen1");
-        Hinge!.PlayClip("SafeOpen2");
+        Knob!.PlayClip(SafeOpen1Clip);
+        Hinge!.PlayClip(SafeOpen2Clip);
         OpenSafe3.SafeOpened = true;
 
         yield return Wait.For(2f);
@@ -157,7 +170,7 @@ public sealed class PlayerCaught : Behaviour
 
         yield return Wait.For(0.2f);
         nextMission!.SetActive(true);
-        runningSFX!.PlayClip("Running1");
+        runningSFX!.PlayClip(Running1Clip);
         lockerOpen!.SetActive(true);
         lockerOpen.SetVolumeEnabled(true);
         lockerTrigger!.SetVolumeEnabled(true);
@@ -166,7 +179,7 @@ public sealed class PlayerCaught : Behaviour
         takeTrigger.SetVolumeEnabled(true);
 
         yield return Wait.For(5.5f);
-        bDoor!.PlayClip("Door2Open");
+        bDoor!.PlayClip(Door2OpenClip);
 
         yield return Wait.For(3.75f);
         HadrelCube!.SetActive(true);

@@ -8,6 +8,9 @@ namespace Undercroft.Game.Flow;
 /// <summary>Each body that leaves the volume (no tag is tested) starts <see cref="ohSillyU"/>; each exit starts another.</summary>
 public sealed class ResetPlayer : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string StartPointClip = "StartPoint";
+
     /// <summary>The player character; its clip "StartPoint" carries it to the start.</summary>
     [RequiredReference] public SceneObject? Player;
 
@@ -38,7 +41,7 @@ public sealed class ResetPlayer : Behaviour
 
         yield return Wait.For(0.5f);
         buildUp.SetActive(false);
-        Player!.PlayClip("StartPoint");
+        Player!.PlayClip(StartPointClip);
         SFX!.SetActive(true);
         Laughtrack!.SetActive(true);
         Vol1!.SetActive(false);

@@ -7,6 +7,9 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Closes the locker on E and disables the capture volume; reacts to any body; spent 0.2 s after a close.</summary>
 public class CloseLocker : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Locker))] private const string LockerCloseClip = "LockerClose";
+
     /// <summary>The locker door, whose animation player closes it.</summary>
     [RequiredReference] public SceneObject? Locker;
 
@@ -26,7 +29,7 @@ public class CloseLocker : InteractionComponent
         if (!InteractionKeyDown)
             return;
         CloseText!.SetActive(false);
-        PlayClip(Locker, "LockerClose");
+        PlayClip(Locker, LockerCloseClip);
         Mission!.SetActive(false);
         SetVolume(caughtCube, false);
         StartSequence(openAgain());

@@ -7,6 +7,10 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Destroys the relic on E; reacts to any body; does not check for the rune; used once.</summary>
 public class DestroyRelic : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string UseRelicClip = "UseRelic";
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+
     /// <summary>Build index of the closing scene.</summary>
     private const int ClosingScene = 2;
 
@@ -40,7 +44,7 @@ public class DestroyRelic : InteractionComponent
         SetOwnVolume(false);
         Prompt!.SetActive(false);
         GlobalInventory.hasRune = false;
-        PlayClip(Player, "UseRelic");
+        PlayClip(Player, UseRelicClip);
         StartSequence(relicDestroyed());
     }
 
@@ -50,7 +54,7 @@ public class DestroyRelic : InteractionComponent
     {
         yield return Wait.For(1.5f);
         blackScreen!.SetActive(true);
-        PlayClip(Player, "Freeze");
+        PlayClip(Player, FreezeClip);
         Static!.SetActive(false);
         Music!.SetActive(false);
         Knock!.SetActive(false);

@@ -10,6 +10,10 @@ namespace Undercroft.Game.Interaction;
 /// </summary>
 public class GetOpener : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string CrouchClip = "Crouch";
+    [ClipOf(nameof(Player))] private const string CrouchUndo2Clip = "CrouchUndo2";
+
     /// <summary>Switched on when the reveal ends (the next interaction).</summary>
     [RequiredReference] public SceneObject? Trigger;
 
@@ -32,7 +36,7 @@ public class GetOpener : InteractionComponent
     {
         if (!gettingOpener)
             CrouchText!.SetActive(true);
-        PlayClip(Player, "Crouch");
+        PlayClip(Player, CrouchClip);
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -46,7 +50,7 @@ public class GetOpener : InteractionComponent
 
     protected override void OnTriggerLeave(Collider other)
     {
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
         CrouchText!.SetActive(false);
     }
 
@@ -58,7 +62,7 @@ public class GetOpener : InteractionComponent
         yield return Wait.For(3.5f);
         mainSFX!.SetActive(false);
         CrouchText.SetActive(false);
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
         SetOwnVolume(false);
         yield return Wait.For(0.5f);
         CrouchText.SetActive(false);

@@ -10,6 +10,11 @@ namespace Undercroft.Game.Interaction;
 /// </summary>
 public class OpenCage : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string CrouchClip = "Crouch";
+    [ClipOf(nameof(Cage))] private const string CageOpenClip = "CageOpen";
+    [ClipOf(nameof(Player))] private const string CrouchUndo2Clip = "CrouchUndo2";
+
     /// <summary>The cage door, whose animation player opens it.</summary>
     [RequiredReference] public SceneObject? Cage;
 
@@ -38,7 +43,7 @@ public class OpenCage : InteractionComponent
         }
         else
         {
-            PlayClip(Player, "Crouch");
+            PlayClip(Player, CrouchClip);
             Block!.SetActive(false);
         }
     }
@@ -53,12 +58,12 @@ public class OpenCage : InteractionComponent
         if (GlobalInventory.hasKeys1 && !CageIsOpen)
         {
             Open!.SetActive(false);
-            PlayClip(Cage, "CageOpen");
+            PlayClip(Cage, CageOpenClip);
             CageIsOpen = true;
         }
         if (CageIsOpen)
         {
-            PlayClip(Player, "Crouch");
+            PlayClip(Player, CrouchClip);
             Block!.SetActive(false);
         }
     }
@@ -66,7 +71,7 @@ public class OpenCage : InteractionComponent
     protected override void OnTriggerLeave(Collider other)
     {
         if (CageIsOpen)
-            PlayClip(Player, "CrouchUndo2");
+            PlayClip(Player, CrouchUndo2Clip);
         Open!.SetActive(false);
         Locked!.SetActive(false);
         Block!.SetActive(true);

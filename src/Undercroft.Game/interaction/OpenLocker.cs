@@ -7,6 +7,9 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Opens the locker on E with the keys; reacts to any body; used once, then its volume is off.</summary>
 public class OpenLocker : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Locker))] private const string LockerOpenClip = "LockerOpen";
+
     /// <summary>The locker door, whose animation player opens and closes it.</summary>
     [RequiredReference] public SceneObject? Locker;
 
@@ -52,7 +55,7 @@ public class OpenLocker : InteractionComponent
             return;
         }
         doorOpen!.SetActive(false);
-        PlayClip(Locker, "LockerOpen");
+        PlayClip(Locker, LockerOpenClip);
         Block!.SetActive(false);
         SetOwnVolume(false);
         if (GlobalInventory.hasRune)

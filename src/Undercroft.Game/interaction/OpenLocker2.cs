@@ -7,6 +7,9 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Opens the locker from inside on E and enables the capture volume; reacts to any body; used once.</summary>
 public class OpenLocker2 : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Locker))] private const string LockerOpenClip = "LockerOpen";
+
     /// <summary>The locker door, whose animation player opens it.</summary>
     [RequiredReference] public SceneObject? Locker;
 
@@ -28,7 +31,7 @@ public class OpenLocker2 : InteractionComponent
         if (!InteractionKeyDown)
             return;
         OpenText!.SetActive(false);
-        PlayClip(Locker, "LockerOpen");
+        PlayClip(Locker, LockerOpenClip);
         SetVolume(caughtCube, true);
         SetOwnVolume(false);
     }

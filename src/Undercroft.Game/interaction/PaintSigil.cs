@@ -7,6 +7,10 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Paints on E; reacts to any body; used once. <c>painting</c> leaves the companion's line on.</summary>
 public class PaintSigil : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string UseSpraypaintClip = "UseSpraypaint";
+    [ClipOf(nameof(Sigil))] private const string Sigil1Clip = "Sigil1";
+
     /// <summary>The paint prompt.</summary>
     [RequiredReference] public SceneObject? paintText;
 
@@ -58,8 +62,8 @@ public class PaintSigil : InteractionComponent
     private IEnumerator<Wait> painting()
     {
         yield return Wait.For(0.1f);
-        PlayClip(Player, "UseSpraypaint");
-        PlayClip(Sigil, "Sigil1");
+        PlayClip(Player, UseSpraypaintClip);
+        PlayClip(Sigil, Sigil1Clip);
         yield return Wait.For(2.4f);
         ZervSays!.SetActive(true);
         Voice!.SetActive(true);

@@ -7,6 +7,12 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Paints on E; reacts to any body; used once. <c>painting</c> runs 12 s and ends with both lines off.</summary>
 public class PaintSigil2 : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string UseSpraypaintClip = "UseSpraypaint";
+    [ClipOf(nameof(Sigil))] private const string Sigil1Clip = "Sigil1";
+    [ClipOf(nameof(Player))] private const string UseWalkieClip = "UseWalkie";
+    [ClipOf(nameof(Player))] private const string UseWalkieBClip = "UseWalkieB";
+
     /// <summary>The paint prompt.</summary>
     [RequiredReference] public SceneObject? paintText;
 
@@ -58,11 +64,11 @@ public class PaintSigil2 : InteractionComponent
     private IEnumerator<Wait> painting()
     {
         yield return Wait.For(0.1f);
-        PlayClip(Player, "UseSpraypaint");
-        PlayClip(Sigil, "Sigil1");
+        PlayClip(Player, UseSpraypaintClip);
+        PlayClip(Sigil, Sigil1Clip);
         yield return Wait.For(2.4f);
-        StopClip(Player, "UseSpraypaint");
-        PlayClip(Player, "UseWalkie");
+        StopClip(Player, UseSpraypaintClip);
+        PlayClip(Player, UseWalkieClip);
         SetVolume(Keys, false);
         yield return Wait.For(0.5f);
         ZervSays1!.SetActive(true);
@@ -71,8 +77,8 @@ public class PaintSigil2 : InteractionComponent
         ZervSays1.SetActive(false);
         ZervSays2!.SetActive(true);
         yield return Wait.For(5f);
-        StopClip(Player, "UseWalkie");
-        PlayClip(Player, "UseWalkieB");
+        StopClip(Player, UseWalkieClip);
+        PlayClip(Player, UseWalkieBClip);
         SetVolume(Keys, true);
         ZervSays2.SetActive(false);
         Voice.SetActive(false);

@@ -7,6 +7,10 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Takes the bulb while the action button is held; reacts to any body; stands the player up 0.25 s later.</summary>
 public class TakeLightbulb : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string CrouchClip = "Crouch";
+    [ClipOf(nameof(Player))] private const string CrouchUndo2Clip = "CrouchUndo2";
+
     /// <summary>The bulb.</summary>
     [RequiredReference] public SceneObject? Lightbulb;
 
@@ -21,7 +25,7 @@ public class TakeLightbulb : InteractionComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        PlayClip(Player, "Crouch");
+        PlayClip(Player, CrouchClip);
         Found!.SetActive(true);
     }
 
@@ -39,7 +43,7 @@ public class TakeLightbulb : InteractionComponent
 
     protected override void OnTriggerLeave(Collider other)
     {
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
         Found!.SetActive(false);
     }
 
@@ -47,6 +51,6 @@ public class TakeLightbulb : InteractionComponent
     private IEnumerator<Wait> getBulb()
     {
         yield return Wait.For(0.25f);
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
     }
 }

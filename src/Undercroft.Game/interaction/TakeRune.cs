@@ -7,6 +7,9 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Answers only to the player, on enter and on stay; takes the rune while the action button is held.</summary>
 public class TakeRune : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Hinge))] private const string SafeCloseClip = "SafeClose";
+
     /// <summary>The safe's door, whose animation player closes it.</summary>
     [RequiredReference] public SceneObject? Hinge;
 
@@ -27,7 +30,7 @@ public class TakeRune : InteractionComponent
         if (!IsPlayer(other) || !ActionHeld)
             return;
         SetOwnVolume(false);
-        PlayClip(Hinge, "SafeClose");
+        PlayClip(Hinge, SafeCloseClip);
         takePrompt!.SetActive(false);
         safeContents!.SetActive(false);
         GlobalInventory.hasRune = true;

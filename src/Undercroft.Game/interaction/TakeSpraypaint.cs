@@ -7,6 +7,10 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Takes the can while the action button is held; reacts to any body; plays <c>getPaint</c>.</summary>
 public class TakeSpraypaint : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string CrouchClip = "Crouch";
+    [ClipOf(nameof(Player))] private const string CrouchUndo2Clip = "CrouchUndo2";
+
     /// <summary>The can.</summary>
     [RequiredReference] public SceneObject? Spraypaint;
 
@@ -33,7 +37,7 @@ public class TakeSpraypaint : InteractionComponent
 
     protected override void OnTriggerEnter(Collider other)
     {
-        PlayClip(Player, "Crouch");
+        PlayClip(Player, CrouchClip);
         otherText!.SetActive(false);
         Found!.SetActive(true);
     }
@@ -53,7 +57,7 @@ public class TakeSpraypaint : InteractionComponent
 
     protected override void OnTriggerLeave(Collider other)
     {
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
         Found!.SetActive(false);
     }
 
@@ -61,7 +65,7 @@ public class TakeSpraypaint : InteractionComponent
     private IEnumerator<Wait> getPaint()
     {
         yield return Wait.For(0.25f);
-        PlayClip(Player, "CrouchUndo2");
+        PlayClip(Player, CrouchUndo2Clip);
         nextMission!.SetActive(true);
         nextTrigger!.SetActive(true);
     }

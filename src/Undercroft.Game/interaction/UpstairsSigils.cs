@@ -10,6 +10,13 @@ namespace Undercroft.Game.Interaction;
 /// </summary>
 public class UpstairsSigils : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string UseWalkieClip = "UseWalkie";
+    [ClipOf(nameof(Stove))] private const string StoveOpenClip = "StoveOpen";
+    [ClipOf(nameof(stoveLight))] private const string LightFlicker3Clip = "LightFlicker3";
+    [ClipOf(nameof(TV))] private const string TVBadClip = "TVBad";
+    [ClipOf(nameof(Player))] private const string UseWalkieBClip = "UseWalkieB";
+
     /// <summary>Upstairs sigils painted and not yet acted on; kept through scene loads.</summary>
     public static int sigilCount;
 
@@ -67,18 +74,18 @@ public class UpstairsSigils : InteractionComponent
         Log.Info("wowza!");
         Volume!.SetActive(false);
         VolumeGlitch!.SetActive(true);
-        PlayClip(Player, "UseWalkie");
+        PlayClip(Player, UseWalkieClip);
         Voice!.SetActive(true);
         ZervSays!.SetActive(true);
-        PlayClip(Stove, "StoveOpen");
-        PlayClip(stoveLight, "LightFlicker3");
+        PlayClip(Stove, StoveOpenClip);
+        PlayClip(stoveLight, LightFlicker3Clip);
         Music!.SetActive(true);
-        PlayClip(TV, "TVBad");
+        PlayClip(TV, TVBadClip);
         yield return Wait.For(0.25f);
         Volume.SetActive(true);
         VolumeGlitch.SetActive(false);
         yield return Wait.For(3.75f);
-        PlayClip(Player, "UseWalkieB");
+        PlayClip(Player, UseWalkieBClip);
         Voice.SetActive(false);
         ZervSays.SetActive(false);
         nextMission!.SetActive(true);

@@ -7,6 +7,9 @@ namespace Undercroft.Game.Interaction;
 /// <summary>Acts on enter only, for any body; with the walkie-talkie it opens for good and reacts no more.</summary>
 public class WalkieReq : InteractionComponent
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(light10))] private const string LightFlicker1Clip = "LightFlicker1";
+
     /// <summary>The obstacle that closes the passage.</summary>
     [RequiredReference] public SceneObject? block;
 
@@ -28,7 +31,7 @@ public class WalkieReq : InteractionComponent
         {
             block!.SetActive(false);
             SetOwnVolume(false);
-            PlayClip(light10, "LightFlicker1");
+            PlayClip(light10, LightFlicker1Clip);
         }
         else
         {

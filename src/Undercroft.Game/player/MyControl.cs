@@ -7,7 +7,7 @@ namespace Undercroft.Game.Player;
 /// <summary>On enable, switches off the active object named "Key control"; on disable, switches it back on.</summary>
 public class MyControl : Behaviour
 {
-    public const string KeyControlName = "Key control";
+    [ObjectName] public const string KeyControlName = "Key control";
 
     private SceneObject? pan;
 

@@ -14,10 +14,10 @@ namespace Undercroft.Game.Puzzles;
 public sealed class OpenSafe3 : Behaviour
 {
     public const int Digit = 3;
-    public const string KnobOpenClip = "SafeOpen1";
-    public const string HingeOpenClip = "SafeOpen2";
-    public const string RunningClip = "Running1";
-    public const string DoorOpenClip = "Door2Open";
+    [ClipOf(nameof(Knob))] public const string KnobOpenClip = "SafeOpen1";
+    [ClipOf(nameof(Hinge))] public const string HingeOpenClip = "SafeOpen2";
+    [ClipOf(nameof(runningSFX))] public const string RunningClip = "Running1";
+    [ClipOf(nameof(bDoor))] public const string DoorOpenClip = "Door2Open";
 
     /// <summary>Authored with the other stages' fields; nothing here reads it.</summary>
     public SceneObject? Restart;

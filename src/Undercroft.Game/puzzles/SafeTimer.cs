@@ -11,7 +11,7 @@ namespace Undercroft.Game.Puzzles;
 /// </summary>
 public sealed class SafeTimer : Behaviour
 {
-    public const string TimerLightsClip = "TimerLights";
+    [ClipOf(nameof(Safe))] public const string TimerLightsClip = "TimerLights";
 
     /// <summary>The live safe; its animation player holds "TimerLights".</summary>
     [RequiredReference] public AnimationPlayer? Safe;

@@ -8,6 +8,12 @@ namespace Undercroft.Game.Showcase;
 /// <summary>Runs when its object is switched on, once per switch.</summary>
 public sealed class ShowcaseRestore : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+
+    // The player's view, turned level again as the player is put back.
+    [ObjectName(under: nameof(Player))] private const string CameraName = Camera.MainCameraName;
+
     /// <summary>Seconds from being switched on to giving the hall back.</summary>
     public float After = 10f;
 
@@ -41,10 +47,10 @@ public sealed class ShowcaseRestore : Behaviour
                 if (component is IVelocityOwner owner)
                     owner.ClearVelocity();
             }
-            var camera = Player.Transform.Find("Main Camera");
+            var camera = Player.Transform.Find(CameraName);
             if (camera is not null)
                 camera.LocalRotation = Quaternion.Identity;
         }
-        Player!.GetComponent<AnimationPlayer>()?.Play("Move");
+        Player!.GetComponent<AnimationPlayer>()?.Play(MoveClip);
     }
 }

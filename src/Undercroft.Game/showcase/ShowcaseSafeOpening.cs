@@ -10,6 +10,10 @@ namespace Undercroft.Game.Showcase;
 /// <summary>Once per visit; the searcher's object is switched on before it is called, as the safe does it.</summary>
 public sealed class ShowcaseSafeOpening : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(SafeDoor))] private const string SafeOpen2Clip = "SafeOpen2";
+    [ClipOf(nameof(BasementDoor))] private const string Door2OpenClip = "Door2Open";
+
     /// <summary>The safe's door, with "SafeOpen2" on its animation player.</summary>
     [RequiredReference] public SceneObject? SafeDoor;
 
@@ -40,11 +44,11 @@ public sealed class ShowcaseSafeOpening : Behaviour
         // What the player carries by now in the game: the keys from the garage and the rune from the safe.
         GlobalInventory.hasKeys1 = true;
         GlobalInventory.hasRune = true;
-        SafeDoor!.GetComponent<AnimationPlayer>()!.Play("SafeOpen2");
+        SafeDoor!.GetComponent<AnimationPlayer>()!.Play(SafeOpen2Clip);
         HideHint!.SetActive(true);
         Alarm!.SetActive(true);
         Searcher!.Object.SetActive(true);
-        BasementDoor!.GetComponent<AnimationPlayer>()!.Play("Door2Open");
+        BasementDoor!.GetComponent<AnimationPlayer>()!.Play(Door2OpenClip);
         yield return Wait.For(3.75f);
         Searcher.HeresHadrny();
     }

@@ -7,6 +7,10 @@ namespace Undercroft.Game.Story;
 /// <summary>Works once: its own volume is disabled on the player's first entry. Other bodies change nothing.</summary>
 public sealed class CloseBasementDoor : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(bDoor))] private const string Door2CloseClip = "Door2Close";
+    [ClipOf(nameof(Barricade))] private const string BarricadeClip = "Barricade";
+
     /// <summary>The basement door, with an animation player.</summary>
     [RequiredReference] public SceneObject? bDoor;
 
@@ -33,9 +37,9 @@ public sealed class CloseBasementDoor : Behaviour
     {
         if (!other.Object.CompareTag(Tags.Player))
             return;
-        bDoor!.PlayClip("Door2Close");
+        bDoor!.PlayClip(Door2CloseClip);
         Barricade!.SetActive(true);
-        Barricade!.PlayClip("Barricade");
+        Barricade!.PlayClip(BarricadeClip);
         TV!.SetActive(true);
         Pellams!.SetVolumeEnabled(false);
         block!.SetActive(true);

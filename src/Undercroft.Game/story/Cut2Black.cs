@@ -7,6 +7,9 @@ namespace Undercroft.Game.Story;
 /// <summary>Only a body tagged as the player sets it off.</summary>
 public sealed class Cut2Black : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+
     [RequiredReference] public SceneObject? blackScreen;
 
     /// <summary>The player, held in place by its "Freeze" clip.</summary>
@@ -21,7 +24,7 @@ public sealed class Cut2Black : Behaviour
         if (!other.Object.CompareTag(Tags.Player))
             return;
         blackScreen!.SetActive(true);
-        Player!.PlayClip("Freeze");
+        Player!.PlayClip(FreezeClip);
         Static!.SetActive(false);
         Knock!.SetActive(false);
     }

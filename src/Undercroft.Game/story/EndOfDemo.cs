@@ -8,6 +8,11 @@ namespace Undercroft.Game.Story;
 /// <summary>Runs when the closing scene is loaded; its only way out is the load of build index 0.</summary>
 public sealed class EndOfDemo : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Hadrel))] private const string HadrelIntro2Clip = "HadrelIntro2";
+    [ClipOf(nameof(Hadrel))] private const string CryingClip = "Crying";
+    [ClipOf(nameof(Player))] private const string LookAtHimClip = "LookAtHim";
+
     /// <summary>The scene the demo returns to: the first of the build list, the menu.</summary>
     public const int ReturnSceneIndex = 0;
 
@@ -56,7 +61,7 @@ public sealed class EndOfDemo : Behaviour
         yield return Wait.For(0.01f);
         Volume1!.SetActive(false);
         Volume2!.SetActive(true);
-        Hadrel!.PlayClip("HadrelIntro2");
+        Hadrel!.PlayClip(HadrelIntro2Clip);
         Cheering!.SetActive(true);
         Music!.SetActive(true);
         blackScreen!.SetActive(false);
@@ -68,7 +73,7 @@ public sealed class EndOfDemo : Behaviour
         yield return Wait.For(3f);
         Music!.SetActive(true);
         yield return Wait.For(2.58f);
-        Hadrel!.PlayClip("Crying");
+        Hadrel!.PlayClip(CryingClip);
         Text1!.SetActive(false);
         yield return Wait.For(1f);
         SFX!.SetActive(false);
@@ -103,7 +108,7 @@ public sealed class EndOfDemo : Behaviour
         Text8!.SetActive(false);
 
         yield return Wait.For(0.5f);
-        Player!.PlayClip("LookAtHim");
+        Player!.PlayClip(LookAtHimClip);
         Eyes1!.SetActive(false);
         Eyelids!.SetActive(false);
         Eyes2!.SetActive(true);

@@ -10,6 +10,18 @@ namespace Undercroft.Game.Story;
 /// </summary>
 public sealed class HadrelBasement : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(HadrelCube))] private const string HadrGoesDownstairsClip = "HadrGoesDownstairs";
+    [ClipOf(nameof(HadrelHumanBody))] private const string Running2Clip = "Running2";
+    [ClipOf(nameof(HadrelHumanBody))] private const string IdleClip = "Idle";
+    [ClipOf(nameof(Knob))] private const string SafeOpen1Clip = "SafeOpen1";
+    [ClipOf(nameof(Hinge))] private const string SafeOpen2Clip = "SafeOpen2";
+    [ClipOf(nameof(Hinge))] private const string SafeCloseClip = "SafeClose";
+    [ClipOf(nameof(HadrelCube))] private const string HadrelSearcheBasementClip = "HadrelSearcheBasement";
+    [ClipOf(nameof(Player))] private const string UseWalkieClip = "UseWalkie";
+    [ClipOf(nameof(Player))] private const string UseWalkieBClip = "UseWalkieB";
+    [ClipOf(nameof(HadrelHumanBody))] private const string DefeatClip = "Defeat";
+
     /// <summary>The searcher's moving object; its animation player holds the path clips.</summary>
     [RequiredReference] public SceneObject? HadrelCube;
 
@@ -49,35 +61,35 @@ public sealed class HadrelBasement : Behaviour
     /// <summary>Sends the searcher down the stairs and starts the search; a call during a search starts a second one beside it.</summary>
     public void HeresHadrny()
     {
-        HadrelCube!.PlayClip("HadrGoesDownstairs");
-        HadrelHumanBody!.PlayClip("Running2");
+        HadrelCube!.PlayClip(HadrGoesDownstairsClip);
+        HadrelHumanBody!.PlayClip(Running2Clip);
         StartSequence(Searching());
     }
 
     private IEnumerator<Wait> Searching()
     {
         yield return Wait.For(5f);
-        HadrelHumanBody!.PlayClip("Idle");
-        Knob!.PlayClip("SafeOpen1");
-        Hinge!.PlayClip("SafeOpen2");
+        HadrelHumanBody!.PlayClip(IdleClip);
+        Knob!.PlayClip(SafeOpen1Clip);
+        Hinge!.PlayClip(SafeOpen2Clip);
 
         yield return Wait.For(3f);
-        Hinge!.PlayClip("SafeClose");
+        Hinge!.PlayClip(SafeCloseClip);
         Alarm!.SetActive(false);
         fakeUpstairs!.SetActive(false);
         realUpstairs!.SetActive(true);
         bDoorTrigger!.SetActive(true);
-        HadrelCube!.PlayClip("HadrelSearcheBasement");
-        HadrelHumanBody!.PlayClip("Running2");
+        HadrelCube!.PlayClip(HadrelSearcheBasementClip);
+        HadrelHumanBody!.PlayClip(Running2Clip);
 
         yield return Wait.For(4.5f);
-        Player!.PlayClip("UseWalkie");
+        Player!.PlayClip(UseWalkieClip);
 
         yield return Wait.For(0.5f);
         ZorvSays!.SetActive(true);
 
         yield return Wait.For(1.5f);
-        Player!.PlayClip("UseWalkieB");
+        Player!.PlayClip(UseWalkieBClip);
         mission!.SetActive(true);
         caughtCube!.SetVolumeEnabled(true);
 
@@ -88,7 +100,7 @@ public sealed class HadrelBasement : Behaviour
 
         yield return Wait.For(10.5f);
         HadrelCube!.StopClips();
-        HadrelHumanBody!.PlayClip("Defeat");
+        HadrelHumanBody!.PlayClip(DefeatClip);
         mission!.SetActive(false);
         nextMission!.SetActive(true);
     }

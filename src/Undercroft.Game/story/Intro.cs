@@ -7,6 +7,10 @@ namespace Undercroft.Game.Story;
 /// <summary>Runs when created.</summary>
 public sealed class Intro : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+
     [RequiredReference] public SceneObject? blackScreen;
     [RequiredReference] public SceneObject? Music;
     [RequiredReference] public SceneObject? Player;
@@ -15,13 +19,13 @@ public sealed class Intro : Behaviour
     {
         blackScreen!.SetActive(true);
         StartSequence(Begin());
-        Player!.PlayClip("Freeze");
+        Player!.PlayClip(FreezeClip);
     }
 
     private IEnumerator<Wait> Begin()
     {
         yield return Wait.For(1f);
-        Player!.PlayClip("Move");
+        Player!.PlayClip(MoveClip);
         Music!.SetActive(true);
         blackScreen!.SetActive(false);
     }

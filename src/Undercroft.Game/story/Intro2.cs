@@ -7,6 +7,12 @@ namespace Undercroft.Game.Story;
 /// <summary>Runs when created.</summary>
 public sealed class Intro2 : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+    [ClipOf(nameof(Hadrel))] private const string HadrelIntro2Clip = "HadrelIntro2";
+    [ClipOf(nameof(Hadrel))] private const string CryingClip = "Crying";
+
     [RequiredReference] public SceneObject? blackScreen;
 
     /// <summary>The normal picture and the disturbed one.</summary>
@@ -28,7 +34,7 @@ public sealed class Intro2 : Behaviour
     {
         blackScreen!.SetActive(true);
         StartSequence(Begin());
-        Player!.PlayClip("Freeze");
+        Player!.PlayClip(FreezeClip);
     }
 
     private IEnumerator<Wait> Begin()
@@ -36,8 +42,8 @@ public sealed class Intro2 : Behaviour
         yield return Wait.For(0.01f);
         Volume1!.SetActive(false);
         Volume2!.SetActive(true);
-        Player!.PlayClip("Move");
-        Hadrel!.PlayClip("HadrelIntro2");
+        Player!.PlayClip(MoveClip);
+        Hadrel!.PlayClip(HadrelIntro2Clip);
         Cheering!.SetActive(true);
         blackScreen!.SetActive(false);
         SFX!.SetActive(true);
@@ -47,7 +53,7 @@ public sealed class Intro2 : Behaviour
         yield return Wait.For(3f);
         Music!.SetActive(true);
         yield return Wait.For(2.58f);
-        Hadrel!.PlayClip("Crying");
+        Hadrel!.PlayClip(CryingClip);
         yield return Wait.For(4.5f);
         SFX!.SetActive(false);
     }

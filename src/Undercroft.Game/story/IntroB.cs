@@ -9,6 +9,9 @@ namespace Undercroft.Game.Story;
 /// <summary>Runs when created. When the title is up it switches on the object that waits for the start key.</summary>
 public sealed class IntroB : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string StartLookClip = "StartLook";
+
     [RequiredReference] public SceneObject? blackScreen;
     [RequiredReference] public SceneObject? Title;
 
@@ -42,7 +45,7 @@ public sealed class IntroB : Behaviour
         GlobalInventory.hasPaint = false;
         GlobalInventory.hasWalkie = false;
         GlobalInventory.hasDisc = false;
-        Player!.PlayClip("StartLook");
+        Player!.PlayClip(StartLookClip);
         StartSequence(Menu());
     }
 

@@ -7,6 +7,11 @@ namespace Undercroft.Game.Story;
 /// <summary>Runs when its object is first switched on (by the start key); the start key is watched no more.</summary>
 public sealed class IntroB2 : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string StartLookDownClip = "StartLookDown";
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+
     [RequiredReference] public SceneObject? Title;
     [RequiredReference] public SceneObject? Demo;
     [RequiredReference] public SceneObject? StartButt;
@@ -35,13 +40,13 @@ public sealed class IntroB2 : Behaviour
         yield return Wait.For(1f);
         TheSunItself!.SetActive(true);
         yield return Wait.For(1f);
-        Player!.PlayClip("StartLookDown");
+        Player!.PlayClip(StartLookDownClip);
         yield return Wait.For(1f);
         Music!.SetActive(true);
         yield return Wait.For(1f);
-        Player!.PlayClip("Freeze");
+        Player!.PlayClip(FreezeClip);
         Tutorial!.SetActive(true);
         yield return Wait.For(1f);
-        Player!.PlayClip("Move");
+        Player!.PlayClip(MoveClip);
     }
 }

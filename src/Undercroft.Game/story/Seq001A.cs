@@ -7,6 +7,10 @@ namespace Undercroft.Game.Story;
 /// <summary>Any body entering starts it; leaving disables the volume, so it plays once per stay.</summary>
 public sealed class Seq001A : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string FreezeClip = "Freeze";
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+
     [RequiredReference] public SceneObject? Player;
 
     /// <summary>The character beckoning, and waiting.</summary>
@@ -27,7 +31,7 @@ public sealed class Seq001A : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Player!.PlayClip("Freeze");
+        Player!.PlayClip(FreezeClip);
         ZBeckoning!.SetActive(false);
         ZWaiting!.SetActive(true);
         Hello!.SetActive(true);
@@ -42,7 +46,7 @@ public sealed class Seq001A : Behaviour
     private IEnumerator<Wait> Seq1a()
     {
         yield return Wait.For(1f);
-        Player!.PlayClip("Move");
+        Player!.PlayClip(MoveClip);
         yield return Wait.For(3f);
         nextTrigger!.SetActive(true);
         Lock1!.SetActive(true);
@@ -50,6 +54,6 @@ public sealed class Seq001A : Behaviour
         Voice!.SetActive(false);
         Hello!.SetActive(false);
         Mission!.SetActive(true);
-        Player!.PlayClip("Move");
+        Player!.PlayClip(MoveClip);
     }
 }

@@ -7,6 +7,11 @@ namespace Undercroft.Game.Story;
 /// <summary>The interaction key inside the volume (any body) starts it once: the volume is disabled at the press.</summary>
 public sealed class Seq001B : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(Player))] private const string UseOpenerClip = "UseOpener";
+    [ClipOf(nameof(garage))] private const string GarageOpenClip = "GarageOpen";
+    [ClipOf(nameof(garage))] private const string GarageCloseClip = "GarageClose";
+
     [RequiredReference] public SceneObject? Player;
 
     /// <summary>The prompt at the garage door.</summary>
@@ -69,12 +74,12 @@ public sealed class Seq001B : Behaviour
     {
         yield return Wait.For(0.25f);
         PromptGarage!.SetActive(false);
-        Player!.PlayClip("UseOpener");
+        Player!.PlayClip(UseOpenerClip);
         yield return Wait.For(2f);
         Key!.SetActive(true);
         zorvWait!.SetActive(false);
         zorvRun!.SetActive(true);
-        garage!.PlayClip("GarageOpen");
+        garage!.PlayClip(GarageOpenClip);
         HadrThrow!.SetActive(true);
         yield return Wait.For(1.5f);
         Mission!.SetActive(false);
@@ -86,7 +91,7 @@ public sealed class Seq001B : Behaviour
         zorvNo!.SetActive(true);
         zorvSays1!.SetActive(true);
         yield return Wait.For(0.8f);
-        garage!.PlayClip("GarageClose");
+        garage!.PlayClip(GarageCloseClip);
         yield return Wait.For(1.2f);
         zorvSays1!.SetActive(false);
         Vol1!.SetActive(true);

@@ -7,6 +7,13 @@ namespace Undercroft.Game.Story;
 /// <summary>The interaction key inside the volume (any body) starts it once: the volume is disabled at the press.</summary>
 public sealed class Seq001C : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(DoorL))] private const string BasementOpenLClip = "BasementOpenL";
+    [ClipOf(nameof(DoorR))] private const string BasementOpenRClip = "BasementOpenR";
+    [ClipOf(nameof(Player))] private const string BasementFallClip = "BasementFall";
+    [ClipOf(nameof(Player))] private const string BasementFallBClip = "BasementFallB";
+    [ClipOf(nameof(Player))] private const string MoveClip = "Move";
+
     /// <summary>The two basement doors, with animation players.</summary>
     [RequiredReference] public SceneObject? DoorL;
     [RequiredReference] public SceneObject? DoorR;
@@ -28,8 +35,8 @@ public sealed class Seq001C : Behaviour
             return;
         Prompt!.SetActive(false);
         GetComponent<BoxVolume>()!.Enabled = false;
-        DoorL!.PlayClip("BasementOpenL");
-        DoorR!.PlayClip("BasementOpenR");
+        DoorL!.PlayClip(BasementOpenLClip);
+        DoorR!.PlayClip(BasementOpenRClip);
         StartSequence(Seq1c());
     }
 
@@ -38,15 +45,15 @@ public sealed class Seq001C : Behaviour
     private IEnumerator<Wait> Seq1c()
     {
         yield return Wait.For(0.2f);
-        Player!.PlayClip("BasementFall");
+        Player!.PlayClip(BasementFallClip);
         yield return Wait.For(1.15f);
         SFX!.SetActive(true);
         yield return Wait.For(2.1f);
-        Player!.PlayClip("BasementFallB");
+        Player!.PlayClip(BasementFallBClip);
         yield return Wait.For(18f);
         TheSunItself!.SetActive(false);
         ArtificialSunlight!.SetActive(true);
         SFX!.SetActive(false);
-        Player!.PlayClip("Move");
+        Player!.PlayClip(MoveClip);
     }
 }

@@ -7,6 +7,9 @@ namespace Undercroft.Game.Story;
 /// <summary>Only the player counts. The flicker clip is played again every physics step the player stays.</summary>
 public sealed class StartStatic : Behaviour
 {
+    // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
+    [ClipOf(nameof(TV))] private const string TVFlickerClip = "TVFlicker";
+
     /// <summary>The television, with an animation player.</summary>
     [RequiredReference] public SceneObject? TV;
 
@@ -33,7 +36,7 @@ public sealed class StartStatic : Behaviour
     {
         if (!other.Object.CompareTag(Tags.Player))
             return;
-        TV!.PlayClip("TVFlicker");
+        TV!.PlayClip(TVFlickerClip);
         staticSFX!.SetActive(true);
         staticQuietSFX!.SetActive(false);
     }

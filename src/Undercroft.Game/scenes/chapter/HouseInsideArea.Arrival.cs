@@ -30,7 +30,8 @@ public static partial class HouseInsideArea
         var door = Empty(ctx, "Basement Door", new Vector3(hinge, 0f, at.Z + 0.05f));
         Prop(ctx, "Basement Door Leaf", MeshShape.Box, new Vector3(hinge + doorWidth / 2f, DoorHeight / 2f, at.Z + 0.05f), new Vector3(doorWidth - 0.04f, DoorHeight - 0.02f, 0.05f), Wood, door, "wood");
         Prop(ctx, "Basement Door Handle", MeshShape.Sphere, new Vector3(doorEast - 0.15f, 1f, at.Z + 0.11f), new Vector3(0.07f), new Rgba(0.7f, 0.6f, 0.35f), door);
-        Animated(door, Turn("Door2Open", 0f, -95f, 1.5f), Turn("Door2Close", -95f, 0f, 0.35f));
+        // "DoorDefault" shuts it at once when a capture sets the basement back, so the replay's opening starts from shut.
+        Animated(door, Turn("Door2Open", 0f, -95f, 1.5f), Turn("Door2Close", -95f, 0f, 0.35f), Turn("DoorDefault", 0f, 0f, 0f));
         ctx.Shared["Basement Door"] = door;
 
         var block = MovableSolid(ctx, "Basement Door Block", new Vector3(hinge + doorWidth / 2f, 1.2f, at.Z + 0.05f), new Vector3(doorWidth, 2.4f, 0.1f), Wood);
