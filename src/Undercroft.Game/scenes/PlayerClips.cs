@@ -29,7 +29,6 @@ public static class PlayerClips
     /// <summary>Name of the garage opener held in view, under the camera.</summary>
     public const string OpenerName = "Player Opener";
 
-    private const string CameraName = "Main Camera";
 
     // Where a held item sits in view, and where it waits below the view.
     private static readonly Vector3 HeldUp = new(0.22f, -0.2f, 0.5f);
@@ -47,13 +46,13 @@ public static class PlayerClips
     {
         var player = controller.Object;
         var animation = controller.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
-        var camera = player.Transform.Find(CameraName)?.Object
-            ?? throw new InvalidOperationException($"{player.Name} has no child named {CameraName}");
+        var camera = player.Transform.Find(Camera.MainCameraName)?.Object
+            ?? throw new InvalidOperationException($"{player.Name} has no child named {Camera.MainCameraName}");
         HeldItem(player.World, camera, WalkieName, new Vector3(0.07f, 0.16f, 0.04f), new Rgba(0.15f, 0.16f, 0.14f), antenna: true);
         HeldItem(player.World, camera, OpenerName, new Vector3(0.06f, 0.03f, 0.1f), new Rgba(0.55f, 0.56f, 0.6f), antenna: false);
 
-        string walkie = CameraName + "/" + WalkieName;
-        string opener = CameraName + "/" + OpenerName;
+        string walkie = Camera.MainCameraName + "/" + WalkieName;
+        string opener = Camera.MainCameraName + "/" + OpenerName;
         animation.AddClips(
             new AnimationClip(Freeze).Event(0f, () => Hold(controller)),
             new AnimationClip(Move).Event(0f, () => Release(controller)),
@@ -69,9 +68,9 @@ public static class PlayerClips
                 .EulerRotation(opener, (0f, Vector3.Zero), (0.5f, Vector3.Zero), (0.6f, new Vector3(-12f, 0f, 0f)), (0.75f, Vector3.Zero)),
             new AnimationClip(StartLook)
                 .Event(0f, () => Hold(controller))
-                .EulerRotation(CameraName, (0f, new Vector3(SkyPitch, 0f, 0f))),
+                .EulerRotation(Camera.MainCameraName, (0f, new Vector3(SkyPitch, 0f, 0f))),
             new AnimationClip(StartLookDown)
-                .EulerRotation(CameraName, (0f, new Vector3(SkyPitch, 0f, 0f)), (1.2f, Vector3.Zero)));
+                .EulerRotation(Camera.MainCameraName, (0f, new Vector3(SkyPitch, 0f, 0f)), (1.2f, Vector3.Zero)));
         return animation;
     }
 

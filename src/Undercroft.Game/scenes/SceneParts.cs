@@ -22,7 +22,7 @@ internal static class SceneParts
     /// <summary>The camera the renderer draws from, tagged as the main one.</summary>
     public static SceneObject MainCamera(World world, SceneObject? parent = null, float fieldOfView = 60f)
     {
-        var camera = world.CreateObject("Main Camera", parent);
+        var camera = world.CreateObject(Camera.MainCameraName, parent);
         camera.Tag = Tags.MainCamera;
         camera.AddComponent<Camera>().FieldOfView = fieldOfView;
         return camera;

@@ -54,7 +54,7 @@ public sealed class HouseInsideTests
         float openingTop = top.Position.Y - top.LossyScale.Y / 2f;
         float openingBottom = stoveBase.Position.Y + stoveBase.LossyScale.Y / 2f;
         float front = world.FindObject("Stove Door", includeInactive: true)!.Transform.Position.X;
-        float eyeHeight = world.Find("Main Camera")!.Transform.LocalPosition.Y;
+        float eyeHeight = world.Find(Camera.MainCameraName)!.Transform.LocalPosition.Y;
         Assert.True(zone.Min.X > front, "the relic's volume reaches into the stove");
 
         // The player's eye anywhere over the volume, nearest the stove and at its middle, at both sides.

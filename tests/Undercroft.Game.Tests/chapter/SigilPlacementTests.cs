@@ -64,7 +64,7 @@ public sealed class SigilPlacementTests : IDisposable
         stage.StandIn(volume);
         stage.Player.Transform.Position = feet;
         stage.Frames(0.1f);
-        var view = stage.World.Find("Main Camera")!.Transform;
+        var view = stage.World.Find(Camera.MainCameraName)!.Transform;
         var target = sigil.Position + along * sideways + Vector3.UnitY * up;
         Look(stage, view, target - view.Position);
         stage.PressE();
@@ -83,7 +83,7 @@ public sealed class SigilPlacementTests : IDisposable
         var (volume, sigil, outOfWall) = Place(stage, name);
         ChapterStage.Reach(volume);
         stage.StandIn(volume);
-        float eye = stage.World.Find("Main Camera")!.Transform.Position.Y;
+        float eye = stage.World.Find(Camera.MainCameraName)!.Transform.Position.Y;
         // The sigil's spot, before any aiming, is where a level look from the middle of its volume meets the wall.
         float below = MathF.Atan2(eye - sigil.Position.Y, Vector3.Dot(volume.WorldCenter - sigil.Position, outOfWall)) * 180f / MathF.PI;
         Assert.True(MathF.Abs(below) < 3f, $"{name} hangs {below:0.0} degrees below a level look from the middle of its volume");

@@ -333,7 +333,7 @@ public sealed class MovementTests
     {
         var rig = new PlayerRig(ProvingGround.Open);
         var moves = rig.Controller.GetComponent<AnimationPlayer>() ?? rig.Controller.Object.AddComponent<AnimationPlayer>();
-        moves.AddClip(new AnimationClip("StandUp").Position("Main Camera", (0f, new Vector3(0f, 0.95f, 0f)), (0.3f, new Vector3(0f, 1.6f, 0f))));
+        moves.AddClip(new AnimationClip("StandUp").Position(Camera.MainCameraName, (0f, new Vector3(0f, 0.95f, 0f)), (0.3f, new Vector3(0f, 1.6f, 0f))));
         rig.Settle();
         rig.Touch.Buttons.SetHeld("Fire1", true);
         rig.Frame(20);

@@ -115,7 +115,7 @@ public sealed class ScreenComponentTests
         Transform? sign = null, head = null, headB = null, cube = null, target = null, cam = null;
         world.BuildScene("props", w =>
         {
-            cam = w.CreateObject("Main Camera").AddComponent<Camera>().Transform;
+            cam = w.CreateObject(Camera.MainCameraName).AddComponent<Camera>().Transform;
             cam.Object.Tag = Camera.MainCameraTag;
             cam.Position = new Vector3(0f, 1.6f, -5f);
             sign = w.CreateObject("Sign").Transform;

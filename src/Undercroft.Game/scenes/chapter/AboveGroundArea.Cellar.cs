@@ -97,11 +97,11 @@ public static partial class AboveGroundArea
                 .Event(0f, () => PlayerClips.Hold(player))
                 .Position("", (0f, top), (0.35f, new Vector3(BulkheadWest + 0.6f, 0.1f, top.Z)), (0.8f, new Vector3(-9.4f, -1.9f, land.Z)), (1.15f, land + new Vector3(-0.7f, 0f, 0f)), (1.35f, land))
                 .EulerRotation("", (0f, new Vector3(0f, 90f, 0f)))
-                .Position("Main Camera", (0f, new Vector3(0f, 1.6f, 0f)), (0.8f, new Vector3(0f, 1f, 0f)), (1.15f, new Vector3(0f, 0.3f, 0f)))
-                .EulerRotation("Main Camera", (0f, Vector3.Zero), (0.35f, new Vector3(40f, 0f, 0f)), (0.8f, new Vector3(75f, 0f, -30f)), (1.15f, new Vector3(-50f, 0f, 25f))),
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, 1.6f, 0f)), (0.8f, new Vector3(0f, 1f, 0f)), (1.15f, new Vector3(0f, 0.3f, 0f)))
+                .EulerRotation(Camera.MainCameraName, (0f, Vector3.Zero), (0.35f, new Vector3(40f, 0f, 0f)), (0.8f, new Vector3(75f, 0f, -30f)), (1.15f, new Vector3(-50f, 0f, 25f))),
             new AnimationClip("BasementFallB")
-                .Position("Main Camera", (0f, new Vector3(0f, 0.3f, 0f)), (12f, new Vector3(0f, 0.3f, 0f)), (17f, new Vector3(0f, 1.6f, 0f)))
-                .EulerRotation("Main Camera", (0f, new Vector3(-55f, -20f, 20f)), (6f, new Vector3(-45f, 10f, 12f)), (12f, new Vector3(-30f, 0f, 8f)), (17f, Vector3.Zero)));
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, 0.3f, 0f)), (12f, new Vector3(0f, 0.3f, 0f)), (17f, new Vector3(0f, 1.6f, 0f)))
+                .EulerRotation(Camera.MainCameraName, (0f, new Vector3(-55f, -20f, 20f)), (6f, new Vector3(-45f, 10f, 12f)), (12f, new Vector3(-30f, 0f, 8f)), (17f, Vector3.Zero)));
     }
 
     // Below: the landing at the foot of the steps, the cellar doors shut above, Zerv's voice, the flickering lamp.

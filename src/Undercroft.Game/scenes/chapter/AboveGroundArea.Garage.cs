@@ -48,7 +48,7 @@ public static partial class AboveGroundArea
         locked.LockedText = a.Prompt("Garage Locked Text", "The garage door is locked. It must open with a remote.");
         locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, new Vector3(doorX, 1f, 0f));
 
-        var head = a.Ctx.Player.Transform.Find("Main Camera");
+        var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
         // Zerv waits by the garage only once the player is sent there; until then he is at the porch.
         // He stands east of the door, off the drive the player comes up from the house side: wherever
         // the player watches the door rise from, he is beside it, never in front of what it reveals.

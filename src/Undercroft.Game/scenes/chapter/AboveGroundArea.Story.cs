@@ -16,7 +16,7 @@ public static partial class AboveGroundArea
     private static void Greeting(AboveGround a)
     {
         var world = a.World;
-        var head = a.Ctx.Player.Transform.Find("Main Camera");
+        var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
         var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Beckoning, true, head);
         var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Waiting, false, head);
         var look = waiting.AddComponent<ForceLookWhenShown>();

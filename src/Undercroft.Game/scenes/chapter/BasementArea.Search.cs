@@ -193,7 +193,7 @@ public static partial class BasementArea
     /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
     private static void FaceToFace(Transform hadrel, FPSController player)
     {
-        var camera = player.Transform.Find("Main Camera") ?? player.Transform;
+        var camera = player.Transform.Find(Camera.MainCameraName) ?? player.Transform;
         var forward = camera.Forward;
         forward.Y = 0f;
         forward = forward.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(forward);

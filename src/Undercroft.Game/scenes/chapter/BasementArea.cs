@@ -153,11 +153,11 @@ public static partial class BasementArea
     private static void AddPlayerMoves(ChapterContext ctx)
     {
         var moves = ctx.Player.GetComponent<AnimationPlayer>()!;
-        var standing = new Vector3(0f, ctx.Player.Transform.Find("Main Camera")!.LocalPosition.Y, 0f);
+        var standing = new Vector3(0f, ctx.Player.Transform.Find(Camera.MainCameraName)!.LocalPosition.Y, 0f);
         var crouched = standing - new Vector3(0f, 0.65f, 0f);
         if (!moves.HasClip("Crouch"))
-            moves.AddClip(new AnimationClip("Crouch").Position("Main Camera", (0f, standing), (0.3f, crouched)).WithLength(3600f));
+            moves.AddClip(new AnimationClip("Crouch").Position(Camera.MainCameraName, (0f, standing), (0.3f, crouched)).WithLength(3600f));
         if (!moves.HasClip("CrouchUndo2"))
-            moves.AddClip(new AnimationClip("CrouchUndo2").Position("Main Camera", (0f, crouched), (0.3f, standing)));
+            moves.AddClip(new AnimationClip("CrouchUndo2").Position(Camera.MainCameraName, (0f, crouched), (0.3f, standing)));
     }
 }

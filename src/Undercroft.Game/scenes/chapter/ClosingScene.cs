@@ -115,8 +115,8 @@ public static class ClosingScene
         var close = new Vector3(0f, Eye.Y, 1.1f);
         float pitch = MathF.Atan2(face.Y - Eye.Y, face.Z - close.Z) * -180f / MathF.PI;
         player.AddComponent<AnimationPlayer>().AddClip(new AnimationClip("LookAtHim")
-            .Position("Main Camera", (0f, new Vector3(0f, Eye.Y, 0f)), (0.5f, close))
-            .EulerRotation("Main Camera", (0f, new Vector3(4f, 0f, 0f)), (0.5f, new Vector3(pitch, 0f, 0f))));
+            .Position(Camera.MainCameraName, (0f, new Vector3(0f, Eye.Y, 0f)), (0.5f, close))
+            .EulerRotation(Camera.MainCameraName, (0f, new Vector3(4f, 0f, 0f)), (0.5f, new Vector3(pitch, 0f, 0f))));
         return player;
     }
 

@@ -7,7 +7,6 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class HouseInsideArea
 {
-    private const string CameraName = "Main Camera";
     private const string SprayCanName = "Player Spray Can";
     private const string RuneName = "Player Rune";
     private const string RelicBreakName = "Player Relic Break";
@@ -19,9 +18,9 @@ public static partial class HouseInsideArea
     {
         var player = ctx.Player.Object;
         var animation = ctx.Player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
-        var camera = player.Transform.Find(CameraName)!.Object;
-        string can = CameraName + "/" + SprayCanName;
-        string rune = CameraName + "/" + RuneName;
+        var camera = player.Transform.Find(Camera.MainCameraName)!.Object;
+        string can = Camera.MainCameraName + "/" + SprayCanName;
+        string rune = Camera.MainCameraName + "/" + RuneName;
         if (!HasMove(ctx, "UseSpraypaint"))
         {
             HeldItem(ctx.World, camera, SprayCanName, MeshShape.Cylinder, new Vector3(0.06f, 0.08f, 0.06f), new Rgba(0.75f, 0.12f, 0.1f));
@@ -39,7 +38,7 @@ public static partial class HouseInsideArea
             shatter.SetActive(false);
             animation.AddClip(new AnimationClip("UseRelic")
                 .Active(rune, (0f, true), (1.5f, false))
-                .Active(CameraName + "/" + RelicBreakName, (0f, false), (0.6f, true))
+                .Active(Camera.MainCameraName + "/" + RelicBreakName, (0f, false), (0.6f, true))
                 .Position(rune, (0f, HeldDown), (0.4f, HeldUp), (1.1f, HeldUp + new Vector3(-0.1f, 0.05f, 0.25f)), (1.5f, HeldUp + new Vector3(-0.1f, 0.05f, 0.25f))));
         }
     }

@@ -240,7 +240,7 @@ public static partial class HouseInsideArea
         var zone = Zone(ctx, name + " Zone", centre, size, active);
         var aim = zone.AddComponent<SigilAim>();
         aim.Sigil = sigil;
-        aim.View = ctx.Player.Transform.Find(CameraName);
+        aim.View = ctx.Player.Transform.Find(Camera.MainCameraName);
         return (zone, sigil);
     }
 

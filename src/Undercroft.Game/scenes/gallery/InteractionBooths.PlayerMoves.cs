@@ -7,7 +7,6 @@ namespace Undercroft.Game.Scenes.Gallery;
 
 internal static partial class InteractionBooths
 {
-    private const string CameraName = "Main Camera";
     private const string SprayCanName = "Player Spray Can";
     private const string RuneName = "Player Rune";
 
@@ -24,18 +23,18 @@ internal static partial class InteractionBooths
     {
         var player = hall.Player.Object;
         var animation = player.GetComponent<AnimationPlayer>() ?? player.AddComponent<AnimationPlayer>();
-        var camera = player.Transform.Find(CameraName)!.Object;
+        var camera = player.Transform.Find(Camera.MainCameraName)!.Object;
         HeldItem(hall.World, camera, SprayCanName, MeshShape.Cylinder, new Vector3(0.06f, 0.08f, 0.06f), new Rgba(0.75f, 0.12f, 0.1f));
         HeldItem(hall.World, camera, RuneName, MeshShape.Box, new Vector3(0.08f, 0.12f, 0.03f), new Rgba(0.45f, 0.2f, 0.8f));
 
-        string can = CameraName + "/" + SprayCanName;
-        string rune = CameraName + "/" + RuneName;
+        string can = Camera.MainCameraName + "/" + SprayCanName;
+        string rune = Camera.MainCameraName + "/" + RuneName;
         animation.AddClips(
             new AnimationClip("Crouch")
-                .Position(CameraName, (0f, new Vector3(0f, StandingEye, 0f)), (0.3f, new Vector3(0f, CrouchedEye, 0f)))
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, StandingEye, 0f)), (0.3f, new Vector3(0f, CrouchedEye, 0f)))
                 .WithLength(CrouchHold),
             new AnimationClip("CrouchUndo2")
-                .Position(CameraName, (0f, new Vector3(0f, CrouchedEye, 0f)), (0.3f, new Vector3(0f, StandingEye, 0f))),
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, CrouchedEye, 0f)), (0.3f, new Vector3(0f, StandingEye, 0f))),
             new AnimationClip("UseSpraypaint")
                 .Active(can, (0f, true), (2.4f, false))
                 .Position(can, (0f, HeldDown), (0.3f, HeldUp), (0.9f, HeldUp + new Vector3(0.04f, 0.02f, 0f)), (1.5f, HeldUp - new Vector3(0.04f, 0f, 0f)), (2.1f, HeldUp), (2.4f, HeldDown)),

@@ -54,7 +54,7 @@ internal static partial class InteractionBooths
         // The spray goes where the player aims (SigilAim's booth too): it sees the press before the painter.
         var aim = zone.AddComponent<SigilAim>();
         aim.Sigil = sigil;
-        aim.View = kit.Player.Transform.Find("Main Camera");
+        aim.View = kit.Player.Transform.Find(Camera.MainCameraName);
         var paint = zone.AddComponent<PaintSigil>();
         paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
         paint.otherText = kit.Prompt("Other Text", "The wall is bare.", active: true);

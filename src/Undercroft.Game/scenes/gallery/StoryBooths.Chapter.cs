@@ -129,11 +129,11 @@ internal static partial class StoryBooths
                 .Event(0f, () => PlayerClips.Hold(player))
                 .Position("", (0f, top), (1.1f, bottom))
                 .EulerRotation("", (0f, facing))
-                .Position("Main Camera", (0f, new Vector3(0f, 1.6f, 0f)), (1.1f, new Vector3(0f, 0.3f, 0f)))
-                .EulerRotation("Main Camera", (0f, Vector3.Zero), (1.1f, new Vector3(70f, 0f, 0f))),
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, 1.6f, 0f)), (1.1f, new Vector3(0f, 0.3f, 0f)))
+                .EulerRotation(Camera.MainCameraName, (0f, Vector3.Zero), (1.1f, new Vector3(70f, 0f, 0f))),
             new AnimationClip("BasementFallB")
-                .Position("Main Camera", (0f, new Vector3(0f, 0.3f, 0f)), (12f, new Vector3(0f, 0.3f, 0f)), (17f, new Vector3(0f, 1.6f, 0f)))
-                .EulerRotation("Main Camera", (0f, new Vector3(-60f, 0f, 20f)), (12f, new Vector3(-40f, 0f, 10f)), (17f, Vector3.Zero)));
+                .Position(Camera.MainCameraName, (0f, new Vector3(0f, 0.3f, 0f)), (12f, new Vector3(0f, 0.3f, 0f)), (17f, new Vector3(0f, 1.6f, 0f)))
+                .EulerRotation(Camera.MainCameraName, (0f, new Vector3(-60f, 0f, 20f)), (12f, new Vector3(-40f, 0f, 10f)), (17f, Vector3.Zero)));
 
         var seq = booth.Zone(n + "Doors Spot", new Vector3(0f, 1f, 2f), new Vector3(3f, 2f, 1.6f)).AddComponent<Seq001C>();
         (seq.DoorL, seq.DoorR, seq.Prompt, seq.Player) = (doorL, doorR, prompt, hall.Player.Object);

@@ -58,7 +58,7 @@ internal static partial class StoryBooths
             new AnimationClip("LookAtHim")
                 .Event(0f, () => PlayerClips.Hold(player))
                 .EulerRotation("", (0f, facing + new Vector3(0f, 35f, 0f)), (1.2f, facing))
-                .EulerRotation("Main Camera", (0f, Vector3.Zero), (1.2f, new Vector3(-12f, 0f, 0f))));
+                .EulerRotation(Camera.MainCameraName, (0f, Vector3.Zero), (1.2f, new Vector3(-12f, 0f, 0f))));
 
         var ending = booth.Empty(n + "Ending", new Vector3(0f, 1f, 4f));
         var end = ending.AddComponent<EndOfDemo>();
