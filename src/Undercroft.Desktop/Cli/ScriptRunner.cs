@@ -347,7 +347,10 @@ public sealed partial class ScriptRunner : IInputSource
             return Fail(c, ScriptTargets.NoneFound(c.Text));
         if (volume is null)
             return Fail(c, $"expected {ScriptEcho.Of(match.Name)} to have an enabled trigger volume, found none");
-        DebugMove.Place(player, volume.Transform.TransformPoint(volume.Center));
+        var at = volume.Transform.TransformPoint(volume.Center);
+        if (DebugMove.NoGroundBelow(player, at) is { } falling)
+            return Fail(c, $"expected ground under {ScriptEcho.Of(match.Name)}, found {falling}");
+        DebugMove.Place(player, at);
         return true;
     }
 

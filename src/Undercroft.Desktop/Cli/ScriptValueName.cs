@@ -162,6 +162,11 @@ public sealed class ScriptValueName
             }
             if (source == Source.Position)
             {
+                if (DebugMove.NoGroundBelow(obj, value.Vector) is { } falling)
+                {
+                    problem = falling;
+                    return false;
+                }
                 DebugMove.Place(obj, value.Vector);
                 return true;
             }

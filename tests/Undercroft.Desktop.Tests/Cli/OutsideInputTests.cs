@@ -58,6 +58,17 @@ public sealed class OutsideInputTests : IDisposable
     }
 
     [Fact]
+    public void A_debug_move_onto_ground_that_is_switched_off_fails_in_one_line_instead_of_falling_for_ever()
+    {
+        // East of the garage, with the yard's ground off as it is once the player is in the basement.
+        string path = Path.Combine(scratch, "fall.txt");
+        File.WriteAllText(path, "wait 0.1\nset Grass:TerrainCollider.Enabled false\nset Player.position 19,0.5,5\nwait 1\nquit\n");
+        var (exit, _, stderr) = ExecutableTests.RunGame("--headless", "--scene", "001", "--script", path);
+        Assert.Equal(ExitCodes.ScriptFailed, exit);
+        Assert.Equal([$"{path}:3: set Player.position 19,0.5,5: could not set Player.position: nothing to stand on below 19,0.5,5 (the ground there is switched off): the player would fall for ever"], Lines(stderr));
+    }
+
+    [Fact]
     public void A_link_to_a_regular_script_plays()
     {
         string target = Path.Combine(scratch, "real.txt");
