@@ -110,8 +110,8 @@ public sealed class RecordingTests
             var replay = GameProcess.Run(null, "--headless", "--scene", "000", "--script", recording);
             Assert.True(replay.ExitCode == 0, replay.StandardError);
             Assert.Contains("click=Start", File.ReadAllText(recording));
-            Assert.NotEmpty(window.StandardOutput);
-            Assert.Equal(window.StandardOutput, replay.StandardOutput);
+            Assert.True(window.StandardOutput.Length > 0, $"the window wrote no game log: {window.StandardError}");
+            Assert.True(window.StandardOutput == replay.StandardOutput, $"window log \"{window.StandardOutput}\", replay log \"{replay.StandardOutput}\": {replay.StandardError}");
 
             File.WriteAllText(session, Session + "\nquit\n");
             window = RunWindow("--scene", "testroom", "--script", session, "--record", recording);
@@ -119,7 +119,7 @@ public sealed class RecordingTests
             replay = GameProcess.Run(null, "--headless", "--scene", "testroom", "--script", recording);
             Assert.True(replay.ExitCode == 0, replay.StandardError);
             Assert.Contains("expect Player.position", File.ReadAllText(recording));
-            Assert.Equal(window.StandardOutput, replay.StandardOutput);
+            Assert.True(window.StandardOutput == replay.StandardOutput, $"window log \"{window.StandardOutput}\", replay log \"{replay.StandardOutput}\": {replay.StandardError}");
         }
         finally
         {
