@@ -43,7 +43,7 @@ public sealed class ControlsCard
         }
 
         var rows = Rows;
-        const float RowHeight = 46f, Width = 1400f, KeysColumn = 420f, PadColumn = 1080f;
+        const float RowHeight = 46f, Width = 1400f, KeysColumn = 560f, PadColumn = 1100f;
         float height = 150f + rows.Count * RowHeight;
         var box = new UiRect(0.5f * (1920f - Width), 0.5f * (1080f - height), Width, height);
         var r = scaling.ToWindow(box);
@@ -63,7 +63,11 @@ public sealed class ControlsCard
         for (int i = 0; i < rows.Count; i++)
         {
             var (purpose, keyboard, gamepad) = rows[i];
-            Raylib.DrawTextEx(font, purpose, scaling.ToWindow(new Vector2(box.X + 48f, y)), textSize, textSize * 0.02f, dim);
+            // A long purpose is drawn smaller, so it never runs into the keys beside it.
+            float room = (KeysColumn - 68f) * s;
+            float width = Raylib.MeasureTextEx(font, purpose, textSize, textSize * 0.02f).X;
+            float purposeSize = width > room ? textSize * room / width : textSize;
+            Raylib.DrawTextEx(font, purpose, scaling.ToWindow(new Vector2(box.X + 48f, y + 0.5f * (textSize - purposeSize) / s)), purposeSize, purposeSize * 0.02f, dim);
             Raylib.DrawTextEx(font, keyboard, scaling.ToWindow(new Vector2(box.X + KeysColumn, y)), textSize, textSize * 0.02f, light);
             Raylib.DrawTextEx(font, gamepad, scaling.ToWindow(new Vector2(box.X + PadColumn, y)), textSize, textSize * 0.02f, light);
             y += RowHeight;
