@@ -27,15 +27,20 @@ public sealed class timer : Behaviour
     /// <summary>Played once when the time runs out.</summary>
     [RequiredReference] public SoundSource? dieSound;
 
-    // The display is formatted again only when the minutes or seconds change, so frames allocate nothing.
+    // The display changes only when the minutes or seconds do, and takes its text from a table made
+    // as the countdown is created, so frames allocate nothing.
     private int shownMinutes = int.MinValue;
     private int shownSeconds = int.MinValue;
     private string formatted = "";
+
+    // "m:ss" for every whole second of the longest countdown made so far, shared by every countdown.
+    private static readonly Texts Shown = new();
 
     protected override void OnCreated()
     {
         stopTimer = false;
         playDieAudio = false;
+        Shown.Cover(timerTotal);
     }
 
     protected override void OnFrame()
@@ -49,7 +54,7 @@ public sealed class timer : Behaviour
         {
             shownMinutes = minutes;
             shownSeconds = seconds;
-            formatted = Format(minutes, seconds);
+            formatted = Shown.Of(minutes, seconds);
         }
 
         if (remaining <= 0f)
@@ -67,7 +72,33 @@ public sealed class timer : Behaviour
 
     /// <summary>Minutes with as many digits as they need, a colon, seconds with two: 305 s is "5:05".</summary>
     public static string Format(int minutes, int seconds) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{minutes}:{seconds:00}");
+
+    // The display's texts, made once; a table only ever replaced by a longer one, so no frame formats.
+    private sealed class Texts
+    {
+        private const int MostSeconds = 24 * 3600;
+        private string[] table = [];
+
+        public void Cover(float total)
+        {
+            int count = (int)Math.Min(MathF.Ceiling(Math.Max(0f, total)), MostSeconds) + 1;
+            if (table.Length >= count)
+                return;
+            var made = new string[count];
+            for (int i = 0; i < count; i++)
+                made[i] = Format(i / 60, i % 60);
+            table = made;
+        }
+
+        // A countdown lengthened after it was made (a debug console's set) formats what the table lacks.
+        public string Of(int minutes, int seconds)
+        {
+            var texts = table;
+            int second = minutes * 60 + seconds;
+            return minutes >= 0 && seconds is >= 0 and < 60 && second < texts.Length ? texts[second] : Format(minutes, seconds);
+        }
+    }
 
     /// <summary>Plays the death sound and loads build index 0 five seconds later, whatever scene it is given.</summary>
     private IEnumerator<Wait> LoadMainScreen(string sceneName)
