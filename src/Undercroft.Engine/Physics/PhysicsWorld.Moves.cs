@@ -383,7 +383,7 @@ public sealed partial class PhysicsWorld
     {
         for (int round = 0; round < 3; round++)
         {
-            int pushes = GatherPushes(shape, center, out bool deep);
+            int pushes = GatherPushes(shape, center, out bool deep, out bool underTerrain);
             if (pushes == 0)
                 return center;
             if (!deep)
@@ -391,6 +391,10 @@ public sealed partial class PhysicsWorld
             SortPushes(pushes);
             for (int i = 0; i < pushes; i++)
             {
+                // Sunk under a terrain, a way out downward only leaves its thin shell from below (a
+                // terrain is solid only near its surface, so rooms can lie under it) and falls for ever.
+                if (underTerrain && pushCandidates[i].Y < -1e-4f)
+                    continue;
                 if (IsClear(shape, center + pushCandidates[i]))
                     return center + pushCandidates[i];
             }
@@ -429,10 +433,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The ways out of every solid the capsule sinks into; their count.</summary>
-    private int GatherPushes(in MoveShape shape, Vector3 center, out bool deep)
+    private int GatherPushes(in MoveShape shape, Vector3 center, out bool deep, out bool underTerrain)
     {
         int pushes = 0;
         deep = false;
+        underTerrain = false;
         var extent = new Vector3(shape.Radius, shape.HalfSegment + shape.Radius, shape.Radius);
         int count = GatherBoxes(new Aabb(center - extent, center + extent));
         for (int i = 0; i < count && pushes <= MaxPushCandidates - 7; i++)
@@ -466,7 +471,10 @@ public sealed partial class PhysicsWorld
         {
             var probe = center;
             if (!terrains[i].IsTrigger && DepenetrateTerrain(shape, terrains[i], ref probe))
+            {
                 pushCandidates[pushes++] = probe - center;
+                underTerrain = true;
+            }
         }
         return pushes;
     }

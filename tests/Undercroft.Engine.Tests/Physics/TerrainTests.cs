@@ -35,6 +35,33 @@ public sealed class TerrainTests
         return (world, terrain!);
     }
 
+    [Theory]
+    [InlineData(0f)] // inside the fence and under the grass
+    [InlineData(2f)] // under the grass only
+    public void A_body_placed_under_the_ground_comes_up_out_of_it_even_inside_a_fence_and_never_drops_through(float x)
+    {
+        // Flat ground at y 0 with a thin fence standing on it along z, as the yard's east fence stands.
+        var data = new TerrainData(11, new Vector3(10f, 1f, 10f), [new TerrainLayer("grass")], 2);
+        var world = new World();
+        CapsuleMover? body = null;
+        world.BuildScene("fixture", w =>
+        {
+            var ground = w.CreateObject("Ground");
+            ground.Transform.Position = new Vector3(-5f, 0f, -5f);
+            ground.AddComponent<TerrainCollider>().Data = data;
+            PhysicsFixture.Box(w, "Fence", new Vector3(0f, 0.8f, 0f), new Vector3(0.1f, 1.6f, 8f));
+            body = PhysicsFixture.Capsule(w, new Vector3(x, 2f, 0f));
+        });
+        world.Frame(1f / 60f);
+        body!.Transform.Position = new Vector3(x, -0.7f, 0f); // a debug move whose capsule sinks past its lower sphere
+        for (int i = 0; i < 60; i++)
+        {
+            world.Frame(1f / 60f);
+            body.Move(new Vector3(0f, -0.1f, 0f)); // gravity's pull
+        }
+        Assert.True(body.Transform.Position.Y >= -0.01f, $"fell to {body.Transform.Position}");
+    }
+
     public static TheoryData<Vector3, float, float, string> Cells => new()
     {
         // world point, grass weight, mud weight, main texture
