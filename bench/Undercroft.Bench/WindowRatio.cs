@@ -11,13 +11,14 @@ namespace Undercroft.Bench;
 /// A window frame of a scene, or of a view of the chapter (<see cref="ChapterViews"/>), against plain
 /// raylib replays of the same frame, measured in one run: the renderer's draws are recorded once
 /// (meshes, matrices, stretches of the patches, each draw's lights), then replayed with the same post
-/// pass through two shaders: the game's surface shader less its sheen (the plain replay), and a
-/// minimal lit shader (<see cref="MinimalLitShader"/>, the independent floor). Blocks of each
+/// pass through two shaders: the game's own surface shader, each draw through the program the game
+/// used (the replay: what the renderer's own work costs beyond the draws), and a minimal lit shader
+/// (<see cref="MinimalLitShader"/>, the independent floor: what the surface shader costs). Blocks of each
 /// alternate so the machine's other load weighs on all alike. One more replayed frame counts the
 /// pixels each draw wrote, for the mean lights a lit pixel pays for (the figure that moves with the
 /// light work, whatever the machine's load). Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Undercroft.Bench -- window-ratio [SCENE|VIEW|chapter]... [--light-cost] [--with FRAGMENT.glsl]...</c>
-/// <c>--light-cost</c> adds replays of the game's whole surface shader and of the minimal one with
+/// <c>--light-cost</c> adds replays of the game's surface shader and of the minimal one with
 /// every draw's lamps left out, so what a shader pays for its lamps can be read off; <c>--with</c>
 /// replays a fragment shader of your own (the surface shader's uniforms) beside the others;
 /// <c>--pictures DIR</c> saves the 3D picture each one drew (before the post pass, whose grain moves)
@@ -27,17 +28,6 @@ public static class WindowRatio
 {
     private const int Width = 1280, Height = 720, Blocks = 7, FramesPerBlock = 30;
 
-    /// <summary>The game's surface shader without the sheen: painted surfaces, lights and fog as drawn, the highlight left out.</summary>
-    private static string PlainFragment()
-    {
-        var sheen = new System.Text.RegularExpressions.Regex(@"float s = max\(dot\(n, normalize\(l \+ v\)\), 0\.0\);\s*s \*= s; s \*= s; s \*= s; s \*= s;\s*sheen \+= c \* s;");
-        string source = LitShaderSource.Fragment;
-        if (!sheen.IsMatch(source))
-            throw new InvalidOperationException("The surface shader's sheen has moved: update the plain replay.");
-        return sheen.Replace(source, "");
-    }
-
-    /// <summary>One way of replaying a recorded frame: a fragment shader, with or without each draw's lamps.</summary>
     /// <remarks>
     /// A replay written like the surface shader takes each draw through the same program the game
     /// used (its terrains' and screens' variants); the minimal one draws everything with one.
@@ -102,12 +92,11 @@ public static class WindowRatio
     {
         var targets = new List<string>();
         string? pictures = null;
-        var replays = new List<Replay> { new("plain", PlainFragment(), true), new("minimal", MinimalLitShader.Fragment, true, variants: false) };
+        var replays = new List<Replay> { new("replay", LitShaderSource.Fragment, true), new("minimal", MinimalLitShader.Fragment, true, variants: false) };
         for (int i = 0; i < arguments.Length; i++)
         {
             if (arguments[i] == "--light-cost")
             {
-                replays.Add(new("surface shader", LitShaderSource.Fragment, true));
                 replays.Add(new("surface shader, no lamps", LitShaderSource.Fragment, false));
                 replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false, variants: false));
             }
@@ -157,7 +146,7 @@ public static class WindowRatio
         var frameLights = new LightSet();
         FragmentCounter? counter = null;
         var extras = new List<string>();
-        Console.WriteLine("| Scene | Window frame (ms) | Plain replay (ms) | Minimal lit replay (ms) | ÷ plain | ÷ minimal | ÷ plain, processor time | ÷ minimal, processor time | Draws | Lights per lit pixel | Lit pixels (M) |");
+        Console.WriteLine("| Scene | Window frame (ms) | Replay (ms) | Minimal lit replay (ms) | ÷ replay | ÷ minimal | ÷ replay, processor time | ÷ minimal, processor time | Draws | Lights per lit pixel | Lit pixels (M) |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var target in targets)
         {
