@@ -20,8 +20,22 @@ public static class GameProcess
     /// <summary>A configuration folder with no settings in it, for runs that should see the defaults.</summary>
     public static readonly string EmptyConfigFolder = Path.Combine(Path.GetTempPath(), "undercroft-test-config-" + Environment.ProcessId);
 
-    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments) =>
-        RunWhile(environment, null, arguments);
+    public static Result Run(IReadOnlyDictionary<string, string?>? environment, params string[] arguments)
+    {
+        var result = RunWhile(environment, null, arguments);
+        // With many windows opening at once the virtual screen now and then drops a connection between
+        // the game's display check and the window library's own, and that library then crashes instead
+        // of returning: the run says nothing about the game, so it is made again.
+        for (int retry = 0; retry < 3 && LostTheDisplay(result); retry++)
+        {
+            Thread.Sleep(1000);
+            result = RunWhile(environment, null, arguments);
+        }
+        return result;
+    }
+
+    private static bool LostTheDisplay(Result result) =>
+        result.ExitCode is 134 or 139 && result.StandardError.Contains("Failed to open display", StringComparison.Ordinal);
 
     /// <summary>As <see cref="Run"/>, with <paramref name="meanwhile"/> done to the running game (a signal sent to it, say).</summary>
     public static Result RunWhile(IReadOnlyDictionary<string, string?>? environment, Action<Process>? meanwhile, params string[] arguments)
