@@ -181,6 +181,37 @@ public sealed class DesktopShell
         Pointer = PointerCapture.Read(world, onScreen, Menu.IsOpen, Settings.MouseLook);
     }
 
+    /// <summary>
+    /// After the bindings have fed the game: while a scene's own menu is up (the menu's buttons, a
+    /// pause panel), the arrow keys step its highlight as W and S do. They turn the view in play, by a
+    /// rate too small for a menu's step, and there is no view to turn under a menu.
+    /// </summary>
+    public static void AfterFeed(World world, IDeviceState device)
+    {
+        if (!SceneMenuShowing(world))
+            return;
+        float vertical = Arrow(device, KeyboardKey.Up) - Arrow(device, KeyboardKey.Down);
+        float horizontal = Arrow(device, KeyboardKey.Right) - Arrow(device, KeyboardKey.Left);
+        if (vertical != 0f)
+            GameInputs.Vertical.FeedAxis(world, Math.Clamp(world.Touch.Axes.Raw(InputNames.Vertical) + vertical, -1f, 1f));
+        if (horizontal != 0f)
+            GameInputs.Horizontal.FeedAxis(world, Math.Clamp(world.Touch.Axes.Raw(InputNames.Horizontal) + horizontal, -1f, 1f));
+    }
+
+    private static float Arrow(IDeviceState device, KeyboardKey key) => device.IsKeyDown(key) || Pressed(device, key) ? 1f : 0f;
+
+    // A scene's menu whose highlight is on something shown.
+    private static bool SceneMenuShowing(World world)
+    {
+        var focuses = world.Live<MenuFocus>();
+        for (int i = 0; i < focuses.Count; i++)
+        {
+            if (focuses[i].Focused is { IsActiveAndEnabled: true })
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>F11 switched the screen: kept as the player's setting, and shown on the settings page at once.</summary>
     public void FullscreenToggled(bool fullscreen)
     {

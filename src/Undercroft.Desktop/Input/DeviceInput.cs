@@ -56,6 +56,7 @@ public sealed class DeviceInput : IInputSource
         feeder.PointerCaptured = captured;
         pointer.Update(onScreen, scaling.ToReference(gate.MousePosition), !captured && gate.IsMouseButtonDown(MouseButton.Left));
         feeder.Feed(world, gate, Raylib.GetFrameTime(), pointer.Hovered is not null && !captured);
+        DesktopShell.AfterFeed(world, gate);
         keypadTyping.Feed(world, gate.KeysPressed);
     }
 

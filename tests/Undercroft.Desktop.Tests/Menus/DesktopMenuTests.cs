@@ -410,4 +410,24 @@ public sealed class DesktopMenuTests : IDisposable
         Assert.Equal("Start is already used for Pause.", menu.Message);
         Assert.Equal(MenuPage.PadButtons, menu.Page);
     }
+
+    [Fact]
+    public void The_arrow_keys_move_the_menus_highlight_as_W_and_S_do()
+    {
+        var (world, feed) = Menu();
+        var focus = world.Live<MenuFocus>().First!;
+        Assert.Equal("Start", focus.Focused!.Object.Name);
+        feed.Tap(world, KeyboardKey.Down);
+        world.Frame(Frame);
+        Assert.Equal("Settings", focus.Focused!.Object.Name);
+        feed.Devices.Keys.Add(KeyboardKey.Down);
+        for (int i = 0; i < 10; i++)
+            world.Frame(Frame);
+        feed.Devices.Keys.Clear();
+        world.Frame(Frame);
+        Assert.Equal("Controls", focus.Focused!.Object.Name);
+        feed.Tap(world, KeyboardKey.Up);
+        world.Frame(Frame);
+        Assert.Equal("Settings", focus.Focused!.Object.Name);
+    }
 }

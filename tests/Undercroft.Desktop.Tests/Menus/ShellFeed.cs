@@ -36,6 +36,7 @@ internal sealed class ShellFeed : IInputSource
         }
         feeder.PointerCaptured = Shell.Pointer.Captured;
         feeder.Feed(world, gate, 1f / 60f, false);
+        DesktopShell.AfterFeed(world, gate);
         Devices.Queue.Clear();
     }
 
