@@ -3,8 +3,9 @@ namespace Undercroft.Engine;
 /// <summary>
 /// The world as gameplay sees it: every service a component may ask of the engine, one line each, so
 /// the whole contract reads in one sitting. A component reaches it as <see cref="Behaviour.World"/>.
-/// What only the host does (run frames, feed input, load or build a scene at once, deliver host
-/// callbacks, walk every object) stays on <see cref="World"/>.
+/// What only the runner does (the window or the headless runner: run frames, feed input, load or build
+/// a scene at once, deliver host callbacks, walk every object) stays on <see cref="World"/>. "Host"
+/// means one thing in the engine: the host activity the game calls (<see cref="HostBridge"/>).
 /// <para>Scene builders take a <see cref="World"/>; a component's world converts to one, so a
 /// component can hand it to a builder that adds objects at run time.</para>
 /// </summary>
@@ -34,7 +35,7 @@ public sealed class GameplayWorld
     /// <summary>The bridge to the host activity (adverts, e-mail, the store); failures are swallowed.</summary>
     public HostBridge Host => world.Host;
 
-    /// <summary>The sound mix's named parameters ("volume", 0..1).</summary>
+    /// <summary>The sound mix's named parameters: "volume" is the master volume in decibels, −80 (silent) to 0 (full).</summary>
     public AudioMixer Mixer => world.Mixer;
 
     /// <summary>Whether the mouse cursor is shown and held in the window.</summary>

@@ -7,7 +7,8 @@ namespace Undercroft.Engine;
 /// <para>One frame: sample input → due fixed steps (each: fixed-step operations, then trigger calls)
 /// → frame operations → repeating invocations → timed sequences → animation → after-frame operations
 /// → destroys and scene loads requested during the frame. The renderer and sound backend then read the state.</para>
-/// <para>This is the host's face of the world (tests and scene builders use it too); components see the
+/// <para>This is the runner's face of the world (the window's and the headless runner's; tests and
+/// scene builders use it too); components see the
 /// narrower <see cref="GameplayWorld"/>. The fault guards around every component call are in
 /// World.Guards.cs, the delivery of host callbacks in World.HostCallbacks.cs.</para>
 /// </summary>

@@ -40,7 +40,7 @@ public abstract class Behaviour
 
     public Transform Transform => Object.Transform;
 
-    /// <summary>What a component may ask of its world; running frames and loading scenes at once are the host's.</summary>
+    /// <summary>What a component may ask of its world; running frames and loading scenes at once are the runner's.</summary>
     public GameplayWorld World => Object.World.Gameplay;
 
     public string Name => Object.Name;
