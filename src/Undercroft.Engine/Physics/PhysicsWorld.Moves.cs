@@ -282,11 +282,13 @@ public sealed partial class PhysicsWorld
                 if (into < 0f)
                     horizontal -= wall * into;
             }
-            if (vertical < 0f && Classify(shape, center, hit.Point) == MoverFlags.Below && IsSteepFace(center, hit))
+            if (vertical < 0f && Classify(shape, center, hit.Point) == MoverFlags.Below && (IsSteepFace(center, hit) || OverLowGround(shape, center)))
             {
                 // Steep ground under the feet holds the body up as ground does: it follows the surface
                 // down only as far as its own horizontal motion takes it, so a push into the slope
-                // never turns into speed down it (the character's own slide decides that speed).
+                // never turns into speed down it (the character's own slide decides that speed). So
+                // does the edge of a kerb with the floor a step below: the slanted normal of its
+                // rounded contact must not turn a character's hard ground force into a throw off it.
                 float alongSurface = -(horizontal.X * n.X + horizontal.Z * n.Z) / n.Y;
                 return horizontal + new Vector3(0f, Math.Clamp(alongSurface, vertical, 0f), 0f);
             }
@@ -299,6 +301,17 @@ public sealed partial class PhysicsWorld
         wallLike = n.Y >= -0.01f;
         float d = Vector3.Dot(leftover, n);
         return d < 0f ? leftover - n * d : leftover;
+    }
+
+    /// <summary>
+    /// Whether there is ground under the capsule's axis within a step below its feet: then an edge it
+    /// touches is a kerb beside a floor it stands over, not a rim it must roll off to fall.
+    /// </summary>
+    private bool OverLowGround(in MoveShape shape, Vector3 center)
+    {
+        float feet = center.Y - shape.HalfSegment - shape.Radius;
+        var from = new Vector3(center.X, feet + 0.05f, center.Z);
+        return Cast(from, 0f, -Vector3.UnitY, out _, shape.StepOffset + 0.06f, Layers.AllMask, TriggerHits.Ignore);
     }
 
     /// <summary>
