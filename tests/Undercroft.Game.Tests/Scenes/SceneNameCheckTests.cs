@@ -56,4 +56,30 @@ public sealed class SceneNameCheckTests(Xunit.Abstractions.ITestOutputHelper out
             ],
             report.Problems);
     }
+
+    [Fact]
+    public void Gameplay_code_plays_clips_only_by_names_the_check_can_read()
+    {
+        // A clip name written into a call is one the check never sees: it belongs in a ClipOf constant.
+        var literal = new System.Text.RegularExpressions.Regex(@"(PlayClip|StopClip)\([^;]*""|\.Play\(""|IsPlayingClip\(""");
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Undercroft.slnx")))
+            dir = dir.Parent;
+        Assert.NotNull(dir);
+        string game = Path.Combine(dir.FullName, "src", "Undercroft.Game");
+        var found = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(game, "*.cs", SearchOption.AllDirectories))
+        {
+            string relative = Path.GetRelativePath(game, file).Replace('\\', '/');
+            if (relative.StartsWith("scenes/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal) || relative.StartsWith("obj/", StringComparison.Ordinal))
+                continue;
+            var lines = File.ReadAllLines(file);
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (literal.IsMatch(lines[i]))
+                    found.Add($"{relative}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.True(found.Count == 0, "Clips played by a literal name:\n" + string.Join("\n", found));
+    }
 }
