@@ -43,6 +43,7 @@ public sealed class SettingsFileTests : IDisposable
             SecondKeys = { ["Jump"] = "K", ["Crouch"] = "" },
             PadButtons = { ["Jump"] = "RightTrigger1" },
             MouseSmoothing = true,
+            CameraBob = true,
             Crouch = PressStyle.Toggle,
             Run = PressStyle.Toggle,
             SubtitleBackground = true,
@@ -50,6 +51,11 @@ public sealed class SettingsFileTests : IDisposable
             Countdown = false,
             KeepRecording = true,
         };
+
+        // Every setting is away from its default here, so a new one that is not kept shows.
+        var defaults = new GameSettings();
+        foreach (var property in typeof(GameSettings).GetProperties())
+            Assert.NotEqual(SettingsFile.ToText(defaults), SettingsFile.ToText(With(defaults.Copy(), property, property.GetValue(settings))));
 
         Assert.True(SettingsFile.Save(FilePath, settings, log.Add));
         var loaded = SettingsFile.Load(FilePath, log.Add);
@@ -135,6 +141,12 @@ public sealed class SettingsFileTests : IDisposable
         {
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", before);
         }
+    }
+
+    private static GameSettings With(GameSettings settings, System.Reflection.PropertyInfo property, object? value)
+    {
+        property.SetValue(settings, value);
+        return settings;
     }
 
     private void Write(string text)
@@ -280,8 +292,8 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(new Dictionary<string, string> { ["Crouch"] = "X" }, loaded.SecondKeys);
         Assert.False(loaded.Keys.ContainsKey("Crouch (second key)"));
         var fresh = new GameSettings();
-        Assert.Equal((fresh.Crouch, fresh.Run, fresh.TextSize, fresh.Countdown, fresh.SubtitleBackground, fresh.MouseSmoothing),
-            (loaded.Crouch, loaded.Run, loaded.TextSize, loaded.Countdown, loaded.SubtitleBackground, loaded.MouseSmoothing));
+        Assert.Equal((fresh.Crouch, fresh.Run, fresh.TextSize, fresh.Countdown, fresh.SubtitleBackground, fresh.MouseSmoothing, fresh.CameraBob),
+            (loaded.Crouch, loaded.Run, loaded.TextSize, loaded.Countdown, loaded.SubtitleBackground, loaded.MouseSmoothing, loaded.CameraBob));
         // Saved again, it is a file of this version.
         Assert.True(SettingsFile.Save(FilePath, loaded, log.Add));
         Assert.Contains($"\"version\": {SettingsFile.CurrentVersion}", File.ReadAllText(FilePath));
