@@ -65,32 +65,25 @@ public static partial class ScriptParser
     }
 
     // walkto and lookat: a target and the time allowed.
-    internal static bool Drive(ScriptLine l, out ScriptCommand command, out string error)
-    {
-        command = null!;
-        if (!Arity(l.Name, l.Args, 1, 2, $"{l.Name} TARGET [SECONDS]", out error))
-            return false;
-        if (l[1].Length == 0)
-            return Say(out error, $"{l.Name} needs a text that is not empty");
-        float allowed = ScriptCommand.DefaultTimeout;
-        if (l.Args == 2 && !Seconds(l[2], "a time in seconds", out allowed, out error))
-            return false;
-        command = new ScriptCommand(l) { Text = l[1], Timeout = allowed };
-        return true;
-    }
+    internal static bool Drive(ScriptLine l, out ScriptCommand command, out string error) =>
+        TextAndTime(l, $"{l.Name} TARGET [SECONDS]", "a time in seconds", out command, out error);
 
     // until-log and until-scene: a text and a time-out.
-    internal static bool Awaited(ScriptLine l, out ScriptCommand command, out string error)
+    internal static bool Awaited(ScriptLine l, out ScriptCommand command, out string error) =>
+        TextAndTime(l, $"{l.Name} {(l.Name == "until-log" ? "TEXT" : "NAME|INDEX")} [TIMEOUT]", "a time-out in seconds", out command, out error);
+
+    // A text that is not empty, then a time in seconds (60 unless given).
+    private static bool TextAndTime(ScriptLine l, string usage, string what, out ScriptCommand command, out string error)
     {
         command = null!;
-        if (!Arity(l.Name, l.Args, 1, 2, $"{l.Name} {(l.Name == "until-log" ? "TEXT" : "NAME|INDEX")} [TIMEOUT]", out error))
+        if (!Arity(l.Name, l.Args, 1, 2, usage, out error))
             return false;
         if (l[1].Length == 0)
             return Say(out error, $"{l.Name} needs a text that is not empty");
-        float timeout = ScriptCommand.DefaultTimeout;
-        if (l.Args == 2 && !Seconds(l[2], "a time-out in seconds", out timeout, out error))
+        float seconds = ScriptCommand.DefaultTimeout;
+        if (l.Args == 2 && !Seconds(l[2], what, out seconds, out error))
             return false;
-        command = new ScriptCommand(l) { Text = l[1], Timeout = timeout };
+        command = new ScriptCommand(l) { Text = l[1], Timeout = seconds };
         return true;
     }
 

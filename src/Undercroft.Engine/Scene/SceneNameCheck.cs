@@ -59,27 +59,22 @@ public static class SceneNameCheck
     private static int CheckClips(Behaviour component, string where, List<string> problems)
     {
         int count = 0;
-        for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
+        foreach (var (field, clipOf, clip) in Marked<ClipOfAttribute>(component))
         {
-            foreach (var field in type.GetFields(Declared))
+            var holder = FieldOf(component, clipOf.PlayerField);
+            if (holder is null)
+                continue; // an empty player is the required-reference check's to report
+            count++;
+            var player = holder switch
             {
-                if (field.GetCustomAttribute<ClipOfAttribute>() is not { } clipOf || ValueOf(field, component) is not string clip)
-                    continue;
-                var holder = FieldOf(component, clipOf.PlayerField);
-                if (holder is null)
-                    continue; // an empty player is the required-reference check's to report
-                count++;
-                var player = holder switch
-                {
-                    AnimationPlayer p => p,
-                    SceneObject o => o.GetComponent<AnimationPlayer>(),
-                    _ => null,
-                };
-                if (player is null)
-                    problems.Add($"{where}.{field.Name} \"{clip}\": {clipOf.PlayerField} has no animation player");
-                else if (!player.HasClip(clip))
-                    problems.Add($"{where}.{field.Name} \"{clip}\" is not a clip of {clipOf.PlayerField} ({player.Object.Name})");
-            }
+                AnimationPlayer p => p,
+                SceneObject o => o.GetComponent<AnimationPlayer>(),
+                _ => null,
+            };
+            if (player is null)
+                problems.Add($"{where}.{field.Name} \"{clip}\": {clipOf.PlayerField} has no animation player");
+            else if (!player.HasClip(clip))
+                problems.Add($"{where}.{field.Name} \"{clip}\" is not a clip of {clipOf.PlayerField} ({player.Object.Name})");
         }
         return count;
     }
@@ -88,33 +83,42 @@ public static class SceneNameCheck
     private static int CheckObjects(Behaviour component, string where, List<string> problems)
     {
         int count = 0;
+        foreach (var (field, lookup, name) in Marked<ObjectNameAttribute>(component))
+        {
+            if (lookup.Under is null)
+            {
+                count++;
+                if (component.Object.World.FindObject(name, includeInactive: true) is null)
+                    problems.Add($"{where}.{field.Name} \"{name}\": the scene has no object of that name");
+                continue;
+            }
+            var under = FieldOf(component, lookup.Under) switch
+            {
+                SceneObject o => o.Transform,
+                Behaviour b => b.Transform,
+                _ => null,
+            };
+            if (under is null)
+                continue; // an empty field is the required-reference check's to report
+            count++;
+            if (under.Find(name) is null)
+                problems.Add($"{where}.{field.Name} \"{name}\": {lookup.Under} ({under.Object.Name}) has no object at that path");
+        }
+        return count;
+    }
+
+    // The text fields and constants of the component's type and its bases that carry the attribute, with their texts.
+    private static IEnumerable<(FieldInfo Field, T Mark, string Text)> Marked<T>(Behaviour component)
+        where T : Attribute
+    {
         for (var type = component.GetType(); type is not null && type != typeof(Behaviour); type = type.BaseType)
         {
             foreach (var field in type.GetFields(Declared))
             {
-                if (field.GetCustomAttribute<ObjectNameAttribute>() is not { } lookup || ValueOf(field, component) is not string name)
-                    continue;
-                if (lookup.Under is null)
-                {
-                    count++;
-                    if (component.Object.World.FindObject(name, includeInactive: true) is null)
-                        problems.Add($"{where}.{field.Name} \"{name}\": the scene has no object of that name");
-                    continue;
-                }
-                var under = FieldOf(component, lookup.Under) switch
-                {
-                    SceneObject o => o.Transform,
-                    Behaviour b => b.Transform,
-                    _ => null,
-                };
-                if (under is null)
-                    continue; // an empty field is the required-reference check's to report
-                count++;
-                if (under.Find(name) is null)
-                    problems.Add($"{where}.{field.Name} \"{name}\": {lookup.Under} ({under.Object.Name}) has no object at that path");
+                if (field.GetCustomAttribute<T>() is { } mark && ValueOf(field, component) is string text)
+                    yield return (field, mark, text);
             }
         }
-        return count;
     }
 
     private static object? ValueOf(FieldInfo field, Behaviour component) =>
