@@ -56,6 +56,12 @@ public sealed class WindowHost : IDisposable
     private int appliedFrameRate = -2;
     private bool ownCapturePending;
     private int sceneGeneration;
+
+    // A scene just loaded: its static patches are cut and sorted on a worker while the window shows
+    // black frames and the world stands still, so no frame of the window's thread waits for them.
+    private bool sceneToPrepare;
+    private Task<StaticBatches>? preparing;
+    private bool holding;
     private int lastRenderedScene;
     private int frames;
     private int exitCode;
@@ -281,6 +287,41 @@ public sealed class WindowHost : IDisposable
         frameLog?.SceneStarted(name, clock.Elapsed.TotalSeconds);
         sceneGeneration++;
         renderer.ForgetScene();
+        sceneToPrepare = true;
+    }
+
+    /// <summary>
+    /// While a loaded scene's patches are prepared nothing touches the world (the worker reads it):
+    /// true for a frame to be held, once the worker is started or still running.
+    /// </summary>
+    private bool HoldForScene()
+    {
+        if (sceneToPrepare)
+        {
+            sceneToPrepare = false;
+            int generation = sceneGeneration;
+            preparing = Task.Run(() =>
+            {
+                var prepared = new StaticBatches();
+                prepared.Prepare(world, generation);
+                return prepared;
+            });
+        }
+        if (preparing is null)
+            return false;
+        if (!preparing.IsCompleted)
+            return true;
+        try
+        {
+            renderer.ReplaceStatics(preparing.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            // The renderer cuts the patches itself, on this thread, as it did before.
+            Console.Error.WriteLine($"Preparing the scene's static patches failed ({e.GetType().Name}: {e.Message}); they are cut as the scene is drawn.");
+        }
+        preparing = null;
+        return false;
     }
 
     // ---- Update ----
@@ -301,6 +342,13 @@ public sealed class WindowHost : IDisposable
 
         width = Raylib.GetRenderWidth();
         height = Raylib.GetRenderHeight();
+        holding = HoldForScene();
+        if (holding)
+        {
+            scriptShot = null;
+            screenshotKey = false;
+            return;
+        }
         if (width > 0 && height > 0)
         {
             world.Screen.Width = width;
@@ -347,6 +395,15 @@ public sealed class WindowHost : IDisposable
 
     private void Draw()
     {
+        // The frame that loaded a scene, and those while its patches are prepared: black, the world left alone.
+        if (holding || sceneToPrepare)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            frameLog?.Record(lastFrameStart, frameSeconds, 0, 0, 0);
+            return;
+        }
         double renderStart = clock.Elapsed.TotalSeconds;
         bool drawable = width > 0 && height > 0 && !Raylib.IsWindowMinimized();
         renderer.Collect(world, sceneGeneration);
@@ -526,6 +583,9 @@ public sealed class WindowHost : IDisposable
 
     private void Deinitialise()
     {
+        // A scene's patches still being prepared read the world: they finish before anything goes.
+        if (preparing is not null)
+            WaitQuietly(preparing);
         world.ReportRepeatedFaults();
         if (report is not null)
         {

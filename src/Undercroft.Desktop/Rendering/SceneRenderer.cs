@@ -117,6 +117,13 @@ public sealed class SceneRenderer
         statics = prepared;
     }
 
+    /// <summary>Takes static batches prepared on a worker for a scene just loaded in place of the old scene's, which go.</summary>
+    public void ReplaceStatics(StaticBatches prepared)
+    {
+        statics.Unload();
+        statics = prepared;
+    }
+
     /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
     public void Collect(World world, int sceneGeneration)
     {
