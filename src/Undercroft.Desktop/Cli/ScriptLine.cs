@@ -2,7 +2,8 @@ namespace Undercroft.Desktop.Cli;
 
 /// <summary>
 /// One script line as a command's parser sees it: its words (the command's name first, in the
-/// letter case written), where it stands, and the value names it may bind.
+/// letter case written), where it stands, and the value names it may bind. It reads the parser's
+/// word list in place, so it holds only while its own line is read: a command keeps what it needs.
 /// </summary>
 public sealed class ScriptLine(ScriptVerb verb, List<string> words, string file, int number, string source, ScriptTypeCatalog types)
 {
