@@ -56,6 +56,7 @@ public sealed class DesktopShell
     private int bindingsVersion;
     // The pause action's first and second keys (a mouse button bound to it reaches the game through the bindings).
     private readonly KeyboardKey[] pauseKeys = new KeyboardKey[2];
+    private readonly BoundControl[] pauseControls = new BoundControl[2];
 
     public DesktopShell(string settingsPath, Action<string> log)
     {
@@ -105,7 +106,7 @@ public sealed class DesktopShell
         mouseButtons.Read(device);
         bool escape = Pressed(device, KeyboardKey.Escape);
         bool padStart = pad.WentDown(GamepadButton.MiddleRight);
-        bool pauseKey = Pressed(device, pauseKeys[0]) || Pressed(device, pauseKeys[1]) || padStart;
+        bool pauseKey = Pressed(device, pauseKeys[0]) || Pressed(device, pauseKeys[1]) || PauseMousePressed() || padStart;
         bool controlsKey = Pressed(device, DeviceBindings.ControlsCardKey);
         var scenePause = ShowingPause(world);
         bool onMenu = world.ActiveSceneName == GameScenes.Menu;
@@ -154,6 +155,11 @@ public sealed class DesktopShell
             Resume(world, scenePause);
             gate.Hide(pauseKeys[0]);
             gate.Hide(pauseKeys[1]);
+            foreach (var control in pauseControls)
+            {
+                if (control.Kind == DeviceControlKind.MouseButton)
+                    gate.Hide((MouseButton)control.Code);
+            }
             gate.Hide(GamepadButton.MiddleRight);
         }
         else if (pauseKey && !onMenu && world.Live<Pause>().Count == 0)
@@ -401,7 +407,19 @@ public sealed class DesktopShell
         {
             var control = KeyRebinding.ControlFor("Pause", slot, Settings.Keys, Settings.SecondKeys);
             pauseKeys[slot] = control.Kind == DeviceControlKind.Key ? (KeyboardKey)control.Code : KeyboardKey.Null;
+            pauseControls[slot] = control;
         }
+    }
+
+    // A mouse button the pause is bound to went down this frame.
+    private bool PauseMousePressed()
+    {
+        foreach (var control in pauseControls)
+        {
+            if (control.Kind == DeviceControlKind.MouseButton && mouseButtons.WentDown((MouseButton)control.Code))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>The binding table for these settings: the player's keys; with the toggled run, no held run axis (a press flips running).</summary>

@@ -17,6 +17,8 @@ public sealed class GatedDevice(IDeviceState inner) : IDeviceState
     private readonly List<KeyboardKey> pressed = [];
     private readonly bool[] hiddenKeys = new bool[KeyCodes];
     private readonly bool[] hiddenPad = new bool[PadCodes];
+    private readonly bool[] hiddenMouse = new bool[MouseCodes];
+    private const int MouseCodes = 7;
 
     public bool Idle { get; set; }
 
@@ -35,6 +37,13 @@ public sealed class GatedDevice(IDeviceState inner) : IDeviceState
     {
         if ((uint)button < PadCodes)
             hiddenPad[(int)button] = true;
+    }
+
+    /// <summary>Leaves the mouse button out from this frame until it is let go.</summary>
+    public void Hide(MouseButton button)
+    {
+        if ((uint)button < MouseCodes)
+            hiddenMouse[(int)button] = true;
     }
 
     public bool IsHidden(KeyboardKey key) => (uint)key < KeyCodes && hiddenKeys[(int)key];
@@ -58,6 +67,11 @@ public sealed class GatedDevice(IDeviceState inner) : IDeviceState
             if (hiddenKeys[k] && !inner.IsKeyDown((KeyboardKey)k))
                 hiddenKeys[k] = false;
         }
+        for (int m = 0; m < MouseCodes; m++)
+        {
+            if (hiddenMouse[m] && !inner.IsMouseButtonDown((MouseButton)m))
+                hiddenMouse[m] = false;
+        }
         for (int b = 0; b < PadCodes; b++)
         {
             if (hiddenPad[b] && !(inner.GamepadAvailable && inner.IsGamepadButtonDown((GamepadButton)b)))
@@ -77,7 +91,8 @@ public sealed class GatedDevice(IDeviceState inner) : IDeviceState
 
     public bool IsKeyDown(KeyboardKey key) => !Idle && !IsHidden(key) && inner.IsKeyDown(key);
 
-    public bool IsMouseButtonDown(MouseButton button) => !Idle && inner.IsMouseButtonDown(button);
+    public bool IsMouseButtonDown(MouseButton button) =>
+        !Idle && !((uint)button < MouseCodes && hiddenMouse[(int)button]) && inner.IsMouseButtonDown(button);
 
     public bool IsGamepadButtonDown(GamepadButton button) =>
         !Idle && !((uint)button < PadCodes && hiddenPad[(int)button]) && inner.IsGamepadButtonDown(button);

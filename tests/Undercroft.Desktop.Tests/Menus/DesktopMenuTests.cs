@@ -32,8 +32,10 @@ public sealed class DesktopMenuTests : IDisposable
 
     private string SettingsPath => Path.Combine(folder, SettingsFile.FileName);
 
-    private (World, ShellFeed, FPSController) Room(bool authoredPause = false)
+    private (World, ShellFeed, FPSController) Room(bool authoredPause = false, GameSettings? settings = null)
     {
+        if (settings is not null)
+            SettingsFile.Save(SettingsPath, settings, log.Add);
         var feed = new ShellFeed(new DesktopShell(SettingsPath, log.Add));
         var world = new World { InputSource = feed };
         FPSController controller = null!;
@@ -429,5 +431,21 @@ public sealed class DesktopMenuTests : IDisposable
         feed.Tap(world, KeyboardKey.Up);
         world.Frame(Frame);
         Assert.Equal("Settings", focus.Focused!.Object.Name);
+    }
+
+    [Fact]
+    public void A_mouse_button_bound_to_pause_also_closes_the_scenes_own_pause()
+    {
+        var (world, feed, _) = Room(authoredPause: true, new GameSettings { SecondKeys = { ["Pause"] = "MouseSide" } });
+        var panel = world.FindObject("Pause Panel", includeInactive: true)!;
+        for (int round = 0; round < 2; round++)
+        {
+            feed.Devices.Mouse.Add(MouseButton.Side);
+            for (int i = 0; i < 5; i++)
+                world.Frame(Frame);
+            feed.Devices.Mouse.Clear();
+            world.Frame(Frame);
+            Assert.Equal(round == 0, panel.ActiveSelf);
+        }
     }
 }
