@@ -19,6 +19,8 @@ public sealed class MenuDrawer
     private const string SettingsTitle = "Settings";
     private const string KeysTitle = "Keyboard keys";
     private const string PadTitle = "Gamepad buttons";
+    private const string FirstKeyHeading = "Key";
+    private const string SecondKeyHeading = "Second key";
     private const string PadHint = "Enter, A or click: move a button   Escape: back";
     private const string SettingsHint = "Up, Down: choose   Left, Right or click: change   Escape: back";
     private const string KeysHint = "Left, Right: first or second key   Enter or click: change it   Escape: back";
@@ -121,6 +123,11 @@ public sealed class MenuDrawer
         Box(new UiRect(top.X - 40f, top.Y - 110f, top.Width + 80f, bottom.Bottom - top.Y + 190f), scaling);
         string title = menu.Page switch { MenuPage.Keys => KeysTitle, MenuPage.PadButtons => PadTitle, _ => SettingsTitle };
         Text(font, title, new Vector2(top.X, top.Y - 90f), 44f, scaling, Light);
+        if (menu.Page == MenuPage.Keys)
+        {
+            Text(font, FirstKeyHeading, new Vector2(DesktopMenu.ValueLeft(top) + 30f, top.Y - 30f), 20f, scaling, Dim);
+            Text(font, SecondKeyHeading, new Vector2(DesktopMenu.SecondColumn(top), top.Y - 30f), 20f, scaling, Dim);
+        }
         for (int row = 0; row < menu.RowCount; row++)
         {
             var r = menu.RowRect(row);
