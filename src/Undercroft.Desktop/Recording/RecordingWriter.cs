@@ -114,6 +114,17 @@ public sealed class RecordingWriter
         Written = ring.Count - 1;
     }
 
+    /// <summary>A check of where the player stands after the frames written so far (the end of a recording).</summary>
+    public void WritePlayerCheck(Vector3 position)
+    {
+        EndRun();
+        output.Write("expect ");
+        output.Write(PlayerName);
+        output.Write(".position ");
+        WriteVector(position);
+        output.WriteLine();
+    }
+
     /// <summary>Ends the last line; call once the last frames are written.</summary>
     public void Finish()
     {

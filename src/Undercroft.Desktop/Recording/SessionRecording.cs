@@ -177,7 +177,7 @@ public sealed class SessionRecording : IDisposable
             var writer = new RecordingWriter(output);
             WriteHeader(writer, first, "the last two minutes, saved with F9");
             writer.WriteUpTo(ring);
-            writer.Finish();
+            WriteEnd(writer);
             return file;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -232,7 +232,8 @@ public sealed class SessionRecording : IDisposable
         {
             if (!headerWritten && ring.Count > 0)
                 WriteHeader(session, ring.Oldest, "the whole session");
-            Write(session);
+            session.WriteUpTo(ring);
+            WriteEnd(session);
             sessionFile.Dispose();
         }
         catch (IOException e)
@@ -255,6 +256,14 @@ public sealed class SessionRecording : IDisposable
                 values[Array.IndexOf(RecordedOptions.Names, noted.Text)] = noted.Value != 0f;
         }
         return values;
+    }
+
+    // A recording ends with where the player stands after its last frame, so even a short one checks its replay.
+    private void WriteEnd(RecordingWriter writer)
+    {
+        if (world.FindWithTag(Tags.Player) is { Name: RecordingWriter.PlayerName } player)
+            writer.WritePlayerCheck(player.Transform.Position);
+        writer.Finish();
     }
 
     private void Write(RecordingWriter writer)
