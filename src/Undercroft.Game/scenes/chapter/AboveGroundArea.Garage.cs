@@ -95,7 +95,7 @@ public static partial class AboveGroundArea
         a.DistMusic = a.Sound("distMusic", SoundClips.MusicDisturbed, 0.45f, loop: true);
         var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
         var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
-        var openGarage = a.Mission("Mission Garage", "Back out through the side gate to the garage, east of the house: press E at its door");
+        var openGarage = a.Mission("Mission Garage", "Back out through the side gate and past the front of the house to the garage: press E at its door");
         var garageStep = world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>();
         garageStep.Show = [openGarage, zorvWait];
         a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
@@ -120,7 +120,7 @@ public static partial class AboveGroundArea
         // is the player's to take or leave (it only adds the closing scene's last card).
         var carried = world.CreateObject("Garage Items Carried", keyTrig).AddComponent<StoryStep>();
         carried.needKeys = true;
-        a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, west side of the house. Try the keys on the padlock.\"");
+        a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, on the path just inside the side gate. Try the keys on the padlock.\"");
         a.CellarPadlock = SceneParts.Zone(world, "Cellar Padlock", L.CellarDoors + new Vector3(-2.2f, 1f, 0f), new Vector3(2f, 2f, 2.4f), yard);
         a.CellarPadlock.SetActive(false);
         carried.Show = [a.CellarPadlock, a.CellarMission];

@@ -65,12 +65,12 @@ public static partial class AboveGroundArea
         // The walkie-talkie can be taken, and the goal says so, from the moment the rock is lifted: a
         // player who goes to the bench while Zerv is still talking finds it there. The rock's own
         // hand-over at the end of his lines then shows nothing new (the goal may already be met).
-        var walkieGoal = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the west fence");
+        var walkieGoal = a.Mission("Mission Walkie", "Take Zerv's walkie-talkie from the bench by the street fence, on the far side from the garage");
         rock.nextMission = a.World.CreateObject("Walkie Goal Given", a.Ctx.Yard);
         rock.nextMission.SetActive(false);
         rock.nextTrigger = a.WalkieTrigger;
         a.ZervSays1 = a.Subtitle("Zerv Says Rock", "Zerv: Did the lamp just... Put that rock down. I don't like this.");
-        a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: My walkie-talkie is on the bench by the west fence. Take it, we'll split up.");
+        a.ZervSays2 = a.Subtitle("Zerv Says Walkie", "Zerv: My walkie-talkie is on the bench by the street fence. Take it, we'll split up.");
         rock.ZervSays1 = a.ZervSays1;
         rock.ZervSays2 = a.ZervSays2;
         rock.ZervVoice = a.Sound("Zerv Rock Voice", SoundClips.VoiceCompanion2, 1f);
@@ -98,7 +98,7 @@ public static partial class AboveGroundArea
         take.SFX = a.Sound("Walkie Pickup", SoundClips.Pickup, 1f);
         take.Mission = a.Missions["Mission Walkie"];
         take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, a.WalkieTrigger, 0.03f);
-        take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, west of the house, to the back yard");
+        take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, at the end of the house away from the garage, to the back yard");
         a.PaintSpot = world.CreateObject("Spray Paint Spot", a.Ctx.Yard);
         a.PaintSpot.SetActive(false);
         take.Paint = a.PaintSpot;
@@ -140,7 +140,7 @@ public static partial class AboveGroundArea
         take.SFX = a.Sound("Spraypaint Rattle", SoundClips.Spray, 0.8f);
         take.otherText = a.Glint("Spraypaint Glint", new Vector3(-6f, 0.26f, 18f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
         take.Mission = a.Missions["Mission Spray Paint"];
-        take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and look under it");
+        take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and crawl in from its open side, away from the house");
         take.nextTrigger = a.OpenerSpot;
     }
 
