@@ -9,7 +9,7 @@ using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Gallery;
 
-internal static class ChapterKitBooths
+internal static partial class ChapterKitBooths
 {
     private static readonly Rgba Mark = new(0.35f, 0.3f, 0.45f);
     private static readonly Rgba Go = new(0.2f, 0.85f, 0.3f);
@@ -24,6 +24,7 @@ internal static class ChapterKitBooths
         AddGameOverHold(hall);
         AddMenuPanelToggle(hall);
         AddMenuFocus(hall);
+        AddGoals(hall);
     }
 
     // A floor mark and the trigger volume above it.

@@ -1,4 +1,4 @@
-// The gallery's booths for the pick-ups, gates, lockers, notebook, sigils and relic.
+// The gallery's booths for the pick-ups, gates, lockers, notebook, sigils and relic, and the prompts and signs.
 // Each booth is built in its own frame (see GalleryBooth); a booth script in scripts/gallery/ plays it.
 namespace Undercroft.Game.Scenes.Gallery;
 
@@ -13,5 +13,6 @@ internal static partial class InteractionBooths
         AddLockers(hall);
         AddNotebook(hall);
         AddSigils(hall);
+        AddSigns(hall);
     }
 }
