@@ -30,7 +30,8 @@ internal static class MinimalLitShader
         void main()
         {
             vec4 tint = fragColor * objTint;
-            vec3 albedo = texture(texSurfaces, fragUv * 0.5).rgb * tint.rgb;
+            // The tiles stand six high in their texture: this keeps a fetch's footprint a tile's, as one tile alone would.
+            vec3 albedo = texture(texSurfaces, fragUv * vec2(0.5, 0.5 / 6.0)).rgb * tint.rgb;
             vec3 n = normalize(fragNormal);
             vec3 light = ambient + sunColor * max(dot(n, -sunDir), 0.0);
             for (int i = 0; i < lightCount; i++)
