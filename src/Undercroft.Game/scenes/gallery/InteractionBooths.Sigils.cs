@@ -17,6 +17,7 @@ internal static partial class InteractionBooths
         AddPaintSigil2(hall);
         AddUpstairsSigils(hall);
         AddDestroyRelic(hall);
+        AddSigilAim(hall);
     }
 
     // A plaster wall across the booth with a sigil on it, its strokes appearing one by one as it is painted.
@@ -196,5 +197,23 @@ internal static partial class InteractionBooths
         roar.SpatialBlend = 1f;
         roar.MaxDistance = 10f;
         relic.Flames = flames;
+    }
+
+    // The aim on its own: no painter switches the volume off, so each E press sprays the finished sigil
+    // again where the view meets the wall, kept on the paler patch around the spot it was authored at.
+    private static void AddSigilAim(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(SigilAim));
+        var zone = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f);
+        var sigil = SigilWall(kit, "Sigil", 0f);
+        for (int i = 0; i < sigil.Transform.ChildCount; i++)
+            sigil.Transform.GetChild(i).Object.SetActive(true);
+        var aim = zone.AddComponent<SigilAim>();
+        aim.Sigil = sigil;
+        aim.View = kit.Player.Transform.Find(Camera.MainCameraName);
+        // The patch the sigil's middle may go to, with room for the sigil's own size round it.
+        kit.Item("Patch", MeshShape.Box, new Vector3(0f, 1.5f, 5.595f), new Vector3(2f * aim.HalfWidth + 0.7f, 2f * aim.HalfHeight + 1f, 0.005f), new Rgba(0.68f, 0.65f, 0.6f));
+        kit.Prompt("Prompt", "E: spray the sigil where you look", active: true);
+        kit.Text("Hint", TextStyle.MissionHint, "The sigil goes where you aim, but never off the pale patch; aimed away from the wall it goes back", active: true);
     }
 }
