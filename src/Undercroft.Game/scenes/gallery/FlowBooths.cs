@@ -88,10 +88,11 @@ internal static partial class FlowBooths
             .AddComponent<ShowcaseWhileInside>().Targets = [shower];
     }
 
-    // Standing on the plate runs a twenty-second countdown on screen; at zero the death sound plays and the menu loads.
+    // Standing on the plate runs a twenty-second countdown on screen; at zero the death sound plays, the
+    // "Time's up" card comes up over the picture and the menu loads.
     private static void CountdownBooth(GalleryHall hall)
     {
-        var booth = hall.Booth("timer");
+        var booth = hall.Booth("timer, TimesUpCard");
         var timeText = booth.Text("timer Booth Time", TextStyle.Plain, "Stand on the plate");
         var shown = timeText.GetComponent<UIText>()!;
         shown.FontSize = 96f;
@@ -106,12 +107,15 @@ internal static partial class FlowBooths
         timer.textArea = shown;
         timer.dieSound = die.GetComponent<SoundSource>();
         countdown.SetActive(false);
+        var card = Panel(booth, "timer Booth Times Up Card", "Time's up", "The countdown ran out.\nBack to the menu...", 300f);
+        var times = countdown.AddComponent<TimesUpCard>();
+        (times.Countdown, times.Card) = (timer, card);
 
         var plate = booth.Prop("timer Booth Plate Mark", MeshShape.Box, new Vector3(0f, 0.02f, 5f), new Vector3(2f, 0.03f, 2f), new Rgba(0.7f, 0.55f, 0.1f));
         plate.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.3f, 0.22f, 0.02f);
         booth.Zone("timer Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(2f, 2f, 2f))
             .AddComponent<ShowcaseCountdownStart>().Countdown = timer;
-        var prompt = Prompt(booth, "timer Booth Prompt", "Stand on the plate: at 0:00 the menu loads five seconds later");
+        var prompt = Prompt(booth, "timer Booth Prompt", "Stand on the plate: at 0:00 the time's up card shows and the menu loads five seconds later");
         Inside(booth, "timer Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [timeText, prompt];
     }
 
