@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Gallery;
@@ -15,6 +16,8 @@ internal static partial class ChapterKitBooths
     private static void AddGoals(GalleryHall hall)
     {
         AddItemGate(hall);
+        AddCueWhenOn(hall);
+        AddPlaceReached(hall);
     }
 
     // Bars across the booth that stand aside only while the bulb on the floor and the rune are both carried.
@@ -44,5 +47,41 @@ internal static partial class ChapterKitBooths
         (keeper.needLightbulb, keeper.needRune, keeper.Gate) = (true, true, gate);
         keeper.withoutLightbulb = booth.Text("ItemGate Without Bulb", TextStyle.Prompt, "Not without light: take the light bulb first");
         keeper.withoutRune = booth.Text("ItemGate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first");
+    }
+
+    // An alarm bell a mark switches on and off: each time it comes on, its warning (a spoken line and its
+    // radio click) comes with it for three seconds, and its goal comes on for good.
+    private static void AddCueWhenOn(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(CueWhenOn));
+        var alarm = kit.Sound("Alarm", SoundClips.Alarm, new Vector3(0f, 2.8f, 6.5f), loop: true);
+        kit.Booth.Lamp(kit.Named("Alarm Light"), new Vector3(0f, 2.7f, 6.2f), new Rgba(1f, 0.12f, 0.06f), 2f, 8f, parent: alarm);
+        kit.Booth.Prop(kit.Named("Bell"), MeshShape.Cylinder, new Vector3(0f, 2.9f, 6.85f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.5f, 0.1f, 0.08f))
+            .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+
+        var warning = kit.World.CreateObject(kit.Named("Warning"), alarm).AddComponent<CueWhenOn>();
+        var radio = kit.Sound("Radio", SoundClips.UiClick, new Vector3(0f, 1.6f, 3f));
+        (warning.Cues, warning.Seconds) = ([kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's the alarm! Hide, now!"), radio], 3f);
+        kit.World.CreateObject(kit.Named("Goal Cue"), alarm).AddComponent<CueWhenOn>().Cues = [kit.Mission("Goal", "Hide before someone comes")];
+
+        kit.Booth.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Mark);
+        kit.Zone("Mark Zone", new Vector3(0f, 1f, 4.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseLampSwitch>().Lamp = alarm;
+        InteractionBoothKit.Raised(kit.Text("Hint", TextStyle.Prompt, "Step on the mark to ring the alarm, again to stop it", active: true), 80f);
+    }
+
+    // An archway into a patch of yard: walking through meets the goal of going there, once, and the next comes.
+    private static void AddPlaceReached(GalleryHall hall)
+    {
+        var kit = new InteractionBoothKit(hall, nameof(PlaceReached));
+        var stone = new Rgba(0.5f, 0.48f, 0.44f);
+        kit.Booth.Solid(kit.Named("Arch Left"), new Vector3(-1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Booth.Solid(kit.Named("Arch Right"), new Vector3(1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Booth.Solid(kit.Named("Arch Top"), new Vector3(0f, 2.55f, 4f), new Vector3(3.1f, 0.3f, 0.3f), stone, "concrete");
+        kit.Booth.Prop(kit.Named("Yard"), MeshShape.Box, new Vector3(0f, 0.01f, 5.8f), new Vector3(kit.Booth.Width - 0.4f, 0.02f, 2.2f), new Rgba(0.3f, 0.45f, 0.2f), texture: "grass");
+        var lamp = kit.Lamp("Yard Lamp", new Vector3(2f, 2.4f, 6.2f), Go, on: false, intensity: 1.2f, range: 4f);
+
+        var place = kit.Zone("Place", new Vector3(0f, 1f, 5.6f), new Vector3(3f, 2f, 2f)).AddComponent<PlaceReached>();
+        place.Hide = [kit.Mission("Goal", "Go through the archway into the yard", active: true)];
+        place.Show = [kit.Mission("Next Goal", "Look for the lamp in the yard"), lamp];
     }
 }
