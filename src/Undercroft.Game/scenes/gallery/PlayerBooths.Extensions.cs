@@ -1,5 +1,5 @@
 // The booths of the controller's extensions: the forced look, the flower bed the player is steered
-// around, and the jetpack pad with its fuel read-out.
+// around, the jetpack pad with its fuel read-out, and the walk that bobs the view.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
@@ -78,5 +78,20 @@ internal static partial class PlayerBooths
         StartMark(booth, new Vector3(0f, 0f, 1.4f));
         var inside = Inside(booth, [jet], Hint(booth, "On the blue pad: jump, then hold Space in the air to fly up to the shelf. The tank refills on the ground."), gauge, sound);
         inside.GetComponent<ShowcaseExtensionBooth>()!.HeldJumpInput = true;
+    }
+
+    // A track of boards one step apart: with the player's camera bob on, the view dips once a board at a
+    // walk and deeper at a run. The bob runs on the player in here only, under the player's option, as in the chapter.
+    private static void AddHeadBob(GalleryHall hall)
+    {
+        var booth = hall.Booth("HeadBob");
+        var bob = hall.Player.Object.AddComponent<HeadBob>();
+        var dark = new Rgba(0.35f, 0.25f, 0.15f);
+        var light = new Rgba(0.55f, 0.42f, 0.26f);
+        int boards = (int)((booth.Depth - 2f) / bob.stepLength);
+        for (int i = 0; i < boards; i++)
+            FloorPlate(booth, "HeadBob Board", new Vector3(0f, 0f, 1.4f + (i + 0.5f) * bob.stepLength), new Vector2(1.2f, bob.stepLength - 0.04f), i % 2 == 0 ? dark : light);
+        StartMark(booth, new Vector3(0f, 0f, 1f));
+        Inside(booth, [bob], Hint(booth, "Turn Camera bob on in Settings and walk the boards: the view dips once a board, deeper when you run, and settles when you stop."));
     }
 }

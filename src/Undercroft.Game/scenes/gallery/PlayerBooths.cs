@@ -14,6 +14,7 @@ internal static partial class PlayerBooths
         AddForceLook(hall);
         AddUnwalkable(hall);
         AddJetpack(hall);
+        AddHeadBob(hall);
         AddBillboard(hall);
         AddLookFollow(hall);
         AddRotateCube(hall);
