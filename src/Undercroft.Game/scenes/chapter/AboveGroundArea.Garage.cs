@@ -64,7 +64,9 @@ public static partial class AboveGroundArea
         look.Speed = 160f;
 
         var key = a.Item("Key", MeshShape.Box, new Vector3(doorX - 0.9f, 0.03f, -2.4f), new Vector3(0.18f, 0.03f, 0.07f), new Rgba(0.85f, 0.7f, 0.3f), active: false);
-        a.Glint("Key Glint", new Vector3(doorX - 0.9f, 0.07f, -2.4f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.03f);
+        // Brass catching the garage lamp: without a glow of their own the keys were lost on the brown gravel.
+        key.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.45f, 0.35f, 0.1f);
+        a.Glint("Key Glint", new Vector3(doorX - 0.9f, 0.07f, -2.4f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.04f);
         var disc = a.Item("Disc", MeshShape.Cylinder, new Vector3(doorX + 1f, 0.02f, -2.8f), new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
         disc.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.15f, 0.15f, 0.2f);
         a.Ctx.Shared["disc"] = disc; // put away with the basement once the player is upstairs, if still lying here
