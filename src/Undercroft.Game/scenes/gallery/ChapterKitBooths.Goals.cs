@@ -36,10 +36,10 @@ internal static partial class ChapterKitBooths
         // What the way leads to: a lit corner behind the bars.
         booth.Lamp("ItemGate Beyond", new Vector3(0f, 2.6f, 7f), Go, 1.2f, 4f);
 
-        // The bulb to fetch lies by the aisle, taken as in the basement; the rune is the inventory's.
-        var take = booth.Zone("ItemGate Bulb Zone", new Vector3(-2.5f, 1.2f, 2.5f), new Vector3(1.6f, 2.4f, 1.6f)).AddComponent<TakeLightbulb>();
-        take.Lightbulb = booth.Prop("ItemGate Bulb", MeshShape.Sphere, new Vector3(-2.5f, 0.06f, 2.5f), new Vector3(0.11f, 0.14f, 0.11f), Bulb);
-        take.LightbulbSFX = booth.Sound("ItemGate Bulb SFX", SoundClips.Pickup, new Vector3(-2.5f, 0.3f, 2.5f));
+        // The bulb to fetch lies in the corner, clear of the hint and the bars, taken as in the basement; the rune is the inventory's.
+        var take = booth.Zone("ItemGate Bulb Zone", new Vector3(-3f, 1.2f, 3.1f), new Vector3(1.6f, 2.4f, 1.6f)).AddComponent<TakeLightbulb>();
+        take.Lightbulb = booth.Prop("ItemGate Bulb", MeshShape.Sphere, new Vector3(-3f, 0.06f, 3.1f), new Vector3(0.11f, 0.14f, 0.11f), Bulb);
+        take.LightbulbSFX = booth.Sound("ItemGate Bulb SFX", SoundClips.Pickup, new Vector3(-3f, 0.3f, 3.1f));
         take.Found = booth.Text("ItemGate Bulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");
         take.Player = hall.Player.Object;
 
