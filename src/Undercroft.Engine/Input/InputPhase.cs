@@ -6,9 +6,9 @@ internal sealed class InputPhase
     public bool InFixedStep;
 
     /// <summary>
-    /// A trigger call is running for a volume the body came into in a later step of this frame (one
-    /// switched on by an earlier step's interaction, say): this frame's presses came before it and do
-    /// not reach it, as they would not when each frame ran one step.
+    /// A trigger call is running for a volume switched on during this frame's fixed steps (by an
+    /// earlier step's interaction, say): this frame's presses came before it and do not reach it, as
+    /// they would not when each frame ran one step.
     /// </summary>
     public bool PressesHidden;
 }

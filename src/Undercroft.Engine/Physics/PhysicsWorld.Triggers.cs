@@ -35,10 +35,11 @@ public sealed partial class PhysicsWorld
     private int previousCount;
     private int currentCount;
 
-    // Pairs that began in this frame's second step or later: the frame's presses were made before
-    // they began, so their calls do not see them (one press never works two volumes in one frame).
+    // Trigger volumes switched on during this frame's fixed steps (by an interaction, say), and the
+    // pairs they began: the frame's presses were made before those volumes were there, so the pairs'
+    // calls do not see them, and one press never works two volumes in one frame.
+    private readonly HashSet<int> switchedOnInSteps = [];
     private readonly HashSet<long> lateThisFrame = [];
-    private int stepsThisFrame;
 
     /// <summary>Trigger pairs overlapping as of the last fixed step.</summary>
     internal int TriggerPairCount => previousCount;
@@ -112,7 +113,7 @@ public sealed partial class PhysicsWorld
             // A body is inside from its first step on, so that step has its stay too.
             if (!previousKeys.Contains(pair.Key))
             {
-                if (stepsThisFrame > 0)
+                if (switchedOnInSteps.Count > 0 && switchedOnInSteps.Contains(pair.Volume.Order))
                     lateThisFrame.Add(pair.Key);
                 Dispatch(ref pair, TriggerCall.Enter);
             }
@@ -136,13 +137,20 @@ public sealed partial class PhysicsWorld
         Array.Clear(currentPairs, 0, currentCount);
         currentCount = 0;
         currentKeys.Clear();
-        stepsThisFrame++;
     }
 
-    /// <summary>A new frame: its presses reach every pair, and the steps are counted afresh.</summary>
+    /// <summary>A trigger volume switched on inside a fixed step is noted, so the frame's presses pass it by.</summary>
+    private void NoteTriggerSwitchedOn(BoxVolume box)
+    {
+        if (world.Clock.InFixedStep)
+            switchedOnInSteps.Add(box.Order);
+    }
+
+    /// <summary>A new frame: its presses reach every pair.</summary>
     private void BeginTriggerFrame()
     {
-        stepsThisFrame = 0;
+        if (switchedOnInSteps.Count > 0)
+            switchedOnInSteps.Clear();
         if (lateThisFrame.Count > 0)
             lateThisFrame.Clear();
     }

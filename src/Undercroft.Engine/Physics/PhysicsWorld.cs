@@ -65,6 +65,8 @@ public sealed partial class PhysicsWorld
                 AddLoose(box);
                 if (!box.IsTrigger)
                     SolidChanges.Note(box.Bounds);
+                else
+                    NoteTriggerSwitchedOn(box);
                 break;
             case CapsuleMover mover:
                 movers.Add(mover);

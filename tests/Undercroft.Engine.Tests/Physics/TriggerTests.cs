@@ -80,6 +80,39 @@ public sealed class TriggerTests
         Assert.Equal(["Padlock at frame 6", "Doors at frame 11"], used);
     }
 
+    /// <summary>Moves the capsule it sits on along +x each fixed step, as a walking player's mover does.</summary>
+    private sealed class StepWalker : Behaviour
+    {
+        public float PerStep = 0.4f;
+
+        protected override void OnFixedStep() => GetComponent<CapsuleMover>()!.Move(new Vector3(PerStep, 0f, 0f));
+    }
+
+    [Fact]
+    public void A_press_in_the_frame_the_player_walks_into_a_volume_still_works_it_at_any_step()
+    {
+        // Three steps a frame, 0.2 m each: the capsule's shell (0.58 m) reaches the volume's edge at
+        // x = 2.35 only in the press frame's third step.
+        var world = new World();
+        var used = new List<string>();
+        world.BuildScene("fixture", w =>
+        {
+            var item = PhysicsFixture.Box(w, "Item", new Vector3(2.85f, 1f, 0f), new Vector3(1f, 2f, 2f), trigger: true);
+            item.Object.AddComponent<PressToUse>().Used = used;
+            PhysicsFixture.Capsule(w, Vector3.Zero).Object.AddComponent<StepWalker>().PerStep = 0.2f;
+        });
+        var player = world.FindObject("Player", false)!;
+        world.Frame(0.061f);
+        world.Frame(0.061f);
+        float before = player.Transform.Position.X;
+        world.InputSource = new PressE(world.Clock.FrameCount + 1);
+        world.Frame(0.061f);
+
+        Assert.Equal(1.2f, before, 3);
+        Assert.Equal(1.8f, player.Transform.Position.X, 3);
+        Assert.Single(used);
+    }
+
     private sealed class Scene
     {
         public readonly World World = new();
