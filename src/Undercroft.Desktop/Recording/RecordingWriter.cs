@@ -52,8 +52,12 @@ public sealed class RecordingWriter
                 $"# It starts {ring.TotalSeconds - ring.SecondsFrom(first):0.#} s into the session: the scene starts afresh, with the player placed where they stood."));
             if (start.HasPlayer)
             {
-                output.WriteLine($"set {PlayerName}.position {Vector(start.PlayerPosition)}");
-                output.WriteLine($"set {PlayerName}.eulerAngles {Vector(start.PlayerAngles)}");
+                output.Write($"set {PlayerName}.position ");
+                WriteVector(start.PlayerPosition);
+                output.WriteLine();
+                output.Write($"set {PlayerName}.eulerAngles ");
+                WriteVector(start.PlayerAngles);
+                output.WriteLine();
             }
         }
         this.first = first;
@@ -78,14 +82,7 @@ public sealed class RecordingWriter
                 }
             }
             if (n % CheckpointFrames == 0 && frame.HasPlayer && n > first)
-            {
-                EndRun();
-                output.Write("expect ");
-                output.Write(PlayerName);
-                output.Write(".position ");
-                WriteVector(frame.PlayerPosition);
-                output.WriteLine();
-            }
+                WritePlayerCheck(frame.PlayerPosition);
             bool changed = Changed(in frame) || HasUse(ring, eventIndex, n);
             if (!changed)
             {
@@ -269,6 +266,4 @@ public sealed class RecordingWriter
         value.TryFormat(number, out int length, default, CultureInfo.InvariantCulture);
         output.Write(number, 0, length);
     }
-
-    private static string Vector(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"{v.X},{v.Y},{v.Z}");
 }
