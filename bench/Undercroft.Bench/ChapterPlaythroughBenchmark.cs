@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Host;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using Undercroft.Testing;

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Recording;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 

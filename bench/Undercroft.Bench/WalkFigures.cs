@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Host;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using Undercroft.Game.Scenes.Chapter;

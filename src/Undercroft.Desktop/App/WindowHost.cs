@@ -6,6 +6,7 @@ using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 using Undercroft.Desktop.Recording;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;

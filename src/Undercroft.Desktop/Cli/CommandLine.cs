@@ -1,6 +1,7 @@
 using System.Globalization;
 using Undercroft.Desktop.Host;
 
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>Parses the command line; a bad option gives a one-line message.</summary>

@@ -1,3 +1,4 @@
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>

@@ -1,5 +1,6 @@
 using System.Text;
 
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>

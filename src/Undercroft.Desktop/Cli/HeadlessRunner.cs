@@ -1,5 +1,6 @@
 using System.Globalization;
 using Undercroft.Desktop.Host;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Cli;

@@ -1,5 +1,6 @@
 using Undercroft.Desktop.Host;
 
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>What the command line asked for.</summary>

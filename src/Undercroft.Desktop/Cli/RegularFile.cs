@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
+
 namespace Undercroft.Desktop.Cli;
 
 /// <summary>

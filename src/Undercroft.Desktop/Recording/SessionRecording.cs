@@ -1,7 +1,7 @@
 using System.Globalization;
 using Undercroft.Desktop.App;
-using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Tests.Rendering;
 
 namespace Undercroft.Desktop.Tests.Cli;

@@ -1,5 +1,6 @@
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Host;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 

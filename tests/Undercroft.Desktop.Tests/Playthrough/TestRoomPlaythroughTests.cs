@@ -1,5 +1,6 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 

@@ -1,5 +1,6 @@
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Recording;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.Tests.Playthrough;
 using Undercroft.Game.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Recording;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.Tests.Playthrough;
 using Undercroft.Desktop.Tests.Rendering;

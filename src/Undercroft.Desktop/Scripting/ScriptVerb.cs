@@ -1,6 +1,6 @@
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>Reads one line of a command into its parsed form, or says what is wrong with it.</summary>
 public delegate bool ScriptParse(ScriptLine line, out ScriptCommand command, out string error);

@@ -1,6 +1,7 @@
 using System.Collections.Frozen;
 
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// The script language's commands, one a row: name, kind, how its line is read (in

@@ -1,7 +1,8 @@
 using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
+using Undercroft.Desktop.Scripting;
 
-namespace Undercroft.Desktop.Tests.Cli;
+namespace Undercroft.Desktop.Tests.Scripting;
 
 public sealed class ScriptParserTests
 {

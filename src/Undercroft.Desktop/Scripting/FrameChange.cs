@@ -1,4 +1,5 @@
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>What one word of a recorded <c>frame</c> line changes.</summary>
 public enum FrameChangeKind

@@ -2,7 +2,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// Turns the player's view with the look axes until a target is in the middle of the view, for a

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Tests.Cli;
+namespace Undercroft.Desktop.Tests.Scripting;
 
 [Collection("Process-wide state")]
 public sealed class ScriptRunnerTests

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Tests.Cli;
+namespace Undercroft.Desktop.Tests.Scripting;
 
 /// <summary>Process-wide values of the fixture scene, as gameplay keeps its inventory flags.</summary>
 public static class FixtureFlags

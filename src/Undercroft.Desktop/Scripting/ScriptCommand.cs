@@ -1,4 +1,5 @@
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 public enum ScriptCommandKind
 {

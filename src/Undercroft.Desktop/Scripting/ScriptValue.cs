@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 public enum ScriptValueKind
 {

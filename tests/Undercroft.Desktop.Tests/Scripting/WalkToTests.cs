@@ -1,10 +1,11 @@
 using System.Numerics;
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using Undercroft.Testing;
 
-namespace Undercroft.Desktop.Tests.Cli;
+namespace Undercroft.Desktop.Tests.Scripting;
 
 /// <summary>Switches a solid on when the player walks into this trigger volume: a door slammed in the player's face.</summary>
 public sealed class SlamOnEntry : Behaviour

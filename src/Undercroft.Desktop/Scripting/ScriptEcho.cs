@@ -1,4 +1,5 @@
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>A word of a script quoted back in a message, cut to a readable length.</summary>
 public static class ScriptEcho

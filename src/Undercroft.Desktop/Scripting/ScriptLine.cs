@@ -1,4 +1,5 @@
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// One script line as a command's parser sees it: its words (the command's name first, in the

@@ -1,6 +1,7 @@
+using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// Reads a whole input script before it runs, so a mistake on line 40 is reported before line 1

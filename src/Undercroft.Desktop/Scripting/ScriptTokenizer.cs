@@ -1,6 +1,7 @@
 using System.Text;
 
-namespace Undercroft.Desktop.Cli;
+
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// Splits one script line into words. Words are separated by white space; a text with spaces goes in

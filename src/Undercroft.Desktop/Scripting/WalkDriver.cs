@@ -3,7 +3,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>What a walk or a look did this frame.</summary>
 internal enum DriveStatus

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>Moves an object as a debug console would: straight there, without carrying its old speed.</summary>
 public static class DebugMove

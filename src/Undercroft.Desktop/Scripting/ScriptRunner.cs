@@ -1,8 +1,9 @@
 using System.Globalization;
+using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>Where a script stands after a frame.</summary>
 public enum ScriptStatus

@@ -2,7 +2,7 @@ using System.Reflection;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// Finds the classes a script names by their simple name ("GlobalInventory", "FPSController"),

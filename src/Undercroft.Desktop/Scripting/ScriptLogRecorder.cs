@@ -1,6 +1,6 @@
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>Keeps the game log of a scripted run, for the script's log checks.</summary>
 public sealed class ScriptLogRecorder : ILogSink

@@ -2,7 +2,7 @@ using System.Linq.Expressions;
 using System.Reflection;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// A value a script names, bound before the run:

@@ -1,6 +1,6 @@
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// Turns the view toward a heading and an elevation through the look axes alone, as a hand on the

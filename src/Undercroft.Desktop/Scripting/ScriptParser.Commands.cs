@@ -1,6 +1,6 @@
 using Undercroft.Desktop.Input;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 // Each command's reading of its line, as ScriptVerbs lists them. Messages give the command's name in
 // lower case and quote at most a readable part of a bad word.

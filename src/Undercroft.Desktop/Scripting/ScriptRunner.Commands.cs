@@ -1,7 +1,7 @@
 using System.Globalization;
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 // How each command runs, as ScriptVerbs lists them: Start* between frames (true when done, false
 // when it takes frames), Check* after each of its frames, the rest let go of what it held.

@@ -1,6 +1,6 @@
 using Undercroft.Engine;
 
-namespace Undercroft.Desktop.Cli;
+namespace Undercroft.Desktop.Scripting;
 
 /// <summary>
 /// What a script's TARGET names, as goto, walkto and lookat read it: the first active object (not the

@@ -1,6 +1,7 @@
 using Undercroft.Desktop.Cli;
+using Undercroft.Desktop.Scripting;
 
-namespace Undercroft.Desktop.Tests.Cli;
+namespace Undercroft.Desktop.Tests.Scripting;
 
 /// <summary>include FILE reads a segment script's lines in its place, named from the including script's folder.</summary>
 [Collection("Process-wide state")]
