@@ -28,6 +28,9 @@ public sealed class Camera : Behaviour
     public int Depth { get; set; }
 
     /// <summary>The enabled camera on an active object tagged "MainCamera", else the first enabled camera without a target texture.</summary>
+    public static Camera? Main(GameplayWorld world) => Main(world.Runner);
+
+    /// <inheritdoc cref="Main(GameplayWorld)"/>
     public static Camera? Main(World world)
     {
         Camera? fallback = null;

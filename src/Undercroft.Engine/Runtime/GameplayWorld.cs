@@ -6,12 +6,15 @@ namespace Undercroft.Engine;
 /// What only the runner does (the window or the headless runner: run frames, feed input, load or build
 /// a scene at once, deliver host callbacks, walk every object) stays on <see cref="World"/>. "Host"
 /// means one thing in the engine: the host activity the game calls (<see cref="HostBridge"/>).
-/// <para>Scene builders take a <see cref="World"/>; a component's world converts to one, so a
-/// component can hand it to a builder that adds objects at run time.</para>
+/// <para>Scene builders take a <see cref="World"/>; the few that a component calls at run time take
+/// the <see cref="IObjectFactory"/> both worlds are, so a component never reaches the runner's calls.</para>
 /// </summary>
-public sealed class GameplayWorld
+public sealed class GameplayWorld : IObjectFactory
 {
     private readonly World world;
+
+    // For the engine's own helpers that read what only the runner keeps (the live lists).
+    internal World Runner => world;
 
     internal GameplayWorld(World world) => this.world = world;
 
@@ -91,7 +94,4 @@ public sealed class GameplayWorld
 
     /// <summary>A uniform random number in [min, max].</summary>
     public float RandomRange(float min, float max) => world.RandomRange(min, max);
-
-    /// <summary>The whole world, for a scene builder a component calls.</summary>
-    public static implicit operator World(GameplayWorld gameplay) => gameplay.world;
 }

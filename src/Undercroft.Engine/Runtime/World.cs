@@ -12,7 +12,7 @@ namespace Undercroft.Engine;
 /// narrower <see cref="GameplayWorld"/>. The fault guards around every component call are in
 /// World.Guards.cs, the delivery of host callbacks in World.HostCallbacks.cs.</para>
 /// </summary>
-public sealed partial class World
+public sealed partial class World : IObjectFactory
 {
     private readonly List<SceneObject> objects = [];
     private readonly List<SceneObject> pendingDestroys = [];

@@ -24,7 +24,7 @@ public sealed class ADManager : Behaviour
     public static ADManager? instance;
 
     /// <summary>The bridge, made on first use as a new object "ShowADManager" in <paramref name="world"/>.</summary>
-    public static ADManager Instance(World world)
+    public static ADManager Instance(IObjectFactory world)
     {
         if (instance is null || instance.Object.IsDestroyed)
             instance = world.CreateObject(ObjectName).AddComponent<ADManager>();

@@ -27,9 +27,9 @@ public class PvnInput
     public string? yMouseName;
 
     /// <summary>The world whose input layers the base operations read.</summary>
-    public World? BoundWorld { get; private set; }
+    public GameplayWorld? BoundWorld { get; private set; }
 
-    public void Bind(World world) => BoundWorld = world;
+    public void Bind(GameplayWorld world) => BoundWorld = world;
 
     protected TouchControls? Touch => BoundWorld?.Touch;
 

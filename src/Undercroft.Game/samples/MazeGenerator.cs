@@ -66,7 +66,7 @@ public sealed class MazeGenerator : Behaviour
     }
 
     /// <summary>The walls of a grid from <paramref name="world"/>'s random source; the spawn cell, its neighbours and the lane south stay clear.</summary>
-    public static bool[,] Layout(World world, int columns, int rows, int wallPercent, (int Column, int Row) spawn)
+    public static bool[,] Layout(GameplayWorld world, int columns, int rows, int wallPercent, (int Column, int Row) spawn)
     {
         var grid = new bool[Math.Max(columns, 0), Math.Max(rows, 0)];
         for (int c = 0; c < grid.GetLength(0); c++)

@@ -20,7 +20,7 @@ internal static class SceneParts
     // ---- Cameras and light ----
 
     /// <summary>The camera the renderer draws from, tagged as the main one.</summary>
-    public static SceneObject MainCamera(World world, SceneObject? parent = null, float fieldOfView = 60f)
+    public static SceneObject MainCamera(IObjectFactory world, SceneObject? parent = null, float fieldOfView = 60f)
     {
         var camera = world.CreateObject(Camera.MainCameraName, parent);
         camera.Tag = Tags.MainCamera;
@@ -106,7 +106,7 @@ internal static class SceneParts
     // ---- Shapes, boxes and zones ----
 
     /// <summary>A static mesh at <paramref name="localPosition"/> (relative to the parent, if any), scaled to <paramref name="scale"/>.</summary>
-    public static SceneObject StaticShape(World world, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Rgba color,
+    public static SceneObject StaticShape(IObjectFactory world, string name, MeshShape shape, Vector3 localPosition, Vector3 scale, Rgba color,
         string? texture, SceneObject? parent = null)
     {
         var obj = world.CreateObject(name, parent);
@@ -121,7 +121,7 @@ internal static class SceneParts
     }
 
     /// <summary>A mesh at the world <paramref name="position"/>; <paramref name="textureScale"/> repeats its texture per metre.</summary>
-    public static SceneObject Shape(World world, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color,
+    public static SceneObject Shape(IObjectFactory world, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color,
         string? texture = null, bool isStatic = true, SceneObject? parent = null, float textureScale = 1f)
     {
         var obj = StaticShape(world, name, shape, Vector3.Zero, scale, color, texture, parent);
@@ -133,7 +133,7 @@ internal static class SceneParts
     }
 
     /// <summary>A static box that also blocks the player (its volume follows the object's scale).</summary>
-    public static SceneObject Box(World world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
+    public static SceneObject Box(IObjectFactory world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
     {
         var box = Shape(world, name, MeshShape.Box, position, size, color, texture, true, parent);
         box.AddComponent<BoxVolume>();

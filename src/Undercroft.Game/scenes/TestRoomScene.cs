@@ -31,7 +31,7 @@ public static class TestRoomScene
     }
 
     /// <summary>The player: capsule, controller and a head-height camera.</summary>
-    public static FPSController AddPlayer(World world, Vector3 position)
+    public static FPSController AddPlayer(IObjectFactory world, Vector3 position)
     {
         var player = world.CreateObject("Player");
         player.Tag = Tags.Player;
@@ -85,7 +85,7 @@ public static class TestRoomScene
         controller.Extensions = [.. controller.Extensions, steps, jump, bob];
     }
 
-    private static SoundSource FootSource(World world, SceneObject player, string name, float side)
+    private static SoundSource FootSource(IObjectFactory world, SceneObject player, string name, float side)
     {
         var foot = world.CreateObject(name, player);
         foot.Transform.LocalPosition = new Vector3(side, 0.05f, 0f);

@@ -8,12 +8,12 @@ public sealed class GameplayWorldTests
         protected override void OnStart()
         {
             World.CreateObject("Spawned");
-            AddLantern(World); // a scene builder's helper takes the whole world
+            AddLantern(World); // a builder a component calls takes the object factory both worlds are
         }
 
         public void GoOn() => World.LoadScene("next");
 
-        private static void AddLantern(World world) => world.CreateObject("Lantern");
+        private static void AddLantern(IObjectFactory world) => world.CreateObject("Lantern");
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public sealed class GameplayWorldTests
         var test = new TestWorld(scenes);
         test.World.LoadSceneNow("first");
         var spawner = test.World.FindComponent<Spawner>()!;
-        Assert.Same(test.World, (World)spawner.World);
+        Assert.Same(test.World.Gameplay, spawner.World);
 
         test.Frames(1);
         Assert.NotNull(test.World.Find("Spawned"));
@@ -43,6 +43,7 @@ public sealed class GameplayWorldTests
     [InlineData(nameof(World.InputSource))]
     [InlineData(nameof(World.SendHostCallback))]
     [InlineData(nameof(World.Objects))]
+    [InlineData("op_Implicit")] // no way back to the runner's world
     public void The_hosts_calls_are_not_on_the_gameplay_face(string member) =>
         Assert.Empty(typeof(GameplayWorld).GetMember(member));
 }
