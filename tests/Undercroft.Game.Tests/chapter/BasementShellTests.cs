@@ -2,6 +2,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
 using Undercroft.Game.Scenes;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Scenes.Chapter;
 
 namespace Undercroft.Game.Tests.Chapter;

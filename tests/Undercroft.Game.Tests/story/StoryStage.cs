@@ -2,6 +2,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
 using Undercroft.Game.Scenes;
+using Undercroft.Game.Scenes.Assemblies;
 
 namespace Undercroft.Game.Tests.Story;
 

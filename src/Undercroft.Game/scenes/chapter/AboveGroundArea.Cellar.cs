@@ -2,6 +2,7 @@
 // open, the player slips and falls down the cellar steps into the basement and lands; the arrival below.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
 

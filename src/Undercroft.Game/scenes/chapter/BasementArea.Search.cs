@@ -6,6 +6,7 @@ using Undercroft.Engine;
 using Undercroft.Game.Flow;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Player;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
 

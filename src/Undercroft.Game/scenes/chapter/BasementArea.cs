@@ -47,7 +47,6 @@ public static partial class BasementArea
         };
         parts.KeypadZone.SetActive(false);
         ctx.Shared["Upstairs Goal"] = parts.WayUpGoal;
-        AddPlayerMoves(ctx);
         BuildArrival(ctx, parts);
         BuildStorage(ctx, parts);
         BuildCage(ctx, parts);
@@ -146,18 +145,5 @@ public static partial class BasementArea
         var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
         lamp.Transform.SetParent(ctx.Basement.Transform);
         return lamp;
-    }
-
-    // The player's crouch over the bulb and through the cage door: "Crouch" holds the view low until
-    // another move replaces it, "CrouchUndo2" brings it back up. Made here unless another area has.
-    private static void AddPlayerMoves(ChapterContext ctx)
-    {
-        var moves = ctx.Player.GetComponent<AnimationPlayer>()!;
-        var standing = new Vector3(0f, ctx.Player.Transform.Find(Camera.MainCameraName)!.LocalPosition.Y, 0f);
-        var crouched = standing - new Vector3(0f, 0.65f, 0f);
-        if (!moves.HasClip("Crouch"))
-            moves.AddClip(new AnimationClip("Crouch").Position(Camera.MainCameraName, (0f, standing), (0.3f, crouched)).WithLength(3600f));
-        if (!moves.HasClip("CrouchUndo2"))
-            moves.AddClip(new AnimationClip("CrouchUndo2").Position(Camera.MainCameraName, (0f, crouched), (0.3f, standing)));
     }
 }

@@ -5,6 +5,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
 using Undercroft.Game.Player;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;

@@ -60,7 +60,6 @@ public static partial class HouseInsideArea
     public static void Build(ChapterContext ctx)
     {
         BuildShell(ctx);
-        PlayerMoves(ctx);
         var arrival = BuildArrival(ctx);
         var sigils = BuildSigils(ctx, arrival);
         BuildKitchen(ctx, arrival, sigils);
@@ -299,9 +298,6 @@ public static partial class HouseInsideArea
     /// <summary>An object another area offers under <paramref name="name"/>, or this area's own stand-in while that area has none.</summary>
     private static SceneObject Offered(ChapterContext ctx, string name, SceneObject own) =>
         ctx.Shared.TryGetValue(name, out var offered) ? offered : own;
-
-    /// <summary>Whether the player's controller holds the named move (so a move another area made is not made twice).</summary>
-    private static bool HasMove(ChapterContext ctx, string clip) => ctx.Player.GetComponent<AnimationPlayer>()?.HasClip(clip) == true;
 
     /// <summary>A text on the scene's canvas in the interface's style for its kind, switched off.</summary>
     private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null)

@@ -4,6 +4,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
 

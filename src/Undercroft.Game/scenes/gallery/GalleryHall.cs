@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Player;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 
 namespace Undercroft.Game.Scenes.Gallery;

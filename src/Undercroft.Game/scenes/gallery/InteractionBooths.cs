@@ -6,7 +6,6 @@ internal static partial class InteractionBooths
 {
     public static void Add(GalleryHall hall)
     {
-        AddPlayerMoves(hall);
         AddInventory(hall);
         AddPickups(hall);
         AddGates(hall);

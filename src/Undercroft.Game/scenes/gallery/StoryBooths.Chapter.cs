@@ -2,6 +2,7 @@
 // Each is walked into (or used with E inside) as in the game; what each switches is a lamp, a prop or a line.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
 

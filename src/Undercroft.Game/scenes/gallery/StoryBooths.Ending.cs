@@ -2,6 +2,7 @@
 // the owner's eyes change and flames rise, and the game returns to the first scene, the menu.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Gallery;
