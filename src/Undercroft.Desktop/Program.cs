@@ -55,6 +55,6 @@ public static class Program
             return ExitCodes.Ok;
         }
         headless = options.Headless;
-        return headless ? HeadlessRunner.Run(options) : WindowHost.Run(options);
+        return headless ? HeadlessRunner.Run(options) : WindowRunner.Run(options);
     }
 }

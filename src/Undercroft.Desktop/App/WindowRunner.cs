@@ -21,7 +21,7 @@ namespace Undercroft.Desktop.App;
 /// <see cref="Deinitialise"/>. Drawing only reads the world. The run's set-up is the headless
 /// runner's (<see cref="GameSession"/>).
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowRunner : IDisposable
 {
     public const int DefaultFrameRate = 60;
     private const float ScreenshotFrameTime = 1f / 60f;
@@ -82,7 +82,7 @@ public sealed class WindowHost : IDisposable
     private bool screenshotFailed;
     private bool soundStarted;
 
-    private WindowHost(LaunchOptions options)
+    private WindowRunner(LaunchOptions options)
     {
         this.options = options;
         screenshotRun = options.ScreenshotPath is not null;
@@ -91,7 +91,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Opens the window and plays until the game, the script or the player ends the run.</summary>
     public static int Run(LaunchOptions options)
     {
-        using var window = new WindowHost(options);
+        using var window = new WindowRunner(options);
         // Asked to stop from outside (kill, a logout, Ctrl+C), the game closes as if its window's close
         // button were pressed, so the scratch folder goes as it does on a normal close. A second ask
         // while the first is still being answered ends the process at once.
@@ -112,7 +112,7 @@ public sealed class WindowHost : IDisposable
 
     private volatile bool stopAsked;
 
-    private static PosixSignalRegistration? CloseOnSignal(PosixSignal signal, WindowHost window)
+    private static PosixSignalRegistration? CloseOnSignal(PosixSignal signal, WindowRunner window)
     {
         try
         {
