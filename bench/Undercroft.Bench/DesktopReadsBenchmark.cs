@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using EngineCamera = Undercroft.Engine.Camera;
@@ -94,7 +95,7 @@ public class DesktopReadsBenchmark
                         continue;
                     switch (c)
                     {
-                        case MeshRenderer r when !StaticBatches.Takes(r):
+                        case MeshRenderer r when !StaticPatches.Takes(r):
                             (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
                             break;
                         case Light l:

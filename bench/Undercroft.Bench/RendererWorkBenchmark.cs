@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes;
 using EngineCamera = Undercroft.Engine.Camera;
@@ -20,7 +21,7 @@ public class RendererWorkBenchmark
 {
     private const float Dt = 1f / 60f;
     private readonly SceneCollector collector = new();
-    private readonly StaticBatches statics = new(upload: false);
+    private readonly StaticPatches statics = new(upload: false);
     private readonly LightSet lights = new();
     private World world = null!;
 

@@ -6,6 +6,7 @@ using Undercroft.Desktop.Cli;
 using Undercroft.Desktop.Input;
 using Undercroft.Desktop.Recording;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
@@ -61,7 +62,7 @@ public sealed class WindowRunner : IDisposable
     // A scene just loaded: its static patches are cut and sorted on a worker while the window shows
     // black frames and the world stands still, so no frame of the window's thread waits for them.
     private bool sceneToPrepare;
-    private Task<StaticBatches>? preparing;
+    private Task<StaticPatches>? preparing;
     private bool holding;
     private int lastRenderedScene;
     private int frames;
@@ -171,7 +172,7 @@ public sealed class WindowRunner : IDisposable
             GameSession.Begin(world, scene, script);
             StartupTimeline.Mark("scene built");
             // The scene's static patches are cut and sorted here too; the window's thread only uploads them.
-            var statics = new StaticBatches();
+            var statics = new StaticPatches();
             statics.Prepare(world, FirstSceneGeneration);
             StartupTimeline.Mark("patches built");
             return (settings, statics);
@@ -303,7 +304,7 @@ public sealed class WindowRunner : IDisposable
             int generation = sceneGeneration;
             preparing = Task.Run(() =>
             {
-                var prepared = new StaticBatches();
+                var prepared = new StaticPatches();
                 prepared.Prepare(world, generation);
                 return prepared;
             });

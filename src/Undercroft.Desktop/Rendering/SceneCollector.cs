@@ -1,3 +1,4 @@
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Engine;
 using EngineCamera = Undercroft.Engine.Camera;
 
@@ -56,7 +57,7 @@ public sealed class SceneCollector
             for (int i = 0; i < renderers.Count; i++)
             {
                 var r = renderers[i];
-                if (!StaticBatches.Takes(r))
+                if (!StaticPatches.Takes(r))
                     (r.Color.A < 0.999f ? seeThrough : opaque).Add(r);
             }
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Engine;
 using EngineCamera = Undercroft.Engine.Camera;
 
@@ -21,7 +22,7 @@ public sealed class SceneRenderer
     private readonly ShapeBatches batches = new();
     private float pixelsPerRadian;
     private Vector3 drawEye;
-    private StaticBatches statics = new();
+    private StaticPatches statics = new();
     private readonly ShapeMeshCache shapes = new();
     private readonly TerrainMeshes terrains = new();
     private readonly LightSet lightSet = new();
@@ -107,24 +108,24 @@ public sealed class SceneRenderer
     private int calmedScene = -1;
 
     /// <summary>
-    /// Takes static batches built for the start scene on a worker (<see cref="StaticBatches.Prepare"/>)
+    /// Takes static patches built for the start scene on a worker (<see cref="StaticPatches.Prepare"/>)
     /// in place of its own, before the first <see cref="Collect"/>; their meshes go up there.
     /// </summary>
-    public void UsePreparedStatics(StaticBatches prepared)
+    public void UsePreparedStatics(StaticPatches prepared)
     {
-        if (statics.ChunkCount > 0)
-            throw new InvalidOperationException("The renderer has already built its own static batches.");
+        if (statics.PatchCount > 0)
+            throw new InvalidOperationException("The renderer has already built its own static patches.");
         statics = prepared;
     }
 
-    /// <summary>Takes static batches prepared on a worker for a scene just loaded in place of the old scene's, which go.</summary>
-    public void ReplaceStatics(StaticBatches prepared)
+    /// <summary>Takes static patches prepared on a worker for a scene just loaded in place of the old scene's, which go.</summary>
+    public void ReplaceStatics(StaticPatches prepared)
     {
         statics.Unload();
         statics = prepared;
     }
 
-    /// <summary>Gathers this frame's components and brings the static batches up to date.</summary>
+    /// <summary>Gathers this frame's components and brings the static patches up to date.</summary>
     public void Collect(World world, int sceneGeneration)
     {
         DrawCalls = 0;

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Undercroft.Desktop.Rendering;
+using Undercroft.Desktop.Rendering.Patches;
 using Undercroft.Engine;
 
 namespace Undercroft.Desktop.Tests.Rendering;
 
 /// <summary>The static patches' bookkeeping, headless: what makes a patch rebuild, and what does not.</summary>
-public sealed class StaticBatchesTests
+public sealed class StaticPatchesTests
 {
-    private static (World World, StaticBatches Batches, MeshRenderer Near, MeshRenderer Far) Field()
+    private static (World World, StaticPatches Patches, MeshRenderer Near, MeshRenderer Far) Field()
     {
         var world = new World();
         MeshRenderer? near = null, far = null;
@@ -27,9 +28,9 @@ public sealed class StaticBatchesTests
             far = distant.AddComponent<MeshRenderer>();
             far.IsStatic = true;
         });
-        var batches = new StaticBatches(upload: false);
-        batches.Update(world, 0);
-        return (world, batches, near!, far!);
+        var patches = new StaticPatches(upload: false);
+        patches.Update(world, 0);
+        return (world, patches, near!, far!);
     }
 
     public static TheoryData<string, Action<MeshRenderer>> Changes => new()
@@ -47,41 +48,41 @@ public sealed class StaticBatchesTests
     [MemberData(nameof(Changes))]
     public void A_change_to_one_piece_rebuilds_only_its_patch(string change, Action<MeshRenderer> apply)
     {
-        var (world, batches, near, _) = Field();
-        Assert.Equal(2, batches.ChunkCount);
-        int rebuilds = batches.Rebuilds;
-        batches.Update(world, 0);
-        Assert.Equal(rebuilds, batches.Rebuilds);
+        var (world, patches, near, _) = Field();
+        Assert.Equal(2, patches.PatchCount);
+        int rebuilds = patches.Rebuilds;
+        patches.Update(world, 0);
+        Assert.Equal(rebuilds, patches.Rebuilds);
 
         apply(near);
-        batches.Update(world, 0);
-        Assert.True(batches.Rebuilds == rebuilds + 1, $"{change}: {batches.Rebuilds - rebuilds} rebuilds");
-        batches.Update(world, 0);
-        Assert.Equal(rebuilds + 1, batches.Rebuilds);
+        patches.Update(world, 0);
+        Assert.True(patches.Rebuilds == rebuilds + 1, $"{change}: {patches.Rebuilds - rebuilds} rebuilds");
+        patches.Update(world, 0);
+        Assert.Equal(rebuilds + 1, patches.Rebuilds);
     }
 
     [Fact]
     public void Unchanged_frames_rebuild_nothing_and_a_piece_switched_back_on_returns()
     {
-        var (world, batches, near, far) = Field();
-        int rebuilds = batches.Rebuilds;
+        var (world, patches, near, far) = Field();
+        int rebuilds = patches.Rebuilds;
         for (int i = 0; i < 5; i++)
         {
             world.Frame(1f / 60f);
-            batches.Update(world, 0);
+            patches.Update(world, 0);
         }
-        Assert.Equal(rebuilds, batches.Rebuilds);
+        Assert.Equal(rebuilds, patches.Rebuilds);
         var above = Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f);
-        int parts = batches.Cull(above, new Vector3(0f, 50f, 0f));
+        int parts = patches.Cull(above, new Vector3(0f, 50f, 0f));
 
         far.Object.SetActive(false);
-        batches.Update(world, 0);
+        patches.Update(world, 0);
         // The far patch (one small crate, one part) is empty now, so nothing of it is drawn.
-        Assert.Equal(parts - 1, batches.Cull(above, new Vector3(0f, 50f, 0f)));
+        Assert.Equal(parts - 1, patches.Cull(above, new Vector3(0f, 50f, 0f)));
         far.Object.SetActive(true);
-        batches.Update(world, 0);
-        Assert.Equal(rebuilds + 2, batches.Rebuilds);
-        Assert.Equal(parts, batches.Cull(above, new Vector3(0f, 50f, 0f)));
+        patches.Update(world, 0);
+        Assert.Equal(rebuilds + 2, patches.Rebuilds);
+        Assert.Equal(parts, patches.Cull(above, new Vector3(0f, 50f, 0f)));
         _ = near;
     }
 
@@ -91,42 +92,42 @@ public sealed class StaticBatchesTests
     public void Patches_prepared_ahead_are_handed_over_whole_and_only_a_changed_one_is_built_again(bool changeBeforeHandover)
     {
         var (world, _, near, _) = Field();
-        var batches = new StaticBatches(upload: false);
-        batches.Prepare(world, 1);
-        Assert.Equal(2, batches.ChunkCount);
-        Assert.Equal(2, batches.PendingUploads);
-        int rebuilds = batches.Rebuilds;
+        var patches = new StaticPatches(upload: false);
+        patches.Prepare(world, 1);
+        Assert.Equal(2, patches.PatchCount);
+        Assert.Equal(2, patches.PendingUploads);
+        int rebuilds = patches.Rebuilds;
         var above = Frustum.ForCamera(new Vector3(0f, 50f, 0f), Vector3.Zero, -Vector3.UnitZ, 170f, 1f, 0.1f, 1000f);
-        int parts = batches.Cull(above, new Vector3(0f, 50f, 0f));
+        int parts = patches.Cull(above, new Vector3(0f, 50f, 0f));
 
         // The first frame may move a piece before the patches reach the window: that patch alone is built again.
         if (changeBeforeHandover)
             near.Transform.Position += new Vector3(0f, 0.1f, 0f);
-        batches.Update(world, 1);
-        Assert.Equal(0, batches.PendingUploads);
-        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), batches.Rebuilds);
-        Assert.Equal(parts, batches.Cull(above, new Vector3(0f, 50f, 0f)));
-        batches.Update(world, 1);
-        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), batches.Rebuilds);
+        patches.Update(world, 1);
+        Assert.Equal(0, patches.PendingUploads);
+        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), patches.Rebuilds);
+        Assert.Equal(parts, patches.Cull(above, new Vector3(0f, 50f, 0f)));
+        patches.Update(world, 1);
+        Assert.Equal(rebuilds + (changeBeforeHandover ? 1 : 0), patches.Rebuilds);
     }
 
     [Fact]
     public void A_generated_mesh_changed_in_place_rebuilds_its_patch_though_nothing_else_changed()
     {
-        var (world, batches, near, _) = Field();
+        var (world, patches, near, _) = Field();
         var mesh = new GeneratedMesh([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [Vector2.Zero, Vector2.UnitX, Vector2.UnitY], [0, 1, 2]);
         near.Shape = MeshShape.Custom;
         near.Mesh = mesh;
-        batches.Update(world, 0);
-        int rebuilds = batches.Rebuilds;
+        patches.Update(world, 0);
+        int rebuilds = patches.Rebuilds;
         world.Frame(1f / 60f);
-        batches.Update(world, 0);
-        Assert.Equal(rebuilds, batches.Rebuilds);
+        patches.Update(world, 0);
+        Assert.Equal(rebuilds, patches.Rebuilds);
 
         mesh.Positions[1] = new Vector3(2f, 0f, 0f);
         mesh.Version++;
-        batches.Update(world, 0);
-        Assert.Equal(rebuilds + 1, batches.Rebuilds);
+        patches.Update(world, 0);
+        Assert.Equal(rebuilds + 1, patches.Rebuilds);
     }
 
     public static TheoryData<string, Action<MeshRenderer>, bool, bool> Sorts => new()
@@ -173,10 +174,10 @@ public sealed class StaticBatchesTests
             floor.Transform.LocalScale = size;
             floor.AddComponent<MeshRenderer>().IsStatic = true;
         });
-        var batches = new StaticBatches(upload: false);
-        batches.Update(world, 0);
+        var patches = new StaticPatches(upload: false);
+        patches.Update(world, 0);
         var eye = new Vector3(0f, 50f, -centre.Z);
-        int parts = batches.Cull(Frustum.ForCamera(eye, new Vector3(0f, 0f, -centre.Z), Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), eye);
+        int parts = patches.Cull(Frustum.ForCamera(eye, new Vector3(0f, 0f, -centre.Z), Vector3.UnitZ, 170f, 1f, 0.1f, 1000f), eye);
 
         // Each part is a few metres across and each square in it a metre, so a lamp lights only the squares it reaches.
         Assert.True(parts >= fewestParts, $"{floorName}: {parts} parts");
@@ -184,11 +185,11 @@ public sealed class StaticBatchesTests
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < parts; i++)
         {
-            batches.VisibleBounds(i, out var partMin, out var partMax);
+            patches.VisibleBounds(i, out var partMin, out var partMax);
             Assert.True(partMax.X - partMin.X <= 3.001f && partMax.Z - partMin.Z <= 3.001f, $"{floorName}, part {i}: {partMin} to {partMax}");
-            for (int k = 0; k < batches.VisibleSquares(i); k++)
+            for (int k = 0; k < patches.VisibleSquares(i); k++)
             {
-                batches.VisibleSquareBounds(i, k, out var squareMin, out var squareMax);
+                patches.VisibleSquareBounds(i, k, out var squareMin, out var squareMax);
                 // The floor is cut on the grid lines: a square's triangles never cross into the next square.
                 Assert.True(InOneSquare(squareMin.X, squareMax.X) && InOneSquare(squareMin.Z, squareMax.Z), $"{floorName}, part {i}, square {k}: {squareMin} to {squareMax}");
                 Assert.True(Vector3.Min(squareMin, partMin) == partMin && Vector3.Max(squareMax, partMax) == partMax, $"{floorName}: square {k} outside part {i}");
@@ -258,16 +259,16 @@ public sealed class StaticPlanTests
     public void Every_square_drawn_gets_every_lamp_that_reaches_it(string change, Action<List<Transform>> apply, float turn)
     {
         var (world, lamps) = LampLitYard();
-        var batches = new StaticBatches(upload: false);
-        batches.Update(world, 0);
+        var patches = new StaticPatches(upload: false);
+        patches.Update(world, 0);
         var lights = new LightSet();
-        PlanAndCheck(world, batches, lights, 0f, "before");
+        PlanAndCheck(world, patches, lights, 0f, "before");
         apply(lamps);
-        batches.Update(world, 0);
-        PlanAndCheck(world, batches, lights, turn, change);
+        patches.Update(world, 0);
+        PlanAndCheck(world, patches, lights, turn, change);
     }
 
-    private static void PlanAndCheck(World world, StaticBatches batches, LightSet lights, float turn, string when)
+    private static void PlanAndCheck(World world, StaticPatches patches, LightSet lights, float turn, string when)
     {
         var eye = SpaceConversion.ToRaylib(new Vector3(0f, 6f, -8f));
         var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
@@ -278,16 +279,16 @@ public sealed class StaticPlanTests
         var live = world.Live<Light>();
         for (int i = 0; i < live.Count; i++)
             lights.Add(live[i], SpaceConversion.ToRaylib(eye), frustum);
-        int stretches = batches.Plan(frustum, eye, lights, 600f);
+        int stretches = patches.Plan(frustum, eye, lights, 600f);
         Assert.True(stretches > 0, when);
-        var planned = Enumerable.Range(0, batches.PlannedStretches).Select(batches.PlannedStretch).ToList();
+        var planned = Enumerable.Range(0, patches.PlannedStretches).Select(patches.PlannedStretch).ToList();
         int lit = 0;
-        for (int i = 0; i < batches.Cull(frustum, eye); i++)
+        for (int i = 0; i < patches.Cull(frustum, eye); i++)
         {
-            for (int k = 0; k < batches.VisibleSquares(i); k++)
+            for (int k = 0; k < patches.VisibleSquares(i); k++)
             {
-                batches.VisibleSquareBounds(i, k, out var min, out var max);
-                var (patch, first, count) = batches.VisibleSquareRange(i, k);
+                patches.VisibleSquareBounds(i, k, out var min, out var max);
+                var (patch, first, count) = patches.VisibleSquareRange(i, k);
                 var stretch = planned.Single(s => s.Patch == patch && s.First <= first && first + count <= s.First + s.Count);
                 for (int light = 0; light < lights.Count; light++)
                 {
