@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 
 namespace Undercroft.Game.Scenes.Gallery;
@@ -20,47 +21,28 @@ internal static partial class InteractionBooths
         AddSigilAim(hall);
     }
 
-    // A plaster wall across the booth with a sigil on it, its strokes appearing one by one as it is painted.
-    private static SceneObject SigilWall(InteractionBoothKit kit, string name, float x, float z = 5.6f, float width = 2.4f)
+    // The booth's sigils hang lower than the house's, 1 cm proud of a plaster wall across the booth, and
+    // their volumes stand the player 1.39 m from the wall, where the booths' scripts aim from.
+    private static readonly SigilWall.Options BoothSigil = new() { Height = 1.5f, Near = 0.39f, Far = 2.39f, Width = 2.4f };
+
+    // A plaster wall across the booth with a sigil on it, its volume in front.
+    private static SigilWall SigilOnWall(InteractionBoothKit kit, string name, SigilWall.Options options, float x = 0f, float width = 2.4f)
     {
-        kit.Booth.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, z + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
-        var sigil = kit.Booth.Empty(kit.Named(name), new Vector3(x, 1.5f, z - 0.01f));
-        (Vector3 Scale, float Roll)[] strokes =
-        [
-            (new Vector3(0.06f, 0.9f, 0.01f), 0f),
-            (new Vector3(0.06f, 0.6f, 0.01f), 40f),
-            (new Vector3(0.06f, 0.6f, 0.01f), -40f),
-            (new Vector3(0.6f, 0.06f, 0.01f), 0f),
-            (new Vector3(0.35f, 0.06f, 0.01f), 0f),
-        ];
-        Vector3[] offsets = [Vector3.Zero, new(-0.15f, 0.15f, 0f), new(0.15f, 0.15f, 0f), new(0f, -0.2f, 0f), new(0f, -0.42f, 0f)];
-        var clip = new AnimationClip("Sigil1");
-        for (int i = 0; i < strokes.Length; i++)
-        {
-            var stroke = kit.Item(name + " Stroke " + (i + 1), MeshShape.Box, Vector3.Zero, strokes[i].Scale, SigilRed, active: false, parent: sigil);
-            stroke.Transform.LocalPosition = offsets[i];
-            stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, strokes[i].Roll);
-            stroke.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.25f, 0.01f, 0.01f);
-            clip.Active(stroke.Name, (0f, false), (0.3f + 0.45f * i, true));
-        }
-        InteractionBoothKit.Animate(sigil, clip);
-        return sigil;
+        const float wall = 5.6f;
+        kit.Booth.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        var view = kit.Player.Transform.Find(Camera.MainCameraName)!;
+        return SigilWall.Build(kit.World, kit.Booth.Root, kit.Named(name), new Vector3(x, 0f, wall - 0.01f), 0f, view, options);
     }
 
     private static void AddPaintSigil(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(PaintSigil));
-        var zone = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f);
-        var sigil = SigilWall(kit, "Sigil", 0f);
-        // The spray goes where the player aims (SigilAim's booth too): it sees the press before the painter.
-        var aim = zone.AddComponent<SigilAim>();
-        aim.Sigil = sigil;
-        aim.View = kit.Player.Transform.Find(Camera.MainCameraName);
-        var paint = zone.AddComponent<PaintSigil>();
+        var wall = SigilOnWall(kit, "Sigil", BoothSigil with { ZoneName = kit.Named("Zone") });
+        var paint = wall.Zone.AddComponent<PaintSigil>();
         paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
         paint.otherText = kit.Prompt("Other Text", "The wall is bare.", active: true);
         paint.Player = kit.Player;
-        paint.Sigil = sigil;
+        paint.Sigil = wall.Sigil;
         paint.Arrow = kit.Glow("Arrow", MeshShape.Capsule, new Vector3(2f, 1.2f, 5.5f), new Vector3(0.08f, 0.12f, 0.08f), MarkerGreen, active: false);
         paint.Mission = kit.Mission("Mission", "Paint the sigil on the wall", active: true);
         paint.nextMission = kit.Mission("Next Mission", "Find the next wall");
@@ -72,10 +54,11 @@ internal static partial class InteractionBooths
     private static void AddPaintSigil2(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(PaintSigil2));
-        var paint = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f).AddComponent<PaintSigil2>();
+        var wall = SigilOnWall(kit, "Sigil", BoothSigil with { ZoneName = kit.Named("Zone") });
+        var paint = wall.Zone.AddComponent<PaintSigil2>();
         paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
         paint.Player = kit.Player;
-        paint.Sigil = SigilWall(kit, "Sigil", 0f);
+        paint.Sigil = wall.Sigil;
         paint.Mission = kit.Mission("Mission", "Paint the sigil by the stairs", active: true);
         paint.nextMission = kit.Mission("Next Mission", "Go upstairs");
         paint.nextTrigger = NextTrigger(kit, x: 2f, z: 4.5f);
@@ -101,14 +84,16 @@ internal static partial class InteractionBooths
     private static void AddUpstairsSigils(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, "Sigils3n4, UpstairsSigils", width: 9f, depth: 7.5f, prefix: "Upstairs");
-        var left = kit.Booth.Zone(kit.Named("Sigil 3 Zone"), new Vector3(-2.2f, 1.2f, 4.4f), new Vector3(1.8f, 2.4f, 2f)).AddComponent<Sigils3n4>();
-        left.paintText = kit.Prompt("Sigil 3 Paint Text", "E: paint the sigil");
-        left.Player = kit.Player;
-        left.Sigil = SigilWall(kit, "Sigil 3", -2.2f, width: 2.2f);
-        var right = kit.Booth.Zone(kit.Named("Sigil 4 Zone"), new Vector3(2.2f, 1.2f, 4.4f), new Vector3(1.8f, 2.4f, 2f)).AddComponent<Sigils3n4>();
-        right.paintText = kit.Prompt("Sigil 4 Paint Text", "E: paint the sigil");
-        right.Player = kit.Player;
-        right.Sigil = SigilWall(kit, "Sigil 4", 2.2f, width: 2.2f);
+        // Two walls side by side, each volume narrower than the wall, so one press reaches one sigil.
+        var pair = BoothSigil with { Near = 0.19f, Far = 2.19f, Width = 1.8f };
+        foreach (var (name, x) in new[] { ("Sigil 3", -2.2f), ("Sigil 4", 2.2f) })
+        {
+            var wall = SigilOnWall(kit, name, pair, x, width: 2.2f);
+            var paint = wall.Zone.AddComponent<Sigils3n4>();
+            paint.paintText = kit.Prompt(name + " Paint Text", "E: paint the sigil");
+            paint.Player = kit.Player;
+            paint.Sigil = wall.Sigil;
+        }
 
         var watcher = kit.Booth.Empty(kit.Named("Watcher"), new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
         watcher.Player = kit.Player;
@@ -204,13 +189,10 @@ internal static partial class InteractionBooths
     private static void AddSigilAim(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(SigilAim));
-        var zone = kit.Zone(z: 4.2f, width: 2.4f, depth: 2f);
-        var sigil = SigilWall(kit, "Sigil", 0f);
-        for (int i = 0; i < sigil.Transform.ChildCount; i++)
-            sigil.Transform.GetChild(i).Object.SetActive(true);
-        var aim = zone.AddComponent<SigilAim>();
-        aim.Sigil = sigil;
-        aim.View = kit.Player.Transform.Find(Camera.MainCameraName);
+        var wall = SigilOnWall(kit, "Sigil", BoothSigil with { ZoneName = kit.Named("Zone") });
+        for (int i = 0; i < wall.Sigil.Transform.ChildCount; i++)
+            wall.Sigil.Transform.GetChild(i).Object.SetActive(true);
+        var aim = wall.Aim;
         // The patch the sigil's middle may go to, with room for the sigil's own size round it.
         kit.Item("Patch", MeshShape.Box, new Vector3(0f, 1.5f, 5.595f), new Vector3(2f * aim.HalfWidth + 0.7f, 2f * aim.HalfHeight + 1f, 0.005f), new Rgba(0.68f, 0.65f, 0.6f));
         kit.Prompt("Prompt", "E: spray the sigil where you look", active: true);
