@@ -101,9 +101,12 @@ public sealed class SigilPlacementTests : IDisposable
         return (volume, sigil, outOfWall);
     }
 
-    private static float Depth(BoxVolume volume, Vector3 outOfWall) => MathF.Abs(Vector3.Dot(volume.Size, outOfWall));
+    // The volume's size is along its own axes, which its object may turn.
+    private static float Depth(BoxVolume volume, Vector3 outOfWall) => MathF.Abs(Vector3.Dot(volume.Size, Local(volume, outOfWall)));
 
-    private static float Width(BoxVolume volume, Vector3 outOfWall) => MathF.Abs(Vector3.Dot(volume.Size, new Vector3(outOfWall.Z, 0f, outOfWall.X)));
+    private static float Width(BoxVolume volume, Vector3 outOfWall) => MathF.Abs(Vector3.Dot(volume.Size, Local(volume, new Vector3(outOfWall.Z, 0f, outOfWall.X))));
+
+    private static Vector3 Local(BoxVolume volume, Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(volume.Transform.Rotation));
 
     private static float Angle(Vector3 a, Vector3 b) =>
         MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(a), Vector3.Normalize(b)), -1f, 1f)) * 180f / MathF.PI;

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Assemblies;
 using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -31,18 +32,19 @@ public static partial class HouseInsideArea
         var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on the wall to your right as you come in, one on the wall to your left");
         sigils.Second.nextMission = goal;
         // The south one by the stove's end of the wall, off the way in from the passage.
-        (string Name, Vector3 Wall, Vector3 Out)[] places =
+        (string Name, Vector3 Foot, float Yaw)[] places =
         [
-            ("Sigil 3", new Vector3(-3.4f, 0f, North - 0.04f), -Vector3.UnitZ),
-            ("Sigil 4", new Vector3(-6.2f, 0f, KitchenSouth + Thickness + 0.04f), Vector3.UnitZ),
+            ("Sigil 3", new Vector3(-3.4f, 0f, North - 0.04f), 0f),
+            ("Sigil 4", new Vector3(-6.2f, 0f, KitchenSouth + Thickness + 0.04f), 180f),
         ];
-        foreach (var (name, wall, outOfWall) in places)
+        var view = ctx.Player.Transform.Find(Camera.MainCameraName)!;
+        foreach (var (name, foot, yaw) in places)
         {
-            var (zone, sigil) = SigilPlace(ctx, name, wall, outOfWall);
-            var paint = zone.AddComponent<Sigils3n4>();
+            var wall = SigilWall.Build(ctx.World, ctx.HouseInside, name, foot, yaw, view);
+            var paint = wall.Zone.AddComponent<Sigils3n4>();
             paint.paintText = Text(ctx, name + " Prompt", TextStyle.Prompt, "E: paint the sigil");
             paint.Player = player;
-            paint.Sigil = sigil;
+            paint.Sigil = wall.Sigil;
         }
 
         var (stove, fire) = Stove(ctx);

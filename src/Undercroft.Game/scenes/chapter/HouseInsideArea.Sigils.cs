@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -42,39 +43,39 @@ public static partial class HouseInsideArea
         (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 1.6f, 9f);
 
         // The first sigil on the west wall, its volume on once the room is lit.
-        var (paint1Zone, sigil1) = SigilPlace(ctx, "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), Vector3.UnitX, active: false);
+        var view = ctx.Player.Transform.Find(Camera.MainCameraName)!;
+        var sigil1 = SigilWall.Build(ctx.World, ctx.HouseInside, "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), -90f, view, new() { Active = false });
         var install = Zone(ctx, "Light Fitting Zone", new Vector3(centre.X, 1f, centre.Z), new Vector3(2.8f, 2f, 2.8f)).AddComponent<InstallLightbulbXP>();
         install.installPrompt = Text(ctx, "Light Fitting Prompt", TextStyle.Prompt, "E: fit the light bulb");
-        (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, paint1Zone);
+        (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, sigil1.Zone);
 
         // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
         var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
-        var sigil2At = new Vector3(WellWest - Thickness - 0.02f, SigilHeight, 7.8f);
+        var sigil2 = SigilWall.Build(ctx.World, ctx.HouseInside, "Sigil 2", new Vector3(WellWest - Thickness - 0.02f, 0f, 7.8f), 90f, view, new() { Active = false });
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
         var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's bare wall, across from its doorway");
         var litStep = ctx.World.CreateObject("Lit Room Goal", lit).AddComponent<StoryStep>();
         (litStep.Hide, litStep.Show) = ([arrival.LightGoal], [sigil1Goal]);
 
-        var paint1 = paint1Zone.AddComponent<PaintSigil>();
+        var paint1 = sigil1.Zone.AddComponent<PaintSigil>();
         paint1.paintText = Text(ctx, "Sigil 1 Prompt", TextStyle.Prompt, "E: paint the sigil");
         (paint1.otherText, paint1.Mission) = (arrival.LightGoal, sigil1Goal);
         paint1.Player = player;
-        paint1.Sigil = sigil1;
+        paint1.Sigil = sigil1.Sigil;
         // The marker goes with Zerv, so it does not hang on over the wall once he is gone.
-        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2At + new Vector3(-0.3f, 0.8f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker, zerv);
+        paint1.Arrow = Glow(ctx, "Sigil 2 Arrow", MeshShape.Capsule, sigil2.Sigil.Transform.Position + new Vector3(-0.3f, 0.8f, 0f), new Vector3(0.1f, 0.16f, 0.1f), Marker, zerv);
         paint1.Arrow.SetActive(false);
         paint1.nextMission = ChapterShared.MissionHint(ctx, "Goal Sigil 2", "Paint the next sigil where Zerv waits");
-        var (paint2Zone, sigil2) = SigilPlace(ctx, "Sigil 2", sigil2At, -Vector3.UnitX, active: false);
-        paint1.nextTrigger = paint2Zone;
+        paint1.nextTrigger = sigil2.Zone;
         // Zerv's line shows while his voice plays: the text hangs under the voice, which the sequence switches off.
         paint1.Voice = SpokenLineHolder(ctx, "Zerv Voice Sigil 1", SoundClips.VoiceCompanion4);
         paint1.ZervSays = Text(ctx, "Zerv Says Sigil 1", TextStyle.Subtitle, "Zerv: Good, I can feel it weakening. The next one goes out here, by me.", paint1.Voice);
 
-        var paint2 = paint2Zone.AddComponent<PaintSigil2>();
+        var paint2 = sigil2.Zone.AddComponent<PaintSigil2>();
         paint2.paintText = Text(ctx, "Sigil 2 Prompt", TextStyle.Prompt, "E: paint the sigil");
         paint2.Player = player;
-        paint2.Sigil = sigil2;
+        paint2.Sigil = sigil2.Sigil;
         paint2.Mission = paint1.nextMission;
         paint2.ZervBody = zerv;
         paint2.ZervSays1 = SpokenText(ctx, "Zerv Says Call 1", TextStyle.Subtitle, "Zerv (walkie-talkie): Can you hear me? Something pulled me out of the house.", SoundClips.VoiceCompanion1);

@@ -217,66 +217,6 @@ public static partial class HouseInsideArea
         return obj;
     }
 
-    /// <summary>Height of a sigil's middle: about the eye's, so a player looking straight at the wall paints it where they look.</summary>
-    private const float SigilHeight = 1.65f;
-
-    /// <summary>Every sigil's volume is alike: this wide along its wall, reaching from near the wall to 1.6 m out, 2.4 m high.</summary>
-    private const float SigilZoneWidth = 2f, SigilZoneNear = 0.1f, SigilZoneFar = 1.6f, SigilZoneHeight = 2.4f;
-
-    /// <summary>
-    /// A sigil on a wall and the volume in front of it where it is painted: <paramref name="onWall"/> is the sigil's
-    /// spot on the wall (at <see cref="SigilHeight"/>), <paramref name="outOfWall"/> the wall's normal into the
-    /// room, along x or z. The volume aims the spray (<see cref="SigilAim"/>) before the painter the caller adds.
-    /// </summary>
-    private static (SceneObject Zone, SceneObject Sigil) SigilPlace(ChapterContext ctx, string name, Vector3 onWall, Vector3 outOfWall, bool active = true)
-    {
-        var spot = onWall with { Y = SigilHeight };
-        bool acrossX = MathF.Abs(outOfWall.X) > 0.5f;
-        var sigil = Sigil(ctx, name, spot, acrossX ? 90f : 0f);
-        var centre = (spot + outOfWall * ((SigilZoneNear + SigilZoneFar) / 2f)) with { Y = SigilZoneHeight / 2f };
-        float depth = SigilZoneFar - SigilZoneNear;
-        var size = acrossX ? new Vector3(depth, SigilZoneHeight, SigilZoneWidth) : new Vector3(SigilZoneWidth, SigilZoneHeight, depth);
-        var zone = Zone(ctx, name + " Zone", centre, size, active);
-        var aim = zone.AddComponent<SigilAim>();
-        aim.Sigil = sigil;
-        aim.View = ctx.Player.Transform.Find(Camera.MainCameraName);
-        return (zone, sigil);
-    }
-
-    /// <summary>
-    /// A sigil on a wall, its strokes appearing one by one as "Sigil1" plays. <paramref name="yaw"/>
-    /// turns the sigil's face to the wall it is painted on (0: a wall across x).
-    /// </summary>
-    private static SceneObject Sigil(ChapterContext ctx, string name, Vector3 center, float yaw)
-    {
-        var sigil = Empty(ctx, name, center);
-        sigil.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        (Vector3 Scale, float Roll, Vector3 Offset)[] strokes =
-        [
-            (new Vector3(0.07f, 1f, 0.01f), 0f, Vector3.Zero),
-            (new Vector3(0.07f, 0.65f, 0.01f), 40f, new Vector3(-0.17f, 0.17f, 0f)),
-            (new Vector3(0.07f, 0.65f, 0.01f), -40f, new Vector3(0.17f, 0.17f, 0f)),
-            (new Vector3(0.65f, 0.07f, 0.01f), 0f, new Vector3(0f, -0.22f, 0f)),
-            (new Vector3(0.4f, 0.07f, 0.01f), 0f, new Vector3(0f, -0.46f, 0f)),
-        ];
-        var clip = new AnimationClip("Sigil1");
-        for (int i = 0; i < strokes.Length; i++)
-        {
-            string strokeName = name + " Stroke " + (i + 1);
-            var stroke = ctx.World.CreateObject(strokeName, sigil);
-            stroke.Transform.LocalPosition = strokes[i].Offset;
-            stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, strokes[i].Roll);
-            stroke.Transform.LocalScale = strokes[i].Scale;
-            var renderer = stroke.AddComponent<MeshRenderer>();
-            renderer.Shape = MeshShape.Box;
-            renderer.Color = SigilRed;
-            renderer.Emission = new Rgba(0.3f, 0.01f, 0.01f);
-            stroke.SetActive(false);
-            clip.Active(strokeName, (0f, false), (0.3f + 0.45f * i, true));
-        }
-        return Animated(sigil, clip);
-    }
-
     /// <summary>A person stand-in: body, head and eyes, facing <paramref name="yaw"/>.</summary>
     private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, float yaw, Rgba clothing)
     {
