@@ -61,25 +61,9 @@ internal static class SceneParts
         return light;
     }
 
-    /// <summary>A hanging lamp: flex, shade, a glowing bulb and its point light, all under one object that switches it.</summary>
-    public static SceneObject HangingLamp(World world, string name, Vector3 bulbPosition, float ceilingHeight, Rgba light, float intensity = 2.2f, float range = 7f)
-    {
-        var lamp = world.CreateObject(name);
-        lamp.Transform.Position = bulbPosition;
-        float flex = Math.Max(0.05f, ceilingHeight - bulbPosition.Y - 0.15f);
-        Shape(world, "Flex", MeshShape.Cylinder, bulbPosition + new Vector3(0f, 0.15f + flex / 2f, 0f), new Vector3(0.015f, flex / 2f, 0.015f), new Rgba(0.05f, 0.05f, 0.05f), null, false, lamp);
-        Shape(world, "Shade", MeshShape.Cylinder, bulbPosition + new Vector3(0f, 0.1f, 0f), new Vector3(0.34f, 0.06f, 0.34f), new Rgba(0.25f, 0.2f, 0.12f), null, false, lamp);
-        var bulb = Shape(world, "Bulb", MeshShape.Sphere, bulbPosition, new Vector3(0.12f), new Rgba(1f, 0.95f, 0.8f), null, false, lamp);
-        bulb.GetComponent<MeshRenderer>()!.Emission = new Rgba(light.R * 1.3f, light.G * 1.3f, light.B * 1.3f);
-        var glow = world.CreateObject("Light", lamp);
-        glow.Transform.Position = bulbPosition + new Vector3(0f, -0.05f, 0f);
-        var l = glow.AddComponent<Light>();
-        l.Kind = LightKind.Point;
-        l.Color = light;
-        l.Intensity = intensity;
-        l.Range = range;
-        return lamp;
-    }
+    /// <summary>A hanging lamp at the scene's root (see <see cref="SceneKit.HangingLamp"/>).</summary>
+    public static SceneObject HangingLamp(IObjectFactory world, string name, Vector3 bulbPosition, float ceilingHeight, Rgba light, float intensity = 2.2f, float range = 7f) =>
+        new SceneKit(world).HangingLamp(name, bulbPosition, ceilingHeight, light, intensity, range);
 
     /// <summary>The scene's ambient light and exponential fog (<paramref name="density"/> per metre).</summary>
     public static SceneAtmosphere Atmosphere(World world, Rgba ambient, Rgba fog, float density)
@@ -124,32 +108,18 @@ internal static class SceneParts
     public static SceneObject Shape(IObjectFactory world, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color,
         string? texture = null, bool isStatic = true, SceneObject? parent = null, float textureScale = 1f)
     {
-        var obj = StaticShape(world, name, shape, Vector3.Zero, scale, color, texture, parent);
-        obj.Transform.Position = position;
-        var renderer = obj.GetComponent<MeshRenderer>()!;
-        renderer.IsStatic = isStatic;
-        renderer.TextureScale = textureScale;
+        var obj = new SceneKit(world, parent).Shape(name, shape, position, scale, color, texture, textureScale);
+        obj.GetComponent<MeshRenderer>()!.IsStatic = isStatic;
         return obj;
     }
 
     /// <summary>A static box that also blocks the player (its volume follows the object's scale).</summary>
-    public static SceneObject Box(IObjectFactory world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
-    {
-        var box = Shape(world, name, MeshShape.Box, position, size, color, texture, true, parent);
-        box.AddComponent<BoxVolume>();
-        return box;
-    }
+    public static SceneObject Box(IObjectFactory world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
+        new SceneKit(world, parent).Solid(name, position, size, color, texture);
 
     /// <summary>An invisible trigger volume the player walks into.</summary>
-    public static SceneObject Zone(World world, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
-    {
-        var zone = world.CreateObject(name, parent);
-        zone.Transform.Position = center;
-        var volume = zone.AddComponent<BoxVolume>();
-        volume.Size = size;
-        volume.IsTrigger = true;
-        return zone;
-    }
+    public static SceneObject Zone(IObjectFactory world, string name, Vector3 center, Vector3 size, SceneObject? parent = null) =>
+        new SceneKit(world, parent).Zone(name, center, size);
 
     // ---- Rooms ----
 

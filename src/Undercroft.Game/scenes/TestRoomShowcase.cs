@@ -39,9 +39,10 @@ public static class TestRoomShowcase
 
         var canvas = world.CreateObject("Showcase Canvas");
         canvas.AddComponent<Canvas>();
-        var prompt = Text(world, canvas, "Prompt", TextStyle.Prompt, "Press E to close your eyes");
-        var subtitle = Text(world, canvas, "Subtitle", TextStyle.Subtitle, "I can still hear it with my eyes shut.");
-        var card = Text(world, canvas, "Card", TextStyle.TextCard, "The Annex\nwhere the picture lives");
+        var screen = new SceneKit(world, canvas);
+        var prompt = screen.Text("Prompt", TextStyle.Prompt, "Press E to close your eyes");
+        var subtitle = screen.Text("Subtitle", TextStyle.Subtitle, "I can still hear it with my eyes shut.");
+        var card = screen.Text("Card", TextStyle.TextCard, "The Annex\nwhere the picture lives");
         var blackScreen = world.CreateObject("blackScreen");
         blackScreen.AddComponent<ScreenOverlay>();
         blackScreen.SetActive(false);
@@ -126,13 +127,4 @@ public static class TestRoomShowcase
         zone.Subtitle = subtitle;
     }
 
-    private static SceneObject Text(World world, SceneObject canvas, string name, TextStyle style, string text)
-    {
-        var obj = world.CreateObject(name, canvas);
-        var t = obj.AddComponent<UIText>();
-        t.Style = style;
-        t.Text = text;
-        obj.SetActive(false);
-        return obj;
-    }
 }

@@ -20,10 +20,11 @@ public static class UiDevScene
         var canvasObject = world.CreateObject("Canvas");
         canvasObject.AddComponent<Canvas>();
 
-        Text(world, canvasObject, "Hint", TextStyle.MissionHint, "Find a way into the basement.");
-        Text(world, canvasObject, "Prompt", TextStyle.Prompt, "Press E to take the garage opener");
-        Text(world, canvasObject, "Subtitle", TextStyle.Subtitle, "Welcome home, Élodie. Ça va? Don't mind the noise downstairs, it's only the pipes — I'd stay out of the cellar tonight.");
-        var card = Text(world, canvasObject, "Card", TextStyle.TextCard, "Chapter One\nThe House Below");
+        var screen = new SceneKit(world, canvasObject);
+        screen.Text("Hint", TextStyle.MissionHint, "Find a way into the basement.", active: true);
+        screen.Text("Prompt", TextStyle.Prompt, "Press E to take the garage opener", active: true);
+        screen.Text("Subtitle", TextStyle.Subtitle, "Welcome home, Élodie. Ça va? Don't mind the noise downstairs, it's only the pipes — I'd stay out of the cellar tonight.", active: true);
+        var card = screen.Text("Card", TextStyle.TextCard, "Chapter One\nThe House Below", active: true).GetComponent<UIText>()!;
         card.Position = new Vector2(0f, -170f);
 
         var button = world.CreateObject("Resume", canvasObject).AddComponent<UIButton>();
@@ -50,11 +51,4 @@ public static class UiDevScene
         stick.SnapY = true;
     }
 
-    private static UIText Text(World world, SceneObject parent, string name, TextStyle style, string text)
-    {
-        var t = world.CreateObject(name, parent).AddComponent<UIText>();
-        t.Style = style;
-        t.Text = text;
-        return t;
-    }
 }

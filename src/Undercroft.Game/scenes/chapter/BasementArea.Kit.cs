@@ -1,5 +1,5 @@
-// The basement's building kit: props, solids, zones, lamps, sounds, spoken lines and clips, all placed
-// in world coordinates under the basement's root (texts go on the scene's canvas).
+// The basement's building kit: the scene kit under the basement's root, in world coordinates, its
+// sounds carrying across the whole cellar (texts go on the scene's canvas); a door leaf on its hinge.
 using System.Numerics;
 using Undercroft.Engine;
 
@@ -7,102 +7,42 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class BasementArea
 {
-    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null)
-    {
-        var obj = ctx.World.CreateObject(name, parent ?? ctx.Basement);
-        obj.Transform.Position = position;
-        return obj;
-    }
+    /// <summary>How far the basement's sounds carry, in metres: across the whole cellar.</summary>
+    private const float SoundReach = 18f;
 
-    /// <summary>A visible shape that does not block; it can be switched, moved and animated.</summary>
-    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null)
-    {
-        var obj = Empty(ctx, name, center, parent);
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Texture = texture;
-        return obj;
-    }
+    /// <summary>The kit that builds under <paramref name="parent"/>, or under the basement's root.</summary>
+    private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) =>
+        ctx.Kit.Under(parent ?? ctx.Basement).WithSoundReach(SoundReach);
 
-    /// <summary>A small shape that glows with its own colour (a lamp seen, not a light cast).</summary>
-    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null)
-    {
-        var obj = Prop(ctx, name, shape, center, scale, color, parent);
-        obj.GetComponent<MeshRenderer>()!.Emission = color;
-        return obj;
-    }
+    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null) =>
+        Kit(ctx, parent).Empty(name, position);
 
-    /// <summary>A box that blocks and can be switched or moved (a door leaf, a gate).</summary>
-    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, SceneObject? parent = null, string? texture = null)
-    {
-        var obj = Prop(ctx, name, MeshShape.Box, center, size, color, parent, texture);
-        obj.AddComponent<BoxVolume>();
-        return obj;
-    }
+    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null) =>
+        Kit(ctx, parent).Prop(name, shape, center, scale, color, texture);
 
-    /// <summary>An invisible box that blocks: bars and gates whose look is drawn by thinner props.</summary>
-    private static SceneObject Blocker(ChapterContext ctx, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
-    {
-        var obj = Empty(ctx, name, center, parent);
-        obj.AddComponent<BoxVolume>().Size = size;
-        return obj;
-    }
+    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null) =>
+        Kit(ctx, parent).Glow(name, shape, center, scale, color);
 
-    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, SceneObject? parent = null)
-    {
-        var zone = Empty(ctx, name, center, parent);
-        var volume = zone.AddComponent<BoxVolume>();
-        volume.Size = size;
-        volume.IsTrigger = true;
-        return zone;
-    }
+    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, SceneObject? parent = null, string? texture = null) =>
+        Kit(ctx, parent).MovableSolid(name, center, size, color, texture);
 
-    private static SceneObject PointLight(ChapterContext ctx, string name, Vector3 position, Rgba color, float intensity, float range, SceneObject? parent = null)
-    {
-        var obj = Empty(ctx, name, position, parent);
-        var light = obj.AddComponent<Light>();
-        light.Kind = LightKind.Point;
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
-        return obj;
-    }
+    private static SceneObject Blocker(ChapterContext ctx, string name, Vector3 center, Vector3 size, SceneObject? parent = null) =>
+        Kit(ctx, parent).Blocker(name, center, size);
 
-    /// <summary>A sound in the room: it plays from the start each time it is switched on. Off to start with.</summary>
-    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, SceneObject? parent = null, float volume = 1f)
-    {
-        var obj = Empty(ctx, name, position, parent);
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = volume;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 18f;
-        obj.SetActive(false);
-        return obj;
-    }
+    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, SceneObject? parent = null) =>
+        Kit(ctx, parent).Zone(name, center, size);
 
-    /// <summary>A voice line and its subtitle on one object: switching it on shows the words and plays the voice.</summary>
-    private static SceneObject SpokenLine(ChapterContext ctx, string name, string text, string clip)
-    {
-        var line = Text(ctx, name, TextStyle.Subtitle, text);
-        var source = line.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0f;
-        return line;
-    }
+    private static SceneObject PointLight(ChapterContext ctx, string name, Vector3 position, Rgba color, float intensity, float range, SceneObject? parent = null) =>
+        Kit(ctx, parent).PointLight(name, position, color, intensity, range);
 
-    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null)
-    {
-        var obj = ctx.World.CreateObject(name, parent ?? ctx.Canvas);
-        var ui = obj.AddComponent<UIText>();
-        ui.Style = style;
-        ui.Text = text;
-        obj.SetActive(false);
-        return obj;
-    }
+    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, SceneObject? parent = null, float volume = 1f) =>
+        Kit(ctx, parent).Sound(name, clip, position, loop, volume);
+
+    private static SceneObject SpokenLine(ChapterContext ctx, string name, string text, string clip) =>
+        ctx.Screen.Spoken(name, text, clip);
+
+    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null) =>
+        ctx.Screen.Under(parent ?? ctx.Canvas).Text(name, style, text);
 
     /// <summary>A door leaf that swings about a hinge: the returned pivot's clips turn it by yaw.</summary>
     private static SceneObject Swinging(ChapterContext ctx, string name, Vector3 hinge, Vector3 leafCenter, Vector3 leafSize, Rgba color, string? texture = null)
@@ -111,5 +51,4 @@ public static partial class BasementArea
         Prop(ctx, name + " Leaf", MeshShape.Box, leafCenter, leafSize, color, pivot, texture);
         return pivot;
     }
-
 }

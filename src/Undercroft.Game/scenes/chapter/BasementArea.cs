@@ -66,7 +66,7 @@ public static partial class BasementArea
     private static Vector3 At(float x, float yAboveFloor, float z) => new(x, ChapterLayout.BasementFloor + yAboveFloor, z);
 
     private static SceneObject Solid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
-        SceneParts.Box(ctx.World, name, center, size, color, texture, parent ?? ctx.Basement);
+        Kit(ctx, parent).Solid(name, center, size, color, texture);
 
     /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
     private static SceneObject BuildShell(ChapterContext ctx)
@@ -134,16 +134,10 @@ public static partial class BasementArea
             new Vector3(Thickness, Height, ChapterLayout.HouseNorth - foot), Concrete, "concrete");
 
         // The blocked way up: nothing to see (the closed door is behind it), it only stops the player at the top step.
-        var fakeUpstairs = ctx.World.CreateObject("fakeUpstairs", ctx.Basement);
-        fakeUpstairs.Transform.Position = new Vector3(midX, 1.2f, top - 0.3f);
-        fakeUpstairs.AddComponent<BoxVolume>().Size = new Vector3(width, 2.6f, 0.1f);
+        var fakeUpstairs = Blocker(ctx, "fakeUpstairs", new Vector3(midX, 1.2f, top - 0.3f), new Vector3(width, 2.6f, 0.1f));
         ctx.Shared["fakeUpstairs"] = fakeUpstairs;
     }
 
-    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range)
-    {
-        var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
-        lamp.Transform.SetParent(ctx.Basement.Transform);
-        return lamp;
-    }
+    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range) =>
+        Kit(ctx).HangingLamp(name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
 }

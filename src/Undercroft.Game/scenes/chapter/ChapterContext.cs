@@ -17,6 +17,12 @@ public sealed class ChapterContext
 
     public World World { get; }
 
+    /// <summary>The scene kit in world positions, at the scene's root; <c>Kit.Under(area)</c> builds under an area.</summary>
+    public SceneKit Kit => new(World);
+
+    /// <summary>The scene kit for texts on <see cref="Canvas"/>.</summary>
+    public SceneKit Screen => new(World, Canvas);
+
     /// <summary>The player (capsule, controller, head camera, scripted moves).</summary>
     public FPSController Player { get; set; } = null!;
 

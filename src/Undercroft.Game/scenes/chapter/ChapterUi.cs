@@ -12,15 +12,8 @@ internal static class ChapterUi
     public static readonly Rgba PanelColor = new(0.04f, 0.04f, 0.05f, 0.93f);
 
     /// <summary>A text in one of the game's styles, switched off unless <paramref name="active"/>.</summary>
-    public static SceneObject Text(SceneObject canvas, string name, TextStyle style, string text, bool active = false)
-    {
-        var obj = canvas.World.CreateObject(name, canvas);
-        var t = obj.AddComponent<UIText>();
-        t.Style = style;
-        t.Text = text;
-        obj.SetActive(active);
-        return obj;
-    }
+    public static SceneObject Text(SceneObject canvas, string name, TextStyle style, string text, bool active = false) =>
+        new SceneKit(canvas.World, canvas).Text(name, style, text, active);
 
     /// <summary>A plain text laid out at an anchor of its parent.</summary>
     public static UIText Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, TextAlignment alignment = TextAlignment.Center)
@@ -34,15 +27,8 @@ internal static class ChapterUi
     }
 
     /// <summary>A voice line: its subtitle on the canvas with the voice itself on the same object, so both come and go together.</summary>
-    public static SceneObject SpokenLine(SceneObject canvas, string name, string subtitle, string clip, float volume = 1f)
-    {
-        var line = Text(canvas, name, TextStyle.Subtitle, subtitle);
-        var source = line.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0f;
-        source.Volume = volume;
-        return line;
-    }
+    public static SceneObject SpokenLine(SceneObject canvas, string name, string subtitle, string clip, float volume = 1f) =>
+        new SceneKit(canvas.World, canvas).Spoken(name, subtitle, clip, volume: volume);
 
     /// <summary>A player's thought: a short line in the middle of the lower screen, apart from the subtitles.</summary>
     public static SceneObject Thought(SceneObject canvas, string name, string text)

@@ -146,76 +146,41 @@ public static partial class HouseInsideArea
     /// <summary>A horizontal slab between two corners, its top at <paramref name="top"/> + <paramref name="thick"/>.</summary>
     private static void Slab(ChapterContext ctx, string name, float x0, float z0, float x1, float z1, float bottom, float thick, Rgba color, string texture)
     {
-        var slab = SceneParts.Box(ctx.World, name, new Vector3((x0 + x1) / 2f, bottom + thick / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, thick, z1 - z0), color, texture, ctx.HouseInside);
+        var slab = Kit(ctx).Solid(name, new Vector3((x0 + x1) / 2f, bottom + thick / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, thick, z1 - z0), color, texture);
         slab.GetComponent<MeshRenderer>()!.TextureScale = 0.5f;
     }
 
     /// <summary>A wall box between two floor corners, from <paramref name="bottom"/> up to the ceiling.</summary>
     private static SceneObject Wall(ChapterContext ctx, string name, float x0, float z0, float x1, float z1, float bottom = 0f)
     {
-        var wall = SceneParts.Box(ctx.World, name, new Vector3((x0 + x1) / 2f, (bottom + Height) / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, Height - bottom, z1 - z0), Wallpaper, "wallpaper", ctx.HouseInside);
+        var wall = Kit(ctx).Solid(name, new Vector3((x0 + x1) / 2f, (bottom + Height) / 2f, (z0 + z1) / 2f), new Vector3(x1 - x0, Height - bottom, z1 - z0), Wallpaper, "wallpaper");
         wall.GetComponent<MeshRenderer>()!.TextureScale = 0.5f;
         return wall;
     }
 
-    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range)
-    {
-        var lamp = SceneParts.HangingLamp(ctx.World, name, bulb, Height, Bulb, intensity, range);
-        lamp.Transform.SetParent(ctx.HouseInside.Transform);
-        return lamp;
-    }
+    /// <summary>The kit that builds under <paramref name="parent"/>, or under the house's root.</summary>
+    private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) => ctx.Kit.Under(parent ?? ctx.HouseInside);
 
-    /// <summary>A visible shape that does not block and can be switched and animated.</summary>
-    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null)
-    {
-        var obj = SceneParts.Shape(ctx.World, name, shape, position, scale, color, texture, false, parent ?? ctx.HouseInside);
-        return obj;
-    }
+    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range) =>
+        Kit(ctx).HangingLamp(name, bulb, Height, Bulb, intensity, range);
 
-    /// <summary>A prop that glows, seen in the dark (a marker, a screen, a fire).</summary>
-    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null)
-    {
-        var obj = Prop(ctx, name, shape, position, scale, color, parent);
-        obj.GetComponent<MeshRenderer>()!.Emission = color;
-        return obj;
-    }
+    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null) =>
+        Kit(ctx, parent).Prop(name, shape, position, scale, color, texture);
 
-    /// <summary>A box that blocks and can be switched off (a barricade, the planks across a passage).</summary>
-    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null)
-    {
-        var obj = Prop(ctx, name, MeshShape.Box, center, size, color, null, texture);
-        obj.AddComponent<BoxVolume>();
-        return obj;
-    }
+    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null) =>
+        Kit(ctx, parent).Glow(name, shape, position, scale, color);
 
-    /// <summary>An empty object at a world position (a pivot, a group that switches its children).</summary>
-    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null)
-    {
-        var obj = ctx.World.CreateObject(name, parent ?? ctx.HouseInside);
-        obj.Transform.Position = position;
-        return obj;
-    }
+    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null) =>
+        Kit(ctx).MovableSolid(name, center, size, color, texture);
 
-    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, bool active = true)
-    {
-        var zone = SceneParts.Zone(ctx.World, name, center, size, ctx.HouseInside);
-        zone.SetActive(active);
-        return zone;
-    }
+    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null) =>
+        Kit(ctx, parent).Empty(name, position);
 
-    /// <summary>A sound in the house: plays from the start each time it is switched on; off to begin with.</summary>
-    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null)
-    {
-        var obj = Empty(ctx, name, position, parent);
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = volume;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 14f;
-        obj.SetActive(false);
-        return obj;
-    }
+    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, bool active = true) =>
+        Kit(ctx).Zone(name, center, size, active);
+
+    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
+        Kit(ctx, parent).Sound(name, clip, position, loop, volume);
 
     /// <summary>A person stand-in: body, head and eyes, facing <paramref name="yaw"/>.</summary>
     private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, float yaw, Rgba clothing)
@@ -239,24 +204,9 @@ public static partial class HouseInsideArea
     private static SceneObject Offered(ChapterContext ctx, string name, SceneObject own) =>
         ctx.Shared.TryGetValue(name, out var offered) ? offered : own;
 
-    /// <summary>A text on the scene's canvas in the interface's style for its kind, switched off.</summary>
-    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null)
-    {
-        var obj = ctx.World.CreateObject(name, parent ?? ctx.Canvas);
-        var ui = obj.AddComponent<UIText>();
-        ui.Style = style;
-        ui.Text = text;
-        obj.SetActive(false);
-        return obj;
-    }
+    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null) =>
+        ctx.Screen.Under(parent ?? ctx.Canvas).Text(name, style, text);
 
-    /// <summary>A text on the canvas that plays its own sound (heard everywhere) while it shows: a line over the walkie-talkie.</summary>
-    private static SceneObject SpokenText(ChapterContext ctx, string name, TextStyle style, string text, string clip, SceneObject? parent = null)
-    {
-        var line = Text(ctx, name, style, text, parent);
-        var source = line.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0f;
-        return line;
-    }
+    private static SceneObject SpokenText(ChapterContext ctx, string name, TextStyle style, string text, string clip, SceneObject? parent = null) =>
+        ctx.Screen.Under(parent ?? ctx.Canvas).Spoken(name, text, clip, style);
 }

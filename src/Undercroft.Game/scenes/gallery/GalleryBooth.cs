@@ -19,6 +19,7 @@ public sealed class GalleryBooth
         Root = root;
         Width = width;
         Depth = depth;
+        Kit = SceneKit.Inside(root);
     }
 
     public GalleryHall Hall { get; }
@@ -30,6 +31,9 @@ public sealed class GalleryBooth
 
     public SceneObject Root { get; }
 
+    /// <summary>The scene kit in the booth's frame, building under <see cref="Root"/>.</summary>
+    public SceneKit Kit { get; }
+
     public float Width { get; }
 
     public float Depth { get; }
@@ -38,90 +42,32 @@ public sealed class GalleryBooth
     public Vector3 Middle => new(0f, 0f, Depth / 2f);
 
     /// <summary>A point of the booth's frame in world space.</summary>
-    public Vector3 ToWorld(Vector3 local) => Root.Transform.TransformPoint(local);
+    public Vector3 ToWorld(Vector3 local) => Kit.ToWorld(local);
+
+    private SceneKit Under(SceneObject? parent) => Kit.Under(parent ?? Root);
 
     /// <summary>An empty object at <paramref name="position"/> (booth frame), under <paramref name="parent"/> or the booth.</summary>
-    public SceneObject Empty(string name, Vector3 position, SceneObject? parent = null)
-    {
-        var obj = World.CreateObject(name, parent ?? Root);
-        obj.Transform.Position = ToWorld(position);
-        obj.Transform.Rotation = Root.Transform.Rotation;
-        return obj;
-    }
+    public SceneObject Empty(string name, Vector3 position, SceneObject? parent = null) => Under(parent).Empty(name, position);
 
-    /// <summary>An invisible trigger volume centred at <paramref name="center"/>.</summary>
-    public SceneObject Zone(string name, Vector3 center, Vector3 size, SceneObject? parent = null)
-    {
-        var zone = Empty(name, center, parent);
-        var volume = zone.AddComponent<BoxVolume>();
-        volume.Size = size;
-        volume.IsTrigger = true;
-        return zone;
-    }
+    public SceneObject Zone(string name, Vector3 center, Vector3 size, SceneObject? parent = null) => Under(parent).Zone(name, center, size);
 
-    /// <summary>A visible shape that does not block; not static, so it can be switched, moved and animated.</summary>
-    public SceneObject Prop(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null)
-    {
-        var obj = Empty(name, center, parent);
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Shape = shape;
-        renderer.Color = color;
-        renderer.Texture = texture;
-        return obj;
-    }
+    public SceneObject Prop(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null) =>
+        Under(parent).Prop(name, shape, center, scale, color, texture);
 
-    /// <summary>A static box the player bumps into (its volume follows the object's scale).</summary>
-    public SceneObject Solid(string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
-    {
-        var obj = Prop(name, MeshShape.Box, center, size, color, parent, texture);
-        obj.GetComponent<MeshRenderer>()!.IsStatic = true;
-        obj.AddComponent<BoxVolume>();
-        return obj;
-    }
+    public SceneObject Solid(string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
+        Under(parent).Solid(name, center, size, color, texture);
 
-    /// <summary>A box that blocks and can be switched or moved (a door leaf, a barricade).</summary>
-    public SceneObject MovableSolid(string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null)
-    {
-        var obj = Prop(name, MeshShape.Box, center, size, color, parent, texture);
-        obj.AddComponent<BoxVolume>();
-        return obj;
-    }
+    public SceneObject MovableSolid(string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
+        Under(parent).MovableSolid(name, center, size, color, texture);
 
-    /// <summary>A point lamp with a glowing bulb; switching the returned object switches both.</summary>
-    public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity = 1.6f, float range = 6f, SceneObject? parent = null)
-    {
-        var lamp = Empty(name, position, parent);
-        var light = lamp.AddComponent<Light>();
-        light.Kind = LightKind.Point;
-        light.Color = color;
-        light.Intensity = intensity;
-        light.Range = range;
-        var bulb = World.CreateObject(name + " Bulb", lamp);
-        bulb.Transform.LocalScale = new Vector3(0.14f);
-        var glow = bulb.AddComponent<MeshRenderer>();
-        glow.Shape = MeshShape.Sphere;
-        glow.Color = color;
-        glow.Emission = color;
-        return lamp;
-    }
+    public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity = 1.6f, float range = 6f, SceneObject? parent = null) =>
+        Under(parent).Lamp(name, position, color, intensity, range);
 
     /// <summary>A text on the hall's canvas in <paramref name="style"/>, switched off until something shows it.</summary>
     public SceneObject Text(string name, TextStyle style, string text, bool active = false) => Hall.Text(name, style, text, active);
 
-    /// <summary>A sound at <paramref name="position"/>: it plays each time it is switched on. Switched off to start with.</summary>
-    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null)
-    {
-        var obj = Empty(name, position, parent);
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.Volume = volume;
-        source.SpatialBlend = 1f;
-        source.MaxDistance = 14f;
-        obj.SetActive(false);
-        return obj;
-    }
+    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
+        Under(parent).Sound(name, clip, position, loop, volume);
 
     /// <summary>A full-screen black overlay on the hall's canvas, switched off.</summary>
     public SceneObject BlackScreen(string name = "blackScreen")

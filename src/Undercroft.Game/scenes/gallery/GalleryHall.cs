@@ -77,15 +77,8 @@ public sealed class GalleryHall
     }
 
     /// <summary>A text on the hall's canvas, in the interface's style for its kind.</summary>
-    public SceneObject Text(string name, TextStyle style, string text, bool active = false)
-    {
-        var obj = World.CreateObject(name, Canvas);
-        var t = obj.AddComponent<UIText>();
-        t.Style = style;
-        t.Text = text;
-        obj.SetActive(active);
-        return obj;
-    }
+    public SceneObject Text(string name, TextStyle style, string text, bool active = false) =>
+        new SceneKit(World, Canvas).Text(name, style, text, active);
 
     /// <summary>Floor, ceiling, end walls and the outer walls behind the booths, sized to what was added.</summary>
     public void Finish()

@@ -45,15 +45,8 @@ internal sealed class InteractionBoothKit
     public string Named(string name) => Prefix + " " + name;
 
     /// <summary>A text on the booth's screen, in the interface's style for its kind.</summary>
-    public SceneObject Text(string name, TextStyle style, string text, bool active = false)
-    {
-        var obj = World.CreateObject(Named(name), Screen);
-        var ui = obj.AddComponent<UIText>();
-        ui.Style = style;
-        ui.Text = text;
-        obj.SetActive(active);
-        return obj;
-    }
+    public SceneObject Text(string name, TextStyle style, string text, bool active = false) =>
+        new SceneKit(World, Screen).Text(Named(name), style, text, active);
 
     public SceneObject Prompt(string name, string text, bool active = false) => Text(name, TextStyle.Prompt, text, active);
 
