@@ -21,11 +21,11 @@ public static partial class BasementArea
     /// </summary>
     public const float CaptureReach = 2f;
 
-    /// <summary>The locker against the south wall, west of the stairs' foot: x range, and its door's z.</summary>
-    private const float LockerWest = 3f, LockerEast = 4.2f, LockerFront = 1f, LockerHeight = 2.3f;
+    /// <summary>Where the locker stands: against the south wall, west of the stairs' foot, its door facing the room.</summary>
+    private static readonly Vector3 LockerAt = new(3.6f, ChapterLayout.BasementFloor, 1f);
 
     /// <summary>Where the player stands inside the locker.</summary>
-    public static readonly Vector3 InsideLocker = new((LockerWest + LockerEast) / 2f, ChapterLayout.BasementFloor, 0.5f);
+    public static readonly Vector3 InsideLocker = LockerAt + Locker.Inside;
 
     /// <summary>Where the replay puts the player: before the open safe, facing it.</summary>
     public static readonly Vector3 ReplaySpot = new(SafeX, ChapterLayout.BasementFloor, 11.9f);
@@ -52,11 +52,12 @@ public static partial class BasementArea
             .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
 
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
-        var (locker, openLocker, closeLocker, reopen) = BuildLocker(ctx, parts);
+        var locker = Locker.Build(ctx.World, ctx.Basement, LockerAt, 0f, ctx.Canvas, parts.HideGoal);
+        locker.Open.Object.SetActive(false);
         // A bare bulb over the floor before the locker, where his sweep passes a step or two from its
         // door: seen through the slats he walks through its pool of light as a figure, not a shadow,
         // while the slats themselves stay out of it.
-        Lamp(ctx, "Locker Lamp", new Vector3((LockerWest + LockerEast) / 2f, f + 2.75f, LockerFront + 2.2f), 1.5f, 4f);
+        Lamp(ctx, "Locker Lamp", LockerAt + new Vector3(0f, 2.75f, 2.2f), 1.5f, 4f);
 
         // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
         // his clips. Switching him off ends his searching, which runs on a child of his.
@@ -106,14 +107,14 @@ public static partial class BasementArea
         var searcher = search.AddComponent<HadrelBasement>();
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
         (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
-        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, reopen);
+        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, locker.Reopen.Object);
         (searcher.fakeUpstairs, searcher.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
         (searcher.mission, searcher.nextMission) = (parts.StayHiddenGoal, parts.WayUpGoal);
         hadrel.SetActive(false);
 
         var opener = parts.Opener;
         (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (alarm, scary, running.GetComponent<AnimationPlayer>(), gate);
-        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (openLocker, hadrel, search);
+        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (locker.Open.Object, hadrel, search);
         ctx.Shared["ScarySFX"] = scary;
 
         // The capture volume rides on the player, unarmed until the search arms it (14.5 s into it, once
@@ -133,8 +134,7 @@ public static partial class BasementArea
             searcher.bDoorTrigger = ctx.Shared["bDoorTrigger"];
         });
         searcher.caughtCube = capture;
-        closeLocker.caughtCube = capture;
-        reopen.GetComponent<OpenLocker2>()!.caughtCube = capture;
+        locker.HidesFrom(capture);
         caught.Player = ctx.Player.Object;
         caught.deathCube = capture;
         (caught.Volume, caught.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
@@ -143,10 +143,10 @@ public static partial class BasementArea
         (caught.Alarm, caught.ScarySFX, caught.Feedback) = (alarm, scary, BuildGameOver(ctx));
         (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);
         (caught.takeTrigger, caught.takePrompt, caught.safeContents) = (parts.TakeRune.Object, parts.TakeRune.takePrompt, parts.TakeRune.safeContents);
-        (caught.openPrompt1, caught.closePrompt1) = (openLocker.GetComponent<OpenLocker>()!.doorOpen, closeLocker.CloseText);
+        (caught.openPrompt1, caught.closePrompt1) = (locker.Open.doorOpen, locker.Close.CloseText);
         // The capture silences both of Zerv's lines: the warning, and the one during the search.
         (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervSearchLine, parts.SafeCorrect, running);
-        (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker, openLocker, closeLocker.Object);
+        (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker.Door, locker.Open.Object, locker.Close.Object);
         (caught.fakeUpstairs, caught.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
 
         // The player's moves for the capture: held while Hadrel is in the face, then carried back to the safe.
@@ -284,71 +284,5 @@ public static partial class BasementArea
         keeper.withoutLightbulb = Text(ctx, "Stair Gate Without Bulb", TextStyle.Prompt, "Not without light: the house up there is dark. Take the light bulb from the storage room first.");
         keeper.withoutRune = Text(ctx, "Stair Gate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first.");
         return (realUpstairs, gate);
-    }
-
-    /// <summary>The locker: a steel cabinet against the south wall with a vented door that opens to the room.</summary>
-    private static (SceneObject Locker, SceneObject OpenLocker, CloseLocker Close, SceneObject Reopen) BuildLocker(ChapterContext ctx, BasementParts parts)
-    {
-        float f = ChapterLayout.BasementFloor;
-        var steel = new Rgba(0.34f, 0.4f, 0.38f);
-        float mid = (LockerWest + LockerEast) / 2f, depth = LockerFront - ChapterLayout.HouseSouth;
-        Solid(ctx, "Locker West Side", new Vector3(LockerWest - 0.04f, f + LockerHeight / 2f, depth / 2f), new Vector3(0.08f, LockerHeight, depth), steel);
-        Solid(ctx, "Locker East Side", new Vector3(LockerEast + 0.04f, f + LockerHeight / 2f, depth / 2f), new Vector3(0.08f, LockerHeight, depth), steel);
-        Solid(ctx, "Locker Top", new Vector3(mid, f + LockerHeight + 0.04f, depth / 2f), new Vector3(LockerEast - LockerWest + 0.16f, 0.08f, depth + 0.04f), steel);
-
-        // The door turns on its west edge and opens toward the room; its vents let a little light in.
-        var locker = Empty(ctx, "Locker", new Vector3(LockerWest, f, LockerFront + 0.02f));
-        // Solid below and above, slats at eye height with gaps to peer through.
-        var doorColor = new Rgba(0.42f, 0.5f, 0.47f);
-        float width = LockerEast - LockerWest - 0.04f, z = LockerFront + 0.02f;
-        const float slatsFrom = 1.42f, slatsTo = 1.9f;
-        Prop(ctx, "Locker Door Lower", MeshShape.Box, new Vector3(mid, f + slatsFrom / 2f, z), new Vector3(width, slatsFrom, 0.04f), doorColor, locker);
-        Prop(ctx, "Locker Door Upper", MeshShape.Box, new Vector3(mid, f + (slatsTo + LockerHeight - 0.03f) / 2f, z), new Vector3(width, LockerHeight - 0.03f - slatsTo, 0.04f), doorColor, locker);
-        Prop(ctx, "Locker Door Stile West", MeshShape.Box, new Vector3(LockerWest + 0.1f, f + (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), doorColor, locker);
-        Prop(ctx, "Locker Door Stile East", MeshShape.Box, new Vector3(LockerEast - 0.1f, f + (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), doorColor, locker);
-        for (int i = 0; i < 4; i++)
-        {
-            Prop(ctx, "Locker Door Slat", MeshShape.Box, new Vector3(mid, f + slatsFrom + 0.06f + 0.12f * i, z), new Vector3(width - 0.3f, 0.06f, 0.03f), doorColor, locker)
-                .Transform.EulerAngles = new Vector3(-30f, 0f, 0f);
-        }
-        var block = Blocker(ctx, "Locker Block", new Vector3(mid, f + LockerHeight / 2f, LockerFront + 0.02f), new Vector3(LockerEast - LockerWest, LockerHeight, 0.06f), locker);
-        Animated(locker,
-            Turn("LockerOpen", 0f, -105f, 0.6f).Active(block.Name, (0f, false)),
-            Turn("LockerClose", -105f, 0f, 0.4f).Active(block.Name, (0f, false), (0.4f, true)),
-            new AnimationClip("LockerDefault").EulerRotation("", (0f, Vector3.Zero)).Active(block.Name, (0f, true)));
-
-        var inside = InsideLocker + new Vector3(0f, 1f, 0f);
-        var insideSize = new Vector3(LockerEast - LockerWest - 0.2f, 2f, depth - 0.2f);
-        var close = Zone(ctx, "CloseLocker", inside, insideSize).AddComponent<CloseLocker>();
-        close.Locker = locker;
-        close.CloseText = Text(ctx, "Locker Close Prompt", TextStyle.Prompt, "E: close the locker");
-        close.Mission = parts.HideGoal;
-        close.Object.SetActive(false);
-
-        // The way out comes with its own prompt: the reopen trigger carries the text, so it shows
-        // while the trigger is on (the canvas stands at the world's origin, so the volume is where it says).
-        var reopen = Zone(ctx, "OpenLocker2", inside, insideSize, ctx.Canvas);
-        var reopenText = reopen.AddComponent<UIText>();
-        reopenText.Style = TextStyle.Prompt;
-        reopenText.Text = "E: open the locker (once he has given up)";
-        var leave = reopen.AddComponent<OpenLocker2>();
-        (leave.Locker, leave.closedLocker, leave.OpenText) = (locker, close.Object, reopen);
-        reopen.GetComponent<BoxVolume>()!.Enabled = false;
-        reopen.SetActive(false);
-
-        var open = Zone(ctx, "OpenLocker", new Vector3(mid, f + 1f, LockerFront + 0.8f), new Vector3(1.6f, 2f, 1.4f)).AddComponent<OpenLocker>();
-        open.Locker = locker;
-        open.doorOpen = Text(ctx, "Locker Open Prompt", TextStyle.Prompt, "E: open the locker");
-        open.doorClose = close.Object;
-        open.CloseText = close.CloseText;
-        open.Locked = Text(ctx, "Locker Locked Prompt", TextStyle.Prompt, "The locker is locked.");
-        open.Block = block;
-        open.Reopen = reopen;
-        // The locker offers its close only to a player who opens it with the rune in hand; one who opened
-        // it first gets the offer once they carry the rune, so it can still be shut from inside.
-        var offer = ctx.World.CreateObject("Locker Close Offer", open.Object).AddComponent<StoryStep>();
-        (offer.needRune, offer.Show) = (true, [close.Object]);
-        open.Object.SetActive(false);
-        return (locker, open.Object, close, reopen);
     }
 }

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
@@ -55,39 +56,16 @@ internal static partial class StoryBooths
         Animated(knob, new AnimationClip("SafeOpen1").EulerRotation("", (0f, new Vector3(0f, 0f, 90f)), (1f, new Vector3(270f, 0f, 90f))));
         var alarm = Voice(booth, n + "Alarm", SoundClips.Alarm, new Vector3(-4f, 1.5f, 8.5f), basement, loop: true);
 
-        // The locker: a cabinet opening to the room, with the game's three locker triggers.
-        // Tall enough that a player put inside by a debug move (feet at the trigger's middle) clears the top.
-        booth.Solid(n + "Locker Back", new Vector3(-4.85f, 1.45f, 3.5f), new Vector3(0.1f, 2.9f, 1f), Steel);
-        booth.Solid(n + "Locker Side 1", new Vector3(-4.35f, 1.45f, 2.95f), new Vector3(1f, 2.9f, 0.08f), Steel);
-        booth.Solid(n + "Locker Side 2", new Vector3(-4.35f, 1.45f, 4.05f), new Vector3(1f, 2.9f, 0.08f), Steel);
-        booth.Solid(n + "Locker Top", new Vector3(-4.35f, 2.95f, 3.5f), new Vector3(1f, 0.1f, 1.1f), Steel);
-        var locker = Animated(
-            Swinging(booth, n + "Locker", new Vector3(-3.85f, 0f, 2.95f), new Vector3(-3.85f, 1.45f, 3.5f), new Vector3(0.04f, 2.85f, 1.05f), Steel, basement),
-            Turn("LockerOpen", 0f, -100f, 0.6f),
-            Turn("LockerClose", -100f, 0f, 0.4f));
-        var lockerBlock = booth.MovableSolid(n + "Locker Block", new Vector3(-3.8f, 1.45f, 3.5f), new Vector3(0.04f, 2.9f, 1f), Dark, parent: basement);
+        // The game's locker against the left wall, its door facing the room.
         var hideHint = booth.Text(n + "Hide Hint", TextStyle.MissionHint, "Hide in the locker!");
-        var closeText = booth.Text(n + "Close Text", TextStyle.Prompt, "E: close the locker");
-        var openText = booth.Text(n + "Open Text", TextStyle.Prompt, "E: open the locker");
-        var inside = new Vector3(-4.35f, 0.9f, 3.5f);
-        var insideSize = new Vector3(0.8f, 1.8f, 0.9f);
-        var closeLocker = booth.Zone(n + "Close Zone", inside, insideSize, basement).AddComponent<CloseLocker>();
-        var reopenLocker = booth.Zone(n + "reopenLocker", inside, insideSize, basement);
-        var reopen = reopenLocker.AddComponent<OpenLocker2>();
-        var openLocker = booth.Zone(n + "Open Zone", new Vector3(-3.1f, 1f, 3.5f), new Vector3(1.2f, 2f, 1.4f), basement).AddComponent<OpenLocker>();
-        (openLocker.Locker, openLocker.doorOpen, openLocker.doorClose, openLocker.CloseText) = (locker, booth.Text(n + "Door Open", TextStyle.Prompt, "E: open the locker"), closeLocker.Object, closeText);
-        (openLocker.Locked, openLocker.Block, openLocker.Reopen) = (booth.Text(n + "Locked", TextStyle.Prompt, "The locker is locked."), lockerBlock, reopenLocker);
-        (closeLocker.Locker, closeLocker.CloseText, closeLocker.Mission) = (locker, closeText, hideHint);
-        (reopen.Locker, reopen.closedLocker, reopen.OpenText) = (locker, closeLocker.Object, openText);
-        closeLocker.Object.SetActive(false);
-        reopenLocker.GetComponent<BoxVolume>()!.Enabled = false;
-        reopenLocker.SetActive(false);
+        var locker = Locker.Build(booth.World, basement, new Vector3(-3.85f, 0f, 3.5f), 90f, hall.Canvas, hideHint,
+            new Locker.Options(Prefix: n, Back: true));
+        var reopenLocker = locker.Reopen.Object;
         ArmedLamp(booth, reopenLocker, new Vector3(-3.7f, 2.3f, 2.8f), Go);
         var caughtCube = booth.Zone(n + "caughtCube", new Vector3(-2.6f, 1f, 3.5f), new Vector3(1.6f, 2f, 1.6f), basement);
         caughtCube.GetComponent<BoxVolume>()!.Enabled = false;
         ArmedLamp(booth, caughtCube, new Vector3(-2.6f, 2.6f, 3.5f), Warning);
-        closeLocker.caughtCube = caughtCube;
-        reopen.caughtCube = caughtCube;
+        locker.HidesFrom(caughtCube);
 
         // The searcher: its path object (tagged as the enemy, a body the capture volume detects) carries the body model.
         var searcherObject = booth.Empty(n + "Searcher", Vector3.Zero, basement);

@@ -1,0 +1,190 @@
+// The hiding locker: a steel cabinet with a vented door, the trigger that opens it from outside, the one
+// inside that pulls it shut, and the way out the searcher's giving up offers. Built once, placed anywhere.
+using System.Numerics;
+using Undercroft.Engine;
+using Undercroft.Game.Interaction;
+using Undercroft.Game.Story;
+using static Undercroft.Game.Scenes.SceneClips;
+
+namespace Undercroft.Game.Scenes.Assemblies;
+
+/// <summary>
+/// A placed locker and what its callers wire: the door with its clips ("LockerOpen", "LockerClose",
+/// "LockerDefault"), the three triggers and their prompts. The frame: the origin is on the floor in the
+/// middle of the door, +z points out of the locker into the room, the cabinet stands behind it.
+/// </summary>
+public sealed class Locker
+{
+    /// <summary>Width, depth and height of the cabinet, in metres.</summary>
+    public const float Width = 1.2f, Depth = 1f, Height = 2.3f;
+
+    /// <summary>Where a player stands inside, in the locker's frame.</summary>
+    public static readonly Vector3 Inside = new(0f, 0f, -Depth / 2f);
+
+    private static readonly Rgba Steel = new(0.34f, 0.4f, 0.38f);
+    private static readonly Rgba DoorColor = new(0.42f, 0.5f, 0.47f);
+
+    private Locker(SceneObject root, SceneObject door, OpenLocker open, CloseLocker close, OpenLocker2 reopen)
+    {
+        (Root, Door, Open, Close, Reopen) = (root, door, open, close, reopen);
+    }
+
+    /// <summary>The object the whole locker hangs under, placed where it stands.</summary>
+    public SceneObject Root { get; }
+
+    /// <summary>The door's hinge, turning on the door's left edge (seen from the room); it holds the clips.</summary>
+    public SceneObject Door { get; }
+
+    /// <summary>The trigger in front of the door, off until the locker is offered; its prompt is <c>doorOpen</c>.</summary>
+    public OpenLocker Open { get; }
+
+    /// <summary>The trigger inside that pulls the door shut; its prompt is <c>CloseText</c>.</summary>
+    public CloseLocker Close { get; }
+
+    /// <summary>The way out from inside, off until the search offers it; its prompt is <c>OpenText</c>.</summary>
+    public OpenLocker2 Reopen { get; }
+
+    /// <summary>What a placed locker looks like where callers differ.</summary>
+    /// <param name="Prefix">Put before every object's name, so two lockers in one scene keep apart.</param>
+    /// <param name="Back">A back panel, for a locker that does not stand against a wall.</param>
+    /// <param name="PromptOnReopen">
+    /// The way out carries its own prompt, so it shows while the way out is offered (it then lies on the
+    /// canvas, at its place in the world); else the prompt is a text of its own that whoever offers the
+    /// way out switches on.
+    /// </param>
+    /// <param name="CloseOfferWithRune">
+    /// A player who opened the locker without the rune is offered the close once they carry it; without
+    /// this only the open itself offers it, a second after a player with the rune opens the door.
+    /// </param>
+    public sealed record Options(string Prefix = "", bool Back = false, bool PromptOnReopen = true, bool CloseOfferWithRune = true);
+
+    /// <summary>
+    /// Builds a locker under <paramref name="parent"/> at <paramref name="position"/> (the parent's frame),
+    /// turned by <paramref name="yaw"/> degrees, its texts under <paramref name="texts"/> (a canvas at the
+    /// world's origin, or an object on one). Closing it from inside meets <paramref name="hideGoal"/>.
+    /// The capture volume it hides the player from is wired by <see cref="HidesFrom"/>.
+    /// </summary>
+    public static Locker Build(World world, SceneObject parent, Vector3 position, float yaw, SceneObject texts, SceneObject hideGoal, Options? options = null)
+    {
+        var o = options ?? new Options();
+        var root = world.CreateObject(o.Prefix + "Locker Cabinet", parent);
+        root.Transform.LocalPosition = position;
+        root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var at = new Frame(world, root, o.Prefix);
+
+        const float half = Width / 2f;
+        at.Solid("Locker West Side", new Vector3(-half - 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
+        at.Solid("Locker East Side", new Vector3(half + 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
+        at.Solid("Locker Top", new Vector3(0f, Height + 0.04f, -Depth / 2f), new Vector3(Width + 0.16f, 0.08f, Depth + 0.04f), Steel);
+        if (o.Back)
+            at.Solid("Locker Back", new Vector3(0f, Height / 2f, -Depth - 0.04f), new Vector3(Width + 0.16f, Height, 0.08f), Steel);
+
+        // The door turns on its west edge and opens toward the room: solid below and above, slats at eye
+        // height with gaps to peer through, which let a little light in.
+        const float z = 0.02f, leaf = Width - 0.04f, slatsFrom = 1.42f, slatsTo = 1.9f;
+        var door = at.Empty("Locker", new Vector3(-half, 0f, z));
+        at.Prop("Locker Door Lower", new Vector3(0f, slatsFrom / 2f, z), new Vector3(leaf, slatsFrom, 0.04f), door);
+        at.Prop("Locker Door Upper", new Vector3(0f, (slatsTo + Height - 0.03f) / 2f, z), new Vector3(leaf, Height - 0.03f - slatsTo, 0.04f), door);
+        at.Prop("Locker Door Stile West", new Vector3(-half + 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), door);
+        at.Prop("Locker Door Stile East", new Vector3(half - 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), door);
+        for (int i = 0; i < 4; i++)
+        {
+            at.Prop("Locker Door Slat", new Vector3(0f, slatsFrom + 0.06f + 0.12f * i, z), new Vector3(leaf - 0.3f, 0.06f, 0.03f), door)
+                .Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
+        }
+        var block = at.Empty("Locker Block", new Vector3(0f, Height / 2f, z), door);
+        block.AddComponent<BoxVolume>().Size = new Vector3(Width, Height, 0.06f);
+        Animated(door,
+            Turn("LockerOpen", 0f, -105f, 0.6f).Active(block.Name, (0f, false)),
+            Turn("LockerClose", -105f, 0f, 0.4f).Active(block.Name, (0f, false), (0.4f, true)),
+            new AnimationClip("LockerDefault").EulerRotation("", (0f, Vector3.Zero)).Active(block.Name, (0f, true)));
+
+        var inside = Inside + new Vector3(0f, 1f, 0f);
+        var insideSize = new Vector3(Width - 0.2f, 2f, Depth - 0.2f);
+        var close = at.Zone("CloseLocker", inside, insideSize).AddComponent<CloseLocker>();
+        close.Locker = door;
+        close.CloseText = at.Text(texts, "Locker Close Prompt", "E: close the locker");
+        close.Mission = hideGoal;
+        close.Object.SetActive(false);
+
+        const string way = "E: open the locker (once he has given up)";
+        var reopen = at.Zone("OpenLocker2", inside, insideSize, o.PromptOnReopen ? texts : null);
+        if (o.PromptOnReopen)
+        {
+            var text = reopen.AddComponent<UIText>();
+            (text.Style, text.Text) = (TextStyle.Prompt, way);
+        }
+        var leave = reopen.AddComponent<OpenLocker2>();
+        (leave.Locker, leave.closedLocker) = (door, close.Object);
+        leave.OpenText = o.PromptOnReopen ? reopen : at.Text(texts, "Locker Reopen Prompt", way);
+        reopen.GetComponent<BoxVolume>()!.Enabled = false;
+        reopen.SetActive(false);
+
+        var open = at.Zone("OpenLocker", new Vector3(0f, 1f, 0.8f), new Vector3(1.6f, 2f, 1.4f)).AddComponent<OpenLocker>();
+        open.Locker = door;
+        open.doorOpen = at.Text(texts, "Locker Open Prompt", "E: open the locker");
+        open.doorClose = close.Object;
+        open.CloseText = close.CloseText;
+        open.Locked = at.Text(texts, "Locker Locked Prompt", "The locker is locked.");
+        open.Block = block;
+        open.Reopen = reopen;
+        // The locker offers its close only to a player who opens it with the rune in hand; one who opened
+        // it first gets the offer once they carry the rune, so it can still be shut from inside.
+        if (o.CloseOfferWithRune)
+        {
+            var offer = world.CreateObject(o.Prefix + "Locker Close Offer", open.Object).AddComponent<StoryStep>();
+            (offer.needRune, offer.Show) = (true, [close.Object]);
+        }
+        return new Locker(root, door, open, close, leave);
+    }
+
+    /// <summary>Wires the capture volume the closed locker hides the player from, and opening it again exposes.</summary>
+    public void HidesFrom(SceneObject capture) => (Close.caughtCube, Reopen.caughtCube) = (capture, capture);
+
+    /// <summary>Places the locker's objects by points of its own frame, whatever their parent.</summary>
+    private readonly record struct Frame(World World, SceneObject Root, string Prefix)
+    {
+        public SceneObject Empty(string name, Vector3 at, SceneObject? parent = null)
+        {
+            var obj = World.CreateObject(Prefix + name, parent ?? Root);
+            obj.Transform.Position = Root.Transform.TransformPoint(at);
+            obj.Transform.Rotation = Root.Transform.Rotation;
+            return obj;
+        }
+
+        public SceneObject Prop(string name, Vector3 center, Vector3 size, SceneObject parent)
+        {
+            var obj = Empty(name, center, parent);
+            obj.Transform.LocalScale = size;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            (renderer.Shape, renderer.Color) = (MeshShape.Box, DoorColor);
+            return obj;
+        }
+
+        public void Solid(string name, Vector3 center, Vector3 size, Rgba color)
+        {
+            var obj = Empty(name, center);
+            obj.Transform.LocalScale = size;
+            var renderer = obj.AddComponent<MeshRenderer>();
+            (renderer.Shape, renderer.Color, renderer.IsStatic) = (MeshShape.Box, color, true);
+            obj.AddComponent<BoxVolume>();
+        }
+
+        public SceneObject Zone(string name, Vector3 center, Vector3 size, SceneObject? parent = null)
+        {
+            var zone = Empty(name, center, parent);
+            var volume = zone.AddComponent<BoxVolume>();
+            (volume.Size, volume.IsTrigger) = (size, true);
+            return zone;
+        }
+
+        public SceneObject Text(SceneObject texts, string name, string text)
+        {
+            var obj = World.CreateObject(Prefix + name, texts);
+            var ui = obj.AddComponent<UIText>();
+            (ui.Style, ui.Text) = (TextStyle.Prompt, text);
+            obj.SetActive(false);
+            return obj;
+        }
+    }
+}
