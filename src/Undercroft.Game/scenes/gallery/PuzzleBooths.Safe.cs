@@ -1,8 +1,9 @@
-// The gallery's safe booth: the safe with its five code stages and their lights, the timer that runs
-// out on an unfinished code, and the opening, which sends a small searcher down into the booth.
+// The gallery's safe booth: the chapter's safe with its five code stages and their lamps, the timer that
+// runs out on an unfinished code, and the opening, which sends a small searcher down into the booth.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Puzzles;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
 
@@ -10,15 +11,14 @@ namespace Undercroft.Game.Scenes.Gallery;
 
 internal static partial class PuzzleBooths
 {
-    private const float SafeZ = 8.8f;
-    private const float SafeFront = SafeZ - 0.45f;
-    private static readonly Vector3 SafeStand = new(0.6f, 1f, 7.1f);
-    private static readonly Vector3 SafeStandSize = new(2.4f, 2f, 1.8f);
-    private static readonly string[] CodeShown = ["5 _ _ _ _", "5 2 _ _ _", "5 2 4 _ _", "5 2 4 9 _", "5 2 4 9 3"];
+    /// <summary>
+    /// Where the booth's safe stands: east of the middle, so the searcher's path past the stair room keeps
+    /// out of the spot in front of the safe, whose volumes react to any body.
+    /// </summary>
+    private static readonly Vector3 SafeAt = new(0.4f, 0f, 8.8f);
 
-    // The safe is entered by holding the number keys in turn while standing at it. The live safe
-    // carries the five stage volumes, so the timer's putting the inert safe back ends a half-entered
-    // code; each stage lights one lamp of the row on the safe's top while it is live.
+    // The chapter's safe, with the booth's own mission lines and the companion's line to say over the
+    // walkie-talkie; the opening sends a small searcher down into the booth.
     private static void AddSafe(GalleryHall hall)
     {
         var booth = hall.Booth("OpenSafe and SafeTimer", 10f, 10f);
@@ -30,118 +30,14 @@ internal static partial class PuzzleBooths
         booth.Zone("Safe Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
             .AddComponent<BoothSign>().Sign = screen;
 
-        var prompt = world.CreateObject("Safe Prompt", screen);
-        var promptText = Text(world, "Safe Prompt Text", prompt, TextStyle.Prompt, "E: enter the code (hold 5, 2, 4, 9, 3 in turn)", false);
-        var mission = Text(world, "Safe Mission", screen, TextStyle.MissionHint, "Open the safe in time.", true);
+        var mission = Text(world, "Safe Mission", screen, TextStyle.MissionHint, "Open the safe in time: hold 5, 2, 4, 9 and 3 in turn.", true);
         var nextMission = Text(world, "Safe Next Mission", screen, TextStyle.MissionHint, "Hide in the locker until he gives up.", false);
         var zorvSays = Text(world, "Safe Zerv Says", screen, TextStyle.Subtitle, "Zerv (walkie): That's the alarm! He heard it. Hide in the locker, quick!", false);
-        var takePrompt = Text(world, "Safe Take Prompt", screen, TextStyle.Prompt, "E: take the rune", false);
-        var restart = Text(world, "Safe Restart", screen, TextStyle.Prompt, "Wrong code. Start again.", false);
-
-        // The code display: the empty one, then one per digit entered.
-        var blank = CodeDisplay(world, "Safe Code Blank", screen, "_ _ _ _ _");
-        var shown = new SceneObject[5];
-        var shownText = new SceneObject[5];
-        for (int i = 0; i < 5; i++)
-        {
-            shown[i] = CodeDisplay(world, "Safe Code " + CodeShown[i].Replace(" ", "", StringComparison.Ordinal).Replace("_", "", StringComparison.Ordinal), screen, CodeShown[i]);
-            shownText[i] = shown[i].Transform.GetChild(0).Object;
-        }
-
-        var correct = booth.Sound("Safe Correct", SoundClips.CodeCorrect, new Vector3(0f, 1.2f, SafeFront));
-        var wrong = booth.Sound("Safe Wrong", SoundClips.CodeWrong, new Vector3(0f, 1.2f, SafeFront));
-
-        // The inert safe, and the live one that replaces it while the code is entered.
-        var steel = new Rgba(0.3f, 0.32f, 0.34f);
-        var deadSafe = booth.Prop("Safe Inert", MeshShape.Box, new Vector3(0f, 0.6f, SafeZ), new Vector3(1f, 1.2f, 0.9f), new Rgba(0.2f, 0.21f, 0.22f), texture: "concrete");
-        booth.Prop("Safe Inert Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, SafeFront - 0.01f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.5f, 0.5f, 0.45f), deadSafe)
-            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-
-        var live = booth.Empty("Safe Live", new Vector3(0f, 0f, SafeZ));
-        booth.Prop("Safe Live Back", MeshShape.Box, new Vector3(0f, 0.6f, SafeZ + 0.42f), new Vector3(1f, 1.2f, 0.06f), steel, live);
-        booth.Prop("Safe Live Left", MeshShape.Box, new Vector3(-0.47f, 0.6f, SafeZ), new Vector3(0.06f, 1.2f, 0.9f), steel, live);
-        booth.Prop("Safe Live Right", MeshShape.Box, new Vector3(0.47f, 0.6f, SafeZ), new Vector3(0.06f, 1.2f, 0.9f), steel, live);
-        booth.Prop("Safe Live Top", MeshShape.Box, new Vector3(0f, 1.17f, SafeZ), new Vector3(1f, 0.06f, 0.9f), steel, live);
-        booth.Prop("Safe Live Bottom", MeshShape.Box, new Vector3(0f, 0.03f, SafeZ), new Vector3(1f, 0.06f, 0.9f), steel, live);
-        var contents = booth.Prop("Safe Contents", MeshShape.Sphere, new Vector3(0f, 0.45f, SafeZ), new Vector3(0.28f), new Rgba(0.6f, 0.3f, 0.9f), live);
-        contents.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.45f, 0.2f, 0.7f);
-        contents.SetActive(false);
-
-        // The door swings out toward the player about its left edge; the dial spins on it.
-        var hinge = booth.Empty("Safe Door Hinge", new Vector3(-0.5f, 0f, SafeFront), live);
-        booth.Prop("Safe Door", MeshShape.Box, new Vector3(0f, 0.6f, SafeFront - 0.03f), new Vector3(1f, 1.2f, 0.06f), new Rgba(0.36f, 0.38f, 0.4f), hinge);
-        var hingePlayer = hinge.AddComponent<AnimationPlayer>();
-        hingePlayer.AddClips(
-            new AnimationClip(OpenSafe3.HingeOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.3f, Vector3.Zero), (1.6f, new Vector3(0f, 105f, 0f))),
-            new AnimationClip("SafeClose").EulerRotation("", (0f, new Vector3(0f, 105f, 0f)), (1.2f, Vector3.Zero)));
-        var knob = booth.Empty("Safe Knob", new Vector3(0.15f, 0.7f, SafeFront - 0.07f), hinge);
-        booth.Prop("Safe Knob Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, SafeFront - 0.07f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.75f, 0.72f, 0.6f), knob)
-            .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        booth.Prop("Safe Knob Mark", MeshShape.Box, new Vector3(0.15f, 0.77f, SafeFront - 0.09f), new Vector3(0.02f, 0.06f, 0.01f), new Rgba(0.8f, 0.1f, 0.1f), knob);
-        var knobPlayer = knob.AddComponent<AnimationPlayer>();
-        knobPlayer.AddClip(new AnimationClip(OpenSafe3.KnobOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0f, -200f)), (0.8f, new Vector3(0f, 0f, -360f))));
-
-        // The timer: five lamps on the safe's top that go out one a second, and a steady green
-        // one once the safe has been opened in time.
-        var timerDisplay = booth.Empty("Safe Timer Display", new Vector3(0f, 1.25f, SafeZ - 0.3f), live);
-        var timerLights = new AnimationClip(SafeTimer.TimerLightsClip);
-        for (int i = 0; i < 5; i++)
-        {
-            string name = "Safe Timer Light " + (i + 1);
-            Glow(booth, name, new Vector3(-0.36f + 0.18f * i, 1.25f, SafeZ - 0.3f), new Rgba(1f, 0.25f, 0.15f), timerDisplay);
-            timerLights.Active(timerDisplay.Name + "/" + name, (0f, true), (5f - i, false));
-        }
-        timerLights.WithLength(5.2f);
-        var safePlayer = live.AddComponent<AnimationPlayer>();
-        safePlayer.AddClip(timerLights);
-        var deadTimer = Glow(booth, "Safe Timer Stopped", new Vector3(0f, 1.25f, SafeZ - 0.3f), new Rgba(0.3f, 1f, 0.4f), live);
-        deadTimer.Transform.LocalScale = new Vector3(0.14f);
-        deadTimer.SetActive(false);
-
-        // The stages, all on the spot in front of the safe, each with its light in the back row on the safe's top.
-        var stages = new SceneObject[5];
-        var stageNames = SafeWiring.StageNames;
-        for (int i = 0; i < 5; i++)
-        {
-            stages[i] = booth.Zone(stageNames[i], SafeStand, SafeStandSize, live);
-            Glow(booth, stageNames[i] + " Light", new Vector3(-0.36f + 0.18f * i, 1.25f, SafeZ + 0.1f), new Rgba(1f, 0.8f, 0.3f), stages[i]);
-            stages[i].SetActive(false);
-        }
-        live.SetActive(false);
-
-        var timerObject = booth.Empty("Safe Timer", new Vector3(0f, 1.3f, SafeZ));
-        var wiring = new SafeWiring
-        {
-            Prompt = prompt,
-            PromptText = promptText,
-            Blank = blank,
-            Shown = shown,
-            ShownText = shownText,
-            Restart = restart,
-            Correct = correct,
-            Wrong = wrong,
-            Stages = stages,
-        };
-        wiring.Timer(timerObject, safePlayer, deadSafe);
-
         var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
         zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
-        wiring.Safe(booth.Zone("Safe Zone", SafeStand, SafeStandSize), timerObject, zorvSays, zerVoice);
-        wiring.MiddleStages();
-
-        var opener = wiring.Opener(timerObject);
-        opener.TimerDisplay = timerDisplay;
-        opener.deadTimer = deadTimer;
-        opener.Knob = knobPlayer;
-        opener.Hinge = hingePlayer;
-        opener.ZorvSays = zorvSays;
-        opener.Voice = zerVoice;
-        opener.takePrompt = takePrompt;
-        opener.safeContents = contents;
-        opener.Mission = mission;
-        opener.nextMission = nextMission;
-        AddBasement(booth, screen, opener);
+        var safe = SafeAssembly.Build(world, booth.Root, SafeAt, 0f, screen, zorvSays, zerVoice, mission, nextMission);
+        AddBasement(booth, screen, safe.Opener);
     }
 
     // The rest of the opening: the alarm, the footsteps overhead, the locker, the basement door, and
@@ -151,8 +47,8 @@ internal static partial class PuzzleBooths
         var world = booth.World;
         var wall = new Rgba(0.4f, 0.38f, 0.36f);
 
-        var alarm = booth.Sound("Safe Alarm", SoundClips.Alarm, new Vector3(0f, 2.9f, SafeZ), loop: true);
-        booth.Lamp("Safe Alarm Light", new Vector3(0f, 2.9f, SafeZ - 0.6f), new Rgba(1f, 0.1f, 0.05f), 2.2f, 7f, alarm);
+        var alarm = booth.Sound("Safe Alarm", SoundClips.Alarm, SafeAt + new Vector3(0f, 2.9f, 0f), loop: true);
+        booth.Lamp("Safe Alarm Light", SafeAt + new Vector3(0f, 2.9f, -0.6f), new Rgba(1f, 0.1f, 0.05f), 2.2f, 7f, alarm);
         var scary = booth.Sound("Safe Scary Sting", SoundClips.Sting, new Vector3(0f, 2f, 4f));
 
         var running = booth.Empty("Safe Running Overhead", new Vector3(-2f, 3.2f, 5f));
@@ -238,7 +134,6 @@ internal static partial class PuzzleBooths
         searcher.nextMission = hadrelNextMission;
         hadrel.SetActive(false);
 
-        opener.nextTrigger = doorTrigger;
         opener.Alarm = alarm;
         opener.ScarySFX = scary;
         opener.runningSFX = runningPlayer;
@@ -258,24 +153,6 @@ internal static partial class PuzzleBooths
         t.Style = style;
         t.Text = text;
         obj.SetActive(active);
-        return obj;
-    }
-
-    // A code display: a dark plate at the top of the screen with the digits on it. Hidden to start.
-    private static SceneObject CodeDisplay(World world, string name, SceneObject parent, string digits)
-    {
-        var obj = world.CreateObject(name, parent);
-        var plate = obj.AddComponent<UIPanel>();
-        plate.Color = new Rgba(0.02f, 0.03f, 0.03f, 0.8f);
-        plate.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(440f, 96f));
-        var text = world.CreateObject(name + " Digits", obj).AddComponent<UIText>();
-        text.FillParent(6f);
-        text.Text = digits;
-        text.FontSize = 60f;
-        text.Alignment = TextAlignment.Center;
-        text.Wrap = false;
-        text.Color = new Rgba(1f, 0.75f, 0.3f);
-        obj.SetActive(false);
         return obj;
     }
 

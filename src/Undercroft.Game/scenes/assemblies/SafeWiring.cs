@@ -1,12 +1,12 @@
 using Undercroft.Engine;
 using Undercroft.Game.Puzzles;
 
-namespace Undercroft.Game.Scenes;
+namespace Undercroft.Game.Scenes.Assemblies;
 
 /// <summary>
-/// How a safe's parts are wired to each other, the same in the basement and in the gallery's booth:
-/// its prompt, the blank and the five code displays, the restart line, the right and wrong sounds and
-/// the five stage volumes (one per digit, 5 2 4 9 3). The builders make the objects; this joins them.
+/// How a safe's parts are wired to each other: its prompt, the blank and the five code displays, the
+/// restart line, the right and wrong sounds and the five stage volumes (one per digit, 5 2 4 9 3).
+/// <see cref="SafeAssembly"/> makes the objects; this joins them.
 /// </summary>
 internal sealed class SafeWiring
 {
