@@ -158,10 +158,6 @@ public static partial class AboveGroundArea
         var goal = a.Mission("Mission Basement Fallback", "Find a way out of the basement");
         var marker = world.CreateObject("Landing Next", basement);
         marker.SetActive(false);
-        // The voices above are the ones the basement silences when the player walks off the landing.
-        a.Ctx.Shared["Zerv Voice 1"] = seq.ZevvVoice1;
-        a.Ctx.Shared["Zerv Voice 2"] = seq.ZevvVoice2;
-        a.Ctx.Shared["Zerv Voice 3"] = seq.ZevvVoice3;
         a.Ctx.Later(() =>
         {
             // Zerv at the hatch is the basement's figure when it has one; else ours kneels there.

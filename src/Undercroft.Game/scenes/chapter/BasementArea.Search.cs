@@ -108,7 +108,7 @@ public static partial class BasementArea
         (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
         (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
         (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, locker.Reopen.Object);
-        (searcher.fakeUpstairs, searcher.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
+        (searcher.fakeUpstairs, searcher.realUpstairs) = (parts.FakeUpstairs, realUpstairs);
         (searcher.mission, searcher.nextMission) = (parts.StayHiddenGoal, parts.WayUpGoal);
         hadrel.SetActive(false);
 
@@ -147,7 +147,7 @@ public static partial class BasementArea
         // The capture silences both of Zerv's lines: the warning, and the one during the search.
         (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervSearchLine, parts.SafeCorrect, running);
         (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker.Door, locker.Open.Object, locker.Close.Object);
-        (caught.fakeUpstairs, caught.realUpstairs) = (ctx.Shared["fakeUpstairs"], realUpstairs);
+        (caught.fakeUpstairs, caught.realUpstairs) = (parts.FakeUpstairs, realUpstairs);
 
         // The player's moves for the capture: held while Hadrel is in the face, then carried back to the safe.
         var player = ctx.Player;
@@ -238,7 +238,7 @@ public static partial class BasementArea
         close.gameover = panel;
         button.OnClick.Add(close.GameOver);
         // Nothing moves on behind the panel until "Try again"; Enter presses it too.
-        panel.AddComponent<GameOverHold>().PausePanel = ctx.Shared[ChapterShared.PausePanelName];
+        panel.AddComponent<GameOverHold>().PausePanel = ctx.PausePanel;
         ChapterUi.Focus(panel, "Game Over Focus", button);
         panel.SetActive(false);
 
@@ -259,7 +259,6 @@ public static partial class BasementArea
         PointLight(ctx, "Way Upstairs Light", top + new Vector3(0f, 1.8f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
         PointLight(ctx, "Way Upstairs Foot Light", ChapterLayout.InnerStairsFoot + new Vector3(0f, 2.4f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
         realUpstairs.SetActive(false);
-        ctx.Shared["Way Upstairs"] = realUpstairs;
         PointLight(ctx, "Stairwell Bulb", new Vector3(top.X, f + 2.9f, 5f), new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
 
         // The gate across the foot: bars, a padlock, and a rattle when the player tries it.

@@ -30,10 +30,11 @@ public static partial class BasementArea
 
     public static void Build(ChapterContext ctx)
     {
-        var goal = BuildShell(ctx);
+        var goal = BuildShell(ctx, out var fakeUpstairs);
         var parts = new BasementParts
         {
             Goal = goal,
+            FakeUpstairs = fakeUpstairs,
             StorageGoal = ChapterShared.MissionHint(ctx, "Basement Storage Goal", "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
             RuneGoal = ChapterShared.MissionHint(ctx, "Basement Rune Goal", "Take the rune as soon as the safe door has swung open"),
             HideGoal = ChapterShared.MissionHint(ctx, "Basement Hide Goal", "Take the rune and hide in the locker by the stairs!"),
@@ -56,7 +57,7 @@ public static partial class BasementArea
     /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
     private sealed class BasementParts
     {
-        public required SceneObject Goal, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint, KeypadZone;
+        public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint, KeypadZone;
         public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
         public SceneObject SafeCorrect = null!, LastStage = null!;
         public Puzzles.OpenSafe3 Opener = null!;
@@ -69,7 +70,7 @@ public static partial class BasementArea
         Kit(ctx, parent).Solid(name, center, size, color, texture);
 
     /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
-    private static SceneObject BuildShell(ChapterContext ctx)
+    private static SceneObject BuildShell(ChapterContext ctx, out SceneObject fakeUpstairs)
     {
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         const float t = Thickness;
@@ -99,7 +100,7 @@ public static partial class BasementArea
         Solid(ctx, "Chute North Wall", new Vector3(chuteMidX, chuteMidY, ChuteNorth + t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
         Solid(ctx, "Chute West Wall", new Vector3(ChuteWest - t / 2f, chuteMidY, (ChuteSouth + ChuteNorth) / 2f), new Vector3(t, chuteHeight, ChuteNorth - ChuteSouth + 2 * t), Concrete, "concrete");
 
-        BuildStairs(ctx);
+        fakeUpstairs = BuildStairs(ctx);
 
         Lamp(ctx, "Basement Lamp Landing", At(-5.5f, 2.6f, 7f), 1.3f, 7f);
         Lamp(ctx, "Basement Lamp Middle", At(0.5f, 2.6f, 7f), 1.1f, 7f);
@@ -119,7 +120,7 @@ public static partial class BasementArea
     /// Solid steps from the foot to the basement door in a stairwell walled off from the room, entered
     /// only at its foot; until the search is over a blocker at the top keeps the player from the door.
     /// </summary>
-    private static void BuildStairs(ChapterContext ctx)
+    private static SceneObject BuildStairs(ChapterContext ctx)
     {
         const int steps = 18;
         float foot = ChapterLayout.InnerStairsFoot.Z, top = ChapterLayout.BasementDoor.Z;
@@ -134,8 +135,7 @@ public static partial class BasementArea
             new Vector3(Thickness, Height, ChapterLayout.HouseNorth - foot), Concrete, "concrete");
 
         // The blocked way up: nothing to see (the closed door is behind it), it only stops the player at the top step.
-        var fakeUpstairs = Blocker(ctx, "fakeUpstairs", new Vector3(midX, 1.2f, top - 0.3f), new Vector3(width, 2.6f, 0.1f));
-        ctx.Shared["fakeUpstairs"] = fakeUpstairs;
+        return Blocker(ctx, "fakeUpstairs", new Vector3(midX, 1.2f, top - 0.3f), new Vector3(width, 2.6f, 0.1f));
     }
 
     private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range) =>

@@ -2,6 +2,7 @@
 // pair and the black screen, the roots of the areas, and wiring that must wait until every area exists.
 using Undercroft.Engine;
 using Undercroft.Game.Player;
+using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
@@ -40,6 +41,12 @@ public sealed class ChapterContext
     public SceneObject Volume { get; set; } = null!;
 
     public SceneObject VolumeGlitch { get; set; } = null!;
+
+    /// <summary>The board that keeps one mission hint on screen at a time; every area's hints are on it.</summary>
+    public MissionBoard MissionBoard { get; set; } = null!;
+
+    /// <summary>The pause panel, on a canvas above every other; a panel that holds the game (the game over) keeps it shut.</summary>
+    public SceneObject PausePanel { get; set; } = null!;
 
     /// <summary>The full-screen black overlay.</summary>
     public SceneObject BlackScreen { get; set; } = null!;

@@ -23,15 +23,6 @@ public static class ChapterShared
     /// <summary>The tag of ground the player is steered round (flower beds).</summary>
     public const string UnwalkableTag = "Unwalkable";
 
-    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the object carrying the <see cref="MissionBoard"/>.</summary>
-    public const string MissionBoardName = "Mission";
-
-    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the pause panel.</summary>
-    public const string PausePanelName = "Pause Panel";
-
-    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the player's forced look.</summary>
-    public const string ForcedLookName = "Forced Look";
-
     /// <summary>Draw order of the panels' canvas and the pause's, over the scene's own canvas (order 0).</summary>
     public const int PanelsSortOrder = 1, PauseSortOrder = 2;
 
@@ -62,7 +53,6 @@ public static class ChapterShared
         var look = ctx.Player.Object.AddComponent<ForceLook>();
         look.lookSpeed = 120f;
         ctx.Player.Extensions = [.. ctx.Player.Extensions, unwalkable, look];
-        ctx.Shared[ForcedLookName] = ctx.Player.Object;
 
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -83,9 +73,7 @@ public static class ChapterShared
         ctx.Basement = world.CreateObject("Basement");
         ctx.HouseInside = world.CreateObject("House Inside");
 
-        var board = world.CreateObject("Mission Board");
-        board.AddComponent<MissionBoard>();
-        ctx.Shared[MissionBoardName] = board;
+        ctx.MissionBoard = world.CreateObject("Mission Board").AddComponent<MissionBoard>();
 
         var keyControl = KeyStrip(canvas);
         PausePanel(ctx, keyControl);
@@ -105,7 +93,7 @@ public static class ChapterShared
     public static SceneObject MissionHint(ChapterContext ctx, string name, string text, bool active = false)
     {
         var hint = ChapterUi.Text(ctx.Canvas, name, TextStyle.MissionHint, text, active);
-        var board = ctx.Shared[MissionBoardName].GetComponent<MissionBoard>()!;
+        var board = ctx.MissionBoard;
         board.Hints = [.. board.Hints, hint];
         return hint;
     }
@@ -134,8 +122,8 @@ public static class ChapterShared
         var world = ctx.World;
         var pauseCanvas = world.CreateObject("Pause Canvas");
         pauseCanvas.AddComponent<Canvas>().SortOrder = PauseSortOrder;
-        var panel = world.CreateObject(PausePanelName, pauseCanvas);
-        ctx.Shared[PausePanelName] = panel;
+        var panel = world.CreateObject("Pause Panel", pauseCanvas);
+        ctx.PausePanel = panel;
         var backdrop = panel.AddComponent<UIPanel>();
         backdrop.FillParent();
         backdrop.Color = new Rgba(0f, 0f, 0f, PauseDimming);
