@@ -44,6 +44,7 @@ public sealed class WindowRunner : IDisposable
     private SoundBackend sound = null!;
     private ProfilerOverlay profiler = null!;
     private WindowKeys windowKeys = null!;
+    private PlacementReload? placementReload;
     private FrameReport? report;
     private FrameLog? frameLog;
     private GcWatch? gcWatch;
@@ -204,6 +205,7 @@ public sealed class WindowRunner : IDisposable
         frameLog?.SceneStarted(world.ActiveSceneName, 0.0);
         gcWatch ??= options.Profile ? new GcWatch() : null;
         windowKeys = new WindowKeys(devices);
+        placementReload = PlacementReload.Available ? new PlacementReload(world) : null;
 
         ApplySettings();
         // A script feeds the input itself (it took the world's input when the scene began); otherwise the devices do.
@@ -384,6 +386,10 @@ public sealed class WindowRunner : IDisposable
             ApplySettings();
         if (windowKeys.WentDown(WindowKeys.Profiler))
             profiler.Visible = !profiler.Visible;
+        if (placementReload is not null && windowKeys.WentDown(WindowKeys.RebuildScene))
+            menuDrawer.Note(placementReload.Rebuild(), Raylib.GetTime());
+        if (placementReload?.TakePlacedNote() is { } placed)
+            menuDrawer.Note(placed, Raylib.GetTime());
         ui.Controls.Visible = shell.ControlsShown;
         screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
         if (sceneGeneration != lastRenderedScene)

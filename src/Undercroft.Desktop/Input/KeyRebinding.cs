@@ -211,7 +211,7 @@ public static class KeyRebinding
             : IsReserved((KeyboardKey)control.Code);
 
     private static bool IsReserved(KeyboardKey key) =>
-        key is KeyboardKey.Null or KeyboardKey.Escape or KeyboardKey.F1 or KeyboardKey.F3 or KeyboardKey.F9 or KeyboardKey.F11 or KeyboardKey.F12
+        key is KeyboardKey.Null or KeyboardKey.Escape or KeyboardKey.F1 or KeyboardKey.F3 or KeyboardKey.F5 or KeyboardKey.F9 or KeyboardKey.F11 or KeyboardKey.F12
             or KeyboardKey.Backspace or KeyboardKey.KpEnter
             or KeyboardKey.Left or KeyboardKey.Right or KeyboardKey.Up or KeyboardKey.Down
             or (>= KeyboardKey.Zero and <= KeyboardKey.Nine) or (>= KeyboardKey.Kp0 and <= KeyboardKey.Kp9);

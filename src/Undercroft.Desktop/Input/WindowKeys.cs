@@ -4,7 +4,8 @@ namespace Undercroft.Desktop.Input;
 
 /// <summary>
 /// The keys that work the window rather than the game: F1 the controls card, F3 the profiler, F11
-/// fullscreen, F12 a screenshot, F9 the last two minutes of play saved as a recording. Read them after the world's frame, once the devices have been polled.
+/// fullscreen, F12 a screenshot, F9 the last two minutes of play saved as a recording, and in a
+/// development build F5 the scene rebuilt from the placements files on disk. Read them after the world's frame, once the devices have been polled.
 /// </summary>
 public sealed class WindowKeys(DeviceInput devices)
 {
@@ -13,6 +14,7 @@ public sealed class WindowKeys(DeviceInput devices)
     public const KeyboardKey Fullscreen = KeyboardKey.F11;
     public const KeyboardKey Screenshot = KeyboardKey.F12;
     public const KeyboardKey SaveRecording = KeyboardKey.F9;
+    public const KeyboardKey RebuildScene = KeyboardKey.F5;
 
     /// <summary>
     /// The key went down this frame. raylib's key state misses a press and release that both fall

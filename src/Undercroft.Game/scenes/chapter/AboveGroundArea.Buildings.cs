@@ -2,6 +2,7 @@
 // lamp and the front door, the garage's roll-up door. The menu's night view is built from the same shells.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Placing;
 using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -23,7 +24,7 @@ public static partial class AboveGroundArea
     private const float Wall = L.OuterWall;
 
     /// <summary>The outside of the house: four walls (the front one round its door), roof, windows, the ground floor slab, the porch.</summary>
-    internal static SceneObject HouseShell(World world, SceneObject parent)
+    internal static SceneObject HouseShell(World world, SceneObject parent, Placements place)
     {
         var root = world.CreateObject("House Shell", parent);
         float w = L.HouseEast - L.HouseWest, d = L.HouseNorth - L.HouseSouth;
@@ -47,27 +48,16 @@ public static partial class AboveGroundArea
         GableRoof(world, root, "House Roof", new Vector3(cx, h, cz), w + 0.8f, d + 0.8f, 3.2f);
 
         // Windows: two on each floor either side of the door, lit ones upstairs (someone is home).
-        Window(world, root, "House Window Front 1", new Vector3(-5f, 1.6f, L.HouseSouth), false, false);
-        Window(world, root, "House Window Front 2", new Vector3(-2.6f, 1.6f, L.HouseSouth), false, false);
-        Window(world, root, "House Window Front 3", new Vector3(2.6f, 1.6f, L.HouseSouth), false, true);
-        Window(world, root, "House Window Front 4", new Vector3(5f, 1.6f, L.HouseSouth), false, false);
-        Window(world, root, "House Window Upstairs 1", new Vector3(-5f, 4.7f, L.HouseSouth), false, true);
-        Window(world, root, "House Window Upstairs 2", new Vector3(-1.6f, 4.7f, L.HouseSouth), false, false);
-        Window(world, root, "House Window Upstairs 3", new Vector3(1.6f, 4.7f, L.HouseSouth), false, false);
-        Window(world, root, "House Window Upstairs 4", new Vector3(5f, 4.7f, L.HouseSouth), false, true);
-        Window(world, root, "House Window West 1", new Vector3(L.HouseWest, 1.6f, 3f), true, false);
-        Window(world, root, "House Window West 2", new Vector3(L.HouseWest, 4.7f, 10f), true, true);
-        Window(world, root, "House Window East 1", new Vector3(L.HouseEast, 4.7f, 4f), true, false);
-        Window(world, root, "House Window North 1", new Vector3(-3f, 1.6f, L.HouseNorth), false, false);
-        Window(world, root, "House Window North 2", new Vector3(3f, 4.7f, L.HouseNorth), false, true);
-        Window(world, root, "House Window North 3", new Vector3(3f, 1.6f, L.HouseNorth), false, false);
+        foreach (var window in place.Group("House Windows"))
+            Window(world, root, window.Member, window.At, window.Flag("sideWall"), window.Flag("lit"));
 
         // The porch: a concrete step, two posts and a little roof.
-        SceneParts.Box(world, "Porch Step", new Vector3(L.FrontDoor.X, 0.09f, -1.1f), new Vector3(3.4f, 0.18f, 2.2f), Concrete, "concrete", root);
-        SceneParts.Box(world, "Porch Post West", new Vector3(-1.55f, 1.35f, -2.05f), new Vector3(0.16f, 2.7f, 0.16f), Trim, "wood", root);
-        SceneParts.Box(world, "Porch Post East", new Vector3(1.55f, 1.35f, -2.05f), new Vector3(0.16f, 2.7f, 0.16f), Trim, "wood", root);
-        var canopy = SceneParts.Shape(world, "Porch Roof", MeshShape.Box, new Vector3(L.FrontDoor.X, 2.85f, -1.1f), new Vector3(3.8f, 0.14f, 2.5f), Roof, parent: root);
-        canopy.Transform.EulerAngles = new Vector3(-8f, 0f, 0f);
+        Solid(world, root, place, "Porch Step", Concrete, "concrete");
+        Solid(world, root, place, "Porch Post West", Trim, "wood");
+        Solid(world, root, place, "Porch Post East", Trim, "wood");
+        var roof = place["Porch Roof"];
+        var canopy = SceneParts.Shape(world, "Porch Roof", MeshShape.Box, roof.At, roof.Size, Roof, parent: root);
+        canopy.Transform.EulerAngles = roof.Turn;
         return root;
     }
 
@@ -80,7 +70,7 @@ public static partial class AboveGroundArea
     }
 
     /// <summary>The garage: three walls, a flat roof and the opening in its south wall (the roll-up door is the story's).</summary>
-    internal static SceneObject GarageShell(World world, SceneObject parent)
+    internal static SceneObject GarageShell(World world, SceneObject parent, Placements place)
     {
         var root = world.CreateObject("Garage Shell", parent);
         float w = L.GarageEast - L.GarageWest, d = L.GarageNorth - L.GarageSouth;
@@ -96,9 +86,16 @@ public static partial class AboveGroundArea
         SceneParts.Box(world, "Garage Header", new Vector3(cx, 2.9f, L.GarageSouth + Wall / 2f), new Vector3(w, 0.6f, Wall), Siding, "concrete", root);
         SceneParts.Box(world, "Garage Roof", new Vector3(cx, h + 0.1f, cz), new Vector3(w + 0.4f, 0.2f, d + 0.4f), Roof, null, root);
         // Inside: a workbench and shelves, half seen when the door is up.
-        SceneParts.Box(world, "Garage Workbench", new Vector3(cx, 0.45f, L.GarageNorth - 0.7f), new Vector3(3.6f, 0.9f, 0.9f), Wood, "wood", root);
-        SceneParts.Box(world, "Garage Shelf", new Vector3(L.GarageEast - 0.5f, 1.2f, cz), new Vector3(0.6f, 2.4f, 3f), Wood, "wood", root);
+        Solid(world, root, place, "Garage Workbench", Wood, "wood");
+        Solid(world, root, place, "Garage Shelf", Wood, "wood");
         return root;
+    }
+
+    /// <summary>A solid box where its anchor stands, as large as it says.</summary>
+    private static SceneObject Solid(World world, SceneObject parent, Placements place, string name, Rgba color, string? texture)
+    {
+        var at = place[name];
+        return SceneParts.Box(world, name, at.At, at.Size, color, texture, parent);
     }
 
     /// <summary>A roof of two slopes meeting over the ridge that runs east-west, with gable ends.</summary>

@@ -42,10 +42,12 @@ public static partial class AboveGroundArea
         var doorR = Leaf(world, yard, "DoorR", new Vector3(midX, BulkheadHeight + 0.03f, c.Z + 1f), len, -1f, "BasementOpenR");
         var chain = a.Item("Cellar Chain", MeshShape.Box, new Vector3(BulkheadWest + 0.5f, BulkheadHeight + 0.08f, c.Z), new Vector3(0.05f, 0.05f, 1.2f), Steel);
         var padlock = Padlock(a, "Cellar Padlock Lock", new Vector3(BulkheadWest - 0.04f, BulkheadHeight - 0.05f, c.Z));
-        a.Lamp("Cellar Lamp", new Vector3(L.HouseWest - 0.2f, 2.6f, c.Z - 1.6f), new Rgba(1f, 0.78f, 0.5f), 1.2f, 6f);
+        a.Lamp("Cellar Lamp", a.At("Cellar Lamp"), new Rgba(1f, 0.78f, 0.5f), 1.2f, 6f);
 
         a.CellarDoorsMission = a.Mission("Mission Cellar Doors", "Open the cellar doors");
-        a.CellarSpot = SceneParts.Zone(world, "Seq001C", a.CellarPadlock.Transform.Position, new Vector3(2f, 2f, 2.4f), yard);
+        // The doors open from where the padlock came off: the same volume, so the fall starts there.
+        var padlockSpot = a.Place["Cellar Padlock"];
+        a.CellarSpot = SceneParts.Zone(world, "Seq001C", padlockSpot.At, padlockSpot.Size, yard);
         a.CellarSpot.SetActive(false);
 
         var unlock = a.CellarPadlock.AddComponent<ActivateMission>();
@@ -123,13 +125,13 @@ public static partial class AboveGroundArea
         seq.uhOh3 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh3", "It's so dark down here.");
         seq.uhOh4 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh4", "Uh oh.");
 
-        var lampAt = land + new Vector3(1.4f, 2.6f, 0f);
+        var lampAt = a.At("Landing Lamp");
         var lampOn = a.Lamp("Landing Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.8f, 8f, active: false);
         lampOn.Transform.SetParent(basement.Transform, true);
         var lampOff = a.DarkBulb("Landing Lamp Off", lampAt, active: true);
         lampOff.Transform.SetParent(basement.Transform, true);
         (seq.lightON, seq.lightOFF) = (lampOn, lampOff);
-        var arrow = a.Item("Landing Arrow", MeshShape.Box, land + new Vector3(1.6f, 0.02f, 0f), new Vector3(1.2f, 0.02f, 0.25f), Marker, active: false, parent: basement);
+        var arrow = a.Item("Landing Arrow", MeshShape.Box, a.At("Landing Arrow"), new Vector3(1.2f, 0.02f, 0.25f), Marker, active: false, parent: basement);
         arrow.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.2f, 0.5f, 0.25f);
         seq.Arrow = arrow;
         (seq.Music1, seq.Music2) = (a.Music, a.DistMusic);
@@ -143,11 +145,13 @@ public static partial class AboveGroundArea
         SceneParts.Box(world, "Stairwell West Wall", new Vector3(BulkheadWest - 0.1f, -1.8f, L.CellarDoors.Z), new Vector3(0.15f, 3.8f, 2.2f), Concrete, "concrete", stairwell);
         stairwell.SetActive(false);
         // The old door at the foot of the chute, hanging open off one hinge.
-        var hatch = a.Item("bDoor", MeshShape.Box, new Vector3(L.HouseWest + 0.05f, L.BasementFloor + 1.05f, L.CellarDoors.Z + 1.3f), new Vector3(0.06f, 2.1f, 0.9f), new Rgba(0.25f, 0.17f, 0.1f), active: false, parent: basement);
-        hatch.Transform.EulerAngles = new Vector3(0f, 35f, 4f);
+        var hatchAt = a.Place["bDoor"];
+        var hatch = a.Item("bDoor", MeshShape.Box, hatchAt.At, new Vector3(0.06f, 2.1f, 0.9f), new Rgba(0.25f, 0.17f, 0.1f), active: false, parent: basement);
+        hatch.Transform.EulerAngles = hatchAt.Turn;
         (seq.Stairwell, seq.bDoor) = (stairwell, hatch);
-        var shaft = a.Item("Lightshaft", MeshShape.Box, new Vector3(-9.2f, -1.6f, L.CellarDoors.Z), new Vector3(0.9f, 4f, 1.4f), new Rgba(0.85f, 0.9f, 1f, 0.18f), active: false, parent: basement);
-        shaft.Transform.EulerAngles = new Vector3(0f, 0f, 40f);
+        var shaftAt = a.Place["Lightshaft"];
+        var shaft = a.Item("Lightshaft", MeshShape.Box, shaftAt.At, new Vector3(0.9f, 4f, 1.4f), new Rgba(0.85f, 0.9f, 1f, 0.18f), active: false, parent: basement);
+        shaft.Transform.EulerAngles = shaftAt.Turn;
         shaft.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.25f, 0.27f, 0.32f);
         seq.Lightshaft = shaft;
         (seq.Fence, seq.Boundary) = (a.Fence, a.Bounds);

@@ -34,46 +34,52 @@ public static partial class AboveGroundArea
         var doorway = world.CreateObject("Garage Doorway", a.Ctx.House);
         doorway.Transform.Position = new Vector3(doorX, 1.3f, L.GarageSouth + 0.2f);
         doorway.AddComponent<BoxVolume>().Size = new Vector3(4.4f, 2.6f, 0.2f);
-        var inside = a.Lamp("Garage Inside Lamp", new Vector3(doorX, 2.7f, 4f), new Rgba(0.9f, 0.95f, 1f), 1.4f, 7f);
-        _ = inside;
+        a.Lamp("Garage Inside Lamp", a.At("Garage Inside Lamp"), new Rgba(0.9f, 0.95f, 1f), 1.4f, 7f);
 
-        var lampAt = new Vector3(doorX, 3f, L.GarageSouth - 0.3f);
+        var lampAt = a.At("Garage Lamp");
         var garageLamp = a.Lamp("Garage Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.6f, 8f, active: false);
         var garageLampOff = a.DarkBulb("Garage Lamp Off", lampAt, active: true);
 
         // The locked garage: E at the door without the opener only rattles it. Only the strip right at
         // the door, so the E that takes the keys and the disc in front of it rattles nothing.
-        var lockedSpot = SceneParts.Zone(world, "Garage Locked", new Vector3(doorX, 1f, -0.7f), new Vector3(4.4f, 2f, 1f), yard);
+        var lockedSpot = a.Zone("Garage Locked");
         var locked = lockedSpot.AddComponent<LockedDoor>();
         locked.LockedText = a.Prompt("Garage Locked Text", "The garage door is locked. It must open with a remote.");
-        locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, new Vector3(doorX, 1f, 0f));
+        locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, a.At("Garage Rattle"));
 
         var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
         // Zerv waits by the garage only once the player is sent there; until then he is at the porch.
         // He stands east of the door, off the drive the player comes up from the house side: wherever
         // the player watches the door rise from, he is beside it, never in front of what it reveals.
-        var zorvWait = Zerv(world, yard, "zorvWait", new Vector3(15.8f, 0f, -2.6f), 240f, Stance.Waiting, false, head);
-        var zorvRun = Zerv(world, yard, "zorvRun", new Vector3(14.9f, 0f, -1.2f), 300f, Stance.Running, false);
-        var zorvNo = Zerv(world, yard, "zorvNo", new Vector3(15.2f, 0f, -1.6f), 235f, Stance.ArmsUp, false);
-        var zorvLeans = Zerv(world, yard, "zorvLeans", new Vector3(15.6f, 0f, -2.2f), 245f, Stance.Leaning, false, head);
-        var thrower = Hadrel(world, a.Ctx.House, "HadrThrow", new Vector3(doorX + 0.3f, 0f, 2.2f), 180f, Stance.Throwing, false);
+        SceneObject Figure(string name, Stance stance, Transform? follow = null)
+        {
+            var (feet, yaw) = a.Stand(name);
+            return Zerv(world, yard, name, feet, yaw, stance, false, follow);
+        }
+        var zorvWait = Figure("zorvWait", Stance.Waiting, head);
+        var zorvRun = Figure("zorvRun", Stance.Running);
+        var zorvNo = Figure("zorvNo", Stance.ArmsUp);
+        var zorvLeans = Figure("zorvLeans", Stance.Leaning, head);
+        var (throwerFeet, throwerYaw) = a.Stand("HadrThrow");
+        var thrower = Hadrel(world, a.Ctx.House, "HadrThrow", throwerFeet, throwerYaw, Stance.Throwing, false);
         var look = world.CreateObject("HadrThrow Look", thrower).AddComponent<ForceLookWhenShown>();
         look.Look = a.Ctx.Player.GetComponent<ForceLook>();
         look.Target = thrower.Transform.Find("HadrThrow Body")!.Find("HadrThrow Head");
         look.Seconds = 2.2f;
         look.Speed = 160f;
 
-        var key = a.Item("Key", MeshShape.Box, new Vector3(doorX - 0.9f, 0.03f, -2.4f), new Vector3(0.18f, 0.03f, 0.07f), new Rgba(0.85f, 0.7f, 0.3f), active: false);
+        var keyAt = a.At("Key");
+        var key = a.Item("Key", MeshShape.Box, keyAt, new Vector3(0.18f, 0.03f, 0.07f), new Rgba(0.85f, 0.7f, 0.3f), active: false);
         // Brass catching the garage lamp: without a glow of their own the keys were lost on the brown gravel.
         key.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.45f, 0.35f, 0.1f);
-        a.Glint("Key Glint", new Vector3(doorX - 0.9f, 0.07f, -2.4f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.04f);
-        var disc = a.Item("Disc", MeshShape.Cylinder, new Vector3(doorX + 1f, 0.02f, -2.8f), new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
+        a.Glint("Key Glint", keyAt + new Vector3(0f, 0.04f, 0f), new Rgba(1f, 0.85f, 0.4f), true, key, 0.04f);
+        var discAt = a.At("Disc");
+        var disc = a.Item("Disc", MeshShape.Cylinder, discAt, new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
         disc.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.15f, 0.15f, 0.2f);
         a.Ctx.Shared["disc"] = disc; // put away with the basement once the player is upstairs, if still lying here
-        var discGlint = a.Glint("Disc Glint", new Vector3(doorX + 1f, 0.06f, -2.8f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
+        var discGlint = a.Glint("Disc Glint", discAt + new Vector3(0f, 0.04f, 0f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
 
-        var keyTrig = SceneParts.Zone(world, "KeyTrig", new Vector3(doorX - 0.9f, 1f, -2.4f), new Vector3(1.2f, 2f, 1.2f), yard);
-        keyTrig.SetActive(false);
+        var keyTrig = a.Zone("KeyTrig", active: false);
         var takeKeys = keyTrig.AddComponent<TakeKeys>();
         takeKeys.Keys = key;
         takeKeys.Found = a.Prompt("Keys Prompt", "E: take the keys");
@@ -86,8 +92,7 @@ public static partial class AboveGroundArea
             if (a.Ctx.Shared.TryGetValue("cageLight", out var cage) && a.Ctx.Shared.TryGetValue("cageLightOff", out var cageOff))
                 (takeKeys.cageLight, takeKeys.cageLightOff) = (cage, cageOff);
         });
-        var discTrigger = SceneParts.Zone(world, "DiscTrigger", new Vector3(doorX + 1f, 1f, -2.8f), new Vector3(1.2f, 2f, 1.2f), yard);
-        discTrigger.SetActive(false);
+        var discTrigger = a.Zone("DiscTrigger", active: false);
         var takeDisc = discTrigger.AddComponent<TakeCD>();
         takeDisc.Disc = disc;
         takeDisc.Found = a.Prompt("Disc Prompt", "E: take the disc");
@@ -102,7 +107,7 @@ public static partial class AboveGroundArea
         garageStep.Show = [openGarage, zorvWait];
         a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
 
-        var spot = SceneParts.Zone(world, "Seq001B", new Vector3(doorX, 1f, -1.6f), new Vector3(4.4f, 2f, 2.6f), a.GarageStep);
+        var spot = a.Zone("Seq001B", parent: a.GarageStep);
         var seq = spot.AddComponent<Seq001B>();
         seq.Player = a.Player;
         seq.PromptGarage = a.Prompt("Garage Prompt", "E: open the garage with the opener");
@@ -123,8 +128,7 @@ public static partial class AboveGroundArea
         var carried = world.CreateObject("Garage Items Carried", keyTrig).AddComponent<StoryStep>();
         carried.needKeys = true;
         a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, on the path just inside the side gate. Try the keys on the padlock.\"");
-        a.CellarPadlock = SceneParts.Zone(world, "Cellar Padlock", L.CellarDoors + new Vector3(-2.2f, 1f, 0f), new Vector3(2f, 2f, 2.4f), yard);
-        a.CellarPadlock.SetActive(false);
+        a.CellarPadlock = a.Zone("Cellar Padlock", active: false);
         carried.Show = [a.CellarPadlock, a.CellarMission];
     }
 }

@@ -10,15 +10,15 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class AboveGroundArea
 {
-    /// <summary>The hints along the front walk, from the start point to the porch, each over the walk's whole width.</summary>
-    internal static readonly (string Name, string Text, float Z)[] TutorialHints =
+    /// <summary>The hints along the front walk, from the start point to the porch; each one's volume is its anchor.</summary>
+    internal static readonly (string Name, string Text)[] TutorialHints =
     [
-        ("Tutorial Walk", "W A S D (left stick): walk towards the house", -18.8f),
-        ("Tutorial Look", "Move the mouse, or use the arrow keys (right stick): look around", -16.6f),
-        ("Tutorial Run", "Hold Left Shift (press the left stick): run", -14.4f),
-        ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things", -12.2f),
-        ("Tutorial Jump", "Space (A): jump", -10.2f),
-        ("Tutorial Use", "E (X): use, take and open things; a prompt names the key", -8.2f),
+        ("Tutorial Walk", "W A S D (left stick): walk towards the house"),
+        ("Tutorial Look", "Move the mouse, or use the arrow keys (right stick): look around"),
+        ("Tutorial Run", "Hold Left Shift (press the left stick): run"),
+        ("Tutorial Crouch", "C or Left Ctrl (B): crouch, to look under things"),
+        ("Tutorial Jump", "Space (A): jump"),
+        ("Tutorial Use", "E (X): use, take and open things; a prompt names the key"),
     ];
 
     private static void Opening(AboveGround a)
@@ -53,7 +53,7 @@ public static partial class AboveGroundArea
         linger.Texts = new SceneObject[TutorialHints.Length];
         for (int i = 0; i < TutorialHints.Length; i++)
         {
-            var (name, text, z) = TutorialHints[i];
+            var (name, text) = TutorialHints[i];
             // Above the prompts, so a hint and a prompt can show together.
             var hint = ChapterUi.Text(canvas, name + " Text", TextStyle.Plain, text);
             var shown = hint.GetComponent<UIText>()!;
@@ -64,7 +64,7 @@ public static partial class AboveGroundArea
             var flag = world.CreateObject(name + " Flag", tutorial);
             flag.SetActive(false);
             (linger.Flags[i], linger.Texts[i]) = (flag, hint);
-            var zone = SceneParts.Zone(world, name, new Vector3(0f, 1f, z), new Vector3(14f, 2f, 2f), tutorial);
+            var zone = a.Zone(name, parent: tutorial);
             zone.AddComponent<Tutorial>().Text = flag;
         }
 

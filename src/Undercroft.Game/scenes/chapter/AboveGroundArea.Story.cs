@@ -17,23 +17,23 @@ public static partial class AboveGroundArea
     {
         var world = a.World;
         var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
-        var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Beckoning, true, head);
-        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", new Vector3(2.6f, 0f, -3.4f), 200f, Stance.Waiting, false, head);
+        var (feet, yaw) = a.Stand("Zerv at the Porch");
+        var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", feet, yaw, Stance.Beckoning, true, head);
+        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", feet, yaw, Stance.Waiting, false, head);
         var look = waiting.AddComponent<ForceLookWhenShown>();
         look.Look = a.Ctx.Player.GetComponent<ForceLook>();
         look.Target = waiting.Transform.Find("ZWaiting Body")!.Find("ZWaiting Head");
         look.Seconds = 2.5f;
 
-        a.RockTrigger = SceneParts.Zone(world, "TakeSillyRock", new Vector3(-2.2f, 1f, -3f), new Vector3(1.6f, 2f, 1.6f), a.Ctx.Yard);
-        a.RockTrigger.SetActive(false);
+        a.RockTrigger = a.Zone("TakeSillyRock", active: false);
 
-        var greeting = SceneParts.Zone(world, "Seq001A", new Vector3(3f, 1f, -5.8f), new Vector3(34f, 2f, 1.6f), a.Ctx.Yard).AddComponent<Seq001A>();
+        var greeting = a.Zone("Seq001A").AddComponent<Seq001A>();
         greeting.Player = a.Player;
         (greeting.ZBeckoning, greeting.ZWaiting) = (beckoning, waiting);
         greeting.Hello = a.Subtitle("Zerv Hello", "Zerv: There you are! Nobody's answering. Something by the porch looks off.");
         greeting.Voice = a.Sound("Zerv Hello Voice", SoundClips.VoiceCompanion1, 1f);
-        greeting.Lock1 = Padlock(a, "Side Gate Padlock", new Vector3(GateEast - 0.1f, 1f, GateZ - 0.08f));
-        greeting.Lock2 = Padlock(a, "Garage Padlock", new Vector3(12f, 0.35f, -0.16f));
+        greeting.Lock1 = Padlock(a, "Side Gate Padlock", a.At("Side Gate Padlock"));
+        greeting.Lock2 = Padlock(a, "Garage Padlock", a.At("Garage Padlock"));
         greeting.Mission = a.Mission("Mission Porch", "Look round the porch");
         greeting.nextTrigger = a.RockTrigger;
     }
@@ -48,15 +48,15 @@ public static partial class AboveGroundArea
     // The rock by the porch step: holding E lifts it, the porch lamp flickers and dies, and Zerv speaks.
     private static void Rock(AboveGround a)
     {
-        var lampAt = new Vector3(0f, 2.45f, -0.45f);
+        var lampAt = a.At("Porch Lamp");
         a.PorchLampOn = a.Lamp("Porch Lamp", lampAt, new Rgba(1f, 0.76f, 0.45f), 1.8f, 8f);
         a.PorchLampOff = a.DarkBulb("Porch Lamp Off", lampAt);
-        a.WalkieTrigger = SceneParts.Zone(a.World, "TakeWalkie", new Vector3(-9f, 1f, -9.5f), new Vector3(2.4f, 2f, 1.8f), a.Ctx.Yard);
-        a.WalkieTrigger.SetActive(false);
+        a.WalkieTrigger = a.Zone("TakeWalkie", active: false);
 
         var rock = a.RockTrigger.AddComponent<TakeSillyRock>();
-        rock.sillyRock = a.Item("Odd Rock", MeshShape.Sphere, new Vector3(-2.2f, 0.12f, -3f), new Vector3(0.36f, 0.24f, 0.3f), new Rgba(0.42f, 0.4f, 0.45f));
-        a.Item("Odd Rock Mark", MeshShape.Box, new Vector3(-2.2f, 0.25f, -3.1f), new Vector3(0.12f, 0.02f, 0.02f), new Rgba(0.6f, 0.1f, 0.1f), parent: rock.sillyRock)
+        var rockAt = a.Place["Odd Rock"];
+        rock.sillyRock = a.Item("Odd Rock", MeshShape.Sphere, rockAt.At, rockAt.Size, new Rgba(0.42f, 0.4f, 0.45f));
+        a.Item("Odd Rock Mark", MeshShape.Box, rockAt.At + new Vector3(0f, 0.13f, -0.1f), new Vector3(0.12f, 0.02f, 0.02f), new Rgba(0.6f, 0.1f, 0.1f), parent: rock.sillyRock)
             .GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.02f, 0.02f);
         rock.Found = a.Prompt("Odd Rock Prompt", "Hold E: pick up the odd rock");
         rock.rockSFX = a.Sound("Porch Lamp Buzz", SoundClips.LightFlicker, 0.9f, lampAt, loop: true);
@@ -84,20 +84,22 @@ public static partial class AboveGroundArea
     private static void Walkie(AboveGround a)
     {
         var world = a.World;
-        SceneParts.Box(world, "Garden Bench Seat", new Vector3(-9f, 0.45f, -10.6f), new Vector3(2f, 0.08f, 0.5f), Wood, "wood", a.Ctx.Yard);
-        SceneParts.Box(world, "Garden Bench Back", new Vector3(-9f, 0.8f, -10.85f), new Vector3(2f, 0.5f, 0.06f), Wood, "wood", a.Ctx.Yard);
+        var bench = a.At("Garden Bench");
+        SceneParts.Box(world, "Garden Bench Seat", bench + new Vector3(0f, 0.45f, 0f), new Vector3(2f, 0.08f, 0.5f), Wood, "wood", a.Ctx.Yard);
+        SceneParts.Box(world, "Garden Bench Back", bench + new Vector3(0f, 0.8f, -0.25f), new Vector3(2f, 0.5f, 0.06f), Wood, "wood", a.Ctx.Yard);
         for (int s = -1; s <= 1; s += 2)
-            SceneParts.Box(world, "Garden Bench Leg " + (s < 0 ? "West" : "East"), new Vector3(-9f + s * 0.85f, 0.21f, -10.6f), new Vector3(0.08f, 0.42f, 0.45f), Wood, "wood", a.Ctx.Yard);
-        a.Lamp("Bench Lamp", new Vector3(-9f, 2.2f, -11.2f), new Rgba(0.9f, 0.8f, 0.6f), 0.9f, 4f);
+            SceneParts.Box(world, "Garden Bench Leg " + (s < 0 ? "West" : "East"), bench + new Vector3(s * 0.85f, 0.21f, 0f), new Vector3(0.08f, 0.42f, 0.45f), Wood, "wood", a.Ctx.Yard);
+        a.Lamp("Bench Lamp", a.At("Bench Lamp"), new Rgba(0.9f, 0.8f, 0.6f), 0.9f, 4f);
 
         var take = a.WalkieTrigger.AddComponent<TakeWalkie>();
-        take.Walkie = a.Item("Walkie", MeshShape.Box, new Vector3(-9f, 0.59f, -10.55f), new Vector3(0.08f, 0.2f, 0.05f), new Rgba(0.12f, 0.13f, 0.12f));
+        var walkieAt = a.At("Walkie");
+        take.Walkie = a.Item("Walkie", MeshShape.Box, walkieAt, new Vector3(0.08f, 0.2f, 0.05f), new Rgba(0.12f, 0.13f, 0.12f));
         take.Found = a.Prompt("Walkie Prompt", "Hold E: take the walkie-talkie");
         // The markers show with the walkie-talkie's volume, once it can be taken.
-        take.Arrow = a.Glint("Walkie Arrow", new Vector3(-9f, 1.05f, -10.55f), Marker, true, a.WalkieTrigger, 0.1f);
+        take.Arrow = a.Glint("Walkie Arrow", walkieAt + new Vector3(0f, 0.46f, 0f), Marker, true, a.WalkieTrigger, 0.1f);
         take.SFX = a.Sound("Walkie Pickup", SoundClips.Pickup, 1f);
         take.Mission = a.Missions["Mission Walkie"];
-        take.otherText = a.Glint("Walkie Glint", new Vector3(-9f, 0.72f, -10.55f), new Rgba(1f, 0.3f, 0.2f), true, a.WalkieTrigger, 0.03f);
+        take.otherText = a.Glint("Walkie Glint", walkieAt + new Vector3(0f, 0.13f, 0f), new Rgba(1f, 0.3f, 0.2f), true, a.WalkieTrigger, 0.03f);
         take.nextMission = a.Mission("Mission Back Yard", "Go through the side gate, at the end of the house away from the garage, to the back yard");
         a.PaintSpot = world.CreateObject("Spray Paint Spot", a.Ctx.Yard);
         a.PaintSpot.SetActive(false);
@@ -107,13 +109,12 @@ public static partial class AboveGroundArea
     // The side gate west of the house stays shut until the player carries the walkie-talkie.
     private static void SideGate(AboveGround a)
     {
-        var lampAt = new Vector3(GateEast + 0.5f, 2.2f, GateZ - 0.3f);
-        var lamp = a.Lamp("Gate Lamp", lampAt, new Rgba(1f, 0.8f, 0.55f), 1.2f, 6f);
+        var lamp = a.Lamp("Gate Lamp", a.At("Gate Lamp"), new Rgba(1f, 0.8f, 0.55f), 1.2f, 6f);
         lamp.AddComponent<AnimationPlayer>().AddClips(new AnimationClip("LightFlicker1")
             .Active("Gate Lamp Bulb", (0f, true), (0.1f, false), (0.25f, true), (0.35f, false), (0.5f, true)));
-        var req = SceneParts.Zone(a.World, "WalkieReq", new Vector3((GateWest + GateEast) / 2f, 1f, GateZ - 1f), new Vector3(2.4f, 2f, 2.4f), a.Ctx.Yard).AddComponent<WalkieReq>();
+        var req = a.Zone("WalkieReq").AddComponent<WalkieReq>();
         // Through the gate the goal of going there is met; the next one names what to look for.
-        var through = SceneParts.Zone(a.World, "Side Gate Passed", new Vector3((GateWest + GateEast) / 2f, 1f, GateZ + 1.6f), new Vector3(3f, 2f, 2f), a.Ctx.Yard).AddComponent<PlaceReached>();
+        var through = a.Zone("Side Gate Passed").AddComponent<PlaceReached>();
         through.Hide = [a.Missions["Mission Back Yard"]];
         through.Show = [a.Mission("Mission Spray Paint", "Find the spray paint in the back yard, behind the house")];
         req.block = a.Gate;
@@ -127,9 +128,9 @@ public static partial class AboveGroundArea
     private static void SprayPaint(AboveGround a)
     {
         var world = a.World;
-        var can = a.Item("Spraypaint", MeshShape.Cylinder, new Vector3(-6f, 0.11f, 18f), new Vector3(0.07f, 0.11f, 0.07f), new Rgba(0.8f, 0.12f, 0.1f), parent: a.PaintSpot);
-        _ = can;
-        var zone = SceneParts.Zone(world, "TakeSpraypaint", new Vector3(-6f, 1f, 18f), new Vector3(1.6f, 2f, 1.6f), a.PaintSpot);
+        var canAt = a.At("Spraypaint");
+        var can = a.Item("Spraypaint", MeshShape.Cylinder, canAt, new Vector3(0.07f, 0.11f, 0.07f), new Rgba(0.8f, 0.12f, 0.1f), parent: a.PaintSpot);
+        var zone = a.Zone("TakeSpraypaint", parent: a.PaintSpot);
         a.OpenerSpot = world.CreateObject("Opener Spot", a.Ctx.Yard);
         a.OpenerSpot.SetActive(false);
 
@@ -138,7 +139,7 @@ public static partial class AboveGroundArea
         take.Found = a.Prompt("Spraypaint Prompt", "Hold E: take the spray paint");
         take.Player = a.Player;
         take.SFX = a.Sound("Spraypaint Rattle", SoundClips.Spray, 0.8f);
-        take.otherText = a.Glint("Spraypaint Glint", new Vector3(-6f, 0.26f, 18f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
+        take.otherText = a.Glint("Spraypaint Glint", canAt + new Vector3(0f, 0.15f, 0f), new Rgba(1f, 0.35f, 0.3f), true, a.PaintSpot, 0.05f);
         take.Mission = a.Missions["Mission Spray Paint"];
         take.nextMission = a.Mission("Mission Opener", "Zerv (walkie): \"The garage opener fell under the back deck.\" Crouch (C) and crawl in from its open side, away from the house");
         take.nextTrigger = a.OpenerSpot;
@@ -149,31 +150,32 @@ public static partial class AboveGroundArea
     {
         var world = a.World;
         const float deckTop = 1.15f, deckBottom = 1.0f;
-        SceneParts.Box(world, "Back Deck", new Vector3(0f, (deckTop + deckBottom) / 2f, 15.6f), new Vector3(6f, deckTop - deckBottom, 3.2f), Wood, "wood", a.Ctx.House);
+        var deck = a.At("Back Deck");
+        SceneParts.Box(world, "Back Deck", deck + new Vector3(0f, (deckTop + deckBottom) / 2f, 0f), new Vector3(6f, deckTop - deckBottom, 3.2f), Wood, "wood", a.Ctx.House);
         for (int x = -1; x <= 1; x += 2)
         {
-            SceneParts.Box(world, "Back Deck Post " + (x < 0 ? "West" : "East"), new Vector3(x * 2.9f, deckBottom / 2f, 17.05f), new Vector3(0.15f, deckBottom, 0.15f), Wood, "wood", a.Ctx.House);
-            SceneParts.Box(world, "Back Deck Side " + (x < 0 ? "West" : "East"), new Vector3(x * 2.95f, deckBottom / 2f, 15.5f), new Vector3(0.1f, deckBottom, 2.9f), Wood, "wood", a.Ctx.House);
+            SceneParts.Box(world, "Back Deck Post " + (x < 0 ? "West" : "East"), deck + new Vector3(x * 2.9f, deckBottom / 2f, 1.45f), new Vector3(0.15f, deckBottom, 0.15f), Wood, "wood", a.Ctx.House);
+            SceneParts.Box(world, "Back Deck Side " + (x < 0 ? "West" : "East"), deck + new Vector3(x * 2.95f, deckBottom / 2f, -0.1f), new Vector3(0.1f, deckBottom, 2.9f), Wood, "wood", a.Ctx.House);
         }
         // Moonlight through the boards: a faint cold glow under the deck, enough to make out the ground
         // and what lies on it from the crouch.
-        var underDeck = SceneParts.PointLamp(world, "Under Deck Moonlight", new Vector3(0.3f, 0.7f, 16.2f), 0.6f, 3.6f);
+        var underDeck = SceneParts.PointLamp(world, "Under Deck Moonlight", a.At("Under Deck Moonlight"), 0.6f, 3.6f);
         underDeck.Color = new Rgba(0.55f, 0.62f, 0.8f);
         underDeck.Object.Transform.SetParent(a.Ctx.House.Transform, true);
 
         // Under the deck, reached crouching from the back yard.
-        var crawl = SceneParts.Zone(world, "GetOpener", new Vector3(0f, 0.3f, 15.3f), new Vector3(5.4f, 0.6f, 2.2f), a.OpenerSpot);
-        var opener = a.Item("Garage Opener", MeshShape.Box, new Vector3(0.4f, 0.03f, 15f), new Vector3(0.1f, 0.04f, 0.16f), new Rgba(0.55f, 0.56f, 0.6f), active: false);
-        a.Glint("Garage Opener Light", new Vector3(0.4f, 0.06f, 14.95f), new Rgba(0.2f, 1f, 0.3f), true, opener, 0.02f);
-        var take = SceneParts.Zone(world, "ActivateTrigger", new Vector3(0f, 0.3f, 15.3f), new Vector3(5.4f, 0.6f, 2.2f), a.Ctx.Yard);
-        take.SetActive(false);
+        var crawl = a.Zone("GetOpener", parent: a.OpenerSpot);
+        var openerAt = a.At("Garage Opener");
+        var opener = a.Item("Garage Opener", MeshShape.Box, openerAt, new Vector3(0.1f, 0.04f, 0.16f), new Rgba(0.55f, 0.56f, 0.6f), active: false);
+        a.Glint("Garage Opener Light", openerAt + new Vector3(0f, 0.03f, -0.05f), new Rgba(0.2f, 1f, 0.3f), true, opener, 0.02f);
+        var take = a.Zone("ActivateTrigger", active: false);
 
         var get = crawl.AddComponent<GetOpener>();
         get.Trigger = take;
         get.Player = a.Player;
         get.CrouchText = a.Prompt("Opener Prompt", "E: feel around under the deck");
         get.Item = opener;
-        get.mainSFX = a.Sound("Back Yard Wind", SoundClips.Wind, 0.5f, new Vector3(0f, 1f, 18f), loop: true);
+        get.mainSFX = a.Sound("Back Yard Wind", SoundClips.Wind, 0.5f, a.At("Back Yard Wind"), loop: true);
         get.mainSFX.SetActive(true);
 
         var use = take.AddComponent<ActivateTrigger>();

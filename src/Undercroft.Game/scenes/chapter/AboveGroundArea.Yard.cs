@@ -10,12 +10,6 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class AboveGroundArea
 {
-    /// <summary>The fenced lot: west and east fences, the front fence along the sidewalk, the back fence.</summary>
-    internal const float LotWest = -14f, LotEast = 20f, LotFront = -16.6f, LotBack = 29.5f;
-
-    /// <summary>The side gate west of the house (its gap in x).</summary>
-    internal const float GateWest = -12f, GateEast = -10f, GateZ = -0.5f;
-
     private static readonly Rgba Picket = new(0.62f, 0.58f, 0.5f);
 
     private static SceneObject Ground(AboveGround a)
@@ -64,8 +58,8 @@ public static partial class AboveGroundArea
         SceneParts.Box(world, "Street", new Vector3(0f, -0.2f, L.SidewalkSouth - 4f), new Vector3(L.YardEast - L.YardWest + 12f, 0.2f, 7.8f), new Rgba(0.13f, 0.13f, 0.14f), "concrete", sidewalk);
         for (int i = -4; i <= 4; i++)
             SceneParts.Shape(world, $"Street Line {i + 5}", MeshShape.Box, new Vector3(i * 6f, -0.09f, L.SidewalkSouth - 4f), new Vector3(2.5f, 0.01f, 0.15f), new Rgba(0.75f, 0.7f, 0.45f), parent: sidewalk);
-        StreetLamp(world, sidewalk, "Street Lamp West", new Vector3(-8f, 0f, L.SidewalkSouth + 0.4f));
-        StreetLamp(world, sidewalk, "Street Lamp East", new Vector3(14f, 0f, L.SidewalkSouth + 0.4f));
+        foreach (var lamp in a.Place.Group("Street Lamps"))
+            StreetLamp(world, sidewalk, lamp.Member, lamp.At);
         return sidewalk;
     }
 
@@ -88,21 +82,10 @@ public static partial class AboveGroundArea
     {
         var world = a.World;
         var fence = world.CreateObject("Fence", a.Ctx.Yard);
-        FenceRun(world, fence, "Fence Front West", new Vector3(LotWest, 0f, LotFront), new Vector3(-1.3f, 0f, LotFront));
-        FenceRun(world, fence, "Fence Front Middle", new Vector3(1.3f, 0f, LotFront), new Vector3(L.GarageWest, 0f, LotFront));
-        FenceRun(world, fence, "Fence Front East", new Vector3(L.GarageEast, 0f, LotFront), new Vector3(LotEast, 0f, LotFront));
-        FenceRun(world, fence, "Fence West", new Vector3(LotWest, 0f, LotFront), new Vector3(LotWest, 0f, LotBack));
-        FenceRun(world, fence, "Fence East", new Vector3(LotEast, 0f, LotFront), new Vector3(LotEast, 0f, LotBack));
-        FenceRun(world, fence, "Fence Back", new Vector3(LotWest, 0f, LotBack), new Vector3(LotEast, 0f, LotBack));
-        // Front yard and back are apart but for the side gate: fences west of the house and east of the garage.
-        FenceRun(world, fence, "Fence Side West A", new Vector3(LotWest, 0f, GateZ), new Vector3(GateWest, 0f, GateZ));
-        // Its last stretch turns in to the house's corner, so no slot is left between fence and wall for
-        // a player walking along the front of the house to wedge into; the slant turns them out to the gate.
-        FenceRun(world, fence, "Fence Side West B", new Vector3(GateEast, 0f, GateZ), new Vector3(L.HouseWest + GateZ, 0f, GateZ));
-        FenceRun(world, fence, "Fence Side West Corner", new Vector3(L.HouseWest + GateZ, 0f, GateZ), new Vector3(L.HouseWest, 0f, L.HouseSouth));
-        FenceRun(world, fence, "Fence House Garage", new Vector3(L.HouseEast, 0f, 0.5f), new Vector3(L.GarageWest, 0f, 0.5f));
-        FenceRun(world, fence, "Fence Side East", new Vector3(L.GarageEast, 0f, 0.5f), new Vector3(LotEast, 0f, 0.5f));
-        gate = SceneParts.Box(world, "Side Gate", new Vector3((GateWest + GateEast) / 2f, 0.75f, GateZ), new Vector3(GateEast - GateWest, 1.5f, 0.08f), new Rgba(0.45f, 0.32f, 0.2f), "wood", fence);
+        foreach (var run in a.Place.Group("Fences"))
+            FenceRun(world, fence, run.Member, run.Point("from"), run.Point("to"));
+        var gatePlace = a.Place["Side Gate"];
+        gate = SceneParts.Box(world, "Side Gate", gatePlace.At, gatePlace.Size, new Rgba(0.45f, 0.32f, 0.2f), "wood", fence);
         return fence;
     }
 
@@ -140,8 +123,9 @@ public static partial class AboveGroundArea
         for (int s = -1; s <= 1; s += 2)
         {
             string side = s < 0 ? "West" : "East";
-            var centre = new Vector3(s * 4.6f, 0.08f, -1.4f);
-            var bed = SceneParts.Box(world, "Flower Bed " + side, centre, new Vector3(4f, 0.16f, 1.6f), new Rgba(0.22f, 0.15f, 0.1f), "gravel", beds);
+            var place = a.Place["Flower Bed " + side];
+            var centre = place.At;
+            var bed = SceneParts.Box(world, "Flower Bed " + side, centre, place.Size, new Rgba(0.22f, 0.15f, 0.1f), "gravel", beds);
             bed.Tag = ChapterShared.UnwalkableTag;
             for (int i = 0; i < 7; i++)
             {
@@ -165,7 +149,8 @@ public static partial class AboveGroundArea
         InvisibleWall(world, walls, "Boundary West", new Vector3(L.YardWest - 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
         InvisibleWall(world, walls, "Boundary East", new Vector3(L.YardEast + 0.5f, 5f, cz), new Vector3(1f, 10f, d + 2f));
 
-        zervFlash = Zerv(world, a.Ctx.Yard, "Zerv Flash", L.PlayerStart + new Vector3(0f, 0f, 2.2f), 180f, Stance.ArmsUp, false);
+        var (flashFeet, flashYaw) = a.Stand("Zerv Flash");
+        zervFlash = Zerv(world, a.Ctx.Yard, "Zerv Flash", flashFeet, flashYaw, Stance.ArmsUp, false);
         var bounds = SceneParts.Zone(world, "Bounds", new Vector3(cx, 2f, cz), new Vector3(w + 1f, 14f, d + 1f), a.Ctx.Yard);
         var reset = bounds.AddComponent<ResetPlayer>();
         reset.Player = a.Player;

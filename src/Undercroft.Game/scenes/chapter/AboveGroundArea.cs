@@ -3,16 +3,21 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Placing;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
 /// <summary>
+/// Where things stand comes from <see cref="FileName"/>, one anchor a thing, named as the object it places.
 /// Builds the ground and buildings first, then the story in the order the player meets it: the
 /// title, the greeting, the rock, the walkie-talkie, the side gate, the spray paint, the opener, the
 /// garage, the keys and the disc, the cellar padlock, the fall and the arrival below.
 /// </summary>
 public static partial class AboveGroundArea
 {
+    /// <summary>The area's placements file (scenes/chapter/placements/).</summary>
+    public const string FileName = "above-ground.json";
+
     public static void Build(ChapterContext ctx)
     {
         var a = new AboveGround(ctx);
@@ -30,12 +35,12 @@ public static partial class AboveGroundArea
         a.Gate = gate;
         FlowerBeds(a);
         a.Bounds = Boundary(a, out _);
-        HouseShell(world, ctx.House);
-        GarageShell(world, ctx.House);
+        HouseShell(world, ctx.House, a.Place);
+        GarageShell(world, ctx.House, a.Place);
         Lights(a);
 
         var frontDoor = FrontDoorLeaf(world, ctx.House);
-        var knock = SceneParts.Zone(world, "Front Door Lock", new Vector3(0f, 1f, -0.9f), new Vector3(1.8f, 2f, 1.4f), ctx.Yard);
+        var knock = a.Zone("Front Door Lock");
         var locked = knock.AddComponent<LockedDoor>();
         locked.LockedText = a.Prompt("Front Door Locked Text", "Locked. Nobody comes to the door.");
         locked.Noise = a.Sound("Front Door Knock", SoundClips.Knock, 1f, frontDoor.Transform.Position);
@@ -61,10 +66,10 @@ public static partial class AboveGroundArea
         light.Kind = LightKind.Directional;
         light.Color = new Rgba(1f, 0.62f, 0.38f);
         light.Intensity = 0.75f;
-        sun.Transform.EulerAngles = new Vector3(18f, 70f, 0f);
+        sun.Transform.EulerAngles = a.Place["TheSunItself"].Turn;
         a.Sun = sun;
         // A faint moon for the picture behind the title, before the sun comes on.
-        var moon = SceneParts.Moon(world, new Rgba(0.45f, 0.52f, 0.75f), 0.22f, new Vector3(45f, -35f, 0f));
+        var moon = SceneParts.Moon(world, new Rgba(0.45f, 0.52f, 0.75f), 0.22f, a.Place["Moon"].Turn);
         moon.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
         // What lights the world once the sun is gone: cold and weak, the house's windows and lamps do the rest.
         var artificial = world.CreateObject("ArtificialSunlight", a.Ctx.Yard);
@@ -72,17 +77,17 @@ public static partial class AboveGroundArea
         cold.Kind = LightKind.Directional;
         cold.Color = new Rgba(0.5f, 0.55f, 0.75f);
         cold.Intensity = 0.3f;
-        artificial.Transform.EulerAngles = new Vector3(60f, 20f, 0f);
+        artificial.Transform.EulerAngles = a.Place["ArtificialSunlight"].Turn;
         artificial.SetActive(false);
         a.ArtificialSunlight = artificial;
 
-        var yardLamp = SceneParts.PointLamp(world, "Back Yard Lamp", new Vector3(-7.5f, 2.8f, 14.4f), 1.8f, 10f);
+        var yardLamp = SceneParts.PointLamp(world, "Back Yard Lamp", a.At("Back Yard Lamp"), 1.8f, 10f);
         yardLamp.Color = new Rgba(1f, 0.75f, 0.45f);
         yardLamp.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
 
         // The garage's east side faces away from the low sun: a wide, faint cold fill, as if the moon
         // caught it, so the wall and the grass beside it read as shapes rather than black.
-        var eastFill = SceneParts.PointLamp(world, "Garage East Moonlight", new Vector3(17.6f, 3f, 4.5f), 2f, 8f);
+        var eastFill = SceneParts.PointLamp(world, "Garage East Moonlight", a.At("Garage East Moonlight"), 2f, 8f);
         eastFill.Color = new Rgba(0.5f, 0.58f, 0.8f);
         eastFill.Object.Transform.SetParent(a.Ctx.Yard.Transform, true);
     }
@@ -92,6 +97,12 @@ public static partial class AboveGroundArea
     {
         public ChapterContext Ctx { get; } = ctx;
         public World World => Ctx.World;
+
+        /// <summary>This build's view of the area's placements file.</summary>
+        public Placements Place { get; } = PlacementFiles.Open(FileName);
+
+        /// <summary>Where the anchor of that name stands.</summary>
+        public Vector3 At(string anchor) => Place[anchor].At;
         public SceneObject Player => Ctx.Player.Object;
         public SceneObject Grass = null!, Sidewalk = null!, Fence = null!, Gate = null!, Bounds = null!;
         public SceneObject Sun = null!, ArtificialSunlight = null!, Music = null!, DistMusic = null!;
@@ -165,12 +176,20 @@ public static partial class AboveGroundArea
             return glint;
         }
 
-        /// <summary>A trigger volume under the yard, switched on or off.</summary>
-        public SceneObject Zone(string name, Vector3 centre, Vector3 size, bool active, SceneObject? parent = null)
+        /// <summary>A trigger volume under the yard (or <paramref name="parent"/>), where and as large as its anchor says.</summary>
+        public SceneObject Zone(string name, bool active = true, SceneObject? parent = null)
         {
-            var zone = SceneParts.Zone(World, name, centre, size, parent ?? Ctx.Yard);
+            var place = Place[name];
+            var zone = SceneParts.Zone(World, name, place.At, place.Size, parent ?? Ctx.Yard);
             zone.SetActive(active);
             return zone;
+        }
+
+        /// <summary>A figure standing at its anchor, turned by its "yaw".</summary>
+        public (Vector3 Feet, float Yaw) Stand(string name)
+        {
+            var place = Place[name];
+            return (place.At, place.Number("yaw"));
         }
 
         /// <summary>A visible item (not blocking) under the yard.</summary>

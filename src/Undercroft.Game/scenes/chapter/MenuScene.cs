@@ -125,9 +125,10 @@ public static class MenuScene
         SceneParts.Shape(world, "Lawn", MeshShape.Box, new Vector3(0f, -0.05f, 5f), new Vector3(60f, 0.1f, 50f), new Rgba(0.2f, 0.28f, 0.16f), "grass", parent: scenery, textureScale: 0.3f);
         SceneParts.Shape(world, "Street", MeshShape.Box, new Vector3(0f, -0.04f, -24f), new Vector3(60f, 0.1f, 6f), new Rgba(0.14f, 0.14f, 0.15f), "concrete", parent: scenery);
         SceneParts.Shape(world, "Sidewalk", MeshShape.Box, new Vector3(0f, 0.02f, -19f), new Vector3(60f, 0.1f, 4f), new Rgba(0.45f, 0.45f, 0.43f), "concrete", parent: scenery);
-        AboveGroundArea.HouseShell(world, scenery);
+        var above = Placing.PlacementFiles.Open(AboveGroundArea.FileName);
+        AboveGroundArea.HouseShell(world, scenery, above);
         AboveGroundArea.FrontDoorLeaf(world, scenery);
-        AboveGroundArea.GarageShell(world, scenery);
+        AboveGroundArea.GarageShell(world, scenery, above);
         SceneParts.Shape(world, "Garage Door", MeshShape.Box, new Vector3(12f, 1.3f, -0.05f), new Vector3(4.4f, 2.6f, 0.1f), new Rgba(0.55f, 0.55f, 0.52f), parent: scenery);
         var porch = SceneParts.PointLamp(world, "Porch Lamp", new Vector3(0f, 2.5f, -0.6f), 1.6f, 8f);
         porch.Color = new Rgba(1f, 0.75f, 0.45f);
