@@ -186,21 +186,21 @@ public static class WindowRatio
                 Raylib.BeginMode3D(cam3);
                 replay.SetFrame(frameLights, eye);
                 DrawRecorder.Draw? last = null;
-                bool inRanges = false;
+                LitShader? inRanges = null;
                 foreach (var d in recorder.Draws)
                 {
                     var shader = replay.For(d);
-                    // A patch's stretches go out as the renderer sends them: shader and tiles bound once.
-                    if (inRanges && !d.Ranged)
+                    // Stretches of patches and terrains go out as the renderer sends them: shader and tiles bound once.
+                    if (inRanges is not null && (!d.Ranged || inRanges != shader))
                     {
                         ranges.End();
-                        inRanges = false;
+                        inRanges = null;
                     }
-                    if (!inRanges && d.Ranged)
+                    if (inRanges is null && d.Ranged)
                     {
-                        replay.Plain.SetObject(d.Tint, d.Emission, d.Surface);
-                        ranges.Begin(replay.Plain);
-                        inRanges = true;
+                        shader.SetObject(d.Tint, d.Emission, d.Surface);
+                        ranges.Begin(shader);
+                        inRanges = shader;
                     }
                     // Lights go up only when they differ from the last draw's, as the renderer does.
                     int lights = replay.Lit ? d.Lights : 0;

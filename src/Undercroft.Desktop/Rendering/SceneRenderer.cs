@@ -202,28 +202,11 @@ public sealed class SceneRenderer
         DrawBatches();
 
         var terrainList = collected.Terrains;
-        if (terrainList.Count > 0)
+        for (int i = 0; i < terrainList.Count; i++)
         {
-            var ground = Terrain;
-            ground.SetObject(Vector4.One, Vector4.Zero, -1);
-            lightSet.ForgetLastPick();
-            lightSet.SelectAll();
-            ground.SetLights(lightSet);
-            lightSet.ForgetLastPick();
-            foreach (var terrain in terrainList)
-            {
-                var (mesh, _, _) = terrains.Get(terrain.Data!);
-                var kinds = TerrainMeshes.Kinds(terrain.Data!);
-                ground.SetTerrainKinds(kinds);
-                Raylib.DrawMesh(mesh, ground.Material, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld));
-                if (Recorder is not null)
-                {
-                    Recorder.Add(mesh, SpaceConversion.ToRaylibModel(terrain.Transform.LocalToWorld), lightSet, Vector4.One, Vector4.Zero, -1);
-                    Recorder.Draws[^1].TerrainKinds = kinds;
-                    Recorder.Draws[^1].Variant = variantsReady ? LitVariant.Terrain : LitVariant.Surfaces;
-                }
-                DrawCalls++;
-            }
+            var terrain = terrainList[i];
+            var ground = terrains.Get(terrain.Data!, terrain.Transform.LocalToWorld);
+            DrawCalls += terrains.Draw(ground, frustum, lit, Terrain, lightSet, Recorder, variantsReady ? LitVariant.Terrain : LitVariant.Surfaces);
         }
 
         var seeThrough = collected.SeeThrough;

@@ -5,26 +5,56 @@ using Undercroft.Engine;
 namespace Undercroft.Desktop.Rendering;
 
 /// <summary>
-/// Terrain surfaces built from a terrain's heights, each vertex carrying the weights of the first four
-/// layers from the alpha map; the shader blends the layers' procedural surfaces by them.
+/// Terrain surfaces built from a terrain's heights, in world space, cut into sections a few metres
+/// across so that each section is drawn with only the lamps that reach it. A triangle painted with one
+/// layer alone carries that layer's surface and goes out with the surfaces' program (one fetch of the
+/// tiles); only a triangle where layers meet carries the first four layers' weights from the alpha map
+/// for the terrains' program to blend.
 /// </summary>
 public sealed class TerrainMeshes
 {
     private const int MaxSteps = 128;
 
-    private readonly Dictionary<TerrainData, (Mesh Mesh, Vector3 Min, Vector3 Max)> meshes = [];
-    private readonly GeometryBuilder builder = new();
+    // A section's edge: small enough that a lamp lights few of them, large enough that they stay few draws.
+    private const float SectionMetres = 4f;
 
-    public (Mesh Mesh, Vector3 Min, Vector3 Max) Get(TerrainData data)
+    /// <summary>A few metres of one terrain: its one-layer triangles, then its blended ones.</summary>
+    public struct Section
     {
-        if (meshes.TryGetValue(data, out var entry))
-            return entry;
+        public int First, Count, BlendFirst, BlendCount;
+
+        /// <summary>World bounds, raylib space.</summary>
+        public Vector3 Min, Max;
+    }
+
+    /// <summary>One terrain's mesh (no indices) and its sections.</summary>
+    public sealed class Ground
+    {
+        public Mesh Mesh;
+        public Section[] Sections = [];
+        public Matrix4x4 LocalToWorld;
+        public Vector4 Kinds;
+    }
+
+    private readonly Dictionary<TerrainData, Ground> grounds = [];
+    private readonly GeometryBuilder builder = new();
+    private readonly MeshRanges ranges = new();
+
+    /// <summary>The terrain's mesh placed by <paramref name="localToWorld"/> (engine space); made again if the terrain moved.</summary>
+    public Ground Get(TerrainData data, Matrix4x4 localToWorld)
+    {
+        if (grounds.TryGetValue(data, out var ground))
+        {
+            if (ground.LocalToWorld == localToWorld)
+                return ground;
+            Raylib.UnloadMesh(ground.Mesh);
+            grounds.Remove(data);
+        }
         builder.Clear();
-        Build(data);
-        var mesh = MeshUpload.FromBuilder(builder);
-        entry = (mesh, builder.BoundsMin, builder.BoundsMax);
-        meshes.Add(data, entry);
-        return entry;
+        var sections = Cut(data, localToWorld, builder);
+        ground = new Ground { Mesh = MeshUpload.FromBuilder(builder), Sections = sections, LocalToWorld = localToWorld, Kinds = Kinds(data) };
+        grounds.Add(data, ground);
+        return ground;
     }
 
     /// <summary>Surface numbers of the first four layers, for the shader.</summary>
@@ -35,33 +65,143 @@ public sealed class TerrainMeshes
         return new Vector4(K(0), K(1), K(2), K(3));
     }
 
-    private void Build(TerrainData data)
+    /// <summary>
+    /// Draws a terrain's sections in view: the one-layer triangles with <paramref name="surfaces"/>, then
+    /// the blended ones with <paramref name="blend"/>, each section with the lamps that reach it. Returns
+    /// the draw calls.
+    /// </summary>
+    public int Draw(Ground ground, in Frustum frustum, LitShader surfaces, LitShader blend, LightSet lights, DrawRecorder? recorder, LitVariant blendVariant)
+    {
+        int calls = DrawPass(ground, frustum, surfaces, lights, recorder, blended: false, LitVariant.Surfaces);
+        blend.SetTerrainKinds(ground.Kinds);
+        return calls + DrawPass(ground, frustum, blend, lights, recorder, blended: true, blendVariant);
+    }
+
+    private int DrawPass(Ground ground, in Frustum frustum, LitShader program, LightSet lights, DrawRecorder? recorder, bool blended, LitVariant variant)
+    {
+        int calls = 0;
+        program.SetObject(Vector4.One, Vector4.Zero, -1);
+        // The program's light uniforms may hold another draw's: the first section uploads its own.
+        lights.ForgetLastPick();
+        foreach (var s in ground.Sections)
+        {
+            int first = blended ? s.BlendFirst : s.First, count = blended ? s.BlendCount : s.Count;
+            if (count == 0 || !frustum.IntersectsBox(s.Min, s.Max))
+                continue;
+            if (calls == 0)
+                ranges.Begin(program);
+            if (lights.SelectFor(s.Min, s.Max))
+                program.SetLights(lights);
+            ranges.Draw(ground.Mesh, first, count);
+            calls++;
+            if (recorder is not null)
+            {
+                var draw = recorder.AddRange(ground.Mesh, first, lights);
+                draw.Vertices = count;
+                draw.Variant = variant;
+                draw.TerrainKinds = blended ? ground.Kinds : default;
+            }
+        }
+        ranges.End();
+        lights.ForgetLastPick();
+        return calls;
+    }
+
+    /// <summary>Adds a terrain's triangles to <paramref name="builder"/>, section by section, in world space; returns the sections.</summary>
+    internal static Section[] Cut(TerrainData data, Matrix4x4 localToWorld, GeometryBuilder builder)
     {
         int res = data.HeightmapResolution;
         if (res < 2)
-            return;
+            return [];
         int steps = Math.Min(res - 1, MaxSteps);
         var size = data.Size;
-        Vector3 Point(int ix, int iz) => Sample(data, ix / (float)steps, iz / (float)steps);
-        for (int iz = 0; iz < steps; iz++)
+        int perX = Math.Clamp((int)MathF.Round(SectionMetres * steps / Math.Max(size.X, 0.01f)), 1, steps);
+        int perZ = Math.Clamp((int)MathF.Round(SectionMetres * steps / Math.Max(size.Z, 0.01f)), 1, steps);
+        Matrix4x4.Invert(localToWorld, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var kinds = Kinds(data);
+        var sections = new List<Section>();
+        for (int z0 = 0; z0 < steps; z0 += perZ)
         {
-            for (int ix = 0; ix < steps; ix++)
+            for (int x0 = 0; x0 < steps; x0 += perX)
             {
-                var a = Point(ix, iz); var b = Point(ix + 1, iz); var c = Point(ix + 1, iz + 1); var d = Point(ix, iz + 1);
-                Corner(data, steps, a, b, c, ix, iz, ix + 1, iz, ix + 1, iz + 1);
-                Corner(data, steps, a, c, d, ix, iz, ix + 1, iz + 1, ix, iz + 1);
+                int x1 = Math.Min(steps, x0 + perX), z1 = Math.Min(steps, z0 + perZ);
+                int first = builder.VertexCount;
+                AddQuads(blended: false);
+                int blendFirst = builder.VertexCount;
+                AddQuads(blended: true);
+                if (builder.VertexCount == first)
+                    continue;
+                var (min, max) = Bounds(builder, first, builder.VertexCount);
+                sections.Add(new Section { First = first, Count = blendFirst - first, BlendFirst = blendFirst, BlendCount = builder.VertexCount - blendFirst, Min = min, Max = max });
+
+                void AddQuads(bool blended)
+                {
+                    for (int iz = z0; iz < z1; iz++)
+                    {
+                        for (int ix = x0; ix < x1; ix++)
+                        {
+                            Triangle(ix, iz, ix + 1, iz, ix + 1, iz + 1, blended);
+                            Triangle(ix, iz, ix + 1, iz + 1, ix, iz + 1, blended);
+                        }
+                    }
+                }
             }
         }
+        return [.. sections];
 
-        void Corner(TerrainData t, int n, Vector3 p0, Vector3 p1, Vector3 p2, int x0, int z0, int x1, int z1, int x2, int z2)
+        void Triangle(int xa, int za, int xb, int zb, int xc, int zc, bool blended)
         {
-            var look = new GeometryBuilder.Look { Color = Vector4.One, Surface = SurfaceKind.TerrainBlend, Extra = Weights(t, (x0 + x1 + x2) / (3f * n), (z0 + z1 + z2) / (3f * n)) };
-            var n0 = NormalAt(t, x0 / (float)n, z0 / (float)n, n);
-            var n1 = NormalAt(t, x1 / (float)n, z1 / (float)n, n);
-            var n2 = NormalAt(t, x2 / (float)n, z2 / (float)n, n);
-            builder.AddTriangle(look, p0, p1, p2, n0, n1, n2, new Vector2(p0.X, p0.Z), new Vector2(p1.X, p1.Z), new Vector2(p2.X, p2.Z));
+            var weights = Weights(data, (xa + xb + xc) / (3f * steps), (za + zb + zc) / (3f * steps));
+            int layer = OnlyLayer(weights);
+            if ((layer < 0) != blended)
+                return;
+            // One layer alone is that layer's surface as it is anywhere else; where layers meet, the weights blend them.
+            var look = layer < 0
+                ? new GeometryBuilder.Look { Color = Vector4.One, Surface = SurfaceKind.TerrainBlend, Extra = weights }
+                : new GeometryBuilder.Look { Color = Vector4.One, Surface = (int)kinds[layer] };
+            var a = Sample(data, xa / (float)steps, za / (float)steps);
+            var b = Sample(data, xb / (float)steps, zb / (float)steps);
+            var c = Sample(data, xc / (float)steps, zc / (float)steps);
+            builder.AddTriangle(look, Vector3.Transform(a, localToWorld), Vector3.Transform(b, localToWorld), Vector3.Transform(c, localToWorld),
+                Normal(xa, za), Normal(xb, zb), Normal(xc, zc),
+                new Vector2(a.X, a.Z), new Vector2(b.X, b.Z), new Vector2(c.X, c.Z));
         }
-        _ = size;
+
+        Vector3 Normal(int x, int z)
+        {
+            var n = Vector3.TransformNormal(NormalAt(data, x / (float)steps, z / (float)steps, steps), normalMatrix);
+            return n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.UnitY;
+        }
+    }
+
+    // The one layer with any weight, or -1 where layers meet.
+    private static int OnlyLayer(Vector4 weights)
+    {
+        int layer = -1;
+        for (int i = 0; i < 4; i++)
+        {
+            if (weights[i] == 0f)
+                continue;
+            if (layer >= 0)
+                return -1;
+            layer = i;
+        }
+        return layer;
+    }
+
+    private static (Vector3 Min, Vector3 Max) Bounds(GeometryBuilder builder, int from, int to)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var p = builder.Positions;
+        for (int i = from; i < to; i++)
+        {
+            var v = new Vector3(p[3 * i], p[3 * i + 1], p[3 * i + 2]);
+            min = Vector3.Min(min, v);
+            max = Vector3.Max(max, v);
+        }
+        return (min, max);
     }
 
     /// <summary>A point of the surface in the terrain's own space, u and v running 0..1 across it.</summary>
@@ -97,8 +237,8 @@ public sealed class TerrainMeshes
 
     public void Forget()
     {
-        foreach (var entry in meshes.Values)
-            Raylib.UnloadMesh(entry.Mesh);
-        meshes.Clear();
+        foreach (var ground in grounds.Values)
+            Raylib.UnloadMesh(ground.Mesh);
+        grounds.Clear();
     }
 }
