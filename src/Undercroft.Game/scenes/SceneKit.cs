@@ -71,6 +71,17 @@ public readonly struct SceneKit
     }
 
     /// <summary>
+    /// The root of an assembly placed at <paramref name="position"/> and turned <paramref name="yaw"/> degrees
+    /// in the kit's frame: a kit made <see cref="Inside"/> it builds the assembly wherever its placement says.
+    /// </summary>
+    public SceneObject Place(string name, Vector3 position, float yaw)
+    {
+        var root = Empty(name, position);
+        root.Transform.Rotation *= GameMath.Euler(0f, yaw, 0f);
+        return root;
+    }
+
+    /// <summary>
     /// A mesh that never moves (drawn with the scene's other static meshes), scaled to <paramref name="scale"/>;
     /// <paramref name="textureScale"/> repeats its texture per metre.
     /// </summary>

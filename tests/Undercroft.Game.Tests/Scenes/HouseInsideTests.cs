@@ -77,8 +77,13 @@ public sealed class HouseInsideTests
 
     private static (Vector3 Min, Vector3 Max) Bounds(BoxVolume volume)
     {
+        // The volume's size is along its own axes, which its object may turn: the box's reach along each world axis.
         var centre = volume.WorldCenter;
         var half = volume.Size * volume.Transform.LossyScale / 2f;
-        return (centre - half, centre + half);
+        var turn = volume.Transform.Rotation;
+        var reach = Vector3.Abs(Vector3.Transform(new Vector3(half.X, 0f, 0f), turn))
+            + Vector3.Abs(Vector3.Transform(new Vector3(0f, half.Y, 0f), turn))
+            + Vector3.Abs(Vector3.Transform(new Vector3(0f, 0f, half.Z), turn));
+        return (centre - reach, centre + reach);
     }
 }

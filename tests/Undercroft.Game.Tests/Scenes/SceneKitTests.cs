@@ -52,6 +52,23 @@ public sealed class SceneKitTests
         Assert.Equal(1f, sound.GetComponent<SoundSource>()!.SpatialBlend);
     }
 
+    [Fact]
+    public void An_assembly_placed_in_a_turned_frame_turns_by_its_own_yaw_on_top_of_the_frame()
+    {
+        var world = new World();
+        var root = world.CreateObject("Root");
+        root.Transform.Position = new Vector3(10f, 0f, -4f);
+        root.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+
+        var place = SceneKit.Inside(root).Place("Place", new Vector3(0f, 0f, 2f), 90f);
+        var piece = SceneKit.Inside(place).Empty("Piece", new Vector3(0f, 0f, 1f));
+
+        // The root faces +x; the place, a further quarter turn, faces -z, and its +z step goes that way.
+        AssertNear(new Vector3(12f, 0f, -4f), place.Transform.Position);
+        AssertNear(-Vector3.UnitZ, place.Transform.Forward);
+        AssertNear(new Vector3(12f, 0f, -5f), piece.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, was {actual}");
 }

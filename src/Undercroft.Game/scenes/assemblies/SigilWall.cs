@@ -53,43 +53,31 @@ public sealed record SigilWall(SceneObject Zone, SceneObject Sigil, SigilAim Aim
     ];
 
     /// <summary>
-    /// Builds the sigil wall named <paramref name="name"/> under <paramref name="parent"/>: its frame
-    /// stands at <paramref name="at"/> (the foot of the wall under the sigil's spot, in the parent's
-    /// frame) turned by <paramref name="yaw"/>, with +z into the wall, the way the painter faces.
-    /// <paramref name="view"/> is the player's view the spray follows.
+    /// Builds the sigil wall named <paramref name="name"/> with <paramref name="kit"/>: its frame stands at
+    /// <paramref name="at"/> (the foot of the wall under the sigil's spot) turned <paramref name="yaw"/>
+    /// degrees, with +z into the wall, the way the painter faces. <paramref name="view"/> is the player's
+    /// view the spray follows.
     /// </summary>
-    public static SigilWall Build(IObjectFactory world, SceneObject parent, string name, Vector3 at, float yaw, Transform view, Options? options = null)
+    public static SigilWall Build(SceneKit kit, string name, Vector3 at, float yaw, Transform view, Options? options = null)
     {
         options ??= new Options();
-        var place = world.CreateObject(name + " Place", parent);
-        place.Transform.LocalPosition = at;
-        place.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var parts = SceneKit.Inside(kit.Place(name + " Place", at, yaw));
 
-        var sigil = world.CreateObject(name, place);
-        sigil.Transform.LocalPosition = new Vector3(0f, options.Height, 0f);
+        var sigil = parts.Empty(name, new Vector3(0f, options.Height, 0f));
+        var strokes = SceneKit.Inside(sigil);
         var clip = new AnimationClip("Sigil1");
         for (int i = 0; i < Strokes.Length; i++)
         {
-            string strokeName = name + " Stroke " + (i + 1);
-            var stroke = world.CreateObject(strokeName, sigil);
-            stroke.Transform.LocalPosition = Strokes[i].Offset;
+            var stroke = strokes.Prop(name + " Stroke " + (i + 1), MeshShape.Box, Strokes[i].Offset, Strokes[i].Scale, Paint);
             stroke.Transform.LocalEulerAngles = new Vector3(0f, 0f, Strokes[i].Roll);
-            stroke.Transform.LocalScale = Strokes[i].Scale;
-            var renderer = stroke.AddComponent<MeshRenderer>();
-            renderer.Shape = MeshShape.Box;
-            renderer.Color = Paint;
-            renderer.Emission = PaintGlow;
+            stroke.GetComponent<MeshRenderer>()!.Emission = PaintGlow;
             stroke.SetActive(false);
-            clip.Active(strokeName, (0f, false), (0.3f + 0.45f * i, true));
+            clip.Active(stroke.Name, (0f, false), (0.3f + 0.45f * i, true));
         }
         sigil.AddComponent<AnimationPlayer>().AddClip(clip);
 
-        var zone = world.CreateObject(options.ZoneName ?? name + " Zone", place);
-        zone.Transform.LocalPosition = new Vector3(0f, ZoneHeight / 2f, -(options.Near + options.Far) / 2f);
-        var volume = zone.AddComponent<BoxVolume>();
-        volume.Size = new Vector3(options.Width, ZoneHeight, options.Far - options.Near);
-        volume.IsTrigger = true;
-        zone.SetActive(options.Active);
+        var zone = parts.Zone(options.ZoneName ?? name + " Zone", new Vector3(0f, ZoneHeight / 2f, -(options.Near + options.Far) / 2f),
+            new Vector3(options.Width, ZoneHeight, options.Far - options.Near), options.Active);
         var aim = zone.AddComponent<SigilAim>();
         aim.Sigil = sigil;
         aim.View = view;

@@ -44,14 +44,14 @@ public static partial class HouseInsideArea
 
         // The first sigil on the west wall, its volume on once the room is lit.
         var view = ctx.Player.Transform.Find(Camera.MainCameraName)!;
-        var sigil1 = SigilWall.Build(ctx.World, ctx.HouseInside, "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), -90f, view, new() { Active = false });
+        var sigil1 = SigilWall.Build(Kit(ctx), "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), -90f, view, new() { Active = false });
         var install = Zone(ctx, "Light Fitting Zone", new Vector3(centre.X, 1f, centre.Z), new Vector3(2.8f, 2f, 2.8f)).AddComponent<InstallLightbulbXP>();
         install.installPrompt = Text(ctx, "Light Fitting Prompt", TextStyle.Prompt, "E: fit the light bulb");
         (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, sigil1.Zone);
 
         // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
         var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
-        var sigil2 = SigilWall.Build(ctx.World, ctx.HouseInside, "Sigil 2", new Vector3(WellWest - Thickness - 0.02f, 0f, 7.8f), 90f, view, new() { Active = false });
+        var sigil2 = SigilWall.Build(Kit(ctx), "Sigil 2", new Vector3(WellWest - Thickness - 0.02f, 0f, 7.8f), 90f, view, new() { Active = false });
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
         var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's bare wall, across from its doorway");

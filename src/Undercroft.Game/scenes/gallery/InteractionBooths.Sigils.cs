@@ -1,5 +1,5 @@
 // The sigil and relic booths: a wall for each painted sigil, the upstairs pair with the stove, its lamp
-// and the television that answer them, and the relic on its pedestal, whose destruction ends the chapter.
+// and the television that answer them, and the relic in the open stove, whose destruction ends the chapter.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
@@ -31,7 +31,7 @@ internal static partial class InteractionBooths
         const float wall = 5.6f;
         kit.Booth.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
         var view = kit.Player.Transform.Find(Camera.MainCameraName)!;
-        return SigilWall.Build(kit.World, kit.Booth.Root, kit.Named(name), new Vector3(x, 0f, wall - 0.01f), 0f, view, options);
+        return SigilWall.Build(kit.Booth.Kit, kit.Named(name), new Vector3(x, 0f, wall - 0.01f), 0f, view, options);
     }
 
     private static void AddPaintSigil(GalleryHall hall)
@@ -111,21 +111,8 @@ internal static partial class InteractionBooths
         watcher.ZervSays = kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's both. Something's opening... the stove!");
         watcher.Voice = kit.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
 
-        // The stove between the walls, its door on a hinge; its lamp above; the television beside it.
-        var iron = new Rgba(0.16f, 0.15f, 0.15f);
-        kit.Booth.Solid(kit.Named("Stove Body"), new Vector3(0f, 0.5f, 5.5f), new Vector3(0.9f, 1f, 0.7f), iron);
-        var stove = kit.Booth.Empty(kit.Named("Stove"), new Vector3(-0.35f, 0.55f, 5.13f));
-        kit.Item("Stove Door", MeshShape.Box, Vector3.Zero, new Vector3(0.7f, 0.5f, 0.04f), new Rgba(0.25f, 0.23f, 0.22f), parent: stove)
-            .Transform.LocalPosition = new Vector3(0.35f, 0f, 0f);
-        kit.Glow("Stove Fire", MeshShape.Box, new Vector3(0f, 0.55f, 5.2f), new Vector3(0.6f, 0.4f, 0.02f), new Rgba(1f, 0.45f, 0.1f));
-        InteractionBoothKit.Animate(stove, new AnimationClip("StoveOpen").EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(0f, 95f, 0f))));
-
-        var stoveLight = kit.Booth.Empty(kit.Named("Stove Light"), new Vector3(0f, 2.6f, 5f));
-        string stoveLampName = kit.Named("Stove Lamp");
-        kit.Booth.Lamp(stoveLampName, new Vector3(0f, 2.6f, 5f), WarmLight, 1.6f, 5f, parent: stoveLight);
-        InteractionBoothKit.Animate(stoveLight, new AnimationClip("LightFlicker3")
-            .Active(stoveLampName, (0f, false), (0.15f, true), (0.3f, false), (0.4f, true), (0.8f, false), (0.9f, true), (1.3f, false), (1.6f, true)));
-
+        // The stove between the walls, the relic burning in it; the television beside it.
+        var stove = Stove.Build(kit.Booth.Kit, kit.Named("Stove"), kit.Named("Relic"), new Vector3(0f, 0f, 5.85f), 180f, GalleryHall.Height);
         var tv = kit.Booth.Empty(kit.Named("TV"), new Vector3(3.6f, 0f, 3f));
         kit.Booth.Solid(kit.Named("TV Cabinet"), new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
         string goodScreen = kit.Named("TV Picture");
@@ -135,8 +122,8 @@ internal static partial class InteractionBooths
         bad.GetComponent<MeshRenderer>()!.Texture = "static";
         _ = good;
         InteractionBoothKit.Animate(tv, new AnimationClip("TVBad").Active(goodScreen, (0f, false)).Active(badScreen, (0f, true)));
-        watcher.Stove = stove;
-        watcher.stoveLight = stoveLight;
+        watcher.Stove = stove.Door;
+        watcher.stoveLight = stove.Light;
         watcher.TV = tv;
 
         watcher.mission = kit.Mission("Mission", "Paint both sigils upstairs", active: true);
@@ -148,11 +135,11 @@ internal static partial class InteractionBooths
     private static void AddDestroyRelic(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(DestroyRelic));
-        kit.Booth.Solid(kit.Named("Pedestal"), new Vector3(0f, 0.45f, 5f), new Vector3(0.7f, 0.9f, 0.7f), new Rgba(0.3f, 0.28f, 0.26f), "concrete");
-        kit.Item("Relic", MeshShape.Cylinder, new Vector3(0f, 1.1f, 5f), new Vector3(0.18f, 0.2f, 0.18f), new Rgba(0.1f, 0.08f, 0.08f));
-        kit.Glow("Relic Eye", MeshShape.Sphere, new Vector3(0f, 1.38f, 5f), new Vector3(0.14f), SigilRed);
-
-        var relic = kit.Zone(z: 2.9f, width: 2f, depth: 1.8f).AddComponent<DestroyRelic>();
+        // The kitchen's stove with its door open, the relic in view; its volume on from the start.
+        var stove = Stove.Build(kit.Booth.Kit, kit.Named("Stove"), kit.Named("Relic"), new Vector3(0f, 0f, 6.6f), 180f, GalleryHall.Height,
+            new Stove.Options { FireName = kit.Named("Flames"), Open = true });
+        stove.RelicZone.SetActive(true);
+        var relic = stove.RelicZone.AddComponent<DestroyRelic>();
         relic.Player = kit.Player;
         relic.Prompt = kit.Prompt("Prompt", "E: break the relic with the rune");
         relic.blackScreen = kit.Booth.BlackScreen(kit.Named("Black Screen"));
@@ -162,26 +149,7 @@ internal static partial class InteractionBooths
         relic.Knock.SetActive(true);
         relic.Music = kit.Sound("Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
         relic.Music.SetActive(true);
-
-        // The fire around the pedestal: glowing tongues, their light and their roar, all on one object.
-        var flames = kit.Booth.Empty(kit.Named("Flames"), new Vector3(0f, 0f, 5f));
-        var fire = new Rgba(1f, 0.5f, 0.12f);
-        for (int i = 0; i < 6; i++)
-        {
-            float angle = i * MathF.PI / 3f;
-            kit.Glow("Flame", MeshShape.Capsule, new Vector3(MathF.Cos(angle) * 0.5f, 0.25f, 5f + MathF.Sin(angle) * 0.5f), new Vector3(0.08f, 0.22f, 0.08f), fire, parent: flames);
-        }
-        var glow = flames.AddComponent<Light>();
-        glow.Kind = LightKind.Point;
-        glow.Color = fire;
-        glow.Intensity = 1.4f;
-        glow.Range = 4f;
-        var roar = flames.AddComponent<SoundSource>();
-        roar.Clip = SoundClips.Flames;
-        roar.Loop = true;
-        roar.SpatialBlend = 1f;
-        roar.MaxDistance = 10f;
-        relic.Flames = flames;
+        relic.Flames = stove.Fire;
     }
 
     // The aim on its own: no painter switches the volume off, so each E press sprays the finished sigil
