@@ -10,9 +10,6 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class AboveGroundArea
 {
-    /// <summary>Name in <see cref="ChapterContext.Shared"/> of the landing volume at the foot of the cellar steps.</summary>
-    public const string LandingVolumeName = "Landing Volume";
-
     // The bulkhead: x from here to the house wall, z ±1 round the doors' centre.
     private const float BulkheadWest = -11.4f, BulkheadHeight = 0.45f;
 
@@ -114,8 +111,7 @@ public static partial class AboveGroundArea
         var basement = a.Ctx.Basement;
         var land = L.BasementLanding;
         var landing = SceneParts.Zone(world, "Seq001D", land + new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.4f), basement);
-        a.Ctx.Shared[LandingVolumeName] = landing;
-        var seq = landing.AddComponent<Seq001D>();
+        var seq = a.Fall = landing.AddComponent<Seq001D>();
         seq.Mission = a.CellarDoorsMission;
         seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? Don't move... I can't get down after you!", SoundClips.VoiceCompanion1);
         seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Find another way up. I'll keep the line open.", SoundClips.VoiceCompanion2);
@@ -158,17 +154,11 @@ public static partial class AboveGroundArea
         // The fall plays once: walking back over the landing later does not land the player again.
         landing.AddComponent<FirstEntryOnly>();
 
-        // The basement names the first goal below and what comes on with it; until it does, ours stand in.
-        var goal = a.Mission("Mission Basement Fallback", "Find a way out of the basement");
-        var marker = world.CreateObject("Landing Next", basement);
-        marker.SetActive(false);
         a.Ctx.Later(() =>
         {
             // Zerv at the hatch is the basement's figure when it has one; else ours kneels there.
             seq.Zevv = world.FindObject("Zerv at the Hatch", includeInactive: true)
                 ?? Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
-            seq.nextMission = a.Ctx.Shared.TryGetValue("Basement Goal", out var shared) ? shared : goal;
-            seq.nextTrigger = a.Ctx.Shared.TryGetValue("Land1", out var land1) ? land1 : marker;
         });
     }
 }

@@ -37,8 +37,8 @@ public static partial class AboveGroundArea
         a.Lamp("Garage Inside Lamp", a.At("Garage Inside Lamp"), new Rgba(0.9f, 0.95f, 1f), 1.4f, 7f);
 
         var lampAt = a.At("Garage Lamp");
-        var garageLamp = a.Lamp("Garage Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.6f, 8f, active: false);
-        var garageLampOff = a.DarkBulb("Garage Lamp Off", lampAt, active: true);
+        a.Lamp("Garage Lamp", lampAt, new Rgba(1f, 0.8f, 0.5f), 1.6f, 8f, active: false);
+        a.DarkBulb("Garage Lamp Off", lampAt, active: true);
 
         // The locked garage: E at the door without the opener only rattles it. Only the strip right at
         // the door, so the E that takes the keys and the disc in front of it rattles nothing.
@@ -76,22 +76,15 @@ public static partial class AboveGroundArea
         var discAt = a.At("Disc");
         var disc = a.Item("Disc", MeshShape.Cylinder, discAt, new Vector3(0.24f, 0.008f, 0.24f), new Rgba(0.82f, 0.84f, 0.92f), active: false);
         disc.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.15f, 0.15f, 0.2f);
-        a.Ctx.Shared["disc"] = disc; // put away with the basement once the player is upstairs, if still lying here
+        a.Disc = disc; // put away with the basement once the player is upstairs, if still lying here
         var discGlint = a.Glint("Disc Glint", discAt + new Vector3(0f, 0.04f, 0f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
 
         var keyTrig = a.Zone("KeyTrig", active: false);
-        var takeKeys = keyTrig.AddComponent<TakeKeys>();
+        var takeKeys = a.Keys = keyTrig.AddComponent<TakeKeys>();
         takeKeys.Keys = key;
         takeKeys.Found = a.Prompt("Keys Prompt", "E: take the keys");
         takeKeys.SFX = a.Sound("Keys Pickup", SoundClips.PickupKeys, 1f);
-        // Taking the keys lights the basement's cage lamp when the basement has one; else the lamp over the garage.
-        takeKeys.cageLight = garageLamp;
-        takeKeys.cageLightOff = garageLampOff;
-        a.Ctx.Later(() =>
-        {
-            if (a.Ctx.Shared.TryGetValue("cageLight", out var cage) && a.Ctx.Shared.TryGetValue("cageLightOff", out var cageOff))
-                (takeKeys.cageLight, takeKeys.cageLightOff) = (cage, cageOff);
-        });
+        // Taking the keys lights the basement's cage lamp (Connect, once the basement is built).
         var discTrigger = a.Zone("DiscTrigger", active: false);
         var takeDisc = discTrigger.AddComponent<TakeCD>();
         takeDisc.Disc = disc;

@@ -18,7 +18,7 @@ public static partial class AboveGroundArea
     /// <summary>The area's placements file (scenes/chapter/placements/).</summary>
     public const string FileName = "above-ground.json";
 
-    public static void Build(ChapterContext ctx)
+    public static AboveGroundLinks Build(ChapterContext ctx)
     {
         var a = new AboveGround(ctx);
         var world = ctx.World;
@@ -55,6 +55,14 @@ public static partial class AboveGroundArea
         Garage(a);
         Cellar(a);
         Arrival(a);
+        return new AboveGroundLinks { Fall = a.Fall, Keys = a.Keys, Disc = a.Disc };
+    }
+
+    /// <summary>What waits for the basement, built after the yard: where the fall moves on to, and the cage lamp the keys light.</summary>
+    public static void Connect(AboveGroundLinks above, BasementLinks basement)
+    {
+        (above.Fall.nextMission, above.Fall.nextTrigger) = (basement.Goal, basement.Landing);
+        (above.Keys.cageLight, above.Keys.cageLightOff) = (basement.CageLight, basement.CageLightOff);
     }
 
     private static void Lights(AboveGround a)
@@ -110,6 +118,9 @@ public static partial class AboveGroundArea
         public SceneObject ZervSays1 = null!, ZervSays2 = null!;
         public SceneObject PorchLampOn = null!, PorchLampOff = null!;
         public SceneObject CellarMission = null!, CellarDoorsMission = null!, CellarPadlock = null!, CellarSpot = null!;
+        public Story.Seq001D Fall = null!;
+        public TakeKeys Keys = null!;
+        public SceneObject Disc = null!;
 
         public SceneObject Prompt(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Prompt, text);
 

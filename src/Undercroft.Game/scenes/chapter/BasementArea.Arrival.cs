@@ -48,14 +48,14 @@ public static partial class BasementArea
         var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (thud, ctx.Player.Object);
 
-        ctx.Shared["Land1"] = land.Object;
+        parts.Landing = land.Object;
 
         // Standing right under the cellar doors, the player cannot be seen from above: Zerv keeps away
         // from the doors meanwhile, and walking off silences his calls down the steps.
         var gone = Zone(ctx, "ZervBGone1", new Vector3(-9.2f, ChapterLayout.BasementFloor + 1f, 7f), new Vector3(2.2f, 2f, 2.2f)).AddComponent<ZervBGone1>();
         ctx.Later(() =>
         {
-            var fall = ctx.Shared[AboveGroundArea.LandingVolumeName].GetComponent<Seq001D>()!;
+            var fall = parts.Above.Fall;
             (gone.Zerv, gone.Voice1, gone.Voice2, gone.Voice3) = (fall.Zevv, fall.ZevvVoice1, fall.ZevvVoice2, fall.ZevvVoice3);
         });
 

@@ -64,8 +64,7 @@ public static partial class BasementArea
         Glow(ctx, "Cage Light Bulb", MeshShape.Sphere, lampAt, new Vector3(0.12f), new Rgba(1f, 0.9f, 0.7f), cageLight);
         var cageLightOff = Prop(ctx, "Cage Light Off", MeshShape.Sphere, lampAt, new Vector3(0.12f), new Rgba(0.3f, 0.3f, 0.28f));
         cageLight.SetActive(false);
-        ctx.Shared["cageLight"] = cageLight;
-        ctx.Shared["cageLightOff"] = cageLightOff;
+        (parts.CageLight, parts.CageLightOff) = (cageLight, cageLightOff);
         // Enough light through the bars to read the safe by, lit or not.
         PointLight(ctx, "Cage Spill Light", new Vector3(SafeX, f + 2.5f, 11f), new Rgba(0.75f, 0.8f, 1f), 0.5f, 5f);
 

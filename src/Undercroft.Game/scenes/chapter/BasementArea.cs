@@ -1,5 +1,5 @@
 // The game scene's area: the basement: the landing, the notebook, the storage door's keypad, the cage and the safe, the lockers and the searcher's path.
-// Built under its root in ChapterContext; wiring to objects of later areas goes through ctx.Later.
+// Built under its root in ChapterContext from what the yard hands on; it hands on BasementLinks.
 using System.Numerics;
 using Undercroft.Engine;
 
@@ -28,11 +28,12 @@ public static partial class BasementArea
     /// <summary>The inner stairs along the east wall: x range, and the run from the foot (south) to the top (north).</summary>
     private const float StairsWest = 5.8f, StairsEast = ChapterLayout.HouseEast;
 
-    public static void Build(ChapterContext ctx)
+    public static BasementLinks Build(ChapterContext ctx, AboveGroundLinks above)
     {
         var goal = BuildShell(ctx, out var fakeUpstairs);
         var parts = new BasementParts
         {
+            Above = above,
             Goal = goal,
             FakeUpstairs = fakeUpstairs,
             StorageGoal = ChapterShared.MissionHint(ctx, "Basement Storage Goal", "Open the storage room with the notebook's code (E at the keypad), then the cage and the safe"),
@@ -47,19 +48,27 @@ public static partial class BasementArea
             ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
         };
         parts.KeypadZone.SetActive(false);
-        ctx.Shared["Upstairs Goal"] = parts.WayUpGoal;
         BuildArrival(ctx, parts);
         BuildStorage(ctx, parts);
         BuildCage(ctx, parts);
         BuildSearch(ctx, parts);
+        return new BasementLinks
+        {
+            Goal = goal,
+            Landing = parts.Landing,
+            CageLight = parts.CageLight,
+            CageLightOff = parts.CageLightOff,
+            UpstairsGoal = parts.WayUpGoal,
+        };
     }
 
     /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
     private sealed class BasementParts
     {
+        public required AboveGroundLinks Above;
         public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint, KeypadZone;
         public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
-        public SceneObject SafeCorrect = null!, LastStage = null!;
+        public SceneObject SafeCorrect = null!, LastStage = null!, Landing = null!, CageLight = null!, CageLightOff = null!;
         public Puzzles.OpenSafe3 Opener = null!;
         public Interaction.TakeRune TakeRune = null!;
     }
@@ -111,9 +120,7 @@ public static partial class BasementArea
         Glow(ctx, "Furnace Firebox", MeshShape.Box, new Vector3(0.8f, ChapterLayout.BasementFloor + 0.5f, 4.78f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
         PointLight(ctx, "Furnace Glow", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.6f, 4.3f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
 
-        var goal = ChapterShared.MissionHint(ctx, "Basement Goal", "Find a way out of the basement. Start with the notebook on the desk");
-        ctx.Shared["Basement Goal"] = goal;
-        return goal;
+        return ChapterShared.MissionHint(ctx, "Basement Goal", "Find a way out of the basement. Start with the notebook on the desk");
     }
 
     /// <summary>

@@ -5,8 +5,8 @@ using Undercroft.Engine;
 namespace Undercroft.Game.Scenes.Chapter;
 
 /// <summary>
-/// Builds the shared pieces, then each area in the order the chapter visits them, then the wiring
-/// that crosses areas. Each area's builder lives in its own file beside this one.
+/// Builds the shared pieces, then each area in the order the chapter visits them, each handed what
+/// the areas before it built; then what an area waits for from a later one, and the wiring left for last. Each area's builder lives in its own file beside this one.
 /// </summary>
 public static class ChapterScene
 {
@@ -14,9 +14,10 @@ public static class ChapterScene
     {
         var ctx = new ChapterContext(world);
         ChapterShared.Build(ctx);
-        AboveGroundArea.Build(ctx);
-        BasementArea.Build(ctx);
-        HouseInsideArea.Build(ctx);
+        var above = AboveGroundArea.Build(ctx);
+        var basement = BasementArea.Build(ctx, above);
+        HouseInsideArea.Build(ctx, above, basement);
+        AboveGroundArea.Connect(above, basement);
         ctx.RunLater();
     }
 }

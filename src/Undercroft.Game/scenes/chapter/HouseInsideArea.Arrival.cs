@@ -15,7 +15,7 @@ public static partial class HouseInsideArea
 
     private static readonly Rgba Screen = new(0.22f, 0.3f, 0.45f);
 
-    private static Arrival BuildArrival(ChapterContext ctx)
+    private static Arrival BuildArrival(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
     {
         var at = ChapterLayout.BasementDoor;
         const float doorWidth = 1.6f;
@@ -65,18 +65,15 @@ public static partial class HouseInsideArea
         close.Basement = ctx.Basement;
         close.House = ctx.House;
 
-        // What earlier areas offer: the capture volume (so the searcher below can no longer catch a player
-        // who is upstairs), the searcher's noise, the disc in the garage and the last basement goal.
+        // What earlier areas hand on: the disc in the garage and the last basement goal; the capture volume
+        // (so the searcher below can no longer catch a player who is upstairs) and the searcher's noise.
+        (close.disc, close.mission) = (above.Disc, basement.UpstairsGoal);
         var ownCapture = Zone(ctx, "Pellams", new Vector3(at.X, 1f, at.Z - 2f), new Vector3(1f, 1f, 1f));
         var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, new Vector3(at.X, -1.8f, at.Z - 4f), loop: true);
-        var ownDisc = Empty(ctx, "disc", Vector3.Zero);
-        var ownGoal = ChapterShared.MissionHint(ctx, "Goal Upstairs", "Go up the stairs");
         ctx.Later(() =>
         {
             close.Pellams = Offered(ctx, "caughtCube", ownCapture);
             close.ScarySFX = Offered(ctx, "ScarySFX", ownScary);
-            close.disc = Offered(ctx, "disc", ownDisc);
-            close.mission = Offered(ctx, "Upstairs Goal", ownGoal);
         });
 
         var frontDoor = FrontDoorInside(ctx);

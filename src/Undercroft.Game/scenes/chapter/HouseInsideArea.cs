@@ -57,10 +57,10 @@ public static partial class HouseInsideArea
     /// <summary>The dark room's east wall.</summary>
     private const float DarkRoomEast = -2f;
 
-    public static void Build(ChapterContext ctx)
+    public static void Build(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
     {
         BuildShell(ctx);
-        var arrival = BuildArrival(ctx);
+        var arrival = BuildArrival(ctx, above, basement);
         var sigils = BuildSigils(ctx, arrival);
         BuildKitchen(ctx, arrival, sigils);
     }
