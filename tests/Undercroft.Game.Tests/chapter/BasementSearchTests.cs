@@ -123,6 +123,20 @@ public sealed class BasementSearchTests : IDisposable
         Assert.Empty(log.Errors);
     }
 
+    [Fact]
+    public void The_owners_feet_run_overhead_from_the_middle_of_the_house_to_the_basement_door()
+    {
+        // The safe's alarm sets them running; heard from below, they must end where he comes in.
+        var (world, _, _) = Search(BasementArea.InsideLocker, hidden: true, seconds: 0f);
+        var feet = world.FindObject("Running Feet", includeInactive: true)!;
+        world.FindObject("Running Overhead", includeInactive: true)!.GetComponent<AnimationPlayer>()!.Play("Running1");
+        world.Frame(1f / 60f);
+        Assert.True(Vector3.Distance(new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f), feet.Transform.Position) < 0.2f, $"started at {feet.Transform.Position}");
+        for (int i = 0; i < 329; i++)
+            world.Frame(1f / 60f);
+        Assert.True(Vector3.Distance(ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f), feet.Transform.Position) < 0.05f, $"ended at {feet.Transform.Position}");
+    }
+
     // Sends Hadrel down as the safe's opening does and plays the search with the player at the spot for
     // the given seconds, by default the whole search (hidden: the capture volume switched off as the
     // locker's closing does; the search arms it again at 14.5 s).

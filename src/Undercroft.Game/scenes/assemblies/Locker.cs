@@ -64,36 +64,38 @@ public sealed class Locker
     /// world's origin, or an object on one). Closing it from inside meets <paramref name="hideGoal"/>.
     /// The capture volume it hides the player from is wired by <see cref="HidesFrom"/>.
     /// </summary>
-    public static Locker Build(World world, SceneObject parent, Vector3 position, float yaw, SceneObject texts, SceneObject hideGoal, Options? options = null)
+    public static Locker Build(IObjectFactory world, SceneObject parent, Vector3 position, float yaw, SceneObject texts, SceneObject hideGoal, Options? options = null)
     {
         var o = options ?? new Options();
-        var root = world.CreateObject(o.Prefix + "Locker Cabinet", parent);
+        string Named(string name) => o.Prefix + name;
+        var root = world.CreateObject(Named("Locker Cabinet"), parent);
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        var at = new Frame(world, root, o.Prefix);
+        var kit = SceneKit.Inside(root);
+        var screen = new SceneKit(world, texts);
 
         const float half = Width / 2f;
-        at.Solid("Locker West Side", new Vector3(-half - 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
-        at.Solid("Locker East Side", new Vector3(half + 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
-        at.Solid("Locker Top", new Vector3(0f, Height + 0.04f, -Depth / 2f), new Vector3(Width + 0.16f, 0.08f, Depth + 0.04f), Steel);
+        kit.Solid(Named("Locker West Side"), new Vector3(-half - 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
+        kit.Solid(Named("Locker East Side"), new Vector3(half + 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
+        kit.Solid(Named("Locker Top"), new Vector3(0f, Height + 0.04f, -Depth / 2f), new Vector3(Width + 0.16f, 0.08f, Depth + 0.04f), Steel);
         if (o.Back)
-            at.Solid("Locker Back", new Vector3(0f, Height / 2f, -Depth - 0.04f), new Vector3(Width + 0.16f, Height, 0.08f), Steel);
+            kit.Solid(Named("Locker Back"), new Vector3(0f, Height / 2f, -Depth - 0.04f), new Vector3(Width + 0.16f, Height, 0.08f), Steel);
 
         // The door turns on its west edge and opens toward the room: solid below and above, slats at eye
         // height with gaps to peer through, which let a little light in.
         const float z = 0.02f, leaf = Width - 0.04f, slatsFrom = 1.42f, slatsTo = 1.9f;
-        var door = at.Empty("Locker", new Vector3(-half, 0f, z));
-        at.Prop("Locker Door Lower", new Vector3(0f, slatsFrom / 2f, z), new Vector3(leaf, slatsFrom, 0.04f), door);
-        at.Prop("Locker Door Upper", new Vector3(0f, (slatsTo + Height - 0.03f) / 2f, z), new Vector3(leaf, Height - 0.03f - slatsTo, 0.04f), door);
-        at.Prop("Locker Door Stile West", new Vector3(-half + 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), door);
-        at.Prop("Locker Door Stile East", new Vector3(half - 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), door);
+        var door = kit.Empty(Named("Locker"), new Vector3(-half, 0f, z));
+        var onDoor = kit.Under(door);
+        onDoor.Prop(Named("Locker Door Lower"), MeshShape.Box, new Vector3(0f, slatsFrom / 2f, z), new Vector3(leaf, slatsFrom, 0.04f), DoorColor);
+        onDoor.Prop(Named("Locker Door Upper"), MeshShape.Box, new Vector3(0f, (slatsTo + Height - 0.03f) / 2f, z), new Vector3(leaf, Height - 0.03f - slatsTo, 0.04f), DoorColor);
+        onDoor.Prop(Named("Locker Door Stile West"), MeshShape.Box, new Vector3(-half + 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), DoorColor);
+        onDoor.Prop(Named("Locker Door Stile East"), MeshShape.Box, new Vector3(half - 0.1f, (slatsFrom + slatsTo) / 2f, z), new Vector3(0.16f, slatsTo - slatsFrom, 0.04f), DoorColor);
         for (int i = 0; i < 4; i++)
         {
-            at.Prop("Locker Door Slat", new Vector3(0f, slatsFrom + 0.06f + 0.12f * i, z), new Vector3(leaf - 0.3f, 0.06f, 0.03f), door)
+            onDoor.Prop(Named("Locker Door Slat"), MeshShape.Box, new Vector3(0f, slatsFrom + 0.06f + 0.12f * i, z), new Vector3(leaf - 0.3f, 0.06f, 0.03f), DoorColor)
                 .Transform.LocalEulerAngles = new Vector3(-30f, 0f, 0f);
         }
-        var block = at.Empty("Locker Block", new Vector3(0f, Height / 2f, z), door);
-        block.AddComponent<BoxVolume>().Size = new Vector3(Width, Height, 0.06f);
+        var block = onDoor.Blocker(Named("Locker Block"), new Vector3(0f, Height / 2f, z), new Vector3(Width, Height, 0.06f));
         Animated(door,
             Turn("LockerOpen", 0f, -105f, 0.6f).Active(block.Name, (0f, false)),
             Turn("LockerClose", -105f, 0f, 0.4f).Active(block.Name, (0f, false), (0.4f, true)),
@@ -101,14 +103,16 @@ public sealed class Locker
 
         var inside = Inside + new Vector3(0f, 1f, 0f);
         var insideSize = new Vector3(Width - 0.2f, 2f, Depth - 0.2f);
-        var close = at.Zone("CloseLocker", inside, insideSize).AddComponent<CloseLocker>();
+        var close = kit.Zone(Named("CloseLocker"), inside, insideSize).AddComponent<CloseLocker>();
         close.Locker = door;
-        close.CloseText = at.Text(texts, "Locker Close Prompt", "E: close the locker");
+        close.CloseText = screen.Text(Named("Locker Close Prompt"), TextStyle.Prompt, "E: close the locker");
         close.Mission = hideGoal;
         close.Object.SetActive(false);
 
+        // The way out carries its prompt when it lies on the screen: a canvas at the world's origin, so
+        // the volume stands where it says.
         const string way = "E: open the locker (once he has given up)";
-        var reopen = at.Zone("OpenLocker2", inside, insideSize, o.PromptOnReopen ? texts : null);
+        var reopen = (o.PromptOnReopen ? kit.Under(texts) : kit).Zone(Named("OpenLocker2"), inside, insideSize, active: false);
         if (o.PromptOnReopen)
         {
             var text = reopen.AddComponent<UIText>();
@@ -116,23 +120,22 @@ public sealed class Locker
         }
         var leave = reopen.AddComponent<OpenLocker2>();
         (leave.Locker, leave.closedLocker) = (door, close.Object);
-        leave.OpenText = o.PromptOnReopen ? reopen : at.Text(texts, "Locker Reopen Prompt", way);
+        leave.OpenText = o.PromptOnReopen ? reopen : screen.Text(Named("Locker Reopen Prompt"), TextStyle.Prompt, way);
         reopen.GetComponent<BoxVolume>()!.Enabled = false;
-        reopen.SetActive(false);
 
-        var open = at.Zone("OpenLocker", new Vector3(0f, 1f, 0.8f), new Vector3(1.6f, 2f, 1.4f)).AddComponent<OpenLocker>();
+        var open = kit.Zone(Named("OpenLocker"), new Vector3(0f, 1f, 0.8f), new Vector3(1.6f, 2f, 1.4f)).AddComponent<OpenLocker>();
         open.Locker = door;
-        open.doorOpen = at.Text(texts, "Locker Open Prompt", "E: open the locker");
+        open.doorOpen = screen.Text(Named("Locker Open Prompt"), TextStyle.Prompt, "E: open the locker");
         open.doorClose = close.Object;
         open.CloseText = close.CloseText;
-        open.Locked = at.Text(texts, "Locker Locked Prompt", "The locker is locked.");
+        open.Locked = screen.Text(Named("Locker Locked Prompt"), TextStyle.Prompt, "The locker is locked.");
         open.Block = block;
         open.Reopen = reopen;
         // The locker offers its close only to a player who opens it with the rune in hand; one who opened
         // it first gets the offer once they carry the rune, so it can still be shut from inside.
         if (o.CloseOfferWithRune)
         {
-            var offer = world.CreateObject(o.Prefix + "Locker Close Offer", open.Object).AddComponent<StoryStep>();
+            var offer = world.CreateObject(Named("Locker Close Offer"), open.Object).AddComponent<StoryStep>();
             (offer.needRune, offer.Show) = (true, [close.Object]);
         }
         return new Locker(root, door, open, close, leave);
@@ -140,51 +143,4 @@ public sealed class Locker
 
     /// <summary>Wires the capture volume the closed locker hides the player from, and opening it again exposes.</summary>
     public void HidesFrom(SceneObject capture) => (Close.caughtCube, Reopen.caughtCube) = (capture, capture);
-
-    /// <summary>Places the locker's objects by points of its own frame, whatever their parent.</summary>
-    private readonly record struct Frame(World World, SceneObject Root, string Prefix)
-    {
-        public SceneObject Empty(string name, Vector3 at, SceneObject? parent = null)
-        {
-            var obj = World.CreateObject(Prefix + name, parent ?? Root);
-            obj.Transform.Position = Root.Transform.TransformPoint(at);
-            obj.Transform.Rotation = Root.Transform.Rotation;
-            return obj;
-        }
-
-        public SceneObject Prop(string name, Vector3 center, Vector3 size, SceneObject parent)
-        {
-            var obj = Empty(name, center, parent);
-            obj.Transform.LocalScale = size;
-            var renderer = obj.AddComponent<MeshRenderer>();
-            (renderer.Shape, renderer.Color) = (MeshShape.Box, DoorColor);
-            return obj;
-        }
-
-        public void Solid(string name, Vector3 center, Vector3 size, Rgba color)
-        {
-            var obj = Empty(name, center);
-            obj.Transform.LocalScale = size;
-            var renderer = obj.AddComponent<MeshRenderer>();
-            (renderer.Shape, renderer.Color, renderer.IsStatic) = (MeshShape.Box, color, true);
-            obj.AddComponent<BoxVolume>();
-        }
-
-        public SceneObject Zone(string name, Vector3 center, Vector3 size, SceneObject? parent = null)
-        {
-            var zone = Empty(name, center, parent);
-            var volume = zone.AddComponent<BoxVolume>();
-            (volume.Size, volume.IsTrigger) = (size, true);
-            return zone;
-        }
-
-        public SceneObject Text(SceneObject texts, string name, string text)
-        {
-            var obj = World.CreateObject(Prefix + name, texts);
-            var ui = obj.AddComponent<UIText>();
-            (ui.Style, ui.Text) = (TextStyle.Prompt, text);
-            obj.SetActive(false);
-            return obj;
-        }
-    }
 }

@@ -136,16 +136,4 @@ public static partial class BasementArea
         page.SetActive(number == 1);
         return page;
     }
-
-    /// <summary>A person: a body capsule, a head and two pale eyes, facing along <paramref name="yaw"/>.</summary>
-    private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, Rgba clothing, float yaw, SceneObject? parent = null)
-    {
-        var root = Empty(ctx, name, feet, parent);
-        Prop(ctx, name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
-        Prop(ctx, name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.72f, 0.58f, 0.48f), root);
-        Glow(ctx, name + " Eye L", MeshShape.Sphere, feet + new Vector3(-0.07f, 1.66f, 0.14f), new Vector3(0.05f), new Rgba(0.9f, 0.9f, 0.85f), root);
-        Glow(ctx, name + " Eye R", MeshShape.Sphere, feet + new Vector3(0.07f, 1.66f, 0.14f), new Vector3(0.05f), new Rgba(0.9f, 0.9f, 0.85f), root);
-        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-        return root;
-    }
 }

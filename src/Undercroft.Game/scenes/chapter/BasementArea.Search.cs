@@ -30,27 +30,9 @@ public static partial class BasementArea
     /// <summary>Where the replay puts the player: before the open safe, facing it.</summary>
     public static readonly Vector3 ReplaySpot = new(SafeX, ChapterLayout.BasementFloor, 11.9f);
 
-    private static readonly Rgba Coat = new(0.16f, 0.14f, 0.14f);
-
     private static void BuildSearch(ChapterContext ctx, BasementParts parts)
     {
         float f = ChapterLayout.BasementFloor;
-
-        // The alarm over the safe with its red lamp, the sting, and the owner's feet running overhead.
-        var alarm = Sound(ctx, "Alarm", SoundClips.Alarm, new Vector3(SafeX, f + 2.9f, 12.5f), loop: true);
-        // Zerv's warning comes with the alarm, at the safe's opening and at its replay after a capture alike.
-        var warning = ctx.World.CreateObject("Alarm Warning", alarm).AddComponent<CueWhenOn>();
-        (warning.Cues, warning.Seconds) = ([parts.ZervSays, parts.ZervRadio], 3f);
-        PointLight(ctx, "Alarm Light", new Vector3(SafeX, f + 2.8f, 11.5f), new Rgba(1f, 0.12f, 0.06f), 2f, 12f, alarm);
-        Glow(ctx, "Alarm Bell", MeshShape.Cylinder, new Vector3(SafeX, f + 3.1f, 13.9f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.9f, 0.1f, 0.05f), alarm)
-            .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        var scary = Sound(ctx, "Scary Sting", SoundClips.Sting, new Vector3(0f, f + 2f, 7f));
-        var running = Empty(ctx, "Running Overhead", new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f));
-        var feet = Sound(ctx, "Running Feet", SoundClips.Running, running.Transform.Position, loop: true, parent: running);
-        Animated(running, new AnimationClip("Running1")
-            .Active(feet.Name, (0f, true), (5.5f, false))
-            .Position(feet.Name, (0f, new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f)), (5.5f, ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f))));
-
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
         var locker = Locker.Build(ctx.World, ctx.Basement, LockerAt, 0f, ctx.Canvas, parts.HideGoal);
         locker.Open.Object.SetActive(false);
@@ -59,70 +41,39 @@ public static partial class BasementArea
         // while the slats themselves stay out of it.
         Lamp(ctx, "Locker Lamp", LockerAt + new Vector3(0f, 2.75f, 2.2f), 1.5f, 4f);
 
-        // Hadrel: a tall dark figure with pale eyes, tagged as the enemy, walked along his paths by
-        // his clips. Switching him off ends his searching, which runs on a child of his.
-        var start = new Vector3(ChapterLayout.BasementDoor.X, -0.15f, 10.2f);
-        var hadrel = Empty(ctx, "Hadrel", start);
-        hadrel.Tag = Tags.Enemy;
-        var hadrelVolume = hadrel.AddComponent<BoxVolume>();
-        hadrelVolume.IsTrigger = true;
-        hadrelVolume.Center = new Vector3(0f, 0.95f, 0f);
-        hadrelVolume.Size = new Vector3(0.6f, 1.9f, 0.6f);
-        hadrel.AddComponent<KinematicBody>();
-        var body = Figure(ctx, "Hadrel Body", start, Coat, 0f, hadrel);
-        body.Transform.LocalScale = new Vector3(1.05f, 1.12f, 1.05f);
-        // Arms hanging at his sides, so the glimpse between the slats is of a man, not a post.
-        foreach (float side in new[] { -1f, 1f })
+        // The alarm rings over the safe, the owner's feet run overhead from the middle of the house to the
+        // basement door, and the capture volume rides on the player, unarmed until the search arms it
+        // (14.5 s into it, once he has had time to reach the locker) or the replay does; the locker's
+        // close switches it off, opening it again on.
+        var spots = new SearcherBasement.Spots
         {
-            Prop(ctx, side < 0 ? "Hadrel Body Arm L" : "Hadrel Body Arm R", MeshShape.Capsule, start + new Vector3(side * 0.36f, 0.98f, 0f), new Vector3(0.13f, 0.4f, 0.13f), Coat, body)
-                .Transform.LocalEulerAngles = new Vector3(0f, 0f, side * 8f);
-        }
-        foreach (var eye in new[] { "Hadrel Body Eye L", "Hadrel Body Eye R" })
+            Down = DownTheStairs,
+            Sweep = SearchTheBasement,
+            Alarm = new Vector3(SafeX, f + 2.9f, 12.5f),
+            Sting = new Vector3(0f, f + 2f, 7f),
+            Feet = (new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f), ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f)),
+            Capture = ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f),
+            CaptureSize = new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach),
+        };
+        var links = new SearcherBasement.Links(ctx.Player, parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, parts.ZervSearchLine,
+            parts.StayHiddenGoal, parts.WayUpGoal, locker.Reopen.Object, parts.FakeUpstairs, realUpstairs);
+        var search = SearcherBasement.Build(ctx.World, ctx.Basement, Vector3.Zero, 0f, spots, links, new SearcherBasement.Options
         {
-            var glint = body.Transform.Find(eye)!;
-            glint.LocalScale = new Vector3(0.075f);
-            glint.Object.GetComponent<MeshRenderer>()!.Emission = new Rgba(1.4f, 1.1f, 0.7f);
-        }
-        // A faint light of his own, so he reads in the dark stairwell and up close.
-        PointLight(ctx, "Hadrel Shade", start + new Vector3(0f, 2.3f, 0.6f), new Rgba(0.8f, 0.75f, 0.7f), 0.5f, 3f, hadrel);
-        var upright = body.Transform.LocalPosition;
-        Animated(body,
-            new AnimationClip("Running2").Position("", (0f, upright), (0.18f, upright + new Vector3(0f, 0.08f, 0f)), (0.36f, upright))
-                .EulerRotation("", (0f, new Vector3(12f, 0f, 0f))).Looping(),
-            new AnimationClip("Idle").Position("", (0f, upright), (1.5f, upright + new Vector3(0f, 0.03f, 0f)), (3f, upright))
-                .EulerRotation("", (0f, Vector3.Zero)).Looping(),
-            // Beaten, he stands slumped where he gave up and no longer sees anyone walking past him.
-            new AnimationClip("Defeat").Position("", (0f, upright), (1.2f, upright - new Vector3(0f, 0.3f, 0f)))
-                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(35f, 0f, 0f)))
-                .Event(0f, () => hadrelVolume.Enabled = false));
-        var screams = Sound(ctx, "Hadrel Screams", SoundClips.Scream, start + new Vector3(0f, 1.6f, 0f), parent: hadrel);
-        // His searching runs on an object of its own under him: seeing the player ends it at once, so his
-        // giving up can never overtake the replay of a capture, and the replay's carrying the player back
-        // makes it ready for the replay's call.
-        var search = ctx.World.CreateObject("Hadrel Search", hadrel);
-        Animated(hadrel,
-            DownTheStairs(gate).Event(0f, () => hadrelVolume.Enabled = true),
-            SearchTheBasement(),
-            new AnimationClip("SeePlayer").Event(0f, () => FaceToFace(hadrel.Transform, ctx.Player)).Event(0f, () => search.SetActive(false)));
-        var searcher = search.AddComponent<HadrelBasement>();
-        (searcher.HadrelCube, searcher.HadrelHumanBody) = (hadrel, body);
-        (searcher.Knob, searcher.Hinge, searcher.Alarm) = (parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, alarm);
-        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker) = (ctx.Player.Object, parts.ZervSearchLine, locker.Reopen.Object);
-        (searcher.fakeUpstairs, searcher.realUpstairs) = (parts.FakeUpstairs, realUpstairs);
-        (searcher.mission, searcher.nextMission) = (parts.StayHiddenGoal, parts.WayUpGoal);
-        hadrel.SetActive(false);
+            SoundReach = SoundReach,
+            // Zerv's warning comes with the alarm, at the safe's opening and at its replay after a capture alike.
+            Warning = [parts.ZervSays, parts.ZervRadio],
+            // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
+            Gate = (gate, 1.45f, 1.95f),
+            CaptureOn = ctx.Player.Object,
+            Replay = ReplaySpot,
+        });
+        var (capture, caught) = (search.Capture, search.Caught!);
+        locker.HidesFrom(capture);
 
         var opener = parts.Opener;
-        (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (alarm, scary, running.GetComponent<AnimationPlayer>(), gate);
-        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (locker.Open.Object, hadrel, search);
-        ctx.Shared["ScarySFX"] = scary;
-
-        // The capture volume rides on the player, unarmed until the search arms it (14.5 s into it, once
-        // he has had time to reach the locker) or the replay does; the locker's close switches it off,
-        // opening it again on.
-        var capture = Zone(ctx, "caughtCube", ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f), new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach), ctx.Player.Object);
-        capture.GetComponent<BoxVolume>()!.Enabled = false;
-        var caught = capture.AddComponent<PlayerCaught>();
+        (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (search.Alarm, search.Sting, search.Running!.GetComponent<AnimationPlayer>(), gate);
+        (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (locker.Open.Object, search.Hadrel, search.Search.Object);
+        ctx.Shared["ScarySFX"] = search.Sting!;
         ctx.Shared["caughtCube"] = capture;
 
         // The basement door at the top of the stairs and its trigger are built with the house.
@@ -131,46 +82,24 @@ public static partial class BasementArea
             var door = ctx.Shared["Basement Door"];
             opener.bDoor = door.GetComponent<AnimationPlayer>();
             caught.bDoor = door;
-            searcher.bDoorTrigger = ctx.Shared["bDoorTrigger"];
+            search.Search.bDoorTrigger = ctx.Shared["bDoorTrigger"];
         });
-        searcher.caughtCube = capture;
-        locker.HidesFrom(capture);
-        caught.Player = ctx.Player.Object;
-        caught.deathCube = capture;
         (caught.Volume, caught.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
-        (caught.HadrelCube, caught.HadrelBehavior, caught.HadrelHumanBody, caught.HadrelScreams) = (hadrel, search, body, screams);
-        (caught.nextMission, caught.nextMission2, caught.blockText) = (parts.HideGoal, parts.WayUpGoal, parts.StairGateHint);
-        (caught.Alarm, caught.ScarySFX, caught.Feedback) = (alarm, scary, BuildGameOver(ctx));
+        (caught.nextMission, caught.nextMission2, caught.blockText, caught.Feedback) = (parts.HideGoal, parts.WayUpGoal, parts.StairGateHint, BuildGameOver(ctx));
         (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);
         (caught.takeTrigger, caught.takePrompt, caught.safeContents) = (parts.TakeRune.Object, parts.TakeRune.takePrompt, parts.TakeRune.safeContents);
         (caught.openPrompt1, caught.closePrompt1) = (locker.Open.doorOpen, locker.Close.CloseText);
         // The capture silences both of Zerv's lines: the warning, and the one during the search.
-        (caught.ZorvSays, caught.Voice, caught.correctSFX, caught.runningSFX) = (parts.ZervSays, parts.ZervSearchLine, parts.SafeCorrect, running);
+        (caught.ZorvSays, caught.Voice, caught.correctSFX) = (parts.ZervSays, parts.ZervSearchLine, parts.SafeCorrect);
         (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker.Door, locker.Open.Object, locker.Close.Object);
         (caught.fakeUpstairs, caught.realUpstairs) = (parts.FakeUpstairs, realUpstairs);
-
-        // The player's moves for the capture: held while Hadrel is in the face, then carried back to the safe.
-        var player = ctx.Player;
-        player.GetComponent<AnimationPlayer>()!.AddClips(
-            new AnimationClip("LookHadrelBasement").Event(0f, () => PlayerClips.Hold(player)),
-            new AnimationClip("ResetBasement").Event(0f, () =>
-            {
-                player.Transform.Position = ReplaySpot;
-                player.Transform.EulerAngles = Vector3.Zero;
-                player.ClearVelocity();
-                PlayerClips.Release(player);
-                search.SetActive(true);
-            }));
     }
 
     // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
-    // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
-    private static AnimationClip DownTheStairs(SceneObject gate) => WalkPath("HadrGoesDownstairs",
-            (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)),
-            (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)))
-        .Event(0f, () => gate.SetActive(true))
-        .Event(1.45f, () => gate.SetActive(false))
-        .Event(1.95f, () => gate.SetActive(true));
+    private static readonly (float, Vector3)[] DownTheStairs =
+    [
+        (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)), (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)),
+    ];
 
     // The sweep. While the capture is not yet armed (the first 6.5 s) he looks round the cage, runs
     // down the east side, past the locker's door and back to the cage. Armed, he passes within reach of
@@ -178,30 +107,20 @@ public static partial class BasementArea
     // it faces: through the cage first (where a player who did not hide most likely stands), down the
     // east side to the stairs' foot, back over the locker's front, west along the south wall, into the
     // storage room and out, up past the landing and the notebook to the north-west corner, and back
-    // along the north wall to the furnace, where he gives up. He keeps clear of the volumes that answer any body (the keypad, the bulb, the locker's door, the
-    // landing, the notebook).
-    private static AnimationClip SearchTheBasement() => WalkPath("HadrelSearcheBasement",
-            (0f, At(SafeX, 0f, 12f)), (0.39f, At(1.9f, 0f, 12.4f)), (1.13f, At(4.7f, 0f, 12.4f)), (1.78f, At(SafeX, 0f, 10.4f)),
-            (2.16f, At(SafeX, 0f, 9f)), (3.41f, At(5f, 0f, 4.6f)), (3.87f, At(4.9f, 0f, 2.9f)), (4.6f, At(2.2f, 0f, 3.4f)),
-            (5.78f, At(1.6f, 0f, 7.8f)), (6.4f, At(SafeX, 0f, 9.4f)), (6.82f, At(SafeX, 0f, 11.8f)), (7.21f, At(SafeX, 0f, 9.6f)),
-            (7.63f, At(4.6f, 0f, 7.6f)), (8.34f, At(5.5f, 0f, 3.7f)), (8.57f, At(6.6f, 0f, 3f)), (8.95f, At(7.3f, 0f, 1f)),
-            (9.35f, At(6.4f, 0f, 3.1f)), (9.69f, At(5f, 0f, 4.4f)), (9.93f, At(3.6f, 0f, 4.5f)), (10.35f, At(1.4f, 0f, 3.6f)),
-            (10.74f, At(0.2f, 0f, 1.8f)), (11.13f, At(-2f, 0f, 1.6f)), (11.79f, At(-3f, 0f, 5.2f)), (12.28f, At(-5.8f, 0f, 5.2f)),
-            (12.88f, At(-5.8f, 0f, 1.8f)), (13.91f, At(-5.8f, 0f, 7.6f)), (14.27f, At(-6.8f, 0f, 9.4f)), (14.61f, At(-5f, 0f, 10f)),
-            (15.06f, At(-5f, 0f, 12.6f)), (15.41f, At(-6.8f, 0f, 13.3f)), (16.29f, At(-1.8f, 0f, 12.8f)), (17f, At(-0.6f, 0f, 9f)),
-            (17.4f, At(1.6f, 0f, 8.4f)));
-
-    /// <summary>The capture's lunge: Hadrel right in front of the player's eyes, facing them.</summary>
-    private static void FaceToFace(Transform hadrel, FPSController player)
-    {
-        var camera = player.Transform.Find(Camera.MainCameraName) ?? player.Transform;
-        var forward = camera.Forward;
-        forward.Y = 0f;
-        forward = forward.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(forward);
-        var feet = player.Transform.Position + forward * 0.85f;
-        hadrel.Position = new Vector3(feet.X, player.Transform.Position.Y, feet.Z);
-        hadrel.EulerAngles = new Vector3(0f, MathF.Atan2(-forward.X, -forward.Z) * 180f / MathF.PI, 0f);
-    }
+    // along the north wall to the furnace, where he gives up. He keeps clear of the volumes that answer
+    // any body (the keypad, the bulb, the locker's door, the landing, the notebook).
+    private static readonly (float, Vector3)[] SearchTheBasement =
+    [
+        (0f, At(SafeX, 0f, 12f)), (0.39f, At(1.9f, 0f, 12.4f)), (1.13f, At(4.7f, 0f, 12.4f)), (1.78f, At(SafeX, 0f, 10.4f)),
+        (2.16f, At(SafeX, 0f, 9f)), (3.41f, At(5f, 0f, 4.6f)), (3.87f, At(4.9f, 0f, 2.9f)), (4.6f, At(2.2f, 0f, 3.4f)),
+        (5.78f, At(1.6f, 0f, 7.8f)), (6.4f, At(SafeX, 0f, 9.4f)), (6.82f, At(SafeX, 0f, 11.8f)), (7.21f, At(SafeX, 0f, 9.6f)),
+        (7.63f, At(4.6f, 0f, 7.6f)), (8.34f, At(5.5f, 0f, 3.7f)), (8.57f, At(6.6f, 0f, 3f)), (8.95f, At(7.3f, 0f, 1f)),
+        (9.35f, At(6.4f, 0f, 3.1f)), (9.69f, At(5f, 0f, 4.4f)), (9.93f, At(3.6f, 0f, 4.5f)), (10.35f, At(1.4f, 0f, 3.6f)),
+        (10.74f, At(0.2f, 0f, 1.8f)), (11.13f, At(-2f, 0f, 1.6f)), (11.79f, At(-3f, 0f, 5.2f)), (12.28f, At(-5.8f, 0f, 5.2f)),
+        (12.88f, At(-5.8f, 0f, 1.8f)), (13.91f, At(-5.8f, 0f, 7.6f)), (14.27f, At(-6.8f, 0f, 9.4f)), (14.61f, At(-5f, 0f, 10f)),
+        (15.06f, At(-5f, 0f, 12.6f)), (15.41f, At(-6.8f, 0f, 13.3f)), (16.29f, At(-1.8f, 0f, 12.8f)), (17f, At(-0.6f, 0f, 9f)),
+        (17.4f, At(1.6f, 0f, 8.4f)),
+    ];
 
     // The red flash of the capture; switching it on brings up the game-over panel, whose button closes it.
     private static SceneObject BuildGameOver(ChapterContext ctx)
