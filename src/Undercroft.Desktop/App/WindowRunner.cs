@@ -387,9 +387,9 @@ public sealed class WindowRunner : IDisposable
         if (windowKeys.WentDown(WindowKeys.Profiler))
             profiler.Visible = !profiler.Visible;
         if (placementReload is not null && windowKeys.WentDown(WindowKeys.RebuildScene))
-            menuDrawer.Note(placementReload.Rebuild(), Raylib.GetTime());
+            menuDrawer.Note(placementReload.Rebuild(), Raylib.GetTime(), seconds: 8.0);
         if (placementReload?.TakePlacedNote() is { } placed)
-            menuDrawer.Note(placed, Raylib.GetTime());
+            menuDrawer.Note(placed, Raylib.GetTime(), seconds: 8.0);
         ui.Controls.Visible = shell.ControlsShown;
         screenshotKey = windowKeys.WentDown(WindowKeys.Screenshot);
         if (sceneGeneration != lastRenderedScene)

@@ -42,12 +42,25 @@ internal static class PlacedObjects
                 case MeshRenderer mesh:
                     s.Append(' ').Append(mesh.Shape).Append(' ').Append(C(mesh.Color)).Append(' ').Append(C(mesh.Emission)).Append(' ').Append(mesh.Texture ?? "-");
                     break;
+                case TerrainCollider { Data: { } terrain }:
+                    s.Append(' ').Append(V(terrain.Size)).Append(' ').Append(terrain.HeightmapResolution).Append(' ').Append(terrain.AlphamapWidth)
+                        .Append(" #").Append(Digest(terrain.Heights.Cast<float>().Concat(terrain.Alphamaps.Cast<float>())).ToString("x16", CultureInfo.InvariantCulture));
+                    break;
                 case SoundSource sound:
                     s.Append(' ').Append(sound.Clip ?? "-").Append(' ').Append(F(sound.Volume)).Append(' ').Append(F(sound.SpatialBlend)).Append(' ').Append(F(sound.MaxDistance));
                     break;
             }
         }
         return s.ToString();
+    }
+
+    // The terrain's heights and painted layers, every cell, in one number: a repainted path changes it.
+    private static ulong Digest(IEnumerable<float> values)
+    {
+        ulong hash = 14695981039346656037UL;
+        foreach (float v in values)
+            hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
+        return hash;
     }
 
     private static string F(float f)

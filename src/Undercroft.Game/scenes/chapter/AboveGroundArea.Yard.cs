@@ -4,6 +4,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
+using Undercroft.Game.Scenes.Placing;
 using L = Undercroft.Game.Scenes.Chapter.ChapterLayout;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -18,6 +19,7 @@ public static partial class AboveGroundArea
         var grass = world.CreateObject("Grass", a.Ctx.Yard);
         var data = new TerrainData(25, new Vector3(L.YardEast - L.YardWest, 1f, L.YardNorth - L.SidewalkNorth),
             [new TerrainLayer("grass"), new TerrainLayer("gravel"), new TerrainLayer("concrete")], 96);
+        var paths = GroundPaths(a.Place);
         int n = data.AlphamapWidth;
         for (int z = 0; z < n; z++)
         {
@@ -25,8 +27,7 @@ public static partial class AboveGroundArea
             {
                 float wx = L.YardWest + (x + 0.5f) * data.Size.X / n;
                 float wz = L.SidewalkNorth + (z + 0.5f) * data.Size.Z / n;
-                int layer = GroundLayerAt(wx, wz);
-                data.Alphamaps[z, x, layer] = 1f;
+                data.Alphamaps[z, x, GroundLayerAt(paths, wx, wz)] = 1f;
             }
         }
         grass.Transform.Position = new Vector3(L.YardWest, 0f, L.SidewalkNorth);
@@ -34,17 +35,30 @@ public static partial class AboveGroundArea
         return grass;
     }
 
-    /// <summary>Which layer is painted where: the paved walk to the porch, gravel on the drive and the side path, grass elsewhere.</summary>
-    internal static int GroundLayerAt(float x, float z)
+    /// <summary>A stretch of the ground painted with a layer other than grass: x and z strictly between its corners.</summary>
+    private readonly record struct GroundPath(float West, float South, float East, float North, int Layer);
+
+    // The paved walk to the porch, gravel on the drive and the side path: read once, before the cells are painted.
+    private static GroundPath[] GroundPaths(Placements place)
     {
-        if (x > -1f && x < 1f && z < -2f)
-            return 2;
-        if (x > L.GarageWest + 0.5f && x < L.GarageEast - 0.5f && z < L.GarageSouth)
-            return 1;
-        if (x > -12.5f && x < -8f && z > -1f && z < 16f)
-            return 1;
-        if (x > -12.5f && x < 6f && z > 16f && z < 19f)
-            return 1;
+        var group = place.Group("Ground Paths");
+        var paths = new GroundPath[group.Count];
+        for (int i = 0; i < paths.Length; i++)
+        {
+            var (from, to) = (group[i].Point("from"), group[i].Point("to"));
+            paths[i] = new GroundPath(from.X, from.Z, to.X, to.Z, (int)group[i].Number("layer"));
+        }
+        return paths;
+    }
+
+    /// <summary>Which layer is painted where: the first path the point lies in, grass elsewhere.</summary>
+    private static int GroundLayerAt(GroundPath[] paths, float x, float z)
+    {
+        foreach (var p in paths)
+        {
+            if (x > p.West && x < p.East && z > p.South && z < p.North)
+                return p.Layer;
+        }
         return 0;
     }
 
