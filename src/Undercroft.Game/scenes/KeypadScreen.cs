@@ -22,7 +22,7 @@ public static class KeypadScreen
     /// Builds the panel under <paramref name="canvas"/> and wires <paramref name="pad"/>'s screen and
     /// display to it; each press also plays the keypad's beep on <paramref name="pressSound"/>, if given.
     /// </summary>
-    public static SceneObject Build(World world, SceneObject canvas, keypad pad, string name, SoundSource? pressSound = null)
+    public static SceneObject Build(IObjectFactory world, SceneObject canvas, keypad pad, string name, SoundSource? pressSound = null)
     {
         float width = 3f * ButtonSize + 4f * Gap;
         float height = 4f * ButtonSize + 5f * Gap + 120f;

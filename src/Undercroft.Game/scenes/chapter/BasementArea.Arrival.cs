@@ -90,7 +90,7 @@ public static partial class BasementArea
         (notebook.pg5, notebook.pg6, notebook.pg7, notebook.pg8) = (pages[4], pages[5], pages[6], pages[7]);
 
         var read = Zone(ctx, "Notebook Read", center, size).AddComponent<ActivateMission>();
-        read.Trigger = parts.KeypadZone;
+        parts.NotebookRead = read;
         read.Item = glint;
         read.Found = Text(ctx, "Notebook Found", TextStyle.Subtitle, "The owner's notebook. Its pages are on screen while you stand here.");
         read.Mission = parts.Goal;

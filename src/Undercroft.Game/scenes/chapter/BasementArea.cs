@@ -42,12 +42,10 @@ public static partial class BasementArea
             StayHiddenGoal = ChapterShared.MissionHint(ctx, "Basement Stay Hidden Goal", "He is searching. Stay hidden in the locker until he gives up"),
             WayUpGoal = ChapterShared.MissionHint(ctx, "Basement Way Up Goal", "He gave up. Open the locker (E) and take the stairs up"),
             StairGateHint = Text(ctx, "Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate."),
-            KeypadZone = Zone(ctx, "Keypad", KeypadAt + new Vector3(0f, -0.4f, 0.8f), new Vector3(1.4f, 2f, 1.4f)),
             ZervSays = SpokenLine(ctx, "Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
             ZervSearchLine = SpokenLine(ctx, "Zerv Search Line", "Zerv (walkie-talkie): Shh... he's right there. Don't move until he gives up.", SoundClips.VoiceWalkie),
             ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
         };
-        parts.KeypadZone.SetActive(false);
         BuildArrival(ctx, parts);
         BuildStorage(ctx, parts);
         BuildCage(ctx, parts);
@@ -66,11 +64,14 @@ public static partial class BasementArea
     private sealed class BasementParts
     {
         public required AboveGroundLinks Above;
-        public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint, KeypadZone;
+        public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint;
         public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
         public SceneObject SafeCorrect = null!, LastStage = null!, Landing = null!, CageLight = null!, CageLightOff = null!;
         public Puzzles.OpenSafe3 Opener = null!;
         public Interaction.TakeRune TakeRune = null!;
+
+        /// <summary>The notebook's first reading, which switches the storage room's keypad on.</summary>
+        public Story.ActivateMission NotebookRead = null!;
     }
 
     private static Vector3 At(float x, float yAboveFloor, float z) => new(x, ChapterLayout.BasementFloor + yAboveFloor, z);
