@@ -1,7 +1,6 @@
-// Where an assembly stands: its root, placed under the scene's parent at one position and turn, and
-// the kit that builds the assembly's pieces in that root's own frame.
+// Where an assembly stands: its root, placed by the scene's kit at one position and turn, and the kit
+// that builds the assembly's pieces in that root's own frame.
 using System.Numerics;
-using Undercroft.Engine;
 
 namespace Undercroft.Game.Scenes.Assemblies;
 
@@ -11,15 +10,8 @@ internal static class AssemblyRoot
     public const float SoundReach = 18f;
 
     /// <summary>
-    /// A new root named <paramref name="name"/> under <paramref name="parent"/>, at <paramref name="position"/>
-    /// in the parent's frame turned by <paramref name="yaw"/> degrees, and the kit that builds inside it.
+    /// A new root named <paramref name="name"/>, placed by <paramref name="kit"/> at <paramref name="at"/>
+    /// turned by <paramref name="yaw"/> degrees in its frame, and the kit that builds inside it.
     /// </summary>
-    public static SceneKit Place(IObjectFactory world, SceneObject parent, string name, Vector3 position, float yaw)
-    {
-        var root = world.CreateObject(name, parent);
-        root.Transform.LocalPosition = position;
-        if (yaw != 0f)
-            root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        return SceneKit.Inside(root, SoundReach);
-    }
+    public static SceneKit Place(SceneKit kit, string name, Vector3 at, float yaw) => SceneKit.Inside(kit.Place(name, at, yaw), SoundReach);
 }

@@ -33,15 +33,16 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
     public SceneObject Rune => TakeRune.safeContents!;
 
     /// <summary>
-    /// Builds a safe under <paramref name="parent"/> at <paramref name="position"/>, turned by
+    /// Builds a safe placed by <paramref name="kit"/> at <paramref name="at"/> in its frame, turned by
     /// <paramref name="yaw"/> degrees, its texts under <paramref name="screen"/>. The companion's line
     /// (<paramref name="zervSays"/>, <paramref name="zervVoice"/>) follows the first press and the opening;
     /// the opening swaps <paramref name="mission"/> for <paramref name="nextMission"/>.
     /// </summary>
-    public static SafeAssembly Build(IObjectFactory world, SceneObject parent, Vector3 position, float yaw, SceneObject screen,
+    public static SafeAssembly Build(SceneKit kit, Vector3 at, float yaw, SceneObject screen,
         SceneObject zervSays, SceneObject zervVoice, SceneObject mission, SceneObject nextMission)
     {
-        var at = AssemblyRoot.Place(world, parent, "Safe", position, yaw);
+        var world = kit.World;
+        var parts = AssemblyRoot.Place(kit, "Safe", at, yaw);
         var texts = world.CreateObject("Safe Texts", screen);
         var onScreen = new SceneKit(world, texts);
 
@@ -58,18 +59,18 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
             shownText[i] = shown[i].Transform.GetChild(0).Object;
         }
 
-        var correct = at.Sound("Safe Correct", SoundClips.CodeCorrect, new Vector3(0f, 1.2f, Front));
-        var wrong = at.Sound("Safe Wrong", SoundClips.CodeWrong, new Vector3(0f, 1.2f, Front));
+        var correct = parts.Sound("Safe Correct", SoundClips.CodeCorrect, new Vector3(0f, 1.2f, Front));
+        var wrong = parts.Sound("Safe Wrong", SoundClips.CodeWrong, new Vector3(0f, 1.2f, Front));
 
         // The inert safe, and the live one that replaces it while the code is entered.
         var steel = new Rgba(0.3f, 0.32f, 0.34f);
-        var deadSafe = at.Prop("Safe Inert", MeshShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1.2f, 0.9f), new Rgba(0.22f, 0.23f, 0.25f), texture: "concrete");
-        at.Under(deadSafe).Prop("Safe Inert Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, Front - 0.01f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.6f, 0.58f, 0.5f))
+        var deadSafe = parts.Prop("Safe Inert", MeshShape.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1.2f, 0.9f), new Rgba(0.22f, 0.23f, 0.25f), texture: "concrete");
+        parts.Under(deadSafe).Prop("Safe Inert Dial", MeshShape.Cylinder, new Vector3(0.15f, 0.7f, Front - 0.01f), new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.6f, 0.58f, 0.5f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        at.Blocker("Safe Body", new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1.2f, 0.9f));
+        parts.Blocker("Safe Body", new Vector3(0f, 0.6f, 0f), new Vector3(1f, 1.2f, 0.9f));
 
-        var live = at.Empty("Safe Live", Vector3.Zero);
-        var inLive = at.Under(live);
+        var live = parts.Empty("Safe Live", Vector3.Zero);
+        var inLive = parts.Under(live);
         inLive.Prop("Safe Live Back", MeshShape.Box, new Vector3(0f, 0.6f, 0.42f), new Vector3(1f, 1.2f, 0.06f), steel);
         inLive.Prop("Safe Live Left", MeshShape.Box, new Vector3(-0.47f, 0.6f, 0f), new Vector3(0.06f, 1.2f, 0.9f), steel);
         inLive.Prop("Safe Live Right", MeshShape.Box, new Vector3(0.47f, 0.6f, 0f), new Vector3(0.06f, 1.2f, 0.9f), steel);
@@ -84,15 +85,15 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
 
         // The door swings out toward the player about its left edge; the dial spins on it.
         var hinge = inLive.Empty("Safe Door Hinge", new Vector3(-0.5f, 0f, Front));
-        at.Under(hinge).Prop("Safe Door", MeshShape.Box, new Vector3(0f, 0.6f, Front - 0.03f), new Vector3(1f, 1.2f, 0.06f), new Rgba(0.36f, 0.38f, 0.4f));
+        parts.Under(hinge).Prop("Safe Door", MeshShape.Box, new Vector3(0f, 0.6f, Front - 0.03f), new Vector3(1f, 1.2f, 0.06f), new Rgba(0.36f, 0.38f, 0.4f));
         var hingePlayer = hinge.AddComponent<AnimationPlayer>();
         hingePlayer.AddClips(
             new AnimationClip(OpenSafe3.HingeOpenClip).EulerRotation("", (0f, Vector3.Zero), (0.3f, Vector3.Zero), (1.6f, new Vector3(0f, 105f, 0f))),
             new AnimationClip("SafeClose").EulerRotation("", (0f, new Vector3(0f, 105f, 0f)), (1.2f, Vector3.Zero)),
             new AnimationClip("SafeDefault").EulerRotation("", (0f, Vector3.Zero)));
         var knobAt = new Vector3(0.15f, 0.7f, Front - 0.07f);
-        var knob = at.Under(hinge).Empty("Safe Knob", knobAt);
-        var onKnob = at.Under(knob);
+        var knob = parts.Under(hinge).Empty("Safe Knob", knobAt);
+        var onKnob = parts.Under(knob);
         onKnob.Prop("Safe Knob Dial", MeshShape.Cylinder, knobAt, new Vector3(0.2f, 0.02f, 0.2f), new Rgba(0.75f, 0.72f, 0.6f))
             .Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         onKnob.Prop("Safe Knob Mark", MeshShape.Box, new Vector3(0.15f, 0.77f, Front - 0.09f), new Vector3(0.02f, 0.06f, 0.01f), new Rgba(0.8f, 0.1f, 0.1f));
@@ -103,7 +104,7 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
             .Active(ratchet.Name, (0f, true), (0.95f, false))
             .EulerRotation("", (0f, Vector3.Zero), (0.4f, new Vector3(0f, 0f, -200f)), (0.8f, new Vector3(0f, 0f, -360f))));
 
-        var (timerDisplay, deadTimer, safePlayer) = TimerLamps(at, live, texts);
+        var (timerDisplay, deadTimer, safePlayer) = TimerLamps(parts, live, texts);
 
         // The stages, all on the spot in front of the safe, each with its lamp in the back row.
         var stages = new SceneObject[5];
@@ -111,11 +112,11 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
         for (int i = 0; i < 5; i++)
         {
             stages[i] = inLive.Zone(stageNames[i], Stand, StandSize, active: false);
-            at.Under(stages[i]).Glow(stageNames[i] + " Light", MeshShape.Sphere, new Vector3(-0.36f + 0.18f * i, 1.25f, 0.1f), new Vector3(0.1f), new Rgba(1f, 0.8f, 0.3f));
+            parts.Under(stages[i]).Glow(stageNames[i] + " Light", MeshShape.Sphere, new Vector3(-0.36f + 0.18f * i, 1.25f, 0.1f), new Vector3(0.1f), new Rgba(1f, 0.8f, 0.3f));
         }
         live.SetActive(false);
 
-        var timerObject = at.Empty("Safe Timer", new Vector3(0f, 1.3f, 0f));
+        var timerObject = parts.Empty("Safe Timer", new Vector3(0f, 1.3f, 0f));
         var wiring = new SafeWiring
         {
             Prompt = prompt,
@@ -132,11 +133,11 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
 
         // The safe's own volume lies under the inert safe, so it is out of the way (of a searcher too)
         // while the live safe is up and once the safe stands open.
-        var safe = wiring.Safe(at.Under(deadSafe).Zone("OpenSafe", Stand, StandSize), timerObject, zervSays, zervVoice);
+        var safe = wiring.Safe(parts.Under(deadSafe).Zone("OpenSafe", Stand, StandSize), timerObject, zervSays, zervVoice);
         wiring.MiddleStages();
 
         // Taking the rune: the same spot, switched on as the owner starts running overhead.
-        var take = at.Zone("TakeRune", Stand, StandSize, active: false).AddComponent<TakeRune>();
+        var take = parts.Zone("TakeRune", Stand, StandSize, active: false).AddComponent<TakeRune>();
         take.Hinge = hinge;
         take.takePrompt = new SceneKit(world, screen).Text("Rune Prompt", TextStyle.Prompt, "Hold E: take the rune");
         take.safeContents = rune;
@@ -153,7 +154,7 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
         opener.safeContents = rune;
         opener.Mission = mission;
         opener.nextMission = nextMission;
-        return new SafeAssembly(at.Frame!, safe, opener, take, correct);
+        return new SafeAssembly(parts.Frame!, safe, opener, take, correct);
     }
 
     // The timer: five red lamps on the safe's top that go out one a second, and a steady green one
@@ -161,11 +162,11 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
     // a buzz and a line say the time ran out, until the inert safe is back with its prompt (the sign
     // goes with the live safe). Under the lamps, so a code finished in time (which switches them off)
     // never sounds it.
-    private static (SceneObject Display, SceneObject Stopped, AnimationPlayer Lights) TimerLamps(SceneKit at, SceneObject live, SceneObject texts)
+    private static (SceneObject Display, SceneObject Stopped, AnimationPlayer Lights) TimerLamps(SceneKit parts, SceneObject live, SceneObject texts)
     {
-        var inLive = at.Under(live);
+        var inLive = parts.Under(live);
         var display = inLive.Empty("Safe Timer Display", new Vector3(0f, 1.25f, -0.3f));
-        var onDisplay = at.Under(display);
+        var onDisplay = parts.Under(display);
         var lights = new AnimationClip(SafeTimer.TimerLightsClip);
         for (int i = 0; i < 5; i++)
         {
@@ -174,7 +175,7 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
             lights.Active(display.Name + "/" + name, (0f, true), (5f - i, false));
         }
         var timedOut = onDisplay.Sound("Safe Timed Out", SoundClips.CodeWrong, new Vector3(0f, 1.2f, Front));
-        timedOut.AddComponent<ShortSign>().Line = new SceneKit(at.World, texts).Text("Safe Timed Out Line", TextStyle.Prompt, "Too slow: the safe locks itself again");
+        timedOut.AddComponent<ShortSign>().Line = new SceneKit(parts.World, texts).Text("Safe Timed Out Line", TextStyle.Prompt, "Too slow: the safe locks itself again");
         lights.Active(display.Name + "/" + timedOut.Name, (0f, false), (5f, true));
         lights.WithLength(5.2f);
         var player = live.AddComponent<AnimationPlayer>();

@@ -82,7 +82,7 @@ public static partial class BasementArea
     // to hiding; the rune's showing as the door swings open cues the goal to take it.
     private static void BuildSafe(ChapterContext ctx, BasementParts parts)
     {
-        var safe = SafeAssembly.Build(ctx.World, ctx.Basement, SafeAt, 0f, ctx.Canvas,
+        var safe = SafeAssembly.Build(Kit(ctx), SafeAt, 0f, ctx.Canvas,
             zervSays: parts.ZervSays, zervVoice: parts.ZervRadio, mission: parts.StorageGoal, nextMission: parts.HideGoal);
         ctx.World.CreateObject("Rune Goal Cue", safe.Rune).AddComponent<CueWhenOn>().Cues = [parts.RuneGoal];
         parts.SafeCorrect = safe.Correct;

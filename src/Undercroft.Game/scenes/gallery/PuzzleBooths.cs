@@ -41,7 +41,7 @@ internal static partial class PuzzleBooths
         booth.Solid("Keypad Wall Left", new Vector3((-half + doorLeft) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(doorLeft + half, GalleryHall.Height, Thickness), wall, "concrete");
         booth.Solid("Keypad Wall Right", new Vector3((doorRight + half) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(half - doorRight, GalleryHall.Height, Thickness), wall, "concrete");
         booth.Solid("Keypad Lintel", new Vector3(DoorMiddle, (KeypadDoor.DoorHeight + GalleryHall.Height) / 2f, WallZ), new Vector3(KeypadDoor.DoorWidth, GalleryHall.Height - KeypadDoor.DoorHeight, Thickness), wall, "concrete");
-        KeypadDoor.Build(booth.World, booth.Root, new Vector3(DoorMiddle, 0f, WallZ - Thickness / 2f), 0f, BoothCode, hall.Canvas, hall.Canvas);
+        KeypadDoor.Build(booth.Kit, new Vector3(DoorMiddle, 0f, WallZ - Thickness / 2f), 0f, BoothCode, hall.Canvas, hall.Canvas);
 
         // What the door keeps: a lit closet with a crate.
         booth.Lamp("Keypad Closet Lamp", new Vector3(1.5f, 2.7f, 6.6f), new Rgba(0.7f, 1f, 0.75f), 1.6f, 4f);
