@@ -112,6 +112,9 @@ public static partial class AboveGroundArea
         /// <summary>Where the anchor of that name stands.</summary>
         public Vector3 At(string anchor) => Place[anchor].At;
         public SceneObject Player => Ctx.Player.Object;
+
+        /// <summary>The scene kit under the yard; the yard's sounds carry across it.</summary>
+        public SceneKit Kit => Ctx.Kit.Under(Ctx.Yard).WithSoundReach(18f);
         public SceneObject Grass = null!, Sidewalk = null!, Fence = null!, Gate = null!, Bounds = null!;
         public SceneObject Sun = null!, ArtificialSunlight = null!, Music = null!, DistMusic = null!;
         public SceneObject GarageStep = null!, RockTrigger = null!, WalkieTrigger = null!, PaintSpot = null!, OpenerSpot = null!;
@@ -132,28 +135,10 @@ public static partial class AboveGroundArea
         public SceneObject Mission(string name, string text, bool active = false) => Missions[name] = ChapterShared.MissionHint(Ctx, name, text, active);
 
         /// <summary>A sound heard everywhere alike (voices, music, effects of the story), switched off.</summary>
-        public SceneObject Sound(string name, string clip, float volume, bool loop = false)
-        {
-            var obj = World.CreateObject(name, Ctx.Yard);
-            var source = obj.AddComponent<SoundSource>();
-            source.Clip = clip;
-            source.Volume = volume;
-            source.Loop = loop;
-            source.SpatialBlend = 0f;
-            obj.SetActive(false);
-            return obj;
-        }
+        public SceneObject Sound(string name, string clip, float volume, bool loop = false) => Kit.SoundEverywhere(name, clip, loop, volume);
 
         /// <summary>A sound heard from <paramref name="position"/>, switched off.</summary>
-        public SceneObject Sound(string name, string clip, float volume, Vector3 position, bool loop = false)
-        {
-            var obj = Sound(name, clip, volume, loop);
-            obj.Transform.Position = position;
-            var source = obj.GetComponent<SoundSource>()!;
-            source.SpatialBlend = 1f;
-            source.MaxDistance = 18f;
-            return obj;
-        }
+        public SceneObject Sound(string name, string clip, float volume, Vector3 position, bool loop = false) => Kit.Sound(name, clip, position, loop, volume);
 
         /// <summary>A lamp: a point light with a glowing bulb, under the yard.</summary>
         public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity, float range, bool active = true)
@@ -191,9 +176,7 @@ public static partial class AboveGroundArea
         public SceneObject Zone(string name, bool active = true, SceneObject? parent = null)
         {
             var place = Place[name];
-            var zone = SceneParts.Zone(World, name, place.At, place.Size, parent ?? Ctx.Yard);
-            zone.SetActive(active);
-            return zone;
+            return Kit.Under(parent ?? Ctx.Yard).Zone(name, place.At, place.Size, active);
         }
 
         /// <summary>A figure standing at its anchor, turned by its "yaw".</summary>

@@ -195,15 +195,6 @@ public static class ClosingScene
         return obj;
     }
 
-    private static SceneObject Sound(World world, string name, string clip, Vector3 position, bool loop)
-    {
-        var obj = world.CreateObject(name);
-        obj.Transform.Position = position;
-        var source = obj.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.Loop = loop;
-        source.SpatialBlend = 0f;
-        obj.SetActive(false);
-        return obj;
-    }
+    private static SceneObject Sound(World world, string name, string clip, Vector3 position, bool loop) =>
+        new SceneKit(world).SoundEverywhere(name, clip, loop, position: position);
 }

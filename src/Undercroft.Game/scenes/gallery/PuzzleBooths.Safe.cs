@@ -27,12 +27,13 @@ internal static partial class PuzzleBooths
         // The booth's texts show only while the player is in the booth.
         var screen = world.CreateObject("Safe Booth Texts", hall.Canvas);
         screen.SetActive(false);
+        var texts = new SceneKit(world, screen);
         booth.Zone("Safe Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
             .AddComponent<BoothSign>().Sign = screen;
 
-        var mission = Text(world, "Safe Mission", screen, TextStyle.MissionHint, "Open the safe in time: hold 5, 2, 4, 9 and 3 in turn.", true);
-        var nextMission = Text(world, "Safe Next Mission", screen, TextStyle.MissionHint, "Hide in the locker until he gives up.", false);
-        var zorvSays = Text(world, "Safe Zerv Says", screen, TextStyle.Subtitle, "Zerv (walkie): That's the alarm! He heard it. Hide in the locker, quick!", false);
+        var mission = texts.Text("Safe Mission", TextStyle.MissionHint, "Open the safe in time: hold 5, 2, 4, 9 and 3 in turn.", true);
+        var nextMission = texts.Text("Safe Next Mission", TextStyle.MissionHint, "Hide in the locker until he gives up.", false);
+        var zorvSays = texts.Text("Safe Zerv Says", TextStyle.Subtitle, "Zerv (walkie): That's the alarm! He heard it. Hide in the locker, quick!", false);
         var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
         zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
@@ -45,6 +46,7 @@ internal static partial class PuzzleBooths
     private static void AddBasement(GalleryBooth booth, SceneObject screen, OpenSafe3 opener)
     {
         var world = booth.World;
+        var texts = new SceneKit(world, screen);
         var wall = new Rgba(0.4f, 0.38f, 0.36f);
 
         var alarm = booth.Sound("Safe Alarm", SoundClips.Alarm, SafeAt + new Vector3(0f, 2.9f, 0f), loop: true);
@@ -89,8 +91,8 @@ internal static partial class PuzzleBooths
         var caughtCube = booth.Zone("Safe Caught Cube", new Vector3(0f, 1f, 5f), new Vector3(9f, 2f, 9f));
         caughtCube.GetComponent<BoxVolume>()!.Enabled = false;
 
-        var hadrelNextMission = Text(world, "Hadrel Next Mission", screen, TextStyle.MissionHint, "He gave up. Take the rune.", false);
-        var hadrelWalkie = Text(world, "Hadrel Walkie Line", screen, TextStyle.Subtitle, "Zerv (walkie): Stay put. He's looking for you. Don't make a sound.", false);
+        var hadrelNextMission = texts.Text("Hadrel Next Mission", TextStyle.MissionHint, "He gave up. Take the rune.", false);
+        var hadrelWalkie = texts.Text("Hadrel Walkie Line", TextStyle.Subtitle, "Zerv (walkie): Stay put. He's looking for you. Don't make a sound.", false);
 
         // The searcher: a dark figure tagged as the enemy, walked along its path by its clips. The path
         // keeps out of the spot in front of the safe, whose volumes react to any body.
@@ -145,16 +147,6 @@ internal static partial class PuzzleBooths
     }
 
     private static AnimationClip Path(string name, params (float Time, Vector3 Position)[] keys) => new AnimationClip(name).Position("", keys);
-
-    private static SceneObject Text(World world, string name, SceneObject parent, TextStyle style, string text, bool active)
-    {
-        var obj = world.CreateObject(name, parent);
-        var t = obj.AddComponent<UIText>();
-        t.Style = style;
-        t.Text = text;
-        obj.SetActive(active);
-        return obj;
-    }
 
     // A small glowing bulb (a lamp seen, not a light cast).
     private static SceneObject Glow(GalleryBooth booth, string name, Vector3 position, Rgba color, SceneObject? parent)
