@@ -118,8 +118,23 @@ public sealed class LightSet
         posRange[slot] = new Vector4(SpaceConversion.ToRaylib(position), range);
         bool spot = light.Kind == LightKind.Spot;
         colorKind[slot] = new Vector4(color, spot ? 1f : 0f);
-        float half = Math.Clamp(light.SpotAngle, 1f, 179f) * 0.5f * MathF.PI / 180f;
-        dirCone[slot] = new Vector4(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), MathF.Cos(half));
+        dirCone[slot] = spot ? Cone(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), light.SpotAngle) : Vector4.Zero;
+    }
+
+    /// <summary>How far inside a spot's edge its light is full, as a share of the edge's angle to the axis (in cosines).</summary>
+    public const float ConeSoftness = 0.35f;
+
+    /// <summary>
+    /// A spot's cone as the shader takes it: a pixel that sees the lamp in the direction l gets the share
+    /// clamp(l·xyz + w, 0, 1) of its light, zero at the cone's edge (half of
+    /// <paramref name="angleDegrees"/> off the axis) and one a little inside it. Worked out once per
+    /// lamp, so no pixel divides for it.
+    /// </summary>
+    public static Vector4 Cone(Vector3 axis, float angleDegrees)
+    {
+        float cosEdge = MathF.Cos(Math.Clamp(angleDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        float scale = 1f / ((1f - cosEdge) * ConeSoftness);
+        return new Vector4(-axis * scale, -cosEdge * scale);
     }
 
     /// <summary>

@@ -178,8 +178,8 @@ public static class LitShaderSource
 
         vec3 toLinear(vec3 c) { return c * c; }
 
-        // One lamp's light and sheen on this pixel; beyond its reach both are zero.
-        void lamp(int i, bool spot, vec3 n, vec3 v, inout vec3 light, inout vec3 sheen)
+        // One lamp's light and sheen on this pixel; beyond its reach both are zero. nv is n·v.
+        void lamp(int i, bool spot, vec3 n, vec3 v, float nv, inout vec3 light, inout vec3 sheen)
         {
             vec3 d = lightPosRange[i].xyz - fragPos;
             float d2 = dot(d, d);
@@ -187,15 +187,15 @@ public static class LitShaderSource
             float fall = max(1.0 - d2 / (r * r), 0.0);
             vec3 l = d * inversesqrt(max(d2, 0.000001));
             float att = fall * fall / (1.0 + 0.35 * d2);
+            // A spot's cone comes worked out per lamp: its axis scaled by the softness of the edge, and
+            // the offset that puts the edge at zero.
             if (spot)
-            {
-                float outer = lightDirCone[i].w;
-                att *= clamp((dot(-l, lightDirCone[i].xyz) - outer) / ((1.0 - outer) * 0.35), 0.0, 1.0);
-            }
-            float diffuse = max(dot(n, l), 0.0);
-            vec3 c = lightColorKind[i].rgb * (att * diffuse);
+                att *= clamp(dot(l, lightDirCone[i].xyz) + lightDirCone[i].w, 0.0, 1.0);
+            float nl = dot(n, l);
+            vec3 c = lightColorKind[i].rgb * (att * max(nl, 0.0));
             light += c;
-            float s = max(dot(n, normalize(l + v)), 0.0);
+            // The cosine of the half-way vector without making it: (n·l + n·v) / |l + v|.
+            float s = max((nl + nv) * inversesqrt(max(2.0 + 2.0 * dot(l, v), 0.000001)), 0.0);
             s *= s; s *= s; s *= s; s *= s;
             sheen += c * s;
         }
@@ -233,10 +233,11 @@ public static class LitShaderSource
             float sd = max(dot(n, -sunDir), 0.0);
             light += sunColor * sd;
             // Two loops with no branch inside: software GL would pay for the cone on every lamp.
+            float nv = dot(n, v);
             for (int i = 0; i < spotCount; i++)
-                lamp(i, true, n, v, light, sheen);
+                lamp(i, true, n, v, nv, light, sheen);
             for (int i = spotCount; i < lightCount; i++)
-                lamp(i, false, n, v, light, sheen);
+                lamp(i, false, n, v, nv, light, sheen);
             sheen *= glossy;
 
             vec3 color = albedo * light + sheen + emission;

@@ -128,4 +128,28 @@ public sealed class LightSetTests
         Assert.True(Vector3.Distance(expected, set.SunDirection) < 1e-4f, $"{set.SunDirection}");
         Assert.Equal(0, set.Count);
     }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(70f)]
+    [InlineData(150f)]
+    public void A_spots_cone_gives_no_light_from_its_edge_out_and_full_light_a_little_inside_it(float angle)
+    {
+        var axis = Vector3.Normalize(new Vector3(0.3f, -1f, 0.2f));
+        var cone = LightSet.Cone(axis, angle);
+        var side = Vector3.Normalize(Vector3.Cross(axis, Vector3.UnitX));
+        // The share of light a pixel gets that sees the lamp at this angle off the cone's axis.
+        float Share(float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            var fromLamp = axis * MathF.Cos(a) + side * MathF.Sin(a);
+            return Math.Clamp(Vector3.Dot(-fromLamp, new Vector3(cone.X, cone.Y, cone.Z)) + cone.W, 0f, 1f);
+        }
+        Assert.Equal(1f, Share(0f));
+        Assert.Equal(0f, Share(angle / 2f), 3);
+        Assert.Equal(0f, Share(angle / 2f + 5f));
+        float cosFull = MathF.Cos(angle / 2f * MathF.PI / 180f) + LightSet.ConeSoftness * (1f - MathF.Cos(angle / 2f * MathF.PI / 180f));
+        Assert.Equal(1f, Share(MathF.Acos(cosFull) * 180f / MathF.PI - 0.5f));
+        Assert.InRange(Share(angle / 2f - 1f), 0.001f, 0.999f);
+    }
 }
