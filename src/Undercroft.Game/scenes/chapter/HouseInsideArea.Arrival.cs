@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Placing;
 using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
 
@@ -15,7 +16,7 @@ public static partial class HouseInsideArea
 
     private static readonly Rgba Screen = new(0.22f, 0.3f, 0.45f);
 
-    private static Arrival BuildArrival(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
+    private static Arrival BuildArrival(ChapterContext ctx, Placements place, AboveGroundLinks above, BasementLinks basement)
     {
         var at = ChapterLayout.BasementDoor;
         const float doorWidth = 1.6f;
@@ -48,17 +49,17 @@ public static partial class HouseInsideArea
         }
         var settled = barricade.Transform.LocalPosition;
         Animated(barricade, new AnimationClip("Barricade").Position("", (0f, settled + new Vector3(0f, 1.4f, 0f)), (0.45f, settled)));
-        var slam = Sound(ctx, "Barricade Slam", SoundClips.DoorSlam, new Vector3(at.X, 1.2f, at.Z), parent: barricade);
+        var slam = Sound(ctx, "Barricade Slam", SoundClips.DoorSlam, place["Barricade Slam"].At, parent: barricade);
         slam.SetActive(true);
-        var knock = Sound(ctx, "Knock", SoundClips.Knock, new Vector3(at.X, 1.2f, at.Z - 0.3f), loop: true, parent: barricade);
+        var knock = Sound(ctx, "Knock", SoundClips.Knock, place["Knock"].At, loop: true, parent: barricade);
         knock.SetActive(true);
         barricade.SetActive(false);
 
-        var tv = Television(ctx, out var loud, out var quiet);
+        var tv = Television(ctx, place, out var loud, out var quiet);
         var lightGoal = ChapterShared.MissionHint(ctx, "Goal Light", "Fit the light bulb in the dark room: through the doorway beside the barricaded door, then across the living room");
 
         // The trigger a step into the hall, past the door's swing, so the player is clear of the doorway when it shuts.
-        var trigger = Zone(ctx, "bDoorTrigger", new Vector3(at.X, 1f, at.Z + 1.4f), new Vector3(2f, 2f, 1f));
+        var trigger = Zone(ctx, place, "bDoorTrigger");
         ctx.Shared["bDoorTrigger"] = trigger;
         var close = trigger.AddComponent<CloseBasementDoor>();
         (close.bDoor, close.Barricade, close.TV, close.block, close.Paint3) = (door, barricade, tv, block, lightGoal);
@@ -68,15 +69,15 @@ public static partial class HouseInsideArea
         // What earlier areas hand on: the disc in the garage and the last basement goal; the capture volume
         // (so the searcher below can no longer catch a player who is upstairs) and the searcher's noise.
         (close.disc, close.mission) = (above.Disc, basement.UpstairsGoal);
-        var ownCapture = Zone(ctx, "Pellams", new Vector3(at.X, 1f, at.Z - 2f), new Vector3(1f, 1f, 1f));
-        var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, new Vector3(at.X, -1.8f, at.Z - 4f), loop: true);
+        var ownCapture = Zone(ctx, place, "Pellams");
+        var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, place["ScarySFX"].At, loop: true);
         ctx.Later(() =>
         {
             close.Pellams = Offered(ctx, "caughtCube", ownCapture);
             close.ScarySFX = Offered(ctx, "ScarySFX", ownScary);
         });
 
-        var frontDoor = FrontDoorInside(ctx);
+        var frontDoor = FrontDoorInside(ctx, place);
         _ = quiet;
         return new Arrival(tv, loud, knock, lightGoal, frontDoor);
     }
@@ -86,9 +87,9 @@ public static partial class HouseInsideArea
     /// then a dim blue picture; "TVFlicker" breaks it into static, "TVBad" leaves only static.
     /// Standing near it turns the static loud; walking on into the room quietens it.
     /// </summary>
-    private static SceneObject Television(ChapterContext ctx, out SceneObject loud, out SceneObject quiet)
+    private static SceneObject Television(ChapterContext ctx, Placements place, out SceneObject loud, out SceneObject quiet)
     {
-        var spot = new Vector3(1.5f, 0f, HallSouth - 0.35f);
+        var spot = place["TV"].At;
         SceneParts.Box(ctx.World, "TV Stand", spot + new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.5f), Wood, "wood", ctx.HouseInside);
         SceneParts.Box(ctx.World, "TV Case", spot + new Vector3(0f, 0.92f, 0f), new Vector3(0.95f, 0.64f, 0.5f), new Rgba(0.1f, 0.1f, 0.11f), null, ctx.HouseInside);
         var tv = Empty(ctx, "TV", spot);
@@ -112,8 +113,8 @@ public static partial class HouseInsideArea
         quiet = Sound(ctx, "TV Static Quiet", SoundClips.TvStaticQuiet, face, loop: true, volume: 0.6f);
 
         // The loud volume just inside the living room's doorway, the quiet one on the way to the dark room.
-        var start = Zone(ctx, "StartStatic", new Vector3(4f, 1f, HallSouth - 1.3f), new Vector3(2.6f, 2f, 1.6f));
-        var stop = Zone(ctx, "StopStatic", new Vector3(0.5f, 1f, 6.6f), new Vector3(3f, 2f, 3f));
+        var start = Zone(ctx, place, "StartStatic");
+        var stop = Zone(ctx, place, "StopStatic");
         stop.GetComponent<BoxVolume>()!.Enabled = false;
         var startStatic = start.AddComponent<StartStatic>();
         (startStatic.TV, startStatic.staticTrigger, startStatic.staticSFX, startStatic.staticQuietSFX) = (tv, stop, loud, quiet);
@@ -123,16 +124,16 @@ public static partial class HouseInsideArea
     }
 
     /// <summary>The front door seen from inside: locked, as it was from the porch; rattling it creaks.</summary>
-    private static SceneObject FrontDoorInside(ChapterContext ctx)
+    private static SceneObject FrontDoorInside(ChapterContext ctx, Placements place)
     {
         var door = ChapterLayout.FrontDoor;
         Prop(ctx, "Front Door Inside", MeshShape.Box, new Vector3(door.X, DoorHeight / 2f, South - 0.04f), new Vector3(1.2f, DoorHeight, 0.05f), Wood, null, "wood")
             .AddComponent<BoxVolume>();
         Prop(ctx, "Front Door Inside Handle", MeshShape.Sphere, new Vector3(door.X + 0.45f, 1f, South + 0.01f), new Vector3(0.07f), new Rgba(0.7f, 0.6f, 0.35f));
-        var zone = Zone(ctx, "Front Door Inside Zone", new Vector3(door.X, 1f, South + 0.8f), new Vector3(1.6f, 2f, 1.2f));
+        var zone = Zone(ctx, place, "Front Door Inside Zone");
         var locked = zone.AddComponent<LockedDoor>();
         locked.LockedText = Text(ctx, "Front Door Locked", TextStyle.Prompt, "It's locked. Hadrel has the key.");
-        locked.Noise = Sound(ctx, "Front Door Rattle", SoundClips.DoorCreak, new Vector3(door.X, 1f, South));
+        locked.Noise = Sound(ctx, "Front Door Rattle", SoundClips.DoorCreak, place["Front Door Rattle"].At);
         return zone;
     }
 }

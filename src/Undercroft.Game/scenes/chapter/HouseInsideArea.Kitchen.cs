@@ -4,6 +4,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Scenes.Assemblies;
+using Undercroft.Game.Scenes.Placing;
 using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -13,13 +14,13 @@ public static partial class HouseInsideArea
     private const float RunePassageSouth = 8.8f, RunePassageNorth = 10f;
 
 
-    private static void BuildKitchen(ChapterContext ctx, Arrival arrival, FirstSigils sigils)
+    private static void BuildKitchen(ChapterContext ctx, Placements place, Arrival arrival, FirstSigils sigils)
     {
         var player = ctx.Player.Object;
         float passageMid = (RunePassageSouth + RunePassageNorth) / 2f;
 
         // The passage from the living room, nailed shut with planks; the gate comes on after Zerv's call.
-        var gateZone = Zone(ctx, "Rune Passage", new Vector3(KitchenEast + 0.7f, 1f, passageMid), new Vector3(1.2f, 2f, 1.6f), active: false);
+        var gateZone = Zone(ctx, place, "Rune Passage", active: false);
         var gate = gateZone.AddComponent<RuneReq>();
         gate.block = RunePlanks(ctx, new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), RunePassageNorth - RunePassageSouth);
         gate.reqText = Text(ctx, "Rune Passage Prompt", TextStyle.Prompt, "The planks won't move. You need the rune from the safe.");
@@ -29,16 +30,11 @@ public static partial class HouseInsideArea
         // Two sigils: one on the north wall, one on the south wall, too far apart for one press to reach both.
         var goal = ChapterShared.MissionHint(ctx, "Goal Kitchen Sigils", "Paint two sigils in the kitchen: one on the wall to your right as you come in, one on the wall to your left");
         sigils.Second.nextMission = goal;
-        // The south one by the stove's end of the wall, off the way in from the passage.
-        (string Name, Vector3 Foot, float Yaw)[] places =
-        [
-            ("Sigil 3", new Vector3(-3.4f, 0f, North - 0.04f), 0f),
-            ("Sigil 4", new Vector3(-6.2f, 0f, KitchenSouth + Thickness + 0.04f), 180f),
-        ];
         var view = ctx.Player.Transform.Find(Camera.MainCameraName)!;
-        foreach (var (name, foot, yaw) in places)
+        foreach (var stand in place.Group("Kitchen Sigils"))
         {
-            var wall = SigilWall.Build(Kit(ctx), name, foot, yaw, view);
+            string name = stand.Member;
+            var wall = Sigil(ctx, stand, name, view);
             var paint = wall.Zone.AddComponent<Sigils3n4>();
             paint.paintText = Text(ctx, name + " Prompt", TextStyle.Prompt, "E: paint the sigil");
             paint.Player = player;
@@ -46,8 +42,9 @@ public static partial class HouseInsideArea
         }
 
         // The stove against the west wall, at the north end of the kitchen.
-        var stove = Stove.Build(Kit(ctx), "Stove", "Relic", new Vector3(West, 0f, 11f), 90f, Height);
-        var watcher = Empty(ctx, "Upstairs Sigils", new Vector3(-4f, 1f, 11f)).AddComponent<UpstairsSigils>();
+        var stoveAt = place["Stove"];
+        var stove = Stove.Build(Kit(ctx), "Stove", "Relic", stoveAt.At, stoveAt.Number("yaw"), Height);
+        var watcher = Empty(ctx, "Upstairs Sigils", place["Upstairs Sigils"].At).AddComponent<UpstairsSigils>();
         watcher.Player = player;
         (watcher.Volume, watcher.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
         watcher.ZervSays = Text(ctx, "Zerv Says Stove", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both! The relic is in the stove. Break it!");
@@ -57,7 +54,7 @@ public static partial class HouseInsideArea
         watcher.mission = goal;
         watcher.nextMission = ChapterShared.MissionHint(ctx, "Goal Relic", "Break the relic in the stove");
         watcher.stoveTrigger = stove.RelicZone;
-        watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, new Vector3(-4f, 2f, 11f), loop: true, volume: 0.45f);
+        watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, place["Kitchen Music"].At, loop: true, volume: 0.45f);
         watcher.Music.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
         var relic = stove.RelicZone.AddComponent<DestroyRelic>();

@@ -4,6 +4,7 @@ using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
 using Undercroft.Game.Scenes.Assemblies;
+using Undercroft.Game.Scenes.Placing;
 using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -17,7 +18,7 @@ public static partial class HouseInsideArea
 
     private static readonly Rgba Companion = new(0.2f, 0.35f, 0.6f);
 
-    private static FirstSigils BuildSigils(ChapterContext ctx, Arrival arrival)
+    private static FirstSigils BuildSigils(ChapterContext ctx, Placements place, Arrival arrival)
     {
         var player = ctx.Player.Object;
 
@@ -38,20 +39,20 @@ public static partial class HouseInsideArea
         lit.SetActive(false);
         // Moonlight through the window in the south wall.
         Glow(ctx, "Dark Room Window", MeshShape.Box, new Vector3(centre.X, 1.6f, South + 0.03f), new Vector3(1.2f, 1f, 0.02f), new Rgba(0.22f, 0.28f, 0.42f));
-        var moon = Empty(ctx, "Dark Room Moonlight", new Vector3(centre.X, 2f, South + 1.2f));
+        var moon = Empty(ctx, "Dark Room Moonlight", place["Dark Room Moonlight"].At);
         var moonLight = moon.AddComponent<Light>();
         (moonLight.Kind, moonLight.Color, moonLight.Intensity, moonLight.Range) = (LightKind.Point, new Rgba(0.45f, 0.55f, 0.9f), 1.6f, 9f);
 
         // The first sigil on the west wall, its volume on once the room is lit.
         var view = ctx.Player.Transform.Find(Camera.MainCameraName)!;
-        var sigil1 = SigilWall.Build(Kit(ctx), "Sigil 1", new Vector3(West + 0.04f, 0f, centre.Z), -90f, view, new() { Active = false });
-        var install = Zone(ctx, "Light Fitting Zone", new Vector3(centre.X, 1f, centre.Z), new Vector3(2.8f, 2f, 2.8f)).AddComponent<InstallLightbulbXP>();
+        var sigil1 = Sigil(ctx, place["Sigil 1"], "Sigil 1", view, active: false);
+        var install = Zone(ctx, place, "Light Fitting Zone").AddComponent<InstallLightbulbXP>();
         install.installPrompt = Text(ctx, "Light Fitting Prompt", TextStyle.Prompt, "E: fit the light bulb");
         (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, sigil1.Zone);
 
         // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
-        var zerv = Figure(ctx, "Zerv", new Vector3(4.3f, 0f, 6.3f), -60f, Companion);
-        var sigil2 = SigilWall.Build(Kit(ctx), "Sigil 2", new Vector3(WellWest - Thickness - 0.02f, 0f, 7.8f), 90f, view, new() { Active = false });
+        var zerv = Figure(ctx, place["Zerv"], "Zerv", Companion);
+        var sigil2 = Sigil(ctx, place["Sigil 2"], "Sigil 2", view, active: false);
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).
         var sigil1Goal = ChapterShared.MissionHint(ctx, "Goal Sigil 1", "Paint the sigil on the dark room's bare wall, across from its doorway");
@@ -86,6 +87,10 @@ public static partial class HouseInsideArea
         paint2.Keys = arrival.FrontDoor;
         return new FirstSigils(paint2, paint1.ZervSays, paint2.ZervSays2);
     }
+
+    /// <summary>A sigil's wall at its anchor's foot, facing its "yaw".</summary>
+    private static SigilWall Sigil(ChapterContext ctx, Anchor stand, string name, Transform view, bool active = true) =>
+        SigilWall.Build(Kit(ctx), name, stand.At, stand.Number("yaw"), view, new() { Active = active });
 
     /// <summary>Thin panels just inside a room's west, south and north walls (the east one has the doorway), under <paramref name="parent"/>: a room's look that can be switched.</summary>
     private static void Linings(ChapterContext ctx, string name, SceneObject parent, Vector3 centre, float width, float depth, Rgba color)

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Placing;
 using static Undercroft.Game.Scenes.SceneClips;
 
 namespace Undercroft.Game.Scenes.Chapter;
@@ -13,9 +14,13 @@ namespace Undercroft.Game.Scenes.Chapter;
 /// kitchen with the stove behind a passage only the rune opens (north-west). The walls stand just
 /// inside the outer walls, so the house stays closed when its outside is put away.
 /// This file builds the shell; the rooms' contents are in the other <c>HouseInsideArea.*</c> files.
+/// Where the rooms' things stand comes from <see cref="FileName"/>, one anchor a thing, named as the object it places.
 /// </summary>
 public static partial class HouseInsideArea
 {
+    /// <summary>The area's placements file (scenes/chapter/placements/).</summary>
+    public const string FileName = "house-inside.json";
+
     private static readonly Rgba Wallpaper = new(0.5f, 0.45f, 0.38f);
     private static readonly Rgba Boards = new(0.38f, 0.27f, 0.17f);
     private static readonly Rgba Wood = new(0.42f, 0.3f, 0.19f);
@@ -59,14 +64,15 @@ public static partial class HouseInsideArea
 
     public static void Build(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
     {
-        BuildShell(ctx);
-        var arrival = BuildArrival(ctx, above, basement);
-        var sigils = BuildSigils(ctx, arrival);
-        BuildKitchen(ctx, arrival, sigils);
+        var place = PlacementFiles.Open(FileName);
+        BuildShell(ctx, place);
+        var arrival = BuildArrival(ctx, place, above, basement);
+        var sigils = BuildSigils(ctx, place, arrival);
+        BuildKitchen(ctx, place, arrival, sigils);
     }
 
     /// <summary>Floor (open over the stairwell), ceiling, the walls inside the outer walls and the rooms' walls, each room's dim lamp.</summary>
-    private static void BuildShell(ChapterContext ctx)
+    private static void BuildShell(ChapterContext ctx, Placements place)
     {
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         float hall = HallSouth;
@@ -119,12 +125,10 @@ public static partial class HouseInsideArea
         DoorFrame(ctx, "Hall Doorway Frame", new Vector3((HallDoorWest + HallDoorEast) / 2f, 0f, hall + Thickness / 2f), HallDoorEast - HallDoorWest, 0f);
         DoorFrame(ctx, "Dark Room Doorway Frame", new Vector3(DarkRoomEast - Thickness / 2f, 0f, (DarkRoomDoorSouth + DarkRoomDoorNorth) / 2f), DarkRoomDoorNorth - DarkRoomDoorSouth, 90f);
 
-        Lamp(ctx, "Hall Lamp", new Vector3(4.2f, 2.6f, 12f), 1.1f, 6f);
-        // Between the hall's doorway and the dark room's, so the way across the room is the lit part of it.
-        Lamp(ctx, "Living Room Lamp", new Vector3(0.6f, 2.6f, 7.2f), 1.3f, 7f);
-        // A small one by the stairwell's wall, where Zerv waits and the second sigil goes.
-        Lamp(ctx, "Living Room East Lamp", new Vector3(4.2f, 2.6f, 7.6f), 0.9f, 4.5f);
-        Lamp(ctx, "Kitchen Lamp", new Vector3(-4f, 2.6f, 11f), 0.6f, 6f);
+        Lamp(ctx, "Hall Lamp", place["Hall Lamp"].At, 1.1f, 6f);
+        Lamp(ctx, "Living Room Lamp", place["Living Room Lamp"].At, 1.3f, 7f);
+        Lamp(ctx, "Living Room East Lamp", place["Living Room East Lamp"].At, 0.9f, 4.5f);
+        Lamp(ctx, "Kitchen Lamp", place["Kitchen Lamp"].At, 0.6f, 6f);
     }
 
     /// <summary>
@@ -179,14 +183,18 @@ public static partial class HouseInsideArea
     private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, bool active = true) =>
         Kit(ctx).Zone(name, center, size, active);
 
+    /// <summary>A trigger volume where, and as large as, its anchor says.</summary>
+    private static SceneObject Zone(ChapterContext ctx, Placements place, string name, bool active = true) =>
+        Zone(ctx, name, place[name].At, place[name].Size, active);
+
     private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
         Kit(ctx, parent).Sound(name, clip, position, loop, volume);
 
-    /// <summary>A person stand-in: body, head and eyes, facing <paramref name="yaw"/>.</summary>
-    private static SceneObject Figure(ChapterContext ctx, string name, Vector3 feet, float yaw, Rgba clothing)
+    /// <summary>A person stand-in: body, head and eyes, at its anchor's feet, facing its "yaw".</summary>
+    private static SceneObject Figure(ChapterContext ctx, Anchor stand, string name, Rgba clothing)
     {
-        var root = Empty(ctx, name, feet);
-        root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        var root = Empty(ctx, name, stand.At);
+        root.Transform.EulerAngles = new Vector3(0f, stand.Number("yaw"), 0f);
         Part(ctx, name + " Body", MeshShape.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
         Part(ctx, name + " Head", MeshShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.75f, 0.6f, 0.5f), root);
         Part(ctx, name + " Eyes", MeshShape.Box, new Vector3(0f, 1.66f, 0.145f), new Vector3(0.18f, 0.035f, 0.02f), new Rgba(0.08f, 0.08f, 0.08f), root);
