@@ -7,6 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // A plain raylib window to its first frame, first of all, so it starts as lean as it can: plain-window
+        if (args.Length == 1 && args[0] == "plain-window")
+            return PlainWindow.Run();
+        // The game's start to its first frame against a plain window's (needs a display): startup [BLOCKS] [GAME ARGUMENTS...]
+        if (args.Length > 0 && args[0] == "startup")
+            return StartupRatio.Run(args[1..]);
         // A window frame against a plain raylib replay of it (needs a display): window-ratio [SCENE|VIEW|chapter]...
         if (args.Length > 0 && args[0] == "window-ratio")
             return WindowRatio.Run(args[1..]);
@@ -27,6 +33,13 @@ public static class Program
         // How far and how long each walk of a walking playthrough goes, per area: walk-figures [SCRIPT...]
         if (args.Length > 0 && args[0] == "walk-figures")
             return WalkFigures.Run(args.Length > 1 ? args[1..] : ["scripts/chapter/walk.txt", "scripts/chapter/walk-caught.txt"]);
+        return RunBenchmarks(args);
+    }
+
+    // Apart from Main, so a command above does not load the benchmark runner.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int RunBenchmarks(string[] args)
+    {
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

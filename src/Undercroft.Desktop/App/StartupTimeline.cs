@@ -11,6 +11,13 @@ namespace Undercroft.Desktop.App;
 /// </summary>
 public static class StartupTimeline
 {
+    /// <summary>
+    /// A launcher that times the start (the start-up bench) puts its clock's reading
+    /// (<see cref="Stopwatch.GetTimestamp"/>) here as it starts the process: the time to Main is then
+    /// counted from it, finer than the system's record of the process's start (10 ms steps on Linux).
+    /// </summary>
+    public const string LaunchStampVariable = "UNDERCROFT_LAUNCH_STAMP";
+
     private const int MaxMarks = 32;
 
     private static readonly string[] names = new string[MaxMarks];
@@ -20,12 +27,21 @@ public static class StartupTimeline
     private static long mainStamp;
     private static double processToMain = -1;
     private static int mainThread;
+    private static double firstFrameProcessorMs = -1;
+    private static double firstFrameJitMs;
+    private static long firstFrameJitMethods;
 
     /// <summary>Call first thing in Main: the marks count from here, and the time before it from the process's start.</summary>
     public static void MainEntered()
     {
         mainStamp = Stopwatch.GetTimestamp();
         mainThread = Environment.CurrentManagedThreadId;
+        if (long.TryParse(Environment.GetEnvironmentVariable(LaunchStampVariable), NumberStyles.None, CultureInfo.InvariantCulture, out long launched)
+            && launched > 0 && launched <= mainStamp)
+        {
+            processToMain = Stopwatch.GetElapsedTime(launched, mainStamp).TotalSeconds;
+            return;
+        }
         try
         {
             using var self = Process.GetCurrentProcess();
@@ -35,6 +51,19 @@ public static class StartupTimeline
         {
             processToMain = -1;
         }
+    }
+
+    /// <summary>Seconds from the process's start (or its launch, when the launcher said when) to now; from Main when neither is known.</summary>
+    public static double SecondsSinceStart() => Math.Max(0, processToMain) + Stopwatch.GetElapsedTime(mainStamp).TotalSeconds;
+
+    /// <summary>Marks the first frame on screen, with the processor time every thread of the process has spent so far.</summary>
+    public static void FirstFrame()
+    {
+        Mark("first frame");
+        using var self = Process.GetCurrentProcess();
+        firstFrameProcessorMs = self.TotalProcessorTime.TotalMilliseconds;
+        firstFrameJitMs = System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
+        firstFrameJitMethods = System.Runtime.JitInfo.GetCompiledMethodCount();
     }
 
     /// <summary>Notes that <paramref name="what"/> is done (from any thread).</summary>
@@ -65,7 +94,7 @@ public static class StartupTimeline
         Array.Sort(order, (a, b) => stamps[a].CompareTo(stamps[b]));
         var line = new StringBuilder("startup:");
         if (processToMain >= 0)
-            line.Append(CultureInfo.InvariantCulture, $" process to Main {processToMain * 1000:0} ms;");
+            line.Append(CultureInfo.InvariantCulture, $" process to Main {processToMain * 1000:0.0} ms;");
         long lastMain = mainStamp;
         foreach (int i in order)
         {
@@ -82,6 +111,9 @@ public static class StartupTimeline
             lastMain = stamps[i];
             line.Append(CultureInfo.InvariantCulture, $" {name} +{step:0} = {at:0};");
         }
-        return line.Append(" (ms after Main)").ToString();
+        line.Append(" (ms after Main)");
+        if (firstFrameProcessorMs >= 0)
+            line.Append(CultureInfo.InvariantCulture, $"; processor time to first frame {firstFrameProcessorMs:0} ms, of it {firstFrameJitMs:0} ms compiling {firstFrameJitMethods} methods");
+        return line.ToString();
     }
 }

@@ -11,6 +11,7 @@ using Undercroft.Desktop.Scripting;
 using Undercroft.Desktop.Settings;
 using Undercroft.Desktop.UI;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes;
 using EngineCamera = Undercroft.Engine.Camera;
 
 namespace Undercroft.Desktop.App;
@@ -135,13 +136,14 @@ public sealed class WindowRunner : IDisposable
     private bool Initialise(out int failure)
     {
         failure = ExitCodes.Ok;
-        // The world is made on a worker while the display is tried: making it writes nothing, so
-        // nothing is lost while the check silences standard error. It is queued first, as this thread waits for it.
+        // The world is made on a worker while the display is tried and the window opens: making it
+        // writes nothing, so nothing is lost while the check silences standard error.
+        var scenes = GameScenes.CreateBuildList();
         var making = Task.Run(() =>
         {
-            var made = GameSession.Create(options, LogOutput());
-            bool known = GameSession.TryResolveScene(made, options.Scene, out int start);
-            return (made, known, start);
+            var made = GameSession.Create(scenes, options, LogOutput(), Console.Error);
+            StartupTimeline.Mark("world");
+            return made;
         });
         // The surface tiles are painted and both faces rasterised on worker threads while the window opens.
         SurfaceTextures.BeginPainting();
@@ -153,30 +155,31 @@ public sealed class WindowRunner : IDisposable
             WaitQuietly(making);
             return false;
         }
-        (world, bool sceneKnown, int scene) = making.GetAwaiter().GetResult();
+        bool sceneKnown = GameSession.TryResolveScene(scenes, options.Scene, out int scene);
         if (!sceneKnown)
             Console.Error.WriteLine(GameSession.UnknownScene(options));
         if (!sceneKnown || !GameSession.TryLoadScript(options, out script))
         {
             failure = ExitCodes.BadInput;
+            WaitQuietly(making);
             return false;
         }
-        StartupTimeline.Mark("world");
 
-        // The player's settings are read and the start scene is built on a worker while the window
-        // opens: neither needs a window, and nothing on this thread touches them until they are done.
-        // The scene's first frame comes after.
+        // The player's settings are read and the start scene is built on a worker, once the world is
+        // made, while the window opens: neither needs a window, and nothing on this thread touches them
+        // until they are done. The scene's first frame comes after.
         var starting = Task.Run(() =>
         {
+            var made = making.GetAwaiter().GetResult();
             var settings = new DesktopShell(SettingsLocation.FilePath(), line => Console.Error.WriteLine(line));
             StartupTimeline.Mark("settings");
-            GameSession.Begin(world, scene, script);
+            GameSession.Begin(made, scene, script);
             StartupTimeline.Mark("scene built");
             // The scene's static patches are cut and sorted here too; the window's thread only uploads them.
             var statics = new StaticPatches();
-            statics.Prepare(world, FirstSceneGeneration);
+            statics.Prepare(made, FirstSceneGeneration);
             StartupTimeline.Mark("patches built");
-            return (settings, statics);
+            return (made, settings, statics);
         });
         TraceLogRouting.Install();
         if (!OpenWindow(out failure))
@@ -191,7 +194,7 @@ public sealed class WindowRunner : IDisposable
         ui = new UiRenderer(uiLayout, uiPointer);
         ui.Load();
         StartupTimeline.Mark("fonts");
-        (shell, var preparedStatics) = starting.GetAwaiter().GetResult();
+        (world, shell, var preparedStatics) = starting.GetAwaiter().GetResult();
         // A run that only takes a picture has no player to come back to the window.
         shell.PauseWhenFocusLost = !screenshotRun;
         renderer.UsePreparedStatics(preparedStatics);
@@ -468,7 +471,7 @@ public sealed class WindowRunner : IDisposable
         }
         Raylib.EndDrawing();
         if (report is not null && frames == 1)
-            StartupTimeline.Mark("first frame");
+            StartupTimeline.FirstFrame();
         report?.FirstFramePresented();
         if (!soundStarted)
         {

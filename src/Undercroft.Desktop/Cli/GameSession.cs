@@ -99,15 +99,18 @@ public static class GameSession
     }
 
     /// <summary>Resolves --scene (a name, or a build index when no scene bears it as a name); the menu when none is given.</summary>
-    public static bool TryResolveScene(World world, string? scene, out int index)
+    public static bool TryResolveScene(World world, string? scene, out int index) => TryResolveScene(world.Scenes, scene, out index);
+
+    /// <inheritdoc cref="TryResolveScene(World, string?, out int)"/>
+    public static bool TryResolveScene(SceneList scenes, string? scene, out int index)
     {
         index = 0;
         if (scene is null)
-            return world.Scenes.Count > 0;
-        index = world.Scenes.IndexOf(scene);
+            return scenes.Count > 0;
+        index = scenes.IndexOf(scene);
         if (index >= 0)
             return true;
-        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number < world.Scenes.Count)
+        if (int.TryParse(scene, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number < scenes.Count)
         {
             index = number;
             return true;

@@ -24,8 +24,7 @@ public sealed class FrameReport
     {
         if (startUpSeconds >= 0)
             return;
-        using var self = Process.GetCurrentProcess();
-        startUpSeconds = (DateTime.Now - self.StartTime).TotalSeconds;
+        startUpSeconds = App.StartupTimeline.SecondsSinceStart();
     }
 
     /// <summary>One frame's figures, in seconds.</summary>
