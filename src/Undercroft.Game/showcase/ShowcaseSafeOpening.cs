@@ -7,7 +7,7 @@ using Undercroft.Game.Story;
 
 namespace Undercroft.Game.Showcase;
 
-/// <summary>Once per visit; the searcher's object is switched on before it is called, as the safe does it.</summary>
+/// <summary>Once per visit; the searcher is switched on before his search is called, as the safe does it.</summary>
 public sealed class ShowcaseSafeOpening : Behaviour
 {
     // The clips it plays, each on the animation player of the field named: the authored-scene check finds a name none holds.
@@ -21,6 +21,9 @@ public sealed class ShowcaseSafeOpening : Behaviour
 
     /// <summary>The basement door at the top of the stairs, with "Door2Open".</summary>
     [RequiredReference] public SceneObject? BasementDoor;
+
+    /// <summary>The searcher, switched on before his search is called; the search runs on an object under him.</summary>
+    [RequiredReference] public SceneObject? Hadrel;
 
     [RequiredReference] public HadrelBasement? Searcher;
 
@@ -47,9 +50,9 @@ public sealed class ShowcaseSafeOpening : Behaviour
         SafeDoor!.GetComponent<AnimationPlayer>()!.Play(SafeOpen2Clip);
         HideHint!.SetActive(true);
         Alarm!.SetActive(true);
-        Searcher!.Object.SetActive(true);
+        Hadrel!.SetActive(true);
         BasementDoor!.GetComponent<AnimationPlayer>()!.Play(Door2OpenClip);
         yield return Wait.For(3.75f);
-        Searcher.HeresHadrny();
+        Searcher!.HeresHadrny();
     }
 }

@@ -59,20 +59,18 @@ public sealed class Locker
     public sealed record Options(string Prefix = "", bool Back = false, bool PromptOnReopen = true, bool CloseOfferWithRune = true);
 
     /// <summary>
-    /// Builds a locker under <paramref name="parent"/> at <paramref name="position"/> (the parent's frame),
-    /// turned by <paramref name="yaw"/> degrees, its texts under <paramref name="texts"/> (a canvas at the
-    /// world's origin, or an object on one). Closing it from inside meets <paramref name="hideGoal"/>.
+    /// Builds a locker with <paramref name="at"/>'s kit at <paramref name="position"/> of its frame, turned
+    /// by <paramref name="yaw"/> degrees, its texts with <paramref name="screen"/> (a kit on a canvas at the
+    /// world's origin, or on a group of one). Closing it from inside meets <paramref name="hideGoal"/>.
     /// The capture volume it hides the player from is wired by <see cref="HidesFrom"/>.
     /// </summary>
-    public static Locker Build(IObjectFactory world, SceneObject parent, Vector3 position, float yaw, SceneObject texts, SceneObject hideGoal, Options? options = null)
+    public static Locker Build(SceneKit at, Vector3 position, float yaw, SceneKit screen, SceneObject hideGoal, Options? options = null)
     {
         var o = options ?? new Options();
         string Named(string name) => o.Prefix + name;
-        var root = world.CreateObject(Named("Locker Cabinet"), parent);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        var root = at.Place(Named("Locker Cabinet"), position, yaw);
         var kit = SceneKit.Inside(root);
-        var screen = new SceneKit(world, texts);
+        var world = at.World;
 
         const float half = Width / 2f;
         kit.Solid(Named("Locker West Side"), new Vector3(-half - 0.04f, Height / 2f, -Depth / 2f), new Vector3(0.08f, Height, Depth), Steel);
@@ -112,7 +110,7 @@ public sealed class Locker
         // The way out carries its prompt when it lies on the screen: a canvas at the world's origin, so
         // the volume stands where it says.
         const string way = "E: open the locker (once he has given up)";
-        var reopen = (o.PromptOnReopen ? kit.Under(texts) : kit).Zone(Named("OpenLocker2"), inside, insideSize, active: false);
+        var reopen = (o.PromptOnReopen ? kit.Under(screen.Parent) : kit).Zone(Named("OpenLocker2"), inside, insideSize, active: false);
         if (o.PromptOnReopen)
         {
             var text = reopen.AddComponent<UIText>();

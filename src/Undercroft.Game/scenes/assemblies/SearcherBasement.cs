@@ -94,9 +94,6 @@ public sealed class SearcherBasement
         /// <summary>Put before every object's name, so two basements in one scene keep apart.</summary>
         public string Prefix { get; init; } = "";
 
-        /// <summary>How far the alarm and the feet carry, in metres.</summary>
-        public float SoundReach { get; init; } = SceneKit.DefaultSoundReach;
-
         /// <summary>What comes on with the alarm, three seconds on (a warning over the walkie-talkie); nothing when empty.</summary>
         public SceneObject[] Warning { get; init; } = [];
 
@@ -114,17 +111,16 @@ public sealed class SearcherBasement
     }
 
     /// <summary>
-    /// Builds the searcher's basement under <paramref name="parent"/>, its frame at <paramref name="position"/>
-    /// (the parent's frame) turned by <paramref name="yaw"/> degrees.
+    /// Builds the searcher's basement with <paramref name="at"/>'s kit, its frame at <paramref name="position"/>
+    /// of the kit's frame, turned by <paramref name="yaw"/> degrees; its sounds carry as far as the kit's.
     /// </summary>
-    public static SearcherBasement Build(IObjectFactory world, SceneObject parent, Vector3 position, float yaw, Spots spots, Links links, Options? options = null)
+    public static SearcherBasement Build(SceneKit at, Vector3 position, float yaw, Spots spots, Links links, Options? options = null)
     {
         var o = options ?? new Options();
         string Named(string name) => o.Prefix + name;
-        var root = world.CreateObject(Named("Searcher Basement"), parent);
-        root.Transform.LocalPosition = position;
-        root.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
-        var kit = SceneKit.Inside(root, o.SoundReach);
+        var root = at.Place(Named("Searcher Basement"), position, yaw);
+        var kit = SceneKit.Inside(root, at.SoundReach);
+        var world = at.World;
 
         // The alarm with its red lamp and its bell, the sting, and the owner's feet running overhead.
         var alarm = kit.Sound(Named("Alarm"), SoundClips.Alarm, spots.Alarm, loop: true);

@@ -34,7 +34,7 @@ public static partial class BasementArea
     {
         float f = ChapterLayout.BasementFloor;
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
-        var locker = Locker.Build(ctx.World, ctx.Basement, LockerAt, 0f, ctx.Canvas, parts.HideGoal);
+        var locker = Locker.Build(Kit(ctx), LockerAt, 0f, ctx.Screen, parts.HideGoal);
         locker.Open.Object.SetActive(false);
         // A bare bulb over the floor before the locker, where his sweep passes a step or two from its
         // door: seen through the slats he walks through its pool of light as a figure, not a shadow,
@@ -57,9 +57,8 @@ public static partial class BasementArea
         };
         var links = new SearcherBasement.Links(ctx.Player, parts.Opener.Knob!.Object, parts.Opener.Hinge!.Object, parts.ZervSearchLine,
             parts.StayHiddenGoal, parts.WayUpGoal, locker.Reopen.Object, parts.FakeUpstairs, realUpstairs);
-        var search = SearcherBasement.Build(ctx.World, ctx.Basement, Vector3.Zero, 0f, spots, links, new SearcherBasement.Options
+        var search = SearcherBasement.Build(Kit(ctx), Vector3.Zero, 0f, spots, links, new SearcherBasement.Options
         {
-            SoundReach = SoundReach,
             // Zerv's warning comes with the alarm, at the safe's opening and at its replay after a capture alike.
             Warning = [parts.ZervSays, parts.ZervRadio],
             // The stair gate stands aside for him for a moment at the foot and is shut again behind him.

@@ -14,7 +14,7 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, "OpenLocker, CloseLocker, OpenLocker2", depth: 7.5f, prefix: "Locker");
         // The game's locker, standing free in the booth with its door toward the aisle; the booth shows
         // the open's own close offer, so the chapter's later offer to a player who fetched the rune is left out.
-        var locker = Locker.Build(kit.World, kit.Booth.Root, new Vector3(0f, 0f, 5.2f), 180f, kit.Screen, kit.Mission("Mission", "Hide in the locker", active: true),
+        var locker = Locker.Build(kit.Booth.Kit, new Vector3(0f, 0f, 5.2f), 180f, new SceneKit(kit.World, kit.Screen), kit.Mission("Mission", "Hide in the locker", active: true),
             new Locker.Options(Back: true, PromptOnReopen: false, CloseOfferWithRune: false));
 
         // The capture volume fills the floor in front of the locker; its lamp is red while it is armed.

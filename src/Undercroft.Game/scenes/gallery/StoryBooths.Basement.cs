@@ -54,59 +54,45 @@ internal static partial class StoryBooths
         var knob = booth.Prop(n + "Knob", MeshShape.Cylinder, new Vector3(-3.78f, 0.5f, 8.65f), new Vector3(0.12f, 0.02f, 0.12f), new Rgba(0.8f, 0.75f, 0.5f), hinge);
         knob.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Animated(knob, new AnimationClip("SafeOpen1").EulerRotation("", (0f, new Vector3(0f, 0f, 90f)), (1f, new Vector3(270f, 0f, 90f))));
-        var alarm = Voice(booth, n + "Alarm", SoundClips.Alarm, new Vector3(-4f, 1.5f, 8.5f), basement, loop: true);
 
         // The game's locker against the left wall, its door facing the room.
         var hideHint = booth.Text(n + "Hide Hint", TextStyle.MissionHint, "Hide in the locker!");
-        var locker = Locker.Build(booth.World, basement, new Vector3(-3.85f, 0f, 3.5f), 90f, hall.Canvas, hideHint,
+        var locker = Locker.Build(booth.Kit.Under(basement), new Vector3(-3.85f, 0f, 3.5f), 90f, new SceneKit(booth.World, hall.Canvas), hideHint,
             new Locker.Options(Prefix: n, Back: true));
-        var reopenLocker = locker.Reopen.Object;
-        ArmedLamp(booth, reopenLocker, new Vector3(-3.7f, 2.3f, 2.8f), Go);
-        var caughtCube = booth.Zone(n + "caughtCube", new Vector3(-2.6f, 1f, 3.5f), new Vector3(1.6f, 2f, 1.6f), basement);
-        caughtCube.GetComponent<BoxVolume>()!.Enabled = false;
-        ArmedLamp(booth, caughtCube, new Vector3(-2.6f, 2.6f, 3.5f), Warning);
-        locker.HidesFrom(caughtCube);
-
-        // The searcher: its path object (tagged as the enemy, a body the capture volume detects) carries the body model.
-        var searcherObject = booth.Empty(n + "Searcher", Vector3.Zero, basement);
-        var cube = booth.Empty(n + "HadrelCube", new Vector3(3.8f, PlatformTop, 9.2f), searcherObject);
-        cube.Tag = Tags.Enemy;
-        var cubeBox = cube.AddComponent<BoxVolume>();
-        cubeBox.IsTrigger = true;
-        cubeBox.Size = new Vector3(0.6f, 1.8f, 0.6f);
-        cubeBox.Center = new Vector3(0f, 0.9f, 0f);
-        cube.AddComponent<KinematicBody>();
-        Animated(cube,
-            Path("HadrGoesDownstairs", false,
-                (0f, new Vector3(3.8f, PlatformTop, 9.2f)), (1f, new Vector3(3.8f, PlatformTop, 6.2f)),
-                (2.8f, new Vector3(3.8f, 0f, 3f)), (4.2f, new Vector3(-0.5f, 0f, 6.5f)), (5f, new Vector3(-3.1f, 0f, 8.5f))),
-            Path("HadrelSearcheBasement", true,
-                (0f, new Vector3(-3.1f, 0f, 8.5f)), (2.5f, new Vector3(0f, 0f, 8f)), (5f, new Vector3(2f, 0f, 5.5f)),
-                (7.5f, new Vector3(0f, 0f, 2.5f)), (9.5f, new Vector3(-2.4f, 0f, 3.5f)), (11f, new Vector3(-2.39f, 0f, 3.6f)),
-                (14f, new Vector3(-1f, 0f, 6f)), (17.5f, new Vector3(-3.1f, 0f, 8.5f))));
-        var body = Figure(booth, n + "HadrelHumanBody", new Vector3(3.8f, PlatformTop, 9.2f), Cloth, cube);
-        var upright = body.Transform.LocalPosition;
-        Animated(body,
-            new AnimationClip("Running2")
-                .Position("", (0f, upright), (0.18f, upright + new Vector3(0f, 0.08f, 0f)), (0.36f, upright))
-                .EulerRotation("", (0f, new Vector3(12f, 0f, 0f)))
-                .Looping(),
-            new AnimationClip("Idle").Position("", (0f, upright)).EulerRotation("", (0f, Vector3.Zero)),
-            new AnimationClip("Defeat")
-                .Position("", (0f, upright), (1.2f, upright - new Vector3(0f, 0.45f, 0f)))
-                .EulerRotation("", (0f, Vector3.Zero), (1.2f, new Vector3(40f, 0f, 0f))));
-        var scary = Voice(booth, n + "ScarySFX", SoundClips.Running, new Vector3(0f, 1f, 5f), searcherObject, loop: true);
-        scary.SetActive(true);
-        booth.Empty(n + "LookAtBasement", new Vector3(0f, 1.6f, 5f), basement).AddComponent<LookAtBasement>();
+        ArmedLamp(booth, locker.Reopen.Object, new Vector3(-3.7f, 2.3f, 2.8f), Go);
 
         // Hints and the walkie-talkie line.
         var mission = booth.Text(n + "Mission", TextStyle.MissionHint, "Sneak out while he searches. Don't let him see you");
         var nextMission = booth.Text(n + "nextMission", TextStyle.MissionHint, "He gave up. Go back up the stairs");
         var zorvSays = SpokenLine(booth, n + "ZorvSays", "Zorv (walkie-talkie): Stay still... he can't see you in there.", SoundClips.VoiceWalkie);
 
+        // The game's searcher with the booth's own paths: down the stairs to the safe and once round the
+        // room, past the locker. Here the capture volume stands before the locker and only shows, by its
+        // lamp, when the search arms it and the locker's close disarms it.
+        var spots = new SearcherBasement.Spots
+        {
+            Down = [(0f, new Vector3(3.8f, PlatformTop, 9.2f)), (1f, new Vector3(3.8f, PlatformTop, 6.2f)),
+                (2.8f, new Vector3(3.8f, 0f, 3f)), (4.2f, new Vector3(-0.5f, 0f, 6.5f)), (5f, new Vector3(-3.1f, 0f, 8.5f))],
+            Sweep = [(0f, new Vector3(-3.1f, 0f, 8.5f)), (2.5f, new Vector3(0f, 0f, 8f)), (5f, new Vector3(2f, 0f, 5.5f)),
+                (7.5f, new Vector3(0f, 0f, 2.5f)), (9.5f, new Vector3(-2.4f, 0f, 3.5f)), (11f, new Vector3(-2.39f, 0f, 3.6f)),
+                (14f, new Vector3(-1f, 0f, 6f)), (17.5f, new Vector3(-3.1f, 0f, 8.5f))],
+            Alarm = new Vector3(-4f, 2.6f, 8f),
+            Capture = new Vector3(-2.6f, 1f, 3.5f),
+            CaptureSize = new Vector3(1.6f, 2f, 1.6f),
+        };
+        var links = new SearcherBasement.Links(hall.Player, knob, hinge, zorvSays, mission, nextMission, locker.Reopen.Object, fakeUpstairs, realUpstairs);
+        var search = SearcherBasement.Build(booth.Kit.Under(basement), Vector3.Zero, 0f, spots, links, new SearcherBasement.Options { Prefix = n });
+        locker.HidesFrom(search.Capture);
+        ArmedLamp(booth, search.Capture, new Vector3(-2.6f, 2.6f, 3.5f), Warning);
+        // His feet on the stairs and the boards while he is down here.
+        var scary = Voice(booth, n + "ScarySFX", SoundClips.Running, new Vector3(0f, 1f, 5f), search.Hadrel, loop: true);
+        scary.SetActive(true);
+        booth.Empty(n + "LookAtBasement", new Vector3(0f, 1.6f, 5f), basement).AddComponent<LookAtBasement>();
+
         // The door's trigger on the landing, armed by the search; what it puts away and brings on.
         var bDoorTrigger = booth.Zone(n + "bDoorTrigger", new Vector3(3.8f, PlatformTop + 1f, 8.6f), new Vector3(2f, 2f, 2f));
         bDoorTrigger.SetActive(false);
+        search.Search.bDoorTrigger = bDoorTrigger;
         var tv = booth.Prop(n + "TV", MeshShape.Box, new Vector3(2.2f, PlatformTop + 0.5f, 9.5f), new Vector3(0.7f, 0.5f, 0.4f), Dark);
         tv.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.4f, 0.45f);
         tv.SetActive(false);
@@ -120,17 +106,11 @@ internal static partial class StoryBooths
         (close.bDoor, close.Barricade, close.TV, close.Pellams, close.ScarySFX) = (door, barricade, tv, pellams, scary);
         (close.Basement, close.House, close.disc, close.block, close.mission, close.Paint3) = (basement, house, disc, block, nextMission, paint);
 
-        var searcher = searcherObject.AddComponent<HadrelBasement>();
-        (searcher.HadrelCube, searcher.HadrelHumanBody, searcher.Knob, searcher.Hinge, searcher.Alarm) = (cube, body, knob, hinge, alarm);
-        (searcher.Player, searcher.ZorvSays, searcher.reopenLocker, searcher.caughtCube) = (hall.Player.Object, zorvSays, reopenLocker, caughtCube);
-        (searcher.fakeUpstairs, searcher.realUpstairs, searcher.bDoorTrigger) = (fakeUpstairs, realUpstairs, bDoorTrigger);
-        (searcher.mission, searcher.nextMission) = (mission, nextMission);
-        searcherObject.SetActive(false);
-
         // The stand-in for the safe's code: a plate in front of the safe.
         var marker = booth.Prop(n + "Safe Plate", MeshShape.Box, new Vector3(-2.6f, 0.02f, 8.5f), new Vector3(1.2f, 0.04f, 1.2f), Go);
         var opening = booth.Zone(n + "Safe Plate Zone", new Vector3(-2.6f, 1f, 8.5f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseSafeOpening>();
-        (opening.SafeDoor, opening.Alarm, opening.BasementDoor, opening.Searcher, opening.Label) = (hinge, alarm, door, searcher, marker);
+        (opening.SafeDoor, opening.Alarm, opening.BasementDoor, opening.Label) = (hinge, search.Alarm, door, marker);
+        (opening.Hadrel, opening.Searcher) = (search.Hadrel, search.Search);
         opening.HideHint = hideHint;
     }
 }
