@@ -22,7 +22,9 @@ namespace Undercroft.Bench;
 /// every draw's lamps left out, so what a shader pays for its lamps can be read off; <c>--with</c>
 /// replays a fragment shader of your own (the surface shader's uniforms) beside the others;
 /// <c>--pictures DIR</c> saves the 3D picture each one drew (before the post pass, whose grain moves)
-/// as DIR/SCENE-NAME.png, to compare pixel by pixel.
+/// as DIR/SCENE-NAME.png, to compare pixel by pixel; <c>--stretches</c> also times the window frame with
+/// every stretch of the patches its own draw (as they went out before a patch's stretches under the
+/// same lights were drawn together) and gives it against the game's frame.
 /// </summary>
 public static class WindowRatio
 {
@@ -92,6 +94,7 @@ public static class WindowRatio
     {
         var targets = new List<string>();
         string? pictures = null;
+        bool stretches = false;
         var replays = new List<Replay> { new("replay", LitShaderSource.Fragment, true), new("minimal", MinimalLitShader.Fragment, true, variants: false) };
         for (int i = 0; i < arguments.Length; i++)
         {
@@ -109,6 +112,10 @@ public static class WindowRatio
             {
                 pictures = arguments[++i];
                 Directory.CreateDirectory(pictures);
+            }
+            else if (arguments[i] == "--stretches")
+            {
+                stretches = true;
             }
             else if (arguments[i] == "chapter")
             {
@@ -146,6 +153,7 @@ public static class WindowRatio
         var frameLights = new LightSet();
         FragmentCounter? counter = null;
         var extras = new List<string>();
+        var apart = new List<string>();
         Console.WriteLine("| Scene | Window frame (ms) | Replay (ms) | Minimal lit replay (ms) | ÷ replay | ÷ minimal | ÷ replay, processor time | ÷ minimal, processor time | Draws | Lights per lit pixel | Lit pixels (M) |");
         Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var target in targets)
@@ -213,7 +221,9 @@ public static class WindowRatio
                         shader.SetTerrainKinds(d.TerrainKinds);
                     if (counting)
                         counter!.Begin();
-                    if (d.Ranged)
+                    if (d.Ranged && d.Firsts.Length > 0)
+                        ranges.Draw(d.Mesh, d.Firsts, d.Counts, 0, d.Firsts.Length);
+                    else if (d.Ranged)
                         ranges.Draw(d.Mesh, d.First, d.Vertices);
                     else if (d.Instanced)
                         Raylib.DrawMeshInstanced(d.Mesh, shader.Material, d.Models, d.Count);
@@ -257,11 +267,36 @@ public static class WindowRatio
             string pixelsDrawn = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{litPixels / 1e6:0.00}") : "n/a";
             var ours = new List<double>();
             var oursCpu = new List<double>();
+            var apartTimes = new List<double>();
+            var apartCpu = new List<double>();
+            int apartDraws = 0, groupedDraws = 0;
+            if (stretches)
+            {
+                renderer.GroupsPatchStretches = false;
+                GameFrame();
+                apartDraws = renderer.DrawCalls;
+                if (pictures is not null)
+                    SavePicture(post, Path.Combine(pictures, $"{target}-game-stretches.png"));
+                renderer.GroupsPatchStretches = true;
+                GameFrame();
+                groupedDraws = renderer.DrawCalls;
+            }
             for (int b = 0; b < Blocks; b++)
             {
                 WindowFrames.Time(GameFrame, ours, FramesPerBlock, oursCpu);
                 foreach (var replay in replays)
                     WindowFrames.Time(() => ReplayFrame(replay), replay.Times, FramesPerBlock, replay.Cpu);
+                if (stretches)
+                {
+                    renderer.GroupsPatchStretches = false;
+                    WindowFrames.Time(GameFrame, apartTimes, FramesPerBlock, apartCpu);
+                    renderer.GroupsPatchStretches = true;
+                }
+            }
+            if (stretches)
+            {
+                double w = WindowFrames.Median(apartTimes) / WindowFrames.Median(ours), c = WindowFrames.Median(apartCpu) / WindowFrames.Median(oursCpu);
+                apart.Add(string.Create(CultureInfo.InvariantCulture, $"| {target} | {groupedDraws} | {apartDraws} | {WindowFrames.Median(ours):0.00} | {WindowFrames.Median(apartTimes):0.00} | {w:0.00}× | {WindowFrames.Median(oursCpu):0.0} | {WindowFrames.Median(apartCpu):0.0} | {c:0.00}× |"));
             }
             double a = WindowFrames.Median(ours), p = WindowFrames.Median(replays[0].Times), m = WindowFrames.Median(replays[1].Times);
             double ac = WindowFrames.Median(oursCpu), pc = WindowFrames.Median(replays[0].Cpu), mc = WindowFrames.Median(replays[1].Cpu);
@@ -279,6 +314,14 @@ public static class WindowRatio
             Console.WriteLine("| Scene | Replay | Frame (ms) | ÷ minimal | Processor time (ms) | ÷ minimal, processor time |");
             Console.WriteLine("|---|---|---:|---:|---:|---:|");
             foreach (var line in extras)
+                Console.WriteLine(line);
+        }
+        if (apart.Count > 0)
+        {
+            Console.WriteLine();
+            Console.WriteLine("| Scene | Draws | Draws, a stretch each | Frame (ms) | A stretch each (ms) | ÷ frame | Processor time (ms) | A stretch each (ms) | ÷ frame, processor time |");
+            Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+            foreach (var line in apart)
                 Console.WriteLine(line);
         }
         foreach (var replay in replays)

@@ -37,6 +37,10 @@ public sealed class DrawRecorder
         public bool Ranged;
         public int First;
         public int Vertices;
+
+        /// <summary>Several stretches under the same lights in one call: each range's first vertex and count (else empty).</summary>
+        public int[] Firsts = [];
+        public int[] Counts = [];
     }
 
     public List<Draw> Draws { get; } = [];
@@ -54,6 +58,18 @@ public sealed class DrawRecorder
         draw.Ranged = true;
         draw.First = first;
         return draw;
+    }
+
+    /// <summary>Notes ranges of a patch's mesh that went out in one call under the same lights.</summary>
+    public void AddRanges(Mesh mesh, ReadOnlySpan<int> firsts, ReadOnlySpan<int> counts, LightSet lights)
+    {
+        var draw = AddRange(mesh, firsts[0], lights);
+        draw.Firsts = firsts.ToArray();
+        draw.Counts = counts.ToArray();
+        int vertices = 0;
+        foreach (int count in counts)
+            vertices += count;
+        draw.Vertices = vertices;
     }
 
     public void Add(Mesh mesh, Matrix4x4[] models, int count, bool instanced, LightSet lights, Vector4 tint, Vector4 emission, int surface)

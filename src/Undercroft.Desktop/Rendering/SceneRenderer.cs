@@ -54,6 +54,15 @@ public sealed class SceneRenderer
     /// <summary>When set, every mesh draw is noted there (for replaying the frame in plain raylib).</summary>
     public DrawRecorder? Recorder { get; set; }
 
+    /// <summary>Whether a static patch's stretches under the same lights go out as one draw (see <see cref="StaticPatches.GroupsStretches"/>).</summary>
+    public bool GroupsPatchStretches
+    {
+        get => groupsPatchStretches;
+        set => statics.GroupsStretches = groupsPatchStretches = value;
+    }
+
+    private bool groupsPatchStretches = true;
+
     /// <summary>Instanced draws made in the last frame.</summary>
     public int InstancedDraws { get; private set; }
 
@@ -116,6 +125,7 @@ public sealed class SceneRenderer
         if (statics.PatchCount > 0)
             throw new InvalidOperationException("The renderer has already built its own static patches.");
         statics = prepared;
+        statics.GroupsStretches = groupsPatchStretches;
     }
 
     /// <summary>Takes static patches prepared on a worker for a scene just loaded in place of the old scene's, which go.</summary>
@@ -123,6 +133,7 @@ public sealed class SceneRenderer
     {
         statics.Unload();
         statics = prepared;
+        statics.GroupsStretches = groupsPatchStretches;
     }
 
     /// <summary>Gathers this frame's components and brings the static patches up to date.</summary>

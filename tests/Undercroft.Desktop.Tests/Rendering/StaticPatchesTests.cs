@@ -268,6 +268,22 @@ public sealed class StaticPlanTests
         PlanAndCheck(world, patches, lights, turn, change);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_draws_hold_every_stretch_once_under_its_own_lights(bool grouped)
+    {
+        var (world, _) = LampLitYard();
+        var patches = new StaticPatches(upload: false) { GroupsStretches = grouped };
+        patches.Update(world, 0);
+        PlanAndCheck(world, patches, new LightSet(), 0f, grouped ? "grouped" : "a draw per stretch");
+        // The yard's unlit squares and the squares under one lamp lie apart: many stretches share a draw.
+        if (grouped)
+            Assert.True(patches.PlannedDraws < patches.PlannedStretches / 2, $"{patches.PlannedDraws} draws for {patches.PlannedStretches} stretches");
+        else
+            Assert.Equal(patches.PlannedStretches, patches.PlannedDraws);
+    }
+
     private static void PlanAndCheck(World world, StaticPatches patches, LightSet lights, float turn, string when)
     {
         var eye = SpaceConversion.ToRaylib(new Vector3(0f, 6f, -8f));
@@ -300,6 +316,16 @@ public sealed class StaticPlanTests
             }
         }
         Assert.True(lit > 0, $"{when}: no lamp reaches a visible square, so nothing was checked");
+
+        // Each stretch goes out in exactly one draw of its patch, under its own lights, and nothing else does.
+        var draws = Enumerable.Range(0, patches.PlannedDraws).Select(patches.PlannedDraw).ToList();
+        foreach (var s in planned)
+        {
+            var holding = draws.Where(d => d.Patch == s.Patch && d.Ranges.Any(r => r.First <= s.First && s.First + s.Count <= r.First + r.Count)).ToList();
+            Assert.True(holding.Count == 1, $"{when}: the stretch at {s.First} is in {holding.Count} draws");
+            Assert.Equal(s.Lights, holding[0].Lights);
+        }
+        Assert.Equal(planned.Sum(s => s.Count), draws.Sum(d => d.Ranges.Sum(r => r.Count)));
     }
 }
 

@@ -6,7 +6,10 @@ namespace Undercroft.Desktop.Rendering.Patches;
 /// A frame's draws of the patches: the visible parts, nearest first so the depth test spares the
 /// fragment work behind them, cut into stretches of the patches' meshes each with its own lights.
 /// Each square is lit only by the lamps that reach it, and neighbouring squares lit alike go out as
-/// one stretch: the draws stay few while a pixel pays for about the lamps that touch it.
+/// one stretch: a pixel pays for about the lamps that touch it. The stretches of one patch under
+/// the same lights and about as far from the eye then go out as one draw (its vertex ranges in one
+/// call, the lights set once), in the order of each draw's nearest stretch: most stretches are a few
+/// triangles, and software GL pays more for a draw than for its triangles.
 /// </summary>
 internal sealed class PatchDrawPlan
 {
@@ -22,13 +25,23 @@ internal sealed class PatchDrawPlan
     {
         public StaticPatch Patch;
         public int First, Count, LightsAt, LightCount;
+
+        // How far its first part lies from the eye (see DistanceBand).
+        public int Band;
+    }
+
+    /// <summary>A draw of a patch: stretches of its mesh under one set of lights, as ranges of its vertices.</summary>
+    public struct PatchDraw
+    {
+        public StaticPatch Patch;
+        public int RangesAt, RangeCount, LightsAt, LightCount;
     }
 
     private readonly VisibleParts visible = new();
     private Stretch[] stretches = new Stretch[256];
 
     // What the last plan was made for: the view, the lights' reach and the patches as they were built.
-    private (Frustum, Vector3, float, int, int, int) plannedFor;
+    private (Frustum, Vector3, float, int, int, int, bool) plannedFor;
     private bool planned;
     private int stretchCount;
     private int[] stretchLights = new int[1024];
@@ -55,6 +68,39 @@ internal sealed class PatchDrawPlan
 
     private readonly int[] pickBuffer = new int[LightSet.MaxPerDraw];
 
+    // The draws of the last plan, and their vertex ranges (firsts and counts side by side, as GL takes them).
+    private PatchDraw[] draws = new PatchDraw[256];
+    private int drawCount;
+    private int[] rangeFirsts = new int[256];
+    private int[] rangeCounts = new int[256];
+
+    // While grouping: each distinct set of lights, each (patch, set) draw, and the draw of each stretch.
+    private readonly Dictionary<LightSetKey, int> lightSets;
+    private readonly Dictionary<(StaticPatch, int, int), int> drawOf = [];
+    private int[] drawOfStretch = new int[256];
+
+    public PatchDrawPlan() => lightSets = new(new LightSetComparer(this));
+
+    /// <summary>
+    /// Whether stretches of one patch under the same lights go out as one draw (the game's way); off,
+    /// each stretch is a draw of its own in plan order (for the frame-cost tools to set against it).
+    /// </summary>
+    public bool Grouped { get; set; } = true;
+
+    /// <summary>Draws of the last <see cref="Plan"/>.</summary>
+    public int DrawCount => drawCount;
+
+    public ref readonly PatchDraw Draw(int index) => ref draws[index];
+
+    /// <summary>The lights of a planned draw, in frame order.</summary>
+    public ReadOnlySpan<int> Lights(in PatchDraw d) => stretchLights.AsSpan(d.LightsAt, d.LightCount);
+
+    /// <summary>The first vertices of the ranges of all draws (a draw's from its <see cref="PatchDraw.RangesAt"/>).</summary>
+    public int[] RangeFirsts => rangeFirsts;
+
+    /// <summary>The vertex counts of the ranges of all draws, beside <see cref="RangeFirsts"/>.</summary>
+    public int[] RangeCounts => rangeCounts;
+
     /// <summary>The parts in view as the last cull left them.</summary>
     public VisibleParts Visible => visible;
 
@@ -76,7 +122,7 @@ internal sealed class PatchDrawPlan
     {
         // The same view of the same patches under lights that reach as they did: the last plan stands.
         int version = lights.ReachVersion;
-        var view = (frustum, eye, pixelsPerRadian, version, rebuilds, patches.Count);
+        var view = (frustum, eye, pixelsPerRadian, version, rebuilds, patches.Count, Grouped);
         if (planned && view == plannedFor)
             return stretchCount;
         planned = true;
@@ -92,7 +138,7 @@ internal sealed class PatchDrawPlan
             picksCount = 0;
         }
         StaticPatch? runPatch = null;
-        int runFirst = 0, runCount = 0, runLightCount = 0;
+        int runFirst = 0, runCount = 0, runLightCount = 0, runBand = 0;
         for (int v = 0; v < visible.Count; v++)
         {
             var (part, blockIndex) = visible[v];
@@ -129,8 +175,9 @@ internal sealed class PatchDrawPlan
                     }
                 }
                 if (runCount > 0)
-                    Flush(runPatch!, runFirst, runCount, runLightCount);
+                    Flush(runPatch!, runFirst, runCount, runLightCount, runBand);
                 runPatch = patch;
+                runBand = DistanceBand(visible.DistanceSquared(v));
                 runFirst = square.First;
                 runCount = square.Count;
                 squareLights.CopyTo(runLights);
@@ -138,8 +185,103 @@ internal sealed class PatchDrawPlan
             }
         }
         if (runCount > 0)
-            Flush(runPatch!, runFirst, runCount, runLightCount);
+            Flush(runPatch!, runFirst, runCount, runLightCount, runBand);
+        GatherDraws();
         return stretchCount;
+    }
+
+    /// <summary>
+    /// Puts the stretches into draws: one per patch, set of lights and distance band, in the order their nearest
+    /// stretches came, each draw's stretches nearest first (stretches that now meet in the mesh as one range).
+    /// </summary>
+    private void GatherDraws()
+    {
+        drawCount = 0;
+        if (draws.Length < stretchCount)
+            Array.Resize(ref draws, stretches.Length);
+        if (rangeFirsts.Length < stretchCount)
+        {
+            rangeFirsts = new int[stretches.Length];
+            rangeCounts = new int[stretches.Length];
+        }
+        if (!Grouped)
+        {
+            for (int i = 0; i < stretchCount; i++)
+            {
+                ref var s = ref stretches[i];
+                draws[drawCount++] = new PatchDraw { Patch = s.Patch, RangesAt = i, RangeCount = 1, LightsAt = s.LightsAt, LightCount = s.LightCount };
+                rangeFirsts[i] = s.First;
+                rangeCounts[i] = s.Count;
+            }
+            return;
+        }
+        lightSets.Clear();
+        drawOf.Clear();
+        if (drawOfStretch.Length < stretchCount)
+            drawOfStretch = new int[stretches.Length];
+        // Which draw each stretch joins; a draw's RangeCount counts its stretches for now.
+        for (int i = 0; i < stretchCount; i++)
+        {
+            ref var s = ref stretches[i];
+            var key = new LightSetKey(stretchLights.AsSpan(s.LightsAt, s.LightCount), s.LightsAt, s.LightCount);
+            if (!lightSets.TryGetValue(key, out int set))
+            {
+                set = lightSets.Count;
+                lightSets.Add(key, set);
+            }
+            if (!drawOf.TryGetValue((s.Patch, set, s.Band), out int d))
+            {
+                d = drawCount++;
+                drawOf.Add((s.Patch, set, s.Band), d);
+                draws[d] = new PatchDraw { Patch = s.Patch, LightsAt = s.LightsAt, LightCount = s.LightCount };
+            }
+            draws[d].RangeCount++;
+            drawOfStretch[i] = d;
+        }
+        int at = 0;
+        for (int d = 0; d < drawCount; d++)
+        {
+            draws[d].RangesAt = at;
+            at += draws[d].RangeCount;
+            draws[d].RangeCount = 0;
+        }
+        for (int i = 0; i < stretchCount; i++)
+        {
+            ref var s = ref stretches[i];
+            ref var d = ref draws[drawOfStretch[i]];
+            int last = d.RangesAt + d.RangeCount - 1;
+            if (d.RangeCount > 0 && rangeFirsts[last] + rangeCounts[last] == s.First)
+            {
+                rangeCounts[last] += s.Count;
+                continue;
+            }
+            rangeFirsts[last + 1] = s.First;
+            rangeCounts[last + 1] = s.Count;
+            d.RangeCount++;
+        }
+    }
+
+    /// <summary>A set of lights among the stretches' lights, by where it lies there and a hash of it.</summary>
+    private readonly struct LightSetKey(ReadOnlySpan<int> lights, int at, int count)
+    {
+        public readonly int At = at, Count = count;
+        public readonly int Hash = Mix(lights);
+
+        private static int Mix(ReadOnlySpan<int> lights)
+        {
+            var hash = new HashCode();
+            foreach (int light in lights)
+                hash.Add(light);
+            return hash.ToHashCode();
+        }
+    }
+
+    private sealed class LightSetComparer(PatchDrawPlan plan) : IEqualityComparer<LightSetKey>
+    {
+        public bool Equals(LightSetKey a, LightSetKey b) =>
+            a.Hash == b.Hash && plan.stretchLights.AsSpan(a.At, a.Count).SequenceEqual(plan.stretchLights.AsSpan(b.At, b.Count));
+
+        public int GetHashCode(LightSetKey key) => key.Hash;
     }
 
     /// <summary>Works out the lights of a part's squares, and notes them in the picks; returns the array they are in.</summary>
@@ -194,14 +336,18 @@ internal sealed class PatchDrawPlan
         return blockLights.AsSpan(b.LightsAt, b.LightCount);
     }
 
-    private void Flush(StaticPatch patch, int first, int count, int lightCount)
+    // Stretches join a draw only with others about as far from the eye (in steps of √2), so the draws
+    // still go out about nearest first and the depth test keeps sparing the pixels behind them.
+    private static int DistanceBand(float distanceSquared) => BitOperations.Log2((uint)Math.Min(distanceSquared, 1e9f) + 1);
+
+    private void Flush(StaticPatch patch, int first, int count, int lightCount, int band)
     {
         if (stretchCount == stretches.Length)
             Array.Resize(ref stretches, stretchCount * 2);
         if (stretchLightCount + lightCount > stretchLights.Length)
             Array.Resize(ref stretchLights, Math.Max(stretchLights.Length * 2, stretchLightCount + lightCount));
         runLights.AsSpan(0, lightCount).CopyTo(stretchLights.AsSpan(stretchLightCount));
-        stretches[stretchCount++] = new Stretch { Patch = patch, First = first, Count = count, LightsAt = stretchLightCount, LightCount = lightCount };
+        stretches[stretchCount++] = new Stretch { Patch = patch, First = first, Count = count, LightsAt = stretchLightCount, LightCount = lightCount, Band = band };
         stretchLightCount += lightCount;
     }
 

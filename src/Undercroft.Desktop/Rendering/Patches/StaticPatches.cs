@@ -215,26 +215,37 @@ public sealed class StaticPatches(bool upload = true)
         plan.Plan(patches, Rebuilds, frustum, eye, lights, pixelsPerRadian);
 
     /// <summary>
-    /// Draws the patches the camera can see as <see cref="Plan"/> cuts them, each stretch with its lights;
-    /// returns the number of draw calls.
+    /// Whether stretches of one patch under the same lights go out as one draw (the game's way); off,
+    /// each stretch is its own draw in plan order (for the frame-cost tools to set against it).
+    /// </summary>
+    public bool GroupsStretches
+    {
+        get => plan.Grouped;
+        set => plan.Grouped = value;
+    }
+
+    /// <summary>
+    /// Draws the patches the camera can see as <see cref="Plan"/> cuts them, each draw with its lights;
+    /// returns the number of GL draw calls.
     /// </summary>
     public int Draw(in Frustum frustum, Vector3 eye, LitShader lit, LightSet lights, float pixelsPerRadian, DrawRecorder? recorder = null)
     {
-        int count = Plan(frustum, eye, lights, pixelsPerRadian);
-        if (count == 0)
+        if (Plan(frustum, eye, lights, pixelsPerRadian) == 0)
             return 0;
+        int calls = 0;
+        var firsts = plan.RangeFirsts;
+        var counts = plan.RangeCounts;
         ranges.Begin(lit);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < plan.DrawCount; i++)
         {
-            ref readonly var s = ref plan[i];
-            if (lights.Use(plan.Lights(s)))
+            ref readonly var d = ref plan.Draw(i);
+            if (lights.Use(plan.Lights(d)))
                 lit.SetLights(lights);
-            ranges.Draw(s.Patch.Mesh, s.First, s.Count);
-            if (recorder is not null)
-                recorder.AddRange(s.Patch.Mesh, s.First, lights).Vertices = s.Count;
+            calls += ranges.Draw(d.Patch.Mesh, firsts, counts, d.RangesAt, d.RangeCount);
+            recorder?.AddRanges(d.Patch.Mesh, firsts.AsSpan(d.RangesAt, d.RangeCount), counts.AsSpan(d.RangesAt, d.RangeCount), lights);
         }
         ranges.End();
-        return count;
+        return calls;
     }
 
     /// <summary>The bounds of the visible parts, nearest first, after <see cref="Cull"/> (for the headless benchmark).</summary>
@@ -264,6 +275,18 @@ public sealed class StaticPatches(bool upload = true)
     {
         ref readonly var s = ref plan[index];
         return (patches.IndexOf(s.Patch), s.First, s.Count, plan.Lights(s).ToArray());
+    }
+
+    /// <summary>Draws of the last <see cref="Plan"/>: which patch (its place in the list), which vertex ranges, which lights.</summary>
+    internal int PlannedDraws => plan.DrawCount;
+
+    internal (int Patch, (int First, int Count)[] Ranges, int[] Lights) PlannedDraw(int index)
+    {
+        ref readonly var d = ref plan.Draw(index);
+        var ranges = new (int, int)[d.RangeCount];
+        for (int i = 0; i < d.RangeCount; i++)
+            ranges[i] = (plan.RangeFirsts[d.RangesAt + i], plan.RangeCounts[d.RangesAt + i]);
+        return (patches.IndexOf(d.Patch), ranges, plan.Lights(d).ToArray());
     }
 
     /// <summary>The patch and vertices of square <paramref name="square"/> of the visible part <paramref name="index"/>.</summary>
