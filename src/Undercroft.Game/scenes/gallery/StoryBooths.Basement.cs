@@ -85,7 +85,7 @@ internal static partial class StoryBooths
         locker.HidesFrom(search.Capture);
         ArmedLamp(booth, search.Capture, new Vector3(-2.6f, 2.6f, 3.5f), Warning);
         // His feet on the stairs and the boards while he is down here.
-        var scary = Voice(booth, n + "ScarySFX", SoundClips.Running, new Vector3(0f, 1f, 5f), search.Hadrel, loop: true);
+        var scary = booth.Sound(n + "ScarySFX", SoundClips.Running, new Vector3(0f, 1f, 5f), loop: true, parent: search.Hadrel);
         scary.SetActive(true);
         booth.Empty(n + "LookAtBasement", new Vector3(0f, 1.6f, 5f), basement).AddComponent<LookAtBasement>();
 

@@ -35,9 +35,6 @@ internal static partial class StoryBooths
         return pivot;
     }
 
-    /// <summary>A walker's path (facing along each stretch), looping or not.</summary>
-    private static AnimationClip Path(string name, bool loop, params (float Time, Vector3 Position)[] keys) => WalkPath(name, keys).Looping(loop);
-
     /// <summary>A lamp beside <paramref name="watched"/>, lit while its volume is armed.</summary>
     private static void ArmedLamp(GalleryBooth booth, SceneObject watched, Vector3 position, Rgba color)
     {
@@ -70,13 +67,6 @@ internal static partial class StoryBooths
         booth.Prop(name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.6f, 0f), new Vector3(0.3f), Skin, root);
         root.SetActive(active);
         return root;
-    }
-
-    /// <summary>A sound that plays from the start when switched on, heard across the booth.</summary>
-    private static SceneObject Voice(GalleryBooth booth, string name, string clip, Vector3 position, SceneObject? parent = null, bool loop = false)
-    {
-        var sound = booth.Sound(name, clip, position, loop, 1f, parent);
-        return sound;
     }
 
     /// <summary>A subtitle-style text on the canvas with the voice line played alongside (a 2D sound on the same object).</summary>
