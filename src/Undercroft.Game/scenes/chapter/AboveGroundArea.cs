@@ -1,5 +1,5 @@
 // The game scene's area: the front yard, the house and garage from outside, the back yard and the cellar doors; the title opening and the chapter's first steps.
-// Built under its root in ChapterContext; wiring to objects of later areas goes through ctx.Later.
+// Built under its root in ChapterContext; it hands AboveGroundLinks on, and Connect wires what waits for the basement.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;

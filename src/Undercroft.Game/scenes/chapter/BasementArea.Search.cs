@@ -72,17 +72,8 @@ public static partial class BasementArea
         var opener = parts.Opener;
         (opener.Alarm, opener.ScarySFX, opener.runningSFX, opener.block) = (search.Alarm, search.Sting, search.Running!.GetComponent<AnimationPlayer>(), gate);
         (opener.lockerTrigger, opener.Hadrel, opener.HadrelBehavior) = (locker.Open.Object, search.Hadrel, search.Search.Object);
-        ctx.Shared["ScarySFX"] = search.Sting!;
-        ctx.Shared["caughtCube"] = capture;
-
-        // The basement door at the top of the stairs and its trigger are built with the house.
-        ctx.Later(() =>
-        {
-            var door = ctx.Shared["Basement Door"];
-            opener.bDoor = door.GetComponent<AnimationPlayer>();
-            caught.bDoor = door;
-            search.Search.bDoorTrigger = ctx.Shared["bDoorTrigger"];
-        });
+        // The basement door at the top of the stairs and its trigger are built with the house (Connect).
+        (parts.Sting, parts.Capture, parts.Caught, parts.Searcher) = (search.Sting!, capture, caught, search.Search);
         (caught.Volume, caught.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
         (caught.nextMission, caught.nextMission2, caught.blockText, caught.Feedback) = (parts.HideGoal, parts.WayUpGoal, parts.StairGateHint, BuildGameOver(ctx));
         (caught.Knob, caught.Hinge, caught.safe3) = (opener.Knob!.Object, opener.Hinge!.Object, parts.LastStage);

@@ -57,7 +57,20 @@ public static partial class BasementArea
             CageLight = parts.CageLight,
             CageLightOff = parts.CageLightOff,
             UpstairsGoal = parts.WayUpGoal,
+            Capture = parts.Capture,
+            Sting = parts.Sting,
+            Opener = parts.Opener,
+            Caught = parts.Caught,
+            Searcher = parts.Searcher,
         };
+    }
+
+    /// <summary>What waits for the house, built after the basement: the basement door at the stairs' top and the trigger behind it.</summary>
+    public static void Connect(BasementLinks basement, HouseLinks house)
+    {
+        basement.Opener.bDoor = house.BasementDoor.GetComponent<AnimationPlayer>();
+        basement.Caught.bDoor = house.BasementDoor;
+        basement.Searcher.bDoorTrigger = house.DoorTrigger;
     }
 
     /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
@@ -66,7 +79,9 @@ public static partial class BasementArea
         public required AboveGroundLinks Above;
         public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint;
         public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
-        public SceneObject SafeCorrect = null!, LastStage = null!, Landing = null!, CageLight = null!, CageLightOff = null!;
+        public SceneObject SafeCorrect = null!, LastStage = null!, Landing = null!, CageLight = null!, CageLightOff = null!, Capture = null!, Sting = null!;
+        public Flow.PlayerCaught Caught = null!;
+        public Story.HadrelBasement Searcher = null!;
         public Puzzles.OpenSafe3 Opener = null!;
         public Interaction.TakeRune TakeRune = null!;
 

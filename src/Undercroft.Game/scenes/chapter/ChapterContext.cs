@@ -1,5 +1,5 @@
-// What the areas of the game scene share while it is built: the player, the one canvas, the picture
-// pair and the black screen, the roots of the areas, and wiring that must wait until every area exists.
+// What every area of the game scene shares while it is built: the player, the canvases, the mission
+// board, the pause panel, the picture pair and the black screen, the roots of the areas, and steps left for last.
 using Undercroft.Engine;
 using Undercroft.Game.Player;
 using Undercroft.Game.Story;
@@ -7,8 +7,9 @@ using Undercroft.Game.Story;
 namespace Undercroft.Game.Scenes.Chapter;
 
 /// <summary>
-/// Handed to each area's builder in turn. An area that needs an object another area builds later
-/// registers a <see cref="Later"/> step; the steps run once every area is built.
+/// Handed to each area's builder in turn. What one area hands another goes in the typed links each
+/// area's build returns (<see cref="AboveGroundLinks"/>, <see cref="BasementLinks"/>, <see cref="HouseLinks"/>);
+/// a <see cref="Later"/> step runs once every area is built, after the areas' own Connect steps.
 /// </summary>
 public sealed class ChapterContext
 {
@@ -59,9 +60,6 @@ public sealed class ChapterContext
     public SceneObject Basement { get; set; } = null!;
 
     public SceneObject HouseInside { get; set; } = null!;
-
-    /// <summary>Objects an area offers to the others by a name of its choosing (e.g. "Landing Volume").</summary>
-    public Dictionary<string, SceneObject> Shared { get; } = new(StringComparer.Ordinal);
 
     public void Later(Action step) => later.Add(step);
 

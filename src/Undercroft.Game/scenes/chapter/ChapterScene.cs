@@ -16,8 +16,9 @@ public static class ChapterScene
         ChapterShared.Build(ctx);
         var above = AboveGroundArea.Build(ctx);
         var basement = BasementArea.Build(ctx, above);
-        HouseInsideArea.Build(ctx, above, basement);
+        var house = HouseInsideArea.Build(ctx, above, basement);
         AboveGroundArea.Connect(above, basement);
+        BasementArea.Connect(basement, house);
         ctx.RunLater();
     }
 }

@@ -12,7 +12,7 @@ namespace Undercroft.Game.Scenes.Chapter;
 public static partial class HouseInsideArea
 {
     /// <summary>What the arrival builds that later rooms use.</summary>
-    private sealed record Arrival(SceneObject TV, SceneObject LoudStatic, SceneObject Knock, SceneObject LightGoal, SceneObject FrontDoor);
+    private sealed record Arrival(SceneObject TV, SceneObject LoudStatic, SceneObject Knock, SceneObject LightGoal, SceneObject FrontDoor, SceneObject BasementDoor, SceneObject DoorTrigger);
 
     private static readonly Rgba Screen = new(0.22f, 0.3f, 0.45f);
 
@@ -33,7 +33,6 @@ public static partial class HouseInsideArea
         Prop(ctx, "Basement Door Handle", MeshShape.Sphere, new Vector3(doorEast - 0.15f, 1f, at.Z + 0.11f), new Vector3(0.07f), new Rgba(0.7f, 0.6f, 0.35f), door);
         // "DoorDefault" shuts it at once when a capture sets the basement back, so the replay's opening starts from shut.
         Animated(door, Turn("Door2Open", 0f, -95f, 1.5f), Turn("Door2Close", -95f, 0f, 0.35f), Turn("DoorDefault", 0f, 0f, 0f));
-        ctx.Shared["Basement Door"] = door;
 
         var block = MovableSolid(ctx, "Basement Door Block", new Vector3(hinge + doorWidth / 2f, 1.2f, at.Z + 0.05f), new Vector3(doorWidth, 2.4f, 0.1f), Wood);
         block.GetComponent<MeshRenderer>()!.Enabled = false;
@@ -60,7 +59,6 @@ public static partial class HouseInsideArea
 
         // The trigger a step into the hall, past the door's swing, so the player is clear of the doorway when it shuts.
         var trigger = Zone(ctx, place, "bDoorTrigger");
-        ctx.Shared["bDoorTrigger"] = trigger;
         var close = trigger.AddComponent<CloseBasementDoor>();
         (close.bDoor, close.Barricade, close.TV, close.block, close.Paint3) = (door, barricade, tv, block, lightGoal);
         close.Basement = ctx.Basement;
@@ -68,18 +66,11 @@ public static partial class HouseInsideArea
 
         // What earlier areas hand on: the disc in the garage and the last basement goal; the capture volume
         // (so the searcher below can no longer catch a player who is upstairs) and the searcher's noise.
-        (close.disc, close.mission) = (above.Disc, basement.UpstairsGoal);
-        var ownCapture = Zone(ctx, place, "Pellams");
-        var ownScary = Sound(ctx, "ScarySFX", SoundClips.Running, place["ScarySFX"].At, loop: true);
-        ctx.Later(() =>
-        {
-            close.Pellams = Offered(ctx, "caughtCube", ownCapture);
-            close.ScarySFX = Offered(ctx, "ScarySFX", ownScary);
-        });
+        (close.disc, close.mission, close.Pellams, close.ScarySFX) = (above.Disc, basement.UpstairsGoal, basement.Capture, basement.Sting);
 
         var frontDoor = FrontDoorInside(ctx, place);
         _ = quiet;
-        return new Arrival(tv, loud, knock, lightGoal, frontDoor);
+        return new Arrival(tv, loud, knock, lightGoal, frontDoor, door, trigger);
     }
 
     /// <summary>

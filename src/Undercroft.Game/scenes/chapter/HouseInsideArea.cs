@@ -1,5 +1,5 @@
 // The game scene's area: the house inside: up from the basement, the barricaded door, the television, the dark room, the sigils and the relic in the stove.
-// Built under its root in ChapterContext; wiring to objects of earlier areas goes through ctx.Shared, read in ctx.Later.
+// Built under its root in ChapterContext from what the yard and the basement hand on; it hands HouseLinks back down.
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
@@ -62,13 +62,14 @@ public static partial class HouseInsideArea
     /// <summary>The dark room's east wall.</summary>
     private const float DarkRoomEast = -2f;
 
-    public static void Build(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
+    public static HouseLinks Build(ChapterContext ctx, AboveGroundLinks above, BasementLinks basement)
     {
         var place = PlacementFiles.Open(FileName);
         BuildShell(ctx, place);
         var arrival = BuildArrival(ctx, place, above, basement);
         var sigils = BuildSigils(ctx, place, arrival);
         BuildKitchen(ctx, place, arrival, sigils);
+        return new HouseLinks { BasementDoor = arrival.BasementDoor, DoorTrigger = arrival.DoorTrigger };
     }
 
     /// <summary>Floor (open over the stairwell), ceiling, the walls inside the outer walls and the rooms' walls, each room's dim lamp.</summary>
@@ -207,10 +208,6 @@ public static partial class HouseInsideArea
         obj.GetComponent<MeshRenderer>()!.IsStatic = false;
         return obj;
     }
-
-    /// <summary>An object another area offers under <paramref name="name"/>, or this area's own stand-in while that area has none.</summary>
-    private static SceneObject Offered(ChapterContext ctx, string name, SceneObject own) =>
-        ctx.Shared.TryGetValue(name, out var offered) ? offered : own;
 
     private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null) =>
         ctx.Screen.Under(parent ?? ctx.Canvas).Text(name, style, text);
