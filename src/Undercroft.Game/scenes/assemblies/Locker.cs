@@ -13,7 +13,12 @@ namespace Undercroft.Game.Scenes.Assemblies;
 /// "LockerDefault"), the three triggers and their prompts. The frame: the origin is on the floor in the
 /// middle of the door, +z points out of the locker into the room, the cabinet stands behind it.
 /// </summary>
-public sealed class Locker
+/// <param name="Root">The object the whole locker hangs under, placed where it stands.</param>
+/// <param name="Door">The door's hinge, on the door's left edge seen from the room; it holds the clips.</param>
+/// <param name="Open">The trigger in front of the door (its prompt <c>doorOpen</c>); on, unless the caller offers the locker later.</param>
+/// <param name="Close">The trigger inside that pulls the door shut (its prompt <c>CloseText</c>); off until offered.</param>
+/// <param name="Reopen">The way out from inside (its prompt <c>OpenText</c>); off until the search offers it.</param>
+public sealed record Locker(SceneObject Root, SceneObject Door, OpenLocker Open, CloseLocker Close, OpenLocker2 Reopen)
 {
     /// <summary>Width, depth and height of the cabinet, in metres.</summary>
     public const float Width = 1.2f, Depth = 1f, Height = 2.3f;
@@ -23,26 +28,6 @@ public sealed class Locker
 
     private static readonly Rgba Steel = new(0.34f, 0.4f, 0.38f);
     private static readonly Rgba DoorColor = new(0.42f, 0.5f, 0.47f);
-
-    private Locker(SceneObject root, SceneObject door, OpenLocker open, CloseLocker close, OpenLocker2 reopen)
-    {
-        (Root, Door, Open, Close, Reopen) = (root, door, open, close, reopen);
-    }
-
-    /// <summary>The object the whole locker hangs under, placed where it stands.</summary>
-    public SceneObject Root { get; }
-
-    /// <summary>The door's hinge, turning on the door's left edge (seen from the room); it holds the clips.</summary>
-    public SceneObject Door { get; }
-
-    /// <summary>The trigger in front of the door, off until the locker is offered; its prompt is <c>doorOpen</c>.</summary>
-    public OpenLocker Open { get; }
-
-    /// <summary>The trigger inside that pulls the door shut; its prompt is <c>CloseText</c>.</summary>
-    public CloseLocker Close { get; }
-
-    /// <summary>The way out from inside, off until the search offers it; its prompt is <c>OpenText</c>.</summary>
-    public OpenLocker2 Reopen { get; }
 
     /// <summary>What a placed locker looks like where callers differ.</summary>
     /// <param name="Prefix">Put before every object's name, so two lockers in one scene keep apart.</param>

@@ -11,47 +11,24 @@ namespace Undercroft.Game.Scenes.Assemblies;
 
 /// <summary>
 /// A built searcher's basement and what its callers wire. Hadrel ("HadrGoesDownstairs",
-/// "HadrelSearcheBasement", "SeePlayer") is switched off, his search (<see cref="Search"/>) on a child of
-/// his, so switching him on and calling <c>HeresHadrny</c> starts it. <see cref="Caught"/> is left for the
-/// caller to wire to the safe, the locker, the texts and the way up.
+/// "HadrelSearcheBasement", "SeePlayer") is switched off, his search on a child of his, so switching him on
+/// and calling <c>HeresHadrny</c> starts it. <see cref="Caught"/> is left for the caller to wire to the
+/// safe, the locker, the texts and the way up.
 /// </summary>
-public sealed class SearcherBasement
+/// <param name="Alarm">The alarm's ringing (a looping sound) with its red light and its bell; off.</param>
+/// <param name="Sting">The sting that comes with the alarm, off; null when the spots give it no place.</param>
+/// <param name="Running">The feet running overhead ("Running1"); null when the spots give them no run.</param>
+/// <param name="Hadrel">Tagged as the enemy, a body the capture volume sees; his clips walk him.</param>
+/// <param name="Body">His figure ("Running2", "Idle", "Defeat").</param>
+/// <param name="Search">His searching, on an object of its own under him.</param>
+/// <param name="Capture">The capture volume, unarmed until the search (or the replay) arms it.</param>
+/// <param name="Caught">The capture and its replay, on the capture volume; null for a basement that only searches.</param>
+public sealed record SearcherBasement(SceneObject Alarm, SceneObject? Sting, SceneObject? Running, SceneObject Hadrel, SceneObject Body,
+    SceneObject Screams, HadrelBasement Search, SceneObject Capture, PlayerCaught? Caught)
 {
     private static readonly Rgba Coat = new(0.16f, 0.14f, 0.14f);
     private static readonly Rgba Skin = new(0.72f, 0.58f, 0.48f);
     private static readonly Rgba EyeWhite = new(0.9f, 0.9f, 0.85f);
-
-    private SearcherBasement(SceneObject alarm, SceneObject? sting, SceneObject? running, SceneObject hadrel, SceneObject body,
-        SceneObject screams, HadrelBasement search, SceneObject capture, PlayerCaught? caught)
-    {
-        (Alarm, Sting, Running, Hadrel, Body, Screams, Search, Capture, Caught) = (alarm, sting, running, hadrel, body, screams, search, capture, caught);
-    }
-
-    /// <summary>The alarm's ringing (a looping sound), with its red light and its bell; off.</summary>
-    public SceneObject Alarm { get; }
-
-    /// <summary>The sting that comes with the alarm; off. Null when the spots give it no place.</summary>
-    public SceneObject? Sting { get; }
-
-    /// <summary>The feet running overhead: its "Running1" runs them to the basement door. Null when not placed.</summary>
-    public SceneObject? Running { get; }
-
-    /// <summary>Hadrel: tagged as the enemy, a body the capture volume sees; his clips walk him.</summary>
-    public SceneObject Hadrel { get; }
-
-    /// <summary>His figure ("Running2", "Idle", "Defeat").</summary>
-    public SceneObject Body { get; }
-
-    public SceneObject Screams { get; }
-
-    /// <summary>His searching, on an object of its own under him.</summary>
-    public HadrelBasement Search { get; }
-
-    /// <summary>The capture volume, unarmed until the search (or the replay) arms it.</summary>
-    public SceneObject Capture { get; }
-
-    /// <summary>The capture and its replay on the capture volume; null when the basement only searches.</summary>
-    public PlayerCaught? Caught { get; }
 
     /// <summary>Where things stand, in the assembly's frame.</summary>
     public sealed record Spots
