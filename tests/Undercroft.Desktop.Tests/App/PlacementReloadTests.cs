@@ -52,7 +52,7 @@ public sealed class PlacementReloadTests : IDisposable
 
     [Theory]
     [InlineData("\"Garage Shelf\"", "\"Garage Shelves\"", "above-ground.json: anchor \"Garage Shelf\": is not in the file.")]
-    [InlineData("\"Back Yard Lamp\": { \"at\": [-7.5, 2.8, 14.4] }", "\"Back Yard Lamp\": { \"at\": [-7.5, 2.8] }", "above-ground.json: anchor \"Back Yard Lamp\": field \"at\" must be a point of three numbers, [x, y, z].")]
+    [InlineData("\"Back Yard Lamp\": { \"at\": [-7.5, 2.8, 14.4] }", "\"Back Yard Lamp\": { \"at\": [-7.5, 2.8] }", "above-ground.json: anchor \"Back Yard Lamp\": field \"at\" must be a point [x, y, z], not a list of numbers [a, b, ...].")]
     [InlineData("\"Back Yard Lamp\": {", "\"Back Yard Lamp\": ", "above-ground.json: not readable JSON")]
     public void A_file_the_scene_cannot_be_built_from_leaves_the_scene_as_it_was_and_says_why(string from, string to, string why)
     {

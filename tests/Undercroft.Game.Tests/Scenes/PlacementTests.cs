@@ -49,9 +49,9 @@ public class PlacementTests
     {
         { """{ "Lamp": { "at": [1, 2 """, "fixture.json: not readable JSON (line 1" },
         { """[1, 2, 3]""", "fixture.json: the file must be one object of anchors" },
-        { """{ "Lamp": { "at": [1, 2] } }""", "fixture.json: anchor \"Lamp\": field \"at\" must be a point of three numbers, [x, y, z]." },
+
         { """{ "Lamp": { "at": [1, "2", 3] } }""", "fixture.json: anchor \"Lamp\": field \"at\" holds \"2\" where a number belongs." },
-        { """{ "Lamp": { "at": "here" } }""", "fixture.json: anchor \"Lamp\": field \"at\" must be a number, true or false, a point [x, y, z] or a list of points; it is string." },
+        { """{ "Lamp": { "at": "here" } }""", "fixture.json: anchor \"Lamp\": field \"at\" must be a number, true or false, a point [x, y, z], a list of points or a list of numbers; it is string." },
         { """{ "Path": { "points": [[0, 0, 0], [1, 1]] } }""", "fixture.json: anchor \"Path\": field \"points\" (point 2) must be a point of three numbers" },
         { """{ "Lamp": { "at": [0, 0, 0] }, "Lamp": { "at": [1, 1, 1] } }""", "fixture.json: anchor \"Lamp\": is written twice." },
         { """{ "Lamp": { "at": [0, 0, 0], "at": [1, 1, 1] } }""", "fixture.json: anchor \"Lamp\": field \"at\" is written twice." },
@@ -76,13 +76,19 @@ public class PlacementTests
         { "Lamp.lit", "fixture.json: anchor \"Lamp\": field \"lit\" must be true or false, not a number." },
         { "Lamps", "fixture.json: anchor \"Lamps\": is a group; read its members." },
         { "group Lamp", "fixture.json: anchor \"Lamp\": is one anchor, not a group." },
+        { "Lamp.near", "fixture.json: anchor \"Lamp\": field \"near\" must be a point [x, y, z], not a list of numbers [a, b, ...]." },
+        { "Walk.path", "fixture.json: anchor \"Walk\": has 2 points and 3 times; a path has one time a point." },
+        { "Back.path", "fixture.json: anchor \"Back\": time 2 (0.5) does not come after time 1 (1)." },
     };
 
     [Theory]
     [MemberData(nameof(BadReads))]
     public void A_builder_reading_what_the_file_lacks_fails_naming_it(string read, string message)
     {
-        var view = Fixture("""{ "Lamp": { "at": [1, 2, 3], "lit": 1 }, "Lamps": { "West": { "at": [0, 0, 0] } } }""");
+        var view = Fixture("""
+            { "Lamp": { "at": [1, 2, 3], "lit": 1, "near": [1, 2] }, "Lamps": { "West": { "at": [0, 0, 0] } },
+              "Walk": { "points": [[0, 0, 0], [1, 0, 0]], "times": [0, 1, 2] }, "Back": { "points": [[0, 0, 0], [1, 0, 0]], "times": [1, 0.5] } }
+            """);
         var error = Assert.Throws<PlacementError>(() =>
         {
             switch (read)
@@ -90,6 +96,9 @@ public class PlacementTests
                 case "Lamp.size": _ = view["Lamp"].Size; break;
                 case "Lamp.lit": _ = view["Lamp"].Flag("lit"); break;
                 case "group Lamp": view.Group("Lamp"); break;
+                case "Lamp.near": _ = view["Lamp"].Point("near"); break;
+                case "Walk.path": view["Walk"].Path(); break;
+                case "Back.path": view["Back"].Path(); break;
                 default: _ = view[read].At; break;
             }
         });
@@ -103,6 +112,8 @@ public class PlacementTests
             // A designer's note.
             {
               "Lamp": { "at": [1.5, -2, 3.25], "range": 6, "lit": true, "path": [[0, 0, 0], [1, 0, 2]], },
+              "Walk": { "points": [[0, 0, 0], [1, 0, 2], [2, 0, 2]], "times": [0, 1.5, 2] },
+              "Run": { "points": [[0, 0, 0], [4, 0, 0]], "times": [0, 1] },
               "Windows": { "South": { "at": [0, 1, 0] }, "North": { "at": [0, 1, 14] } },
             }
             """);
@@ -111,6 +122,8 @@ public class PlacementTests
         Assert.Equal(6f, lamp.Number("range"));
         Assert.True(lamp.Flag("lit"));
         Assert.Equal([new(0f, 0f, 0f), new(1f, 0f, 2f)], lamp.Points("path"));
+        Assert.Equal([(0f, new(0f, 0f, 0f)), (1.5f, new(1f, 0f, 2f)), (2f, new(2f, 0f, 2f))], view["Walk"].Path()); // three times read as a list
+        Assert.Equal([(0f, new(0f, 0f, 0f)), (1f, new(4f, 0f, 0f))], view["Run"].Path());
         var windows = view.Group("Windows");
         Assert.Equal(["South", "North"], windows.Select(w => w.Member));
         Assert.Equal(14f, windows[1].At.Z);
@@ -132,9 +145,9 @@ public class PlacementTests
         try
         {
             foreach (string name in PlacementFiles.Names)
-                File.WriteAllText(Path.Combine(dir, name), "{ \"Lamp\": { \"at\": [1, 2] } }");
+                File.WriteAllText(Path.Combine(dir, name), "{ \"Lamp\": { \"at\": [1, 2, \"3\"] } }");
             var error = Assert.Throws<PlacementError>(() => PlacementFiles.ReadFolder(dir));
-            Assert.Contains("anchor \"Lamp\": field \"at\" must be a point", error.Message);
+            Assert.Contains("anchor \"Lamp\": field \"at\" holds \"3\" where a number belongs.", error.Message);
             File.Delete(Path.Combine(dir, PlacementFiles.Names.First()));
             foreach (string name in PlacementFiles.Names.Skip(1))
                 File.WriteAllText(Path.Combine(dir, name), "{ \"Lamp\": { \"at\": [1, 2, 3] } }");

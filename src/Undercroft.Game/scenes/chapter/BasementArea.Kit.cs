@@ -32,6 +32,10 @@ public static partial class BasementArea
     private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, SceneObject? parent = null) =>
         Kit(ctx, parent).Zone(name, center, size);
 
+    /// <summary>A trigger volume where, and as large as, its anchor says.</summary>
+    private static SceneObject Zone(ChapterContext ctx, Placing.Placements place, string name, SceneObject? parent = null) =>
+        Zone(ctx, name, place[name].At, place[name].Size, parent);
+
     private static SceneObject PointLight(ChapterContext ctx, string name, Vector3 position, Rgba color, float intensity, float range, SceneObject? parent = null) =>
         Kit(ctx, parent).PointLight(name, position, color, intensity, range);
 

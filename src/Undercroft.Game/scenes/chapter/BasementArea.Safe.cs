@@ -21,11 +21,6 @@ public static partial class BasementArea
     /// </summary>
     private const float CageDoorWest = 2.8f, CageDoorEast = 3.8f, CageDoorHeight = 2.25f;
 
-    private const float SafeX = 3.3f, SafeZ = 13.45f;
-
-    /// <summary>Where the safe stands: the floor under its middle, its door facing the cage's doorway.</summary>
-    private static readonly Vector3 SafeAt = new(SafeX, ChapterLayout.BasementFloor, SafeZ);
-
     private static void BuildCage(ChapterContext ctx, BasementParts parts)
     {
         float f = ChapterLayout.BasementFloor;
@@ -58,7 +53,8 @@ public static partial class BasementArea
         Animated(door, new AnimationClip("CageOpen").EulerRotation("", (0f, Vector3.Zero), (0.9f, new Vector3(0f, 100f, 0f))));
 
         // The cage's lamp: dark until the keys are taken in the garage, then lit.
-        var lampAt = new Vector3(SafeX, f + 2.9f, 12f);
+        var place = parts.Place;
+        var lampAt = place["Cage Light"].At;
         var cageLight = Empty(ctx, "Cage Light", lampAt);
         PointLight(ctx, "Cage Light Glow", lampAt + new Vector3(0f, -0.1f, 0f), new Rgba(1f, 0.85f, 0.6f), 1.1f, 5f, cageLight);
         Glow(ctx, "Cage Light Bulb", MeshShape.Sphere, lampAt, new Vector3(0.12f), new Rgba(1f, 0.9f, 0.7f), cageLight);
@@ -66,9 +62,9 @@ public static partial class BasementArea
         cageLight.SetActive(false);
         (parts.CageLight, parts.CageLightOff) = (cageLight, cageLightOff);
         // Enough light through the bars to read the safe by, lit or not.
-        PointLight(ctx, "Cage Spill Light", new Vector3(SafeX, f + 2.5f, 11f), new Rgba(0.75f, 0.8f, 1f), 0.5f, 5f);
+        PointLight(ctx, "Cage Spill Light", place["Cage Spill Light"].At, new Rgba(0.75f, 0.8f, 1f), 0.5f, 5f);
 
-        var open = Zone(ctx, "OpenCage", new Vector3((CageDoorWest + CageDoorEast) / 2f, f + 1f, CageSouth + 0.1f), new Vector3(1.6f, 2f, 2.4f)).AddComponent<OpenCage>();
+        var open = Zone(ctx, place, "OpenCage").AddComponent<OpenCage>();
         open.Cage = door;
         open.Open = Text(ctx, "Cage Open Prompt", TextStyle.Prompt, "E: unlock the cage with the garage keys");
         open.Player = ctx.Player.Object;
@@ -78,11 +74,13 @@ public static partial class BasementArea
         BuildSafe(ctx, parts);
     }
 
-    // The owner's safe, at the back of the cage. Its opening moves the goal on from the storage room
-    // to hiding; the rune's showing as the door swings open cues the goal to take it.
+    // The owner's safe, at the back of the cage (its anchor is the floor under its middle, its door
+    // facing the cage's doorway). Its opening moves the goal on from the storage room to hiding; the
+    // rune's showing as the door swings open cues the goal to take it.
     private static void BuildSafe(ChapterContext ctx, BasementParts parts)
     {
-        var safe = SafeAssembly.Build(Kit(ctx), SafeAt, 0f, ctx.Canvas,
+        var at = parts.Place["Safe"];
+        var safe = SafeAssembly.Build(Kit(ctx), at.At, at.Number("yaw"), ctx.Canvas,
             zervSays: parts.ZervSays, zervVoice: parts.ZervRadio, mission: parts.StorageGoal, nextMission: parts.HideGoal);
         ctx.World.CreateObject("Rune Goal Cue", safe.Rune).AddComponent<CueWhenOn>().Cues = [parts.RuneGoal];
         parts.SafeCorrect = safe.Correct;

@@ -21,37 +21,41 @@ public static partial class BasementArea
     /// </summary>
     public const float CaptureReach = 2f;
 
-    /// <summary>Where the locker stands: against the south wall, west of the stairs' foot, its door facing the room.</summary>
-    private static readonly Vector3 LockerAt = new(3.6f, ChapterLayout.BasementFloor, 1f);
-
-    /// <summary>Where the player stands inside the locker.</summary>
-    public static readonly Vector3 InsideLocker = LockerAt + Locker.Inside;
-
-    /// <summary>Where the replay puts the player: before the open safe, facing it.</summary>
-    public static readonly Vector3 ReplaySpot = new(SafeX, ChapterLayout.BasementFloor, 11.9f);
+    /// <summary>Where the player stands inside the locker, as the placements in use put it.</summary>
+    public static Vector3 InsideLocker
+    {
+        get
+        {
+            var locker = Placing.PlacementFiles.Open(FileName)["Locker"];
+            return locker.At + Vector3.Transform(Locker.Inside, GameMath.Euler(0f, locker.Number("yaw"), 0f));
+        }
+    }
 
     private static void BuildSearch(ChapterContext ctx, BasementParts parts)
     {
-        float f = ChapterLayout.BasementFloor;
+        var place = parts.Place;
         var (realUpstairs, gate) = BuildWayUp(ctx, parts);
-        var locker = Locker.Build(Kit(ctx), LockerAt, 0f, ctx.Screen, parts.HideGoal);
+        // The locker stands against the south wall, west of the stairs' foot, its door facing the room.
+        var lockerAt = place["Locker"];
+        var locker = Locker.Build(Kit(ctx), lockerAt.At, lockerAt.Number("yaw"), ctx.Screen, parts.HideGoal);
         locker.Open.Object.SetActive(false);
         // A bare bulb over the floor before the locker, where his sweep passes a step or two from its
         // door: seen through the slats he walks through its pool of light as a figure, not a shadow,
         // while the slats themselves stay out of it.
-        Lamp(ctx, "Locker Lamp", LockerAt + new Vector3(0f, 2.75f, 2.2f), 1.5f, 4f);
+        Lamp(ctx, "Locker Lamp", place["Locker Lamp"].At, 1.5f, 4f);
 
         // The alarm rings over the safe, the owner's feet run overhead from the middle of the house to the
         // basement door, and the capture volume rides on the player, unarmed until the search arms it
         // (14.5 s into it, once he has had time to reach the locker) or the replay does; the locker's
         // close switches it off, opening it again on.
+        var feet = place["Running Feet"];
         var spots = new SearcherBasement.Spots
         {
-            Down = DownTheStairs,
-            Sweep = SearchTheBasement,
-            Alarm = new Vector3(SafeX, f + 2.9f, 12.5f),
-            Sting = new Vector3(0f, f + 2f, 7f),
-            Feet = (new Vector3(-4f, ChapterLayout.BasementCeiling + 0.2f, 4f), ChapterLayout.BasementDoor + new Vector3(0f, 0.5f, 0.5f)),
+            Down = place["Down the Stairs"].Path(),
+            Sweep = place["Search the Basement"].Path(),
+            Alarm = place["Alarm"].At,
+            Sting = place["Sting"].At,
+            Feet = (feet.Point("from"), feet.Point("to")),
             Capture = ctx.Player.Transform.Position + new Vector3(0f, 1f, 0f),
             CaptureSize = new Vector3(2f * CaptureReach, 2f, 2f * CaptureReach),
         };
@@ -64,7 +68,8 @@ public static partial class BasementArea
             // The stair gate stands aside for him for a moment at the foot and is shut again behind him.
             Gate = (gate, 1.45f, 1.95f),
             CaptureOn = ctx.Player.Object,
-            Replay = ReplaySpot,
+            // The replay puts the player before the open safe, facing it.
+            Replay = place["Replay Spot"].At,
         });
         var (capture, caught) = (search.Capture, search.Caught!);
         locker.HidesFrom(capture);
@@ -84,33 +89,6 @@ public static partial class BasementArea
         (caught.Locker, caught.lockerOpen, caught.lockerTrigger) = (locker.Door, locker.Open.Object, locker.Close.Object);
         (caught.fakeUpstairs, caught.realUpstairs) = (parts.FakeUpstairs, realUpstairs);
     }
-
-    // Down the stairs at a run, round the furnace and into the cage, to stand at the safe by 5 s.
-    private static readonly (float, Vector3)[] DownTheStairs =
-    [
-        (0f, new Vector3(6.6f, -0.15f, 10.2f)), (1.7f, At(6.6f, 0f, 3.5f)), (2.3f, At(5f, 0f, 4.2f)), (4.3f, At(SafeX, 0f, 9.4f)), (5f, At(SafeX, 0f, 12f)),
-    ];
-
-    // The sweep. While the capture is not yet armed (the first 6.5 s) he looks round the cage, runs
-    // down the east side, past the locker's door and back to the cage. Armed, he passes within reach of
-    // every spot of the floor and never within reach of the locker's inside, whichever way the player in
-    // it faces: through the cage first (where a player who did not hide most likely stands), down the
-    // east side to the stairs' foot, back over the locker's front, west along the south wall, into the
-    // storage room and out, up past the landing and the notebook to the north-west corner, and back
-    // along the north wall to the furnace, where he gives up. He keeps clear of the volumes that answer
-    // any body (the keypad, the bulb, the locker's door, the landing, the notebook).
-    private static readonly (float, Vector3)[] SearchTheBasement =
-    [
-        (0f, At(SafeX, 0f, 12f)), (0.39f, At(1.9f, 0f, 12.4f)), (1.13f, At(4.7f, 0f, 12.4f)), (1.78f, At(SafeX, 0f, 10.4f)),
-        (2.16f, At(SafeX, 0f, 9f)), (3.41f, At(5f, 0f, 4.6f)), (3.87f, At(4.9f, 0f, 2.9f)), (4.6f, At(2.2f, 0f, 3.4f)),
-        (5.78f, At(1.6f, 0f, 7.8f)), (6.4f, At(SafeX, 0f, 9.4f)), (6.82f, At(SafeX, 0f, 11.8f)), (7.21f, At(SafeX, 0f, 9.6f)),
-        (7.63f, At(4.6f, 0f, 7.6f)), (8.34f, At(5.5f, 0f, 3.7f)), (8.57f, At(6.6f, 0f, 3f)), (8.95f, At(7.3f, 0f, 1f)),
-        (9.35f, At(6.4f, 0f, 3.1f)), (9.69f, At(5f, 0f, 4.4f)), (9.93f, At(3.6f, 0f, 4.5f)), (10.35f, At(1.4f, 0f, 3.6f)),
-        (10.74f, At(0.2f, 0f, 1.8f)), (11.13f, At(-2f, 0f, 1.6f)), (11.79f, At(-3f, 0f, 5.2f)), (12.28f, At(-5.8f, 0f, 5.2f)),
-        (12.88f, At(-5.8f, 0f, 1.8f)), (13.91f, At(-5.8f, 0f, 7.6f)), (14.27f, At(-6.8f, 0f, 9.4f)), (14.61f, At(-5f, 0f, 10f)),
-        (15.06f, At(-5f, 0f, 12.6f)), (15.41f, At(-6.8f, 0f, 13.3f)), (16.29f, At(-1.8f, 0f, 12.8f)), (17f, At(-0.6f, 0f, 9f)),
-        (17.4f, At(1.6f, 0f, 8.4f)),
-    ];
 
     // The red flash of the capture; switching it on brings up the game-over panel, whose button closes it.
     private static SceneObject BuildGameOver(ChapterContext ctx)
@@ -164,11 +142,13 @@ public static partial class BasementArea
     {
         float f = ChapterLayout.BasementFloor;
         var top = ChapterLayout.BasementDoor;
-        var realUpstairs = Empty(ctx, "realUpstairs", top + new Vector3(0f, 1.8f, 0.8f));
-        PointLight(ctx, "Way Upstairs Light", top + new Vector3(0f, 1.8f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
-        PointLight(ctx, "Way Upstairs Foot Light", ChapterLayout.InnerStairsFoot + new Vector3(0f, 2.4f, 0.8f), new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
+        var place = parts.Place;
+        var spill = place["Way Upstairs Light"].At;
+        var realUpstairs = Empty(ctx, "realUpstairs", spill);
+        PointLight(ctx, "Way Upstairs Light", spill, new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
+        PointLight(ctx, "Way Upstairs Foot Light", place["Way Upstairs Foot Light"].At, new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
         realUpstairs.SetActive(false);
-        PointLight(ctx, "Stairwell Bulb", new Vector3(top.X, f + 2.9f, 5f), new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
+        PointLight(ctx, "Stairwell Bulb", place["Stairwell Bulb"].At, new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
 
         // The gate across the foot: bars, a padlock, and a rattle when the player tries it.
         var footZ = ChapterLayout.InnerStairsFoot.Z - 0.2f;

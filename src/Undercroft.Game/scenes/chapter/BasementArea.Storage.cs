@@ -38,11 +38,12 @@ public static partial class BasementArea
         parts.NotebookRead.Trigger = keypad.Keypad.Object;
 
         // Inside: shelves, a weak lamp, and the bulb on the bottom shelf against the west wall.
-        PointLight(ctx, "Storage Lamp", new Vector3(-6.2f, f + 2.7f, 1.6f), new Rgba(1f, 0.85f, 0.6f), 1.4f, 5f);
-        Solid(ctx, "Storage Shelf", new Vector3(-7.75f, f + 0.9f, 1.6f), new Vector3(0.5f, 1.8f, 1.6f), Wood, "wood");
-        Solid(ctx, "Storage Crate", new Vector3(-4.3f, f + 0.35f, 0.6f), new Vector3(0.9f, 0.7f, 0.9f), new Rgba(0.55f, 0.42f, 0.25f), "wood");
-        var bulbAt = new Vector3(-7.35f, f + 0.08f, 1.6f);
-        var take = Zone(ctx, "TakeLightbulb", new Vector3(-6.9f, f + 1f, 1.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<TakeLightbulb>();
+        var place = parts.Place;
+        PointLight(ctx, "Storage Lamp", place["Storage Lamp"].At, new Rgba(1f, 0.85f, 0.6f), 1.4f, 5f);
+        Solid(ctx, place, "Storage Shelf", Wood, "wood");
+        Solid(ctx, place, "Storage Crate", new Rgba(0.55f, 0.42f, 0.25f), "wood");
+        var bulbAt = place["Lightbulb"].At;
+        var take = Zone(ctx, place, "TakeLightbulb").AddComponent<TakeLightbulb>();
         take.Lightbulb = Glow(ctx, "Lightbulb", MeshShape.Sphere, bulbAt, new Vector3(0.13f, 0.17f, 0.13f), new Rgba(1f, 0.97f, 0.85f));
         take.LightbulbSFX = Sound(ctx, "Lightbulb SFX", SoundClips.Pickup, bulbAt);
         take.Found = Text(ctx, "Lightbulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");

@@ -2,6 +2,7 @@
 // Built under its root in ChapterContext from what the yard hands on; it hands on BasementLinks.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Placing;
 
 namespace Undercroft.Game.Scenes.Chapter;
 
@@ -9,9 +10,13 @@ namespace Undercroft.Game.Scenes.Chapter;
 /// The basement under the house: a concrete room the player falls into from the cellar doors, lit
 /// by a few weak bulbs, with the inner stairs up the east wall held shut until the search is over.
 /// The shell is built here; the rooms' contents are built in the other <c>BasementArea.*</c> files.
+/// Where the rooms' things stand comes from <see cref="FileName"/>, one anchor a thing, named as the object it places.
 /// </summary>
 public static partial class BasementArea
 {
+    /// <summary>The area's placements file (scenes/chapter/placements/).</summary>
+    public const string FileName = "basement.json";
+
     private static readonly Rgba Concrete = new(0.5f, 0.49f, 0.47f);
     private static readonly Rgba Floor = new(0.36f, 0.35f, 0.33f);
     private static readonly Rgba Wood = new(0.42f, 0.3f, 0.19f);
@@ -30,9 +35,11 @@ public static partial class BasementArea
 
     public static BasementLinks Build(ChapterContext ctx, AboveGroundLinks above)
     {
-        var goal = BuildShell(ctx, out var fakeUpstairs);
+        var place = PlacementFiles.Open(FileName);
+        var goal = BuildShell(ctx, place, out var fakeUpstairs);
         var parts = new BasementParts
         {
+            Place = place,
             Above = above,
             Goal = goal,
             FakeUpstairs = fakeUpstairs,
@@ -76,6 +83,7 @@ public static partial class BasementArea
     /// <summary>What the basement's builders hand one another: the goals, shared prompts and the safe's opener.</summary>
     private sealed class BasementParts
     {
+        public required Placements Place;
         public required AboveGroundLinks Above;
         public required SceneObject Goal, FakeUpstairs, StorageGoal, RuneGoal, HideGoal, StayHiddenGoal, WayUpGoal, StairGateHint;
         public required SceneObject ZervSays, ZervSearchLine, ZervRadio;
@@ -89,13 +97,14 @@ public static partial class BasementArea
         public Story.ActivateMission NotebookRead = null!;
     }
 
-    private static Vector3 At(float x, float yAboveFloor, float z) => new(x, ChapterLayout.BasementFloor + yAboveFloor, z);
+    private static SceneObject Solid(ChapterContext ctx, Placements place, string name, Rgba color, string? texture = null) =>
+        Solid(ctx, name, place[name].At, place[name].Size, color, texture);
 
     private static SceneObject Solid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
         Kit(ctx, parent).Solid(name, center, size, color, texture);
 
     /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
-    private static SceneObject BuildShell(ChapterContext ctx, out SceneObject fakeUpstairs)
+    private static SceneObject BuildShell(ChapterContext ctx, Placements place, out SceneObject fakeUpstairs)
     {
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         const float t = Thickness;
@@ -127,14 +136,15 @@ public static partial class BasementArea
 
         fakeUpstairs = BuildStairs(ctx);
 
-        Lamp(ctx, "Basement Lamp Landing", At(-5.5f, 2.6f, 7f), 1.3f, 7f);
-        Lamp(ctx, "Basement Lamp Middle", At(0.5f, 2.6f, 7f), 1.1f, 7f);
+        Lamp(ctx, "Basement Lamp Landing", place["Basement Lamp Landing"].At, 1.3f, 7f);
+        Lamp(ctx, "Basement Lamp Middle", place["Basement Lamp Middle"].At, 1.1f, 7f);
 
         // The old furnace in the middle of the room, its firebox still faintly glowing.
-        Solid(ctx, "Furnace", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.9f, 6.2f), new Vector3(2.8f, 1.8f, 2.8f), new Rgba(0.2f, 0.19f, 0.18f), "concrete");
-        Solid(ctx, "Furnace Flue", new Vector3(0.8f, ChapterLayout.BasementFloor + 2.5f, 6.2f), new Vector3(0.5f, 1.5f, 0.5f), Dark);
-        Glow(ctx, "Furnace Firebox", MeshShape.Box, new Vector3(0.8f, ChapterLayout.BasementFloor + 0.5f, 4.78f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
-        PointLight(ctx, "Furnace Glow", new Vector3(0.8f, ChapterLayout.BasementFloor + 0.6f, 4.3f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
+        var furnace = place["Furnace"].At;
+        Solid(ctx, "Furnace", furnace + new Vector3(0f, 0.9f, 0f), new Vector3(2.8f, 1.8f, 2.8f), new Rgba(0.2f, 0.19f, 0.18f), "concrete");
+        Solid(ctx, "Furnace Flue", furnace + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 1.5f, 0.5f), Dark);
+        Glow(ctx, "Furnace Firebox", MeshShape.Box, furnace + new Vector3(0f, 0.5f, -1.42f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
+        PointLight(ctx, "Furnace Glow", furnace + new Vector3(0f, 0.6f, -1.9f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
 
         return ChapterShared.MissionHint(ctx, "Basement Goal", "Find a way out of the basement. Start with the notebook on the desk");
     }

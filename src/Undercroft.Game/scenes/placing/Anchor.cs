@@ -35,4 +35,31 @@ public readonly struct Anchor
 
     /// <summary>A path's points, in order (a copy: the caller may keep it).</summary>
     public Vector3[] Points(string field) => [.. file.Read(Name, field, PlacementKind.Points).Points!];
+
+    /// <summary>A list of numbers (a copy).</summary>
+    public float[] Numbers(string field)
+    {
+        var value = file.Read(Name, field, PlacementKind.Numbers);
+        return value.Kind == PlacementKind.Point ? [value.Point.X, value.Point.Y, value.Point.Z] : [.. value.Numbers!];
+    }
+
+    /// <summary>
+    /// A timed path: "points" (where, in order) and "times" (seconds from its start, one a point,
+    /// rising). A file whose two lists differ in length, or whose times fall back, fails naming the anchor.
+    /// </summary>
+    public (float Time, Vector3 At)[] Path()
+    {
+        var points = Points("points");
+        var times = Numbers("times");
+        if (times.Length != points.Length)
+            throw PlacementError.At(file.FileName, Name, $"has {points.Length} points and {times.Length} times; a path has one time a point.");
+        var path = new (float, Vector3)[points.Length];
+        for (int i = 0; i < path.Length; i++)
+        {
+            if (i > 0 && times[i] <= times[i - 1])
+                throw PlacementError.At(file.FileName, Name, $"time {i + 1} ({times[i]}) does not come after time {i} ({times[i - 1]}).");
+            path[i] = (times[i], points[i]);
+        }
+        return path;
+    }
 }

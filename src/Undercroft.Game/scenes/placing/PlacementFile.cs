@@ -7,7 +7,8 @@ namespace Undercroft.Game.Scenes.Placing;
 
 /// <summary>
 /// The file is a JSON object of anchors, each an object of fields: <c>"Back Yard Lamp": { "at": [-7.5, 2.8, 14.4] }</c>.
-/// A field is a number, true or false, a point <c>[x, y, z]</c> or a list of points. An anchor whose
+/// A field is a number, true or false, a point <c>[x, y, z]</c>, a list of points or a list of
+/// numbers (three numbers read as a point, or as a list where one is asked for). An anchor whose
 /// fields are all anchors is a group (the house's windows), read in the order the file gives.
 /// Comments (<c>//</c>) and trailing commas are allowed.
 /// </summary>
@@ -98,10 +99,15 @@ internal sealed class PlacementFile
                 for (int i = 0; i < points.Length; i++)
                     points[i] = Point(anchor, field, v[i], $" (point {i + 1})");
                 return new PlacementValue(PlacementKind.Points, 0f, default, points);
+            case JsonValueKind.Array when v.GetArrayLength() != 3:
+                var numbers = new float[v.GetArrayLength()];
+                for (int i = 0; i < numbers.Length; i++)
+                    numbers[i] = Number(anchor, field, v[i]);
+                return new PlacementValue(PlacementKind.Numbers, 0f, default, null, numbers);
             case JsonValueKind.Array:
                 return new PlacementValue(PlacementKind.Point, 0f, Point(anchor, field, v, ""), null);
             default:
-                throw PlacementError.At(Name, anchor, $"field \"{field}\" must be a number, true or false, a point [x, y, z] or a list of points; it is {v.ValueKind.ToString().ToLowerInvariant()}.");
+                throw PlacementError.At(Name, anchor, $"field \"{field}\" must be a number, true or false, a point [x, y, z], a list of points or a list of numbers; it is {v.ValueKind.ToString().ToLowerInvariant()}.");
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class Placements
     {
         if (!File.Anchors[anchor].TryGetValue(field, out var value))
             throw PlacementError.At(FileName, anchor, $"has no field \"{field}\" ({PlacementValue.Describe(kind)}).");
-        if (value.Kind != kind)
+        if (!value.Fits(kind))
             throw PlacementError.At(FileName, anchor, $"field \"{field}\" must be {PlacementValue.Describe(kind)}, not {PlacementValue.Describe(value.Kind)}.");
         read.Add(Key(anchor, field));
         return value;
