@@ -26,7 +26,7 @@ public static class LookDevScene
         moonLight.Intensity = 0.12f;
         moon.Transform.EulerAngles = new Vector3(55f, 140f, 0f);
 
-        HangingLamp(world, "Lamp", new Vector3(-0.4f, 2.15f, 0.8f), size.Y, new Rgba(1f, 0.78f, 0.5f), 2.4f, 7.5f);
+        new SceneKit(world).HangingLamp("Lamp", new Vector3(-0.4f, 2.15f, 0.8f), size.Y, new Rgba(1f, 0.78f, 0.5f), 2.4f, 7.5f);
 
         Furniture(world, new Vector3(1.9f, 0f, 2.6f));
         Television(world, new Vector3(1.9f, 0.81f, 2.75f));

@@ -48,7 +48,7 @@ public static class RenderFixtureScenes
         {
             var at = new Vector3((i % 3 - 1) * 6f, 2.8f, -3f + (i / 3) * 6f);
             var warm = new Rgba(1f, 0.75f + 0.1f * random.NextSingle(), 0.5f);
-            HangingLamp(world, $"Lamp {i}", at, 4f, warm, 2.2f, 6f).SetActive(lampsOn);
+            new SceneKit(world).HangingLamp($"Lamp {i}", at, 4f, warm, 2.2f, 6f).SetActive(lampsOn);
         }
         for (int i = 0; i < 200; i++)
         {
@@ -70,7 +70,7 @@ public static class RenderFixtureScenes
     {
         Room(world, "Room", Vector3.Zero, new Vector3(5f, 3f, 6f), "wood", "wallpaper", new Rgba(0.6f, 0.58f, 0.5f), new Rgba(0.45f, 0.33f, 0.22f));
         Atmosphere(world, new Rgba(0.04f, 0.04f, 0.05f), new Rgba(0.01f, 0.01f, 0.015f), 0.05f);
-        var lamp = HangingLamp(world, "Lamp", new Vector3(0f, 2.2f, 0.5f), 3f, new Rgba(1f, 0.8f, 0.55f));
+        var lamp = new SceneKit(world).HangingLamp("Lamp", new Vector3(0f, 2.2f, 0.5f), 3f, new Rgba(1f, 0.8f, 0.55f));
         lamp.SetActive(lampOn);
         Box(world, "Crate", new Vector3(1f, 0.4f, 1.5f), new Vector3(0.8f, 0.8f, 0.8f), new Rgba(0.5f, 0.36f, 0.22f), "wood");
         MainCamera(world, new Vector3(0f, 1.6f, -2.6f), new Vector3(0f, 1f, 1.5f));

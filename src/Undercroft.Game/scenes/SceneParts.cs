@@ -61,10 +61,6 @@ internal static class SceneParts
         return light;
     }
 
-    /// <summary>A hanging lamp at the scene's root (see <see cref="SceneKit.HangingLamp"/>).</summary>
-    public static SceneObject HangingLamp(IObjectFactory world, string name, Vector3 bulbPosition, float ceilingHeight, Rgba light, float intensity = 2.2f, float range = 7f) =>
-        new SceneKit(world).HangingLamp(name, bulbPosition, ceilingHeight, light, intensity, range);
-
     /// <summary>The scene's ambient light and exponential fog (<paramref name="density"/> per metre).</summary>
     public static SceneAtmosphere Atmosphere(World world, Rgba ambient, Rgba fog, float density)
     {
@@ -116,10 +112,6 @@ internal static class SceneParts
     /// <summary>A static box that also blocks the player (its volume follows the object's scale).</summary>
     public static SceneObject Box(IObjectFactory world, string name, Vector3 position, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
         new SceneKit(world, parent).Solid(name, position, size, color, texture);
-
-    /// <summary>An invisible trigger volume the player walks into.</summary>
-    public static SceneObject Zone(IObjectFactory world, string name, Vector3 center, Vector3 size, SceneObject? parent = null) =>
-        new SceneKit(world, parent).Zone(name, center, size);
 
     // ---- Rooms ----
 

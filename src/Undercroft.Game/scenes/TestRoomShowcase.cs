@@ -33,7 +33,7 @@ public static class TestRoomShowcase
 
         var volume = Volume(world, "Volume", PictureProfile.Normal, true).Object;
         var glitch = Volume(world, "VolumeGlitch", PictureProfile.Disturbed, false).Object;
-        var swap = Zone(world, "Glitch Zone", corridorCentre + new Vector3(0f, 1.2f, 0f), new Vector3(CorridorWidth, 2.4f, 1.6f), annex).AddComponent<ShowcasePictureSwap>();
+        var swap = new SceneKit(world, annex).Zone("Glitch Zone", corridorCentre + new Vector3(0f, 1.2f, 0f), new Vector3(CorridorWidth, 2.4f, 1.6f)).AddComponent<ShowcasePictureSwap>();
         swap.Volume = volume;
         swap.VolumeGlitch = glitch;
 
@@ -51,7 +51,7 @@ public static class TestRoomShowcase
         Television(world, annex, roomCentre);
         Armchair(world, annex, roomCentre + new Vector3(2f, 0f, 1.2f), prompt, blackScreen, subtitle);
 
-        var cardZone = Zone(world, "Card Zone", roomCentre + new Vector3(-2.4f, 1f, 2.4f), new Vector3(2f, 2f, 2.4f), annex).AddComponent<ShowcaseTimedShow>();
+        var cardZone = new SceneKit(world, annex).Zone("Card Zone", roomCentre + new Vector3(-2.4f, 1f, 2.4f), new Vector3(2f, 2f, 2.4f)).AddComponent<ShowcaseTimedShow>();
         cardZone.Shown = card;
         cardZone.Seconds = 3.5f;
         Shape(world, "Rug", MeshShape.Plane, roomCentre + new Vector3(-2.4f, 0.005f, 2.4f), new Vector3(1.8f, 1f, 2.2f), new Rgba(0.35f, 0.12f, 0.1f), "tiles", true, annex, 0.5f);
@@ -80,7 +80,7 @@ public static class TestRoomShowcase
     /// <summary>The hanging lamp, its "Flicker" clip (played each time it comes on) and the switch mat by the door.</summary>
     private static void Lamp(World world, SceneObject annex, Vector3 roomCentre)
     {
-        var lamp = HangingLamp(world, "Showcase Lamp", roomCentre + new Vector3(0f, 2.25f, 0f), RoomSize.Y, new Rgba(1f, 0.78f, 0.5f), 2.4f, 8f);
+        var lamp = new SceneKit(world).HangingLamp("Showcase Lamp", roomCentre + new Vector3(0f, 2.25f, 0f), RoomSize.Y, new Rgba(1f, 0.78f, 0.5f), 2.4f, 8f);
         lamp.Transform.SetParent(annex.Transform);
         var clip = new AnimationClip("Flicker")
             .Active("Light", (0f, false), (0.06f, true), (0.14f, false), (0.3f, true), (0.36f, false), (0.42f, true), (0.7f, false), (0.78f, true))
@@ -95,7 +95,7 @@ public static class TestRoomShowcase
         var doorSide = roomCentre + new Vector3(CorridorWidth / 2f + 0.6f, 0f, -RoomSize.Z / 2f);
         Box(world, "Light Switch", doorSide + new Vector3(0f, 1.3f, 0.03f), new Vector3(0.09f, 0.13f, 0.03f), new Rgba(0.85f, 0.82f, 0.74f), null, annex);
         Shape(world, "Switch Mat", MeshShape.Plane, doorSide + new Vector3(0f, 0.005f, 0.7f), new Vector3(0.9f, 1f, 0.9f), new Rgba(0.2f, 0.22f, 0.2f), "gravel", true, annex);
-        var mat = Zone(world, "Switch Zone", doorSide + new Vector3(0f, 1f, 0.7f), new Vector3(0.9f, 2f, 0.9f), annex).AddComponent<ShowcaseLampSwitch>();
+        var mat = new SceneKit(world, annex).Zone("Switch Zone", doorSide + new Vector3(0f, 1f, 0.7f), new Vector3(0.9f, 2f, 0.9f)).AddComponent<ShowcaseLampSwitch>();
         mat.Lamp = lamp;
     }
 
@@ -121,7 +121,7 @@ public static class TestRoomShowcase
         Box(world, "Armchair Back", floor + new Vector3(0f, 0.7f, -0.35f), new Vector3(0.9f, 0.9f, 0.2f), fabric, "concrete", annex);
         Box(world, "Armchair Arm West", floor + new Vector3(-0.5f, 0.45f, 0f), new Vector3(0.15f, 0.4f, 0.8f), fabric, "concrete", annex);
         Box(world, "Armchair Arm East", floor + new Vector3(0.5f, 0.45f, 0f), new Vector3(0.15f, 0.4f, 0.8f), fabric, "concrete", annex);
-        var zone = Zone(world, "Armchair Zone", floor + new Vector3(0f, 1f, -0.9f), new Vector3(1.6f, 2f, 1.2f), annex).AddComponent<ShowcaseBlackout>();
+        var zone = new SceneKit(world, annex).Zone("Armchair Zone", floor + new Vector3(0f, 1f, -0.9f), new Vector3(1.6f, 2f, 1.2f)).AddComponent<ShowcaseBlackout>();
         zone.Prompt = prompt;
         zone.blackScreen = blackScreen;
         zone.Subtitle = subtitle;

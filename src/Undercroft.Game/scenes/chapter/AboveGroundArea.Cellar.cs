@@ -44,7 +44,7 @@ public static partial class AboveGroundArea
         a.CellarDoorsMission = a.Mission("Mission Cellar Doors", "Open the cellar doors");
         // The doors open from where the padlock came off: the same volume, so the fall starts there.
         var padlockSpot = a.Place["Cellar Padlock"];
-        a.CellarSpot = SceneParts.Zone(world, "Seq001C", padlockSpot.At, padlockSpot.Size, yard);
+        a.CellarSpot = a.Kit.Under(yard).Zone("Seq001C", padlockSpot.At, padlockSpot.Size);
         a.CellarSpot.SetActive(false);
 
         var unlock = a.CellarPadlock.AddComponent<ActivateMission>();
@@ -110,7 +110,7 @@ public static partial class AboveGroundArea
         var world = a.World;
         var basement = a.Ctx.Basement;
         var land = L.BasementLanding;
-        var landing = SceneParts.Zone(world, "Seq001D", land + new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.4f), basement);
+        var landing = a.Kit.Under(basement).Zone("Seq001D", land + new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.4f));
         var seq = a.Fall = landing.AddComponent<Seq001D>();
         seq.Mission = a.CellarDoorsMission;
         seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? Don't move... I can't get down after you!", SoundClips.VoiceCompanion1);

@@ -165,7 +165,7 @@ public static partial class AboveGroundArea
 
         var (flashFeet, flashYaw) = a.Stand("Zerv Flash");
         zervFlash = Zerv(world, a.Ctx.Yard, "Zerv Flash", flashFeet, flashYaw, Stance.ArmsUp, false);
-        var bounds = SceneParts.Zone(world, "Bounds", new Vector3(cx, 2f, cz), new Vector3(w + 1f, 14f, d + 1f), a.Ctx.Yard);
+        var bounds = a.Kit.Zone("Bounds", new Vector3(cx, 2f, cz), new Vector3(w + 1f, 14f, d + 1f));
         var reset = bounds.AddComponent<ResetPlayer>();
         reset.Player = a.Player;
         reset.Laughtrack = a.Sound("Bounds Laugh", SoundClips.LaughTrack, 0.8f);

@@ -97,7 +97,7 @@ public static class ClosingScene
         SceneParts.Box(world, "Fireplace", new Vector3(0f, 0.6f, 5.8f), new Vector3(1.8f, 1.2f, 0.5f), new Rgba(0.25f, 0.24f, 0.23f), "concrete");
         SceneParts.Shape(world, "Fireplace Mouth", MeshShape.Box, new Vector3(0f, 0.45f, 5.54f), new Vector3(1f, 0.7f, 0.02f), new Rgba(0.02f, 0.02f, 0.02f));
         SceneParts.Shape(world, "Rug", MeshShape.Box, OwnerFeet + new Vector3(0f, 0.01f, 0f), new Vector3(2.4f, 0.02f, 1.6f), new Rgba(0.3f, 0.1f, 0.1f));
-        SceneParts.HangingLamp(world, "Lamp", OwnerFeet + new Vector3(0f, 2.5f, -0.6f), 3.2f, new Rgba(1f, 0.82f, 0.6f), 1.8f, 6f);
+        new SceneKit(world).HangingLamp("Lamp", OwnerFeet + new Vector3(0f, 2.5f, -0.6f), 3.2f, new Rgba(1f, 0.82f, 0.6f), 1.8f, 6f);
     }
 
     /// <summary>

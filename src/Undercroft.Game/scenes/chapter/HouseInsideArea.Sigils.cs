@@ -34,8 +34,7 @@ public static partial class HouseInsideArea
         Linings(ctx, "Lit Wall", lit, centre, width, depth, new Rgba(0.72f, 0.66f, 0.52f));
         var fitting = centre + new Vector3(0f, Height - 0.25f, 0f);
         Prop(ctx, "Dark Room Fitting", MeshShape.Cylinder, fitting + new Vector3(0f, 0.15f, 0f), new Vector3(0.12f, 0.08f, 0.12f), new Rgba(0.3f, 0.3f, 0.3f));
-        var bulbLamp = SceneParts.HangingLamp(ctx.World, "Dark Room Lamp", fitting, Height, Bulb, 2.2f, 8f);
-        bulbLamp.Transform.SetParent(lit.Transform);
+        Kit(ctx, lit).HangingLamp("Dark Room Lamp", fitting, Height, Bulb, 2.2f, 8f);
         lit.SetActive(false);
         // Moonlight through the window in the south wall.
         Glow(ctx, "Dark Room Window", MeshShape.Box, new Vector3(centre.X, 1.6f, South + 0.03f), new Vector3(1.2f, 1f, 0.02f), new Rgba(0.22f, 0.28f, 0.42f));
