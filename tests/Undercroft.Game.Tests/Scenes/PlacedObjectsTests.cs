@@ -13,6 +13,7 @@ public class PlacedObjectsTests
     [Theory]
     [InlineData(GameScenes.Menu)]
     [InlineData(GameScenes.Game)]
+    [InlineData(GameScenes.Closing)]
     public void The_scene_is_built_where_it_was(string scene)
     {
         var world = new World(GameScenes.CreateBuildList());
