@@ -154,11 +154,7 @@ public static partial class AboveGroundArea
         // The fall plays once: walking back over the landing later does not land the player again.
         landing.AddComponent<FirstEntryOnly>();
 
-        a.Ctx.Later(() =>
-        {
-            // Zerv at the hatch is the basement's figure when it has one; else ours kneels there.
-            seq.Zevv = world.FindObject("Zerv at the Hatch", includeInactive: true)
-                ?? Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false);
-        });
+        // Zerv leaning over the hatch, looking down after the player; the last figure the scene makes.
+        a.Ctx.Later(() => seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false));
     }
 }

@@ -98,7 +98,7 @@ public static partial class AboveGroundArea
         var openGarage = a.Mission("Mission Garage", "Back out through the side gate and past the front of the house to the garage: press E at its door");
         var garageStep = world.CreateObject("Garage Step Mission", a.GarageStep).AddComponent<StoryStep>();
         garageStep.Show = [openGarage, zorvWait];
-        a.Ctx.Later(() => garageStep.Hide = [world.FindObject("ZWaiting", includeInactive: true)!]);
+        garageStep.Hide = [a.ZervWaiting];
 
         var spot = a.Zone("Seq001B", parent: a.GarageStep);
         var seq = spot.AddComponent<Seq001B>();

@@ -19,7 +19,7 @@ public static partial class AboveGroundArea
         var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
         var (feet, yaw) = a.Stand("Zerv at the Porch");
         var beckoning = Zerv(world, a.Ctx.Yard, "ZBeckoning", feet, yaw, Stance.Beckoning, true, head);
-        var waiting = Zerv(world, a.Ctx.Yard, "ZWaiting", feet, yaw, Stance.Waiting, false, head);
+        var waiting = a.ZervWaiting = Zerv(world, a.Ctx.Yard, "ZWaiting", feet, yaw, Stance.Waiting, false, head);
         var look = waiting.AddComponent<ForceLookWhenShown>();
         look.Look = a.Ctx.Player.GetComponent<ForceLook>();
         look.Target = waiting.Transform.Find("ZWaiting Body")!.Find("ZWaiting Head");

@@ -118,7 +118,7 @@ public static partial class AboveGroundArea
         public SceneObject Grass = null!, Sidewalk = null!, Fence = null!, Gate = null!, Bounds = null!;
         public SceneObject Sun = null!, ArtificialSunlight = null!, Music = null!, DistMusic = null!;
         public SceneObject GarageStep = null!, RockTrigger = null!, WalkieTrigger = null!, PaintSpot = null!, OpenerSpot = null!;
-        public SceneObject ZervSays1 = null!, ZervSays2 = null!;
+        public SceneObject ZervSays1 = null!, ZervSays2 = null!, ZervWaiting = null!;
         public SceneObject PorchLampOn = null!, PorchLampOff = null!;
         public SceneObject CellarMission = null!, CellarDoorsMission = null!, CellarPadlock = null!, CellarSpot = null!;
         public Story.Seq001D Fall = null!;
