@@ -24,7 +24,7 @@ public sealed class SafeDoorTests
         {
             var texts = w.CreateObject("Texts");
             var screen = w.CreateObject("Screen");
-            safe = SafeAssembly.Build(new SceneKit(w), new Vector3(4f, -1f, 7f), yaw, screen,
+            safe = SafeAssembly.Build(new SceneKit(w), new Vector3(4f, -1f, 7f), yaw, new SceneKit(w, screen),
                 zervSays: texts, zervVoice: texts, mission: texts, nextMission: texts);
         });
         var live = safe.Root.Transform.Find("Safe Live")!.Object;

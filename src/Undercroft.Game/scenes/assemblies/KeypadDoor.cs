@@ -30,11 +30,11 @@ internal sealed record KeypadDoor(keypad Keypad, CodeLockedDoor Door)
 
     /// <summary>
     /// Builds a keypad door placed by <paramref name="kit"/> at <paramref name="at"/> in its frame, turned by
-    /// <paramref name="yaw"/> degrees, that opens on <paramref name="code"/>. Its prompt goes under
-    /// <paramref name="screen"/>; the keypad's screen and the line that the door opened, which shows over
-    /// that screen, under <paramref name="panels"/>.
+    /// <paramref name="yaw"/> degrees, that opens on <paramref name="code"/>. <paramref name="screen"/> makes its
+    /// prompt; <paramref name="panels"/> (a kit on a canvas) the keypad's screen and the line that the
+    /// door opened, which shows over that screen.
     /// </summary>
-    public static KeypadDoor Build(SceneKit kit, Vector3 at, float yaw, string code, SceneObject screen, SceneObject panels)
+    public static KeypadDoor Build(SceneKit kit, Vector3 at, float yaw, string code, SceneKit screen, SceneKit panels)
     {
         var world = kit.World;
         var parts = AssemblyRoot.Place(kit, "Keypad Door", at, yaw);
@@ -58,16 +58,16 @@ internal sealed record KeypadDoor(keypad Keypad, CodeLockedDoor Door)
         unlocked.SetActive(false);
         // The right code's sign over the keypad's screen, which stays up and hides the door: a chime and a line.
         var opened = parts.Sound("Keypad Opened", SoundClips.CodeCorrect, KeypadAt);
-        opened.AddComponent<ShortSign>().Line = new SceneKit(world, panels).Text("Keypad Opened Line", TextStyle.Prompt, "The lock clicks: the storage room door swings open");
+        opened.AddComponent<ShortSign>().Line = panels.Text("Keypad Opened Line", TextStyle.Prompt, "The lock clicks: the storage room door swings open");
 
         var zone = parts.Zone("Keypad", KeypadAt + new Vector3(0f, -0.4f, -0.8f), new Vector3(1.4f, 2f, 1.4f));
         var pad = zone.AddComponent<keypad>();
         pad.curPassword = code;
         pad.audioData = OneShot(parts, "Keypad Wrong Code", SoundClips.CodeWrong);
         var press = OneShot(parts, "Keypad Press", SoundClips.KeypadPress);
-        var keys = KeypadScreen.Build(world, panels, pad, "Keypad Screen", press);
+        var keys = KeypadScreen.Build(world, panels.Parent!, pad, "Keypad Screen", press);
         var prompt = zone.AddComponent<PromptWhileInside>();
-        prompt.Prompt = new SceneKit(world, screen).Text("Keypad Prompt", TextStyle.Prompt, "E: use the keypad");
+        prompt.Prompt = screen.Text("Keypad Prompt", TextStyle.Prompt, "E: use the keypad");
         prompt.HideWhileShown = keys;
 
         var watcher = hinge.AddComponent<CodeLockedDoor>();

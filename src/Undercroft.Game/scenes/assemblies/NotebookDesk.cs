@@ -36,10 +36,10 @@ internal sealed record NotebookDesk(Notebook Notebook, ActivateMission Read)
 
     /// <summary>
     /// Builds a notebook desk placed by <paramref name="kit"/> at <paramref name="at"/> in its frame,
-    /// turned by <paramref name="yaw"/> degrees. The pages show under <paramref name="panels"/> while the
-    /// player stands at the desk; the line that offers the notebook goes under <paramref name="screen"/>.
+    /// turned by <paramref name="yaw"/> degrees. The pages show on <paramref name="panels"/> while the
+    /// player stands at the desk; <paramref name="screen"/> makes the line that offers the notebook.
     /// </summary>
-    public static NotebookDesk Build(SceneKit kit, Vector3 at, float yaw, SceneObject screen, SceneObject panels)
+    public static NotebookDesk Build(SceneKit kit, Vector3 at, float yaw, SceneKit screen, SceneKit panels)
     {
         var world = kit.World;
         var parts = AssemblyRoot.Place(kit, "Notebook Place", at, yaw);
@@ -52,7 +52,7 @@ internal sealed record NotebookDesk(Notebook Notebook, ActivateMission Read)
 
         var notebook = parts.Zone("Notebook", Spot, SpotSize).AddComponent<Notebook>();
         // The pager holds the pages over the whole screen, shown while at the desk.
-        var pager = world.CreateObject("Notebook Pager", panels);
+        var pager = panels.Group("Notebook Pager");
         var glass = pager.AddComponent<UIPanel>();
         glass.FillParent();
         glass.Color = new Rgba(0f, 0f, 0f, 0f);
@@ -66,7 +66,7 @@ internal sealed record NotebookDesk(Notebook Notebook, ActivateMission Read)
 
         var read = parts.Zone("Notebook Read", Spot, SpotSize).AddComponent<ActivateMission>();
         read.Item = glint;
-        read.Found = new SceneKit(world, screen).Text("Notebook Found", TextStyle.Subtitle, "The owner's notebook. Its pages are on screen while you stand here.");
+        read.Found = screen.Text("Notebook Found", TextStyle.Subtitle, "The owner's notebook. Its pages are on screen while you stand here.");
         read.Lock = unread;
         read.SFX = parts.Sound("Notebook Page SFX", SoundClips.Pickup, new Vector3(0f, 0.9f, 0f), volume: 0.5f);
         return new NotebookDesk(notebook, read);

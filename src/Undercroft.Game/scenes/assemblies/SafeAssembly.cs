@@ -34,16 +34,16 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
 
     /// <summary>
     /// Builds a safe placed by <paramref name="kit"/> at <paramref name="at"/> in its frame, turned by
-    /// <paramref name="yaw"/> degrees, its texts under <paramref name="screen"/>. The companion's line
+    /// <paramref name="yaw"/> degrees, its texts made by <paramref name="screen"/>. The companion's line
     /// (<paramref name="zervSays"/>, <paramref name="zervVoice"/>) follows the first press and the opening;
     /// the opening swaps <paramref name="mission"/> for <paramref name="nextMission"/>.
     /// </summary>
-    public static SafeAssembly Build(SceneKit kit, Vector3 at, float yaw, SceneObject screen,
+    public static SafeAssembly Build(SceneKit kit, Vector3 at, float yaw, SceneKit screen,
         SceneObject zervSays, SceneObject zervVoice, SceneObject mission, SceneObject nextMission)
     {
         var world = kit.World;
         var parts = AssemblyRoot.Place(kit, "Safe", at, yaw);
-        var texts = world.CreateObject("Safe Texts", screen);
+        var texts = screen.Group("Safe Texts");
         var onScreen = new SceneKit(world, texts);
 
         var prompt = world.CreateObject("Safe Prompt", texts);
@@ -139,7 +139,7 @@ internal sealed record SafeAssembly(SceneObject Root, OpenSafe Safe, OpenSafe3 O
         // Taking the rune: the same spot, switched on as the owner starts running overhead.
         var take = parts.Zone("TakeRune", Stand, StandSize, active: false).AddComponent<TakeRune>();
         take.Hinge = hinge;
-        take.takePrompt = new SceneKit(world, screen).Text("Rune Prompt", TextStyle.Prompt, "Hold E: take the rune");
+        take.takePrompt = screen.Text("Rune Prompt", TextStyle.Prompt, "Hold E: take the rune");
         take.safeContents = rune;
 
         var opener = wiring.Opener(timerObject);

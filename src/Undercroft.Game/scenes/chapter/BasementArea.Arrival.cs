@@ -56,7 +56,7 @@ public static partial class BasementArea
     // the first page turned moves the goal on to the storage room's keypad (wired as the keypad is built).
     private static void BuildNotebook(ChapterContext ctx, BasementParts parts)
     {
-        var desk = NotebookDesk.Build(Kit(ctx), DeskAt, 270f, ctx.Canvas, ctx.Panels);
+        var desk = NotebookDesk.Build(Kit(ctx), DeskAt, 270f, ctx.Screen, ctx.Screen.Under(ctx.Panels));
         desk.Read.Mission = parts.Goal;
         desk.Read.nextMission = parts.StorageGoal;
         parts.NotebookRead = desk.Read;

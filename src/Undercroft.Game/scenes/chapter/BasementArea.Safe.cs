@@ -80,7 +80,7 @@ public static partial class BasementArea
     private static void BuildSafe(ChapterContext ctx, BasementParts parts)
     {
         var at = parts.Place["Safe"];
-        var safe = SafeAssembly.Build(Kit(ctx), at.At, at.Number("yaw"), ctx.Canvas,
+        var safe = SafeAssembly.Build(Kit(ctx), at.At, at.Number("yaw"), ctx.Screen,
             zervSays: parts.ZervSays, zervVoice: parts.ZervRadio, mission: parts.StorageGoal, nextMission: parts.HideGoal);
         ctx.World.CreateObject("Rune Goal Cue", safe.Rune).AddComponent<CueWhenOn>().Cues = [parts.RuneGoal];
         parts.SafeCorrect = safe.Correct;

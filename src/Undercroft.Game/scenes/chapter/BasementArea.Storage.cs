@@ -33,7 +33,7 @@ public static partial class BasementArea
 
         // The door and its keypad, whose code is on the notebook's second page. The keypad is off
         // until the notebook has been read.
-        var keypad = KeypadDoor.Build(Kit(ctx), KeypadDoorAt, 180f, StorageCode, ctx.Canvas, ctx.Panels);
+        var keypad = KeypadDoor.Build(Kit(ctx), KeypadDoorAt, 180f, StorageCode, ctx.Screen, ctx.Screen.Under(ctx.Panels));
         keypad.Keypad.Object.SetActive(false);
         parts.NotebookRead.Trigger = keypad.Keypad.Object;
 

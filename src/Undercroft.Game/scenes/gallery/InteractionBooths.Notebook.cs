@@ -11,7 +11,8 @@ internal static partial class InteractionBooths
     private static void AddNotebook(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(Interaction.Notebook));
-        var desk = NotebookDesk.Build(kit.Booth.Kit, new Vector3(0f, 0f, 4.8f), 0f, kit.Screen, kit.Screen);
+        var screen = new SceneKit(kit.World, kit.Screen);
+        var desk = NotebookDesk.Build(kit.Booth.Kit, new Vector3(0f, 0f, 4.8f), 0f, screen, screen);
         // What the first reading moves on: in the basement the storage room's keypad and goal, here a lamp and a line.
         desk.Read.Trigger = kit.Lamp("Read Lamp", new Vector3(1.4f, 1.6f, 5f), new Rgba(0.4f, 1f, 0.5f), on: false);
         desk.Read.Mission = kit.Mission("Goal", "Read the notebook: E turns a page on, Q turns back", active: true);

@@ -37,7 +37,7 @@ internal static partial class PuzzleBooths
         var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
         zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
-        var safe = SafeAssembly.Build(booth.Kit, SafeAt, 0f, screen, zorvSays, zerVoice, mission, nextMission);
+        var safe = SafeAssembly.Build(booth.Kit, SafeAt, 0f, texts, zorvSays, zerVoice, mission, nextMission);
         AddBasement(booth, screen, safe.Opener);
     }
 
