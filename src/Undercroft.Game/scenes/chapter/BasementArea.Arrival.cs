@@ -13,8 +13,6 @@ public static partial class BasementArea
     /// <summary>The storage room's keypad code, as the notebook gives it.</summary>
     public const string StorageCode = NotebookDesk.StorageCode;
 
-    /// <summary>The notebook's desk, against the west wall; the player reads it facing the wall.</summary>
-    private static readonly Vector3 DeskAt = new(-7.45f, ChapterLayout.BasementFloor, 11f);
 
     private static void BuildArrival(ChapterContext ctx, BasementParts parts)
     {
@@ -42,7 +40,7 @@ public static partial class BasementArea
 
         // Standing right under the cellar doors, the player cannot be seen from above: Zerv keeps away
         // from the doors meanwhile, and walking off silences his calls down the steps.
-        var gone = Zone(ctx, "ZervBGone1", new Vector3(-9.2f, ChapterLayout.BasementFloor + 1f, 7f), new Vector3(2.2f, 2f, 2.2f)).AddComponent<ZervBGone1>();
+        var gone = Zone(ctx, parts.Place, "ZervBGone1").AddComponent<ZervBGone1>();
         ctx.Later(() =>
         {
             var fall = parts.Above.Fall;
@@ -56,7 +54,8 @@ public static partial class BasementArea
     // the first page turned moves the goal on to the storage room's keypad (wired as the keypad is built).
     private static void BuildNotebook(ChapterContext ctx, BasementParts parts)
     {
-        var desk = NotebookDesk.Build(Kit(ctx), DeskAt, 270f, ctx.Screen, ctx.Screen.Under(ctx.Panels));
+        var at = parts.Place["Notebook Desk"];
+        var desk = NotebookDesk.Build(Kit(ctx), at.At, at.Number("yaw"), ctx.Screen, ctx.Screen.Under(ctx.Panels));
         desk.Read.Mission = parts.Goal;
         desk.Read.nextMission = parts.StorageGoal;
         parts.NotebookRead = desk.Read;
