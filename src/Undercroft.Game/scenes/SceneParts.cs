@@ -1,13 +1,13 @@
-// The one kit of parts scenes are built from: camera, moon, lamps, shapes, solid boxes, trigger zones,
-// rooms, atmosphere and picture volumes. A change to, say, the main camera's tag is made here once.
+// The scene-wide pieces: the main camera, the moon, bare point lamps, the atmosphere, picture volumes and
+// closed rooms, with world-position shapes and boxes made through the scene kit (SceneKit places the rest).
 using System.Numerics;
 using Undercroft.Engine;
 
 namespace Undercroft.Game.Scenes;
 
 /// <summary>
-/// The pieces every scene builder uses. Each returns what it made, so a scene can adjust what is
-/// particular to it. Positions are world positions unless a parameter says local.
+/// Pieces a scene has one of, or places at the scene's root. Each returns what it made, so a scene can
+/// adjust what is particular to it. Positions are world positions unless a parameter says local.
 /// </summary>
 internal static class SceneParts
 {
