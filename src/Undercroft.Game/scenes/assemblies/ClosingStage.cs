@@ -40,9 +40,9 @@ public sealed record ClosingStage(SceneObject Hadrel, SceneObject Eyes1, SceneOb
     /// </summary>
     public static ClosingStage Build(SceneKit kit, string prefix, Vector3 at, float yaw)
     {
-        var root = kit.Place(prefix + "Closing Stage", at, yaw);
-        var (hadrel, eyes1, eyelids, eyes2) = Owner(SceneKit.Inside(root), prefix);
-        var flames = FlamesRound(SceneKit.Inside(root), prefix);
+        var stage = AssemblyRoot.Place(kit, prefix + "Closing Stage", at, yaw);
+        var (hadrel, eyes1, eyelids, eyes2) = Owner(stage, prefix);
+        var flames = FlamesRound(stage, prefix);
         return new ClosingStage(hadrel, eyes1, eyelids, eyes2, flames);
     }
 

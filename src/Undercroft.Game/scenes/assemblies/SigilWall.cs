@@ -61,7 +61,7 @@ public sealed record SigilWall(SceneObject Zone, SceneObject Sigil, SigilAim Aim
     public static SigilWall Build(SceneKit kit, string name, Vector3 at, float yaw, Transform view, Options? options = null)
     {
         options ??= new Options();
-        var parts = SceneKit.Inside(kit.Place(name + " Place", at, yaw));
+        var parts = AssemblyRoot.Place(kit, name + " Place", at, yaw);
 
         var sigil = parts.Empty(name, new Vector3(0f, options.Height, 0f));
         var strokes = SceneKit.Inside(sigil);

@@ -47,7 +47,7 @@ public sealed record Stove(SceneObject Door, SceneObject Light, SceneObject Fire
     public static Stove Build(SceneKit kit, string name, string relic, Vector3 at, float yaw, float ceiling, Options? options = null)
     {
         options ??= new Options();
-        var parts = SceneKit.Inside(kit.Place(name + " Place", at, yaw));
+        var parts = AssemblyRoot.Place(kit, name + " Place", at, yaw);
         const float middle = Depth / 2f;
 
         var body = parts.Blocker(name + " Body", new Vector3(0f, Top / 2f, middle), new Vector3(2f * HalfWidth, Top, Depth));
