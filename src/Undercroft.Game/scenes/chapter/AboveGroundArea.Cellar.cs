@@ -155,6 +155,7 @@ public static partial class AboveGroundArea
         landing.AddComponent<FirstEntryOnly>();
 
         // Zerv leaning over the hatch, looking down after the player; the last figure the scene makes.
-        a.Ctx.Later(() => seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", new Vector3(BulkheadWest - 0.7f, 0f, L.CellarDoors.Z + 0.3f), 90f, Stance.Leaning, false));
+        var (zevvFeet, zevvYaw) = a.Stand("Zevv");
+        a.Ctx.Later(() => seq.Zevv = Zerv(world, a.Ctx.Yard, "Zevv", zevvFeet, zevvYaw, Stance.Leaning, false));
     }
 }
