@@ -9,31 +9,30 @@ namespace Undercroft.Game.Scenes.Chapter;
 
 public static partial class BasementArea
 {
-    /// <summary>The storage room: x from the west wall to here, z from the south wall to here.</summary>
-    private const float StorageEast = -3.6f, StorageNorth = 3.2f;
+    /// <summary>The storage room: x from the west wall to here, z from the south wall to its north wall.</summary>
+    private const float StorageEast = -3.6f;
 
-    /// <summary>Its doorway in the north wall, as wide and as high as the keypad door.</summary>
-    private const float StorageDoorWest = -6.4f, StorageDoorEast = StorageDoorWest + KeypadDoor.DoorWidth, StorageDoorHeight = KeypadDoor.DoorHeight;
-
-    /// <summary>
-    /// Where the keypad door stands: the middle of its doorway on the basement side of the storage
-    /// room's north wall, the player facing south into the room.
-    /// </summary>
-    private static readonly Vector3 KeypadDoorAt = new((StorageDoorWest + StorageDoorEast) / 2f, ChapterLayout.BasementFloor, StorageNorth + Thickness);
+    private const float StorageDoorHeight = KeypadDoor.DoorHeight;
 
     private static void BuildStorage(ChapterContext ctx, BasementParts parts)
     {
         const float t = Thickness;
+        // The keypad door stands at the middle of its doorway on the basement side of the storage
+        // room's north wall, the player facing south into the room: the wall and its doorway, as wide
+        // as the door, go where the door's anchor puts it.
+        var keypadDoorAt = parts.Place["Keypad Door"].At;
+        float storageNorth = keypadDoorAt.Z - t;
+        float doorWest = keypadDoorAt.X - KeypadDoor.DoorWidth / 2f, doorEast = doorWest + KeypadDoor.DoorWidth;
         float f = ChapterLayout.BasementFloor, midY = f + Height / 2f;
         var wall = new Rgba(0.46f, 0.44f, 0.41f);
-        Solid(ctx, "Storage North Wall West", new Vector3((ChapterLayout.HouseWest + StorageDoorWest) / 2f, midY, StorageNorth + t / 2f), new Vector3(StorageDoorWest - ChapterLayout.HouseWest, Height, t), wall, "concrete");
-        Solid(ctx, "Storage North Wall East", new Vector3((StorageDoorEast + StorageEast + t) / 2f, midY, StorageNorth + t / 2f), new Vector3(StorageEast + t - StorageDoorEast, Height, t), wall, "concrete");
-        Solid(ctx, "Storage Lintel", new Vector3((StorageDoorWest + StorageDoorEast) / 2f, f + (StorageDoorHeight + Height) / 2f, StorageNorth + t / 2f), new Vector3(StorageDoorEast - StorageDoorWest, Height - StorageDoorHeight, t), wall, "concrete");
-        Solid(ctx, "Storage East Wall", new Vector3(StorageEast + t / 2f, midY, StorageNorth / 2f), new Vector3(t, Height, StorageNorth), wall, "concrete");
+        Solid(ctx, "Storage North Wall West", new Vector3((ChapterLayout.HouseWest + doorWest) / 2f, midY, storageNorth + t / 2f), new Vector3(doorWest - ChapterLayout.HouseWest, Height, t), wall, "concrete");
+        Solid(ctx, "Storage North Wall East", new Vector3((doorEast + StorageEast + t) / 2f, midY, storageNorth + t / 2f), new Vector3(StorageEast + t - doorEast, Height, t), wall, "concrete");
+        Solid(ctx, "Storage Lintel", new Vector3((doorWest + doorEast) / 2f, f + (StorageDoorHeight + Height) / 2f, storageNorth + t / 2f), new Vector3(doorEast - doorWest, Height - StorageDoorHeight, t), wall, "concrete");
+        Solid(ctx, "Storage East Wall", new Vector3(StorageEast + t / 2f, midY, storageNorth / 2f), new Vector3(t, Height, storageNorth), wall, "concrete");
 
         // The door and its keypad, whose code is on the notebook's second page. The keypad is off
         // until the notebook has been read.
-        var keypad = KeypadDoor.Build(Kit(ctx), KeypadDoorAt, 180f, StorageCode, ctx.Screen, ctx.Screen.Under(ctx.Panels));
+        var keypad = KeypadDoor.Build(Kit(ctx), keypadDoorAt, 180f, StorageCode, ctx.Screen, ctx.Screen.Under(ctx.Panels));
         keypad.Keypad.Object.SetActive(false);
         parts.NotebookRead.Trigger = keypad.Keypad.Object;
 
