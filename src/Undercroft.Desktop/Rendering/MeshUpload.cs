@@ -1,68 +1,119 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Undercroft.Desktop.Rendering;
 
-/// <summary>Turns gathered triangles into a GPU mesh (no index buffer, so a batch may exceed 65535 vertices).</summary>
+/// <summary>
+/// Turns gathered triangles into a GPU mesh: no index buffer (so a patch may exceed 65535 vertices)
+/// and one buffer of <see cref="Stride"/> bytes a vertex, where raylib's own upload keeps six of 60.
+/// The attributes are raylib's, so the shader and raylib's draws read them as ever: the position and
+/// the texture coordinates in floats, the normal in ten bits an axis, the colour in bytes, the
+/// emission (a terrain's four layer weights) in half floats and the surface kind in a byte.
+/// </summary>
 public static class MeshUpload
 {
+    /// <summary>Bytes a vertex takes on the GPU.</summary>
+    public const int Stride = 40;
+
+    private const int PositionAt = 0, NormalAt = 12, UvAt = 16, ColorAt = 24, ExtraAt = 28, SurfaceAt = 36;
+
+    // Raylib's attribute slots, bound by name when it links a shader.
+    private const uint PositionSlot = 0, UvSlot = 1, NormalSlot = 2, ColorSlot = 3, ExtraSlot = 4, SurfaceSlot = 5;
+
+    private const int GlUnsignedByte = 0x1401, GlFloat = 0x1406, GlHalfFloat = 0x140B, GlPackedNormal = 0x8D9F;
+
+    // Raylib's unload frees this many vertex buffer ids (and the rest of what it is given as zero).
+    private const int BufferIds = 16;
+
+    /// <summary>Vertices packed for the GPU in native memory: made on any thread, sent up on the window's.</summary>
+    public struct Packed
+    {
+        public nint Data;
+        public int VertexCount;
+    }
+
     public static Mesh FromBuilder(GeometryBuilder g)
     {
-        var mesh = Fill(g);
-        Upload(ref mesh);
-        return mesh;
+        var packed = Pack(g);
+        return Upload(ref packed);
+    }
+
+    /// <summary>The gathered triangles packed as the GPU takes them, nothing on the GPU yet: no GL call, so any thread.</summary>
+    public static unsafe Packed Pack(GeometryBuilder g)
+    {
+        int n = g.VertexCount;
+        var data = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, n), Stride);
+        for (int i = 0; i < n; i++)
+        {
+            byte* v = data + i * Stride;
+            var p = (float*)(v + PositionAt);
+            p[0] = g.Positions[3 * i];
+            p[1] = g.Positions[3 * i + 1];
+            p[2] = g.Positions[3 * i + 2];
+            *(uint*)(v + NormalAt) = PackNormal(new Vector3(g.Normals[3 * i], g.Normals[3 * i + 1], g.Normals[3 * i + 2]));
+            var uv = (float*)(v + UvAt);
+            uv[0] = g.Uvs[2 * i];
+            uv[1] = g.Uvs[2 * i + 1];
+            for (int k = 0; k < 4; k++)
+            {
+                v[ColorAt + k] = g.Colors[4 * i + k];
+                ((Half*)(v + ExtraAt))[k] = (Half)g.Extras[4 * i + k];
+            }
+            v[SurfaceAt] = (byte)Math.Clamp((int)MathF.Round(g.Surfaces[2 * i]), 0, 255);
+            v[SurfaceAt + 1] = (byte)Math.Clamp((int)MathF.Round(g.Surfaces[2 * i + 1]), 0, 255);
+            v[SurfaceAt + 2] = 0;
+            v[SurfaceAt + 3] = 0;
+        }
+        return new Packed { Data = (nint)data, VertexCount = n };
     }
 
     /// <summary>
-    /// Sends a <see cref="Fill"/>ed mesh to the GPU and frees its own arrays: nothing reads them once the
-    /// vertex buffers hold them, and a chapter's patches would otherwise be kept twice.
+    /// Sends <see cref="Pack"/>ed vertices to the GPU as a mesh raylib draws and unloads as its own, and
+    /// frees them: nothing reads them once the vertex buffer holds them.
     /// </summary>
-    public static void Upload(ref Mesh mesh)
+    public static unsafe Mesh Upload(ref Packed packed)
     {
-        Raylib.UploadMesh(ref mesh, false);
-        FreeArrays(ref mesh);
-    }
-
-    /// <summary>The mesh's own arrays filled from the gathered triangles, nothing on the GPU yet: no GL call, so any thread.</summary>
-    public static unsafe Mesh Fill(GeometryBuilder g)
-    {
-        int n = g.VertexCount;
+        int n = packed.VertexCount;
         var mesh = new Mesh(n, n / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocTexCoords2();
-        mesh.AllocColors();
-        mesh.AllocTangents();
-        g.Positions.AsSpan(0, 3 * n).CopyTo(mesh.VerticesAs<float>());
-        g.Normals.AsSpan(0, 3 * n).CopyTo(mesh.NormalsAs<float>());
-        g.Uvs.AsSpan(0, 2 * n).CopyTo(mesh.TexCoordsAs<float>());
-        g.Surfaces.AsSpan(0, 2 * n).CopyTo(mesh.TexCoords2As<float>());
-        g.Colors.AsSpan(0, 4 * n).CopyTo(mesh.ColorsAs<byte>());
-        g.Extras.AsSpan(0, 4 * n).CopyTo(mesh.TangentsAs<float>());
+        mesh.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        uint buffer = Rlgl.LoadVertexBuffer((void*)packed.Data, n * Stride, false);
+        Attribute(PositionSlot, 3, GlFloat, false, PositionAt);
+        Attribute(UvSlot, 2, GlFloat, false, UvAt);
+        Attribute(NormalSlot, 4, GlPackedNormal, true, NormalAt);
+        Attribute(ColorSlot, 4, GlUnsignedByte, true, ColorAt);
+        Attribute(ExtraSlot, 4, GlHalfFloat, false, ExtraAt);
+        Attribute(SurfaceSlot, 2, GlUnsignedByte, false, SurfaceAt);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        mesh.VboId = (uint*)Raylib.MemAlloc(BufferIds * sizeof(uint));
+        mesh.VboId[0] = buffer;
+        Free(ref packed);
         return mesh;
     }
 
-    /// <summary>Frees a <see cref="Fill"/>ed mesh that never went up (raylib's unload would make GL calls).</summary>
-    public static void FreeFilled(ref Mesh mesh)
+    /// <summary>Frees packed vertices that never went up.</summary>
+    public static unsafe void Free(ref Packed packed)
     {
-        FreeArrays(ref mesh);
-        mesh = default;
+        NativeMemory.Free((void*)packed.Data);
+        packed = default;
     }
 
-    // Raylib's unload frees these too; null pointers are freed as nothing.
-    private static unsafe void FreeArrays(ref Mesh mesh)
+    private static void Attribute(uint slot, int components, int type, bool normalized, int at)
     {
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.TexCoords);
-        Raylib.MemFree(mesh.TexCoords2);
-        Raylib.MemFree(mesh.Colors);
-        Raylib.MemFree(mesh.Tangents);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.TexCoords = null;
-        mesh.TexCoords2 = null;
-        mesh.Colors = null;
-        mesh.Tangents = null;
+        Rlgl.SetVertexAttribute(slot, components, type, normalized, Stride, at);
+        Rlgl.EnableVertexAttribute(slot);
+    }
+
+    /// <summary>A normal's direction in ten signed bits an axis (the shader normalises what it reads).</summary>
+    internal static uint PackNormal(Vector3 n)
+    {
+        float length = n.Length();
+        if (length > 0f)
+            n /= length;
+        return Bits(n.X) | (Bits(n.Y) << 10) | (Bits(n.Z) << 20);
+
+        static uint Bits(float c) => (uint)(int)MathF.Round(Math.Clamp(c, -1f, 1f) * 511f) & 0x3FF;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class PatchMeshes(bool upload)
         if (Defer)
         {
             if (upload)
-                patch.PendingMesh = MeshUpload.Fill(sorted);
+                patch.Pending = MeshUpload.Pack(sorted);
             patch.HasPending = true;
             pending++;
         }
@@ -42,7 +42,7 @@ internal sealed class PatchMeshes(bool upload)
         if (!patch.HasPending)
             return;
         if (upload)
-            MeshUpload.FreeFilled(ref patch.PendingMesh);
+            MeshUpload.Free(ref patch.Pending);
         patch.HasPending = false;
         pending--;
     }
@@ -57,11 +57,9 @@ internal sealed class PatchMeshes(bool upload)
                 continue;
             if (upload)
             {
-                MeshUpload.Upload(ref patch.PendingMesh);
-                patch.Mesh = patch.PendingMesh;
+                patch.Mesh = MeshUpload.Upload(ref patch.Pending);
                 patch.HasMesh = true;
             }
-            patch.PendingMesh = default;
             patch.HasPending = false;
         }
         pending = 0;

@@ -29,8 +29,8 @@ internal sealed class StaticPatch
     public bool HasMesh;
     public bool Dirty = true;
 
-    // A mesh filled away from the window's thread, waiting for its upload there.
-    public Mesh PendingMesh;
+    // Vertices packed away from the window's thread, waiting for their upload there.
+    public MeshUpload.Packed Pending;
     public bool HasPending;
 }
 
