@@ -4,6 +4,7 @@ using System.Numerics;
 using Undercroft.Desktop.Scripting;
 using Undercroft.Engine;
 using Undercroft.Game.Scenes.Placing;
+using EngineCamera = Undercroft.Engine.Camera;
 
 namespace Undercroft.Desktop.App;
 
@@ -25,7 +26,7 @@ public sealed class PlacementReload
 
     private readonly World world;
     private readonly Func<string?> findFolder;
-    private (string Scene, Vector3 Position, Quaternion Rotation)? standing;
+    private (string Scene, Vector3 Position, Quaternion Rotation, Quaternion View)? standing;
     private string? placedNote;
 
     /// <param name="findFolder">Where the files are; by default the checkout above the game or the working folder.</param>
@@ -59,7 +60,7 @@ public sealed class PlacementReload
 
         PlacementFiles.Use(files);
         var player = world.FindWithTag(Tags.Player);
-        standing = player is null ? null : (scene, player.Transform.Position, player.Transform.Rotation);
+        standing = player is null ? null : (scene, player.Transform.Position, player.Transform.Rotation, View(player)?.LocalRotation ?? Quaternion.Identity);
         world.LoadScene(scene);
         return $"Scene {scene} rebuilt from the placements in {folder}.";
     }
@@ -97,5 +98,10 @@ public sealed class PlacementReload
         }
         DebugMove.Place(player, was.Position);
         player.Transform.Rotation = was.Rotation;
+        if (View(player) is { } view)
+            view.LocalRotation = was.View;
     }
+
+    // The player's head camera, whose pitch is the view's up and down.
+    private static Transform? View(SceneObject player) => player.Transform.Find(EngineCamera.MainCameraName);
 }

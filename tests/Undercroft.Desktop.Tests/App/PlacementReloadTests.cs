@@ -36,6 +36,8 @@ public sealed class PlacementReloadTests : IDisposable
         var player = world.FindWithTag(Tags.Player)!;
         player.Transform.Position = new Vector3(3f, 0.05f, -10f);
         player.Transform.EulerAngles = new Vector3(0f, 90f, 0f);
+        var view = player.Transform.Find(Camera.MainCameraName)!;
+        view.LocalEulerAngles = new Vector3(20f, 0f, 0f);
         var reload = new PlacementReload(world, () => folder);
 
         string said = reload.Rebuild();
@@ -47,6 +49,7 @@ public sealed class PlacementReloadTests : IDisposable
         Assert.NotSame(player, again);
         Assert.Equal(new Vector3(3f, 0.05f, -10f), again.Transform.Position);
         Assert.Equal(90f, again.Transform.EulerAngles.Y, 0.01f);
+        Assert.Equal(20f, again.Transform.Find(Camera.MainCameraName)!.LocalEulerAngles.X, 0.01f);
         Assert.Null(reload.TakePlacedNote());
     }
 
