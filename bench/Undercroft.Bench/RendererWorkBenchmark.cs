@@ -13,7 +13,8 @@ namespace Undercroft.Bench;
 /// components, following the static patches, culling them, picking each square's lights and cutting
 /// the patches into draws for the main camera, which stands still (the last frame's plan stands) or
 /// turns a little every frame (so the draws are planned again; the lights' picks are kept while the
-/// same lamps are in view). The window adds the draw calls and the
+/// same lamps are in view), with a patch's stretches under the same lamps gathered into one draw or
+/// each its own (what gathering them costs the plan). The window adds the draw calls and the
 /// pixels, which only a window can measure.
 /// </summary>
 [MemoryDiagnoser]
@@ -31,6 +32,9 @@ public class RendererWorkBenchmark
     [Params(false, true)]
     public bool Turning { get; set; }
 
+    [Params(true, false)]
+    public bool Grouped { get; set; }
+
     private int frame;
 
     [GlobalSetup]
@@ -38,6 +42,7 @@ public class RendererWorkBenchmark
     {
         world = new World(GameScenes.CreateBuildList());
         world.LoadSceneNow(Scene);
+        statics.GroupsStretches = Grouped;
         for (int i = 0; i < 120; i++)
             RendererFrame();
     }

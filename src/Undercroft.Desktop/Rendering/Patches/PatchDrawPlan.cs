@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Undercroft.Desktop.Rendering.Patches;
 
@@ -74,12 +75,11 @@ internal sealed class PatchDrawPlan
     private int[] rangeFirsts = new int[256];
     private int[] rangeCounts = new int[256];
 
-    // While grouping: each distinct set of lights, each (patch, set) draw, and the draw of each stretch.
-    private readonly Dictionary<LightSetKey, int> lightSets;
-    private readonly Dictionary<(StaticPatch, int, int), int> drawOf = [];
+    // While grouping: the draw of each patch, distance band and set of lights, and the draw of each stretch.
+    private readonly Dictionary<DrawKey, int> drawOf;
     private int[] drawOfStretch = new int[256];
 
-    public PatchDrawPlan() => lightSets = new(new LightSetComparer(this));
+    public PatchDrawPlan() => drawOf = new(new DrawKeyComparer(this));
 
     /// <summary>
     /// Whether stretches of one patch under the same lights go out as one draw (the game's way); off,
@@ -215,7 +215,6 @@ internal sealed class PatchDrawPlan
             }
             return;
         }
-        lightSets.Clear();
         drawOf.Clear();
         if (drawOfStretch.Length < stretchCount)
             drawOfStretch = new int[stretches.Length];
@@ -223,16 +222,11 @@ internal sealed class PatchDrawPlan
         for (int i = 0; i < stretchCount; i++)
         {
             ref var s = ref stretches[i];
-            var key = new LightSetKey(stretchLights.AsSpan(s.LightsAt, s.LightCount), s.LightsAt, s.LightCount);
-            if (!lightSets.TryGetValue(key, out int set))
-            {
-                set = lightSets.Count;
-                lightSets.Add(key, set);
-            }
-            if (!drawOf.TryGetValue((s.Patch, set, s.Band), out int d))
+            var key = new DrawKey(s.Patch, s.Band, stretchLights.AsSpan(s.LightsAt, s.LightCount), s.LightsAt);
+            if (!drawOf.TryGetValue(key, out int d))
             {
                 d = drawCount++;
-                drawOf.Add((s.Patch, set, s.Band), d);
+                drawOf.Add(key, d);
                 draws[d] = new PatchDraw { Patch = s.Patch, LightsAt = s.LightsAt, LightCount = s.LightCount };
             }
             draws[d].RangeCount++;
@@ -261,27 +255,34 @@ internal sealed class PatchDrawPlan
         }
     }
 
-    /// <summary>A set of lights among the stretches' lights, by where it lies there and a hash of it.</summary>
-    private readonly struct LightSetKey(ReadOnlySpan<int> lights, int at, int count)
+    /// <summary>A patch, a distance band and a set of lights (where it lies among the stretches' lights), hashed together.</summary>
+    private readonly struct DrawKey
     {
-        public readonly int At = at, Count = count;
-        public readonly int Hash = Mix(lights);
+        public readonly StaticPatch Patch;
+        public readonly int Band, LightsAt, LightCount, Hash;
 
-        private static int Mix(ReadOnlySpan<int> lights)
+        public DrawKey(StaticPatch patch, int band, ReadOnlySpan<int> lights, int lightsAt)
         {
+            Patch = patch;
+            Band = band;
+            LightsAt = lightsAt;
+            LightCount = lights.Length;
             var hash = new HashCode();
+            hash.Add(RuntimeHelpers.GetHashCode(patch));
+            hash.Add(band);
             foreach (int light in lights)
                 hash.Add(light);
-            return hash.ToHashCode();
+            Hash = hash.ToHashCode();
         }
     }
 
-    private sealed class LightSetComparer(PatchDrawPlan plan) : IEqualityComparer<LightSetKey>
+    private sealed class DrawKeyComparer(PatchDrawPlan plan) : IEqualityComparer<DrawKey>
     {
-        public bool Equals(LightSetKey a, LightSetKey b) =>
-            a.Hash == b.Hash && plan.stretchLights.AsSpan(a.At, a.Count).SequenceEqual(plan.stretchLights.AsSpan(b.At, b.Count));
+        public bool Equals(DrawKey a, DrawKey b) =>
+            a.Hash == b.Hash && a.Patch == b.Patch && a.Band == b.Band
+            && plan.stretchLights.AsSpan(a.LightsAt, a.LightCount).SequenceEqual(plan.stretchLights.AsSpan(b.LightsAt, b.LightCount));
 
-        public int GetHashCode(LightSetKey key) => key.Hash;
+        public int GetHashCode(DrawKey key) => key.Hash;
     }
 
     /// <summary>Works out the lights of a part's squares, and notes them in the picks; returns the array they are in.</summary>
