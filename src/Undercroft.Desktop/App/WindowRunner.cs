@@ -603,6 +603,8 @@ public sealed class WindowRunner : IDisposable
             Console.Error.WriteLine(report.Summary());
             Console.Error.WriteLine(StartupTimeline.Summary());
             Console.Error.WriteLine(gcWatch?.Summary());
+            var (wav, device) = sound.ClipBytes;
+            Console.Error.WriteLine(MemoryFigures.Summary(wav, device));
         }
         if (frameLog is not null)
             Console.Error.WriteLine(frameLog.Write());

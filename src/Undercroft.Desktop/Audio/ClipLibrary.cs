@@ -42,14 +42,26 @@ internal sealed unsafe class ClipLibrary : IDisposable
 
     public int Count => clips.Count;
 
-    /// <summary>Bytes of clip data the game holds (the WAVs and the sounds made from them), for the memory figures.</summary>
-    public long HeldBytes
+    /// <summary>Bytes of the clips' WAVs the game holds, for the memory figures.</summary>
+    public long WavBytes
     {
         get
         {
             long sum = 0;
             foreach (var clip in clips.Values)
-                sum += clip.HeldBytes;
+                sum += clip.WavLength;
+            return sum;
+        }
+    }
+
+    /// <summary>Bytes of the sounds made from the WAVs in the device's format, for the memory figures.</summary>
+    public long SoundBytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var clip in clips.Values)
+                sum += clip.SoundBytes;
             return sum;
         }
     }
@@ -96,8 +108,8 @@ internal sealed unsafe class LoadedClip : IDisposable
     /// <summary>Bytes of the clip's WAV as encoded.</summary>
     public int WavLength { get; }
 
-    /// <summary>Bytes held now: the WAV, and the sound once made.</summary>
-    public long HeldBytes => WavLength + (hasSound ? (long)sound.FrameCount * sound.Stream.Channels * sound.Stream.SampleSize / 8 : 0);
+    /// <summary>Bytes of the sound in the device's format, once made.</summary>
+    public long SoundBytes => hasSound ? (long)sound.FrameCount * sound.Stream.Channels * sound.Stream.SampleSize / 8 : 0;
 
     /// <summary>
     /// Encodes a generated clip into native memory, after which its samples can go. Touches no device,

@@ -61,6 +61,9 @@ public sealed class SoundBackend
     /// <summary>Time the long clips took to generate in the background, once they are in.</summary>
     public TimeSpan LongClipsTime { get; private set; }
 
+    /// <summary>Bytes of the clips held: their WAVs, and the sounds made from them in the device's format.</summary>
+    public (long Wav, long Sound) ClipBytes => library is null ? (0, 0) : (library.WavBytes, library.SoundBytes);
+
     /// <summary>Whether this clip has arrived from the background and can play.</summary>
     public bool Has(string clip) => library?.Find(clip) is not null;
 

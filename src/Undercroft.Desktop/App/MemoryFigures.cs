@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Undercroft.Desktop.App;
+
+/// <summary>
+/// Where the process's memory is, for <c>--profile</c>: the resident peak, the C heap (the software GL
+/// driver's buffers, textures and sorted triangles, raylib's and the clips' memory), the managed heap
+/// and the clips, as one line at exit.
+/// </summary>
+internal static partial class MemoryFigures
+{
+    private const double MiB = 1024.0 * 1024.0;
+
+    public static string Summary(long clipWavBytes, long clipSoundBytes)
+    {
+        using var self = Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        string heap = CHeap() is { } c
+            ? string.Create(CultureInfo.InvariantCulture, $"C heap {c.InUse / MiB:0} MiB in use of {c.Taken / MiB:0} taken; ")
+            : "";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"memory: peak {self.PeakWorkingSet64 / MiB:0} MiB, now {self.WorkingSet64 / MiB:0}; {heap}managed heap {gc.HeapSizeBytes / MiB:0} MiB (committed {gc.TotalCommittedBytes / MiB:0}); clips {clipWavBytes / MiB:0.0} MiB as WAV and {clipSoundBytes / MiB:0.0} MiB in the device's format");
+    }
+
+    // glibc's own count over all its arenas: what is handed out, and what it has taken from the system.
+    private static (double InUse, double Taken)? CHeap()
+    {
+        if (!OperatingSystem.IsLinux())
+            return null;
+        try
+        {
+            var m = MallInfo2();
+            return ((double)m.InUse + m.Mapped, (double)m.Arena + m.Mapped);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallocCounts
+    {
+        public nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, Mapped, MaxTotal, FreeSmall, InUse, Free, Releasable;
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallocCounts MallInfo2();
+}
