@@ -95,6 +95,8 @@ public static class WindowRatio
         var targets = new List<string>();
         string? pictures = null;
         bool stretches = false;
+        bool lamps = false;
+        var lampLines = new List<string>();
         var replays = new List<Replay> { new("replay", LitShaderSource.Fragment, true), new("minimal", MinimalLitShader.Fragment, true, variants: false) };
         for (int i = 0; i < arguments.Length; i++)
         {
@@ -102,6 +104,10 @@ public static class WindowRatio
             {
                 replays.Add(new("surface shader, no lamps", LitShaderSource.Fragment, false));
                 replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false, variants: false));
+            }
+            else if (arguments[i] == "--lamps")
+            {
+                lamps = true;
             }
             else if (arguments[i] == "--with" && i + 1 < arguments.Length)
             {
@@ -185,6 +191,8 @@ public static class WindowRatio
                 frameLights.Add(light, t.Position, frustum);
             long litPixels = 0, pixelLights = 0;
             bool counting = false;
+            // Pixels that paid for each lamp (by its place and reach), for --lamps.
+            var lampPixels = new Dictionary<System.Numerics.Vector4, (long Pixels, bool Spot)>();
             void ReplayFrame(Replay replay)
             {
                 post.EnsureSize(Width, Height);
@@ -234,6 +242,11 @@ public static class WindowRatio
                         long pixels = counter!.End();
                         litPixels += pixels;
                         pixelLights += pixels * d.Lights;
+                        for (int k = 0; k < d.Lights; k++)
+                        {
+                            lampPixels.TryGetValue(d.LightPosRange[k], out var sum);
+                            lampPixels[d.LightPosRange[k]] = (sum.Pixels + pixels, k < d.Spots);
+                        }
                     }
                 }
                 ranges.End();
@@ -263,6 +276,11 @@ public static class WindowRatio
             counting = counter is not null;
             ReplayFrame(replays[0]);
             counting = false;
+            if (lamps)
+            {
+                foreach (var (at, (pixels, spot)) in lampPixels.OrderByDescending(l => l.Value.Pixels).Take(16))
+                    lampLines.Add(string.Create(CultureInfo.InvariantCulture, $"| {target} | {(spot ? "spot" : "point")} | {at.X:0.0}, {at.Y:0.0}, {at.Z:0.0} | {at.W:0.0} | {pixels / 1e6:0.000} |"));
+            }
             string perPixel = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{pixelLights / (double)litPixels:0.00}") : "n/a";
             string pixelsDrawn = litPixels > 0 ? string.Create(CultureInfo.InvariantCulture, $"{litPixels / 1e6:0.00}") : "n/a";
             var ours = new List<double>();
@@ -322,6 +340,14 @@ public static class WindowRatio
             Console.WriteLine("| Scene | Draws | Draws, a stretch each | Frame (ms) | A stretch each (ms) | ÷ frame | Processor time (ms) | A stretch each (ms) | ÷ frame, processor time |");
             Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var line in apart)
+                Console.WriteLine(line);
+        }
+        if (lampLines.Count > 0)
+        {
+            Console.WriteLine();
+            Console.WriteLine("| Scene | Lamp | Where (raylib space) | Reach | Pixels that pay for it (M) |");
+            Console.WriteLine("|---|---|---|---:|---:|");
+            foreach (var line in lampLines)
                 Console.WriteLine(line);
         }
         foreach (var replay in replays)
