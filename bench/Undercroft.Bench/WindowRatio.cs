@@ -37,6 +37,9 @@ public static class WindowRatio
     private sealed class Replay(string name, string fragment, bool lit, bool variants = true)
     {
         public readonly string Name = name;
+
+        /// <summary>Whether the opaque draws' depth goes down first, colour masked, so that the lit pass shades each pixel once.</summary>
+        public bool DepthFirst;
         public readonly bool Lit = lit;
         public readonly LitShader Plain = new(null, false, fragment);
         public LitShader Instanced = null!;
@@ -104,6 +107,10 @@ public static class WindowRatio
             {
                 replays.Add(new("surface shader, no lamps", LitShaderSource.Fragment, false));
                 replays.Add(new("minimal, no lamps", MinimalLitShader.Fragment, false, variants: false));
+            }
+            else if (arguments[i] == "--depth-first")
+            {
+                replays.Add(new("game's shader, depth first", LitShaderSource.Fragment, true) { DepthFirst = true });
             }
             else if (arguments[i] == "--lamps")
             {
@@ -201,10 +208,29 @@ public static class WindowRatio
                 Rlgl.SetClipPlanes(Math.Max(0.01f, camera.NearPlane), far);
                 Raylib.BeginMode3D(cam3);
                 replay.SetFrame(frameLights, eye);
+                if (replay.DepthFirst)
+                {
+                    // The opaque draws' depth alone first: then each pixel is shaded once, by what shows.
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.ColorMask(false, false, false, false);
+                    DrawAll(replay, depthOnly: true);
+                    Rlgl.ColorMask(true, true, true, true);
+                }
+                DrawAll(replay, depthOnly: false);
+                Raylib.EndMode3D();
+                Raylib.EndTextureMode();
+                Raylib.BeginDrawing();
+                post.Present(volume, 1f, Width, Height);
+                Raylib.EndDrawing();
+            }
+            void DrawAll(Replay replay, bool depthOnly)
+            {
                 DrawRecorder.Draw? last = null;
                 LitShader? inRanges = null;
                 foreach (var d in recorder.Draws)
                 {
+                    if (depthOnly && d.Tint.W < 1f)
+                        continue;
                     var shader = replay.For(d);
                     // Stretches of patches and terrains go out as the renderer sends them: shader and tiles bound once.
                     if (inRanges is not null && (!d.Ranged || inRanges != shader))
@@ -227,7 +253,7 @@ public static class WindowRatio
                         shader.SetObject(d.Tint, d.Emission, d.Surface);
                     if (d.TerrainKinds != default)
                         shader.SetTerrainKinds(d.TerrainKinds);
-                    if (counting)
+                    if (counting && !depthOnly)
                         counter!.Begin();
                     if (d.Ranged && d.Firsts.Length > 0)
                         ranges.Draw(d.Mesh, d.Firsts, d.Counts, 0, d.Firsts.Length);
@@ -237,7 +263,7 @@ public static class WindowRatio
                         Raylib.DrawMeshInstanced(d.Mesh, shader.Material, d.Models, d.Count);
                     else
                         Raylib.DrawMesh(d.Mesh, shader.Material, d.Models[0]);
-                    if (counting)
+                    if (counting && !depthOnly)
                     {
                         long pixels = counter!.End();
                         litPixels += pixels;
@@ -250,11 +276,6 @@ public static class WindowRatio
                     }
                 }
                 ranges.End();
-                Raylib.EndMode3D();
-                Raylib.EndTextureMode();
-                Raylib.BeginDrawing();
-                post.Present(volume, 1f, Width, Height);
-                Raylib.EndDrawing();
             }
             foreach (var replay in replays)
             {
