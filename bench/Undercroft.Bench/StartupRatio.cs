@@ -33,7 +33,20 @@ public static partial class StartupRatio
             Steps.Clear();
         }
 
+        // A busy virtual screen now and then drops a connection as the window opens, and the window
+        // library crashes: that run says nothing about the start, so it is made again.
         public bool Run()
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                var (exit, errors) = Launch();
+                if (attempt < 3 && exit is 134 or 139 && errors.Contains("Failed to open display", StringComparison.Ordinal))
+                    continue;
+                return Read(exit, errors);
+            }
+        }
+
+        private (int Exit, string Errors) Launch()
         {
             var start = new ProcessStartInfo(executable) { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (string a in arguments)
@@ -43,11 +56,16 @@ public static partial class StartupRatio
             process.StandardOutput.ReadToEndAsync();
             string errors = process.StandardError.ReadToEnd();
             process.WaitForExit();
+            return (process.ExitCode, errors);
+        }
+
+        private bool Read(int exit, string errors)
+        {
             var line = StartupLine().Match(errors);
             var first = FirstFrame().Match(errors);
             if (!line.Success || !first.Success)
             {
-                Console.Error.WriteLine($"{Name}: no start-up line (exit {process.ExitCode}):\n{errors}");
+                Console.Error.WriteLine($"{Name}: no start-up line (exit {exit}):\n{errors}");
                 return false;
             }
             Wall.Add(Number(line.Groups[1].Value) + Number(first.Groups[1].Value));

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Undercroft.Engine;
@@ -9,6 +10,9 @@ namespace Undercroft.Desktop.Audio;
 /// (the generated float samples are let go), from which loops and music stream (a stream loops
 /// without a gap and holds only a small buffer); a short effect also becomes one sound in the
 /// device's format the first time it plays, with pools of aliases so a clip can play over itself.
+/// That sound takes four to nine times its WAV's room, so one that has not played for a while is
+/// let go (<see cref="ReleaseIdle"/>) and made again from the WAV if the clip plays once more: the
+/// chapter's voice lines and stings, each heard once or twice, no longer add up over a playthrough.
 /// Only used while the audio device is open.
 /// </summary>
 internal sealed unsafe class ClipLibrary : IDisposable
@@ -41,6 +45,18 @@ internal sealed unsafe class ClipLibrary : IDisposable
     }
 
     public int Count => clips.Count;
+
+    /// <summary>Lets go of the sounds in the device's format that no source has played for <paramref name="idleTicks"/> (stopwatch ticks) before <paramref name="now"/>.</summary>
+    public int ReleaseIdle(long now, long idleTicks)
+    {
+        int released = 0;
+        foreach (var clip in clips.Values)
+        {
+            if (clip.ReleaseIfIdle(now, idleTicks))
+                released++;
+        }
+        return released;
+    }
 
     /// <summary>Bytes of the clips' WAVs the game holds, for the memory figures.</summary>
     public long WavBytes
@@ -90,6 +106,9 @@ internal sealed unsafe class LoadedClip : IDisposable
     private readonly List<Music> allStreams = [];
     private Sound sound;
     private bool hasSound;
+    // Aliases handed out and not given back yet, and when the last came back (stopwatch ticks).
+    private int lent;
+    private long lastReturned;
     private byte* wav;
 
     private LoadedClip(string name, bool streams, byte* wav, int wavLength)
@@ -146,13 +165,17 @@ internal sealed unsafe class LoadedClip : IDisposable
     public bool TryTakeSound(out Sound alias)
     {
         if (freeAliases.TryPop(out alias))
+        {
+            lent++;
             return true;
+        }
         if (!EnsureSound())
             return false;
         alias = Raylib.LoadSoundAlias(sound);
         if (!Raylib.IsSoundValid(alias))
             return false;
         allAliases.Add(alias);
+        lent++;
         return true;
     }
 
@@ -160,6 +183,34 @@ internal sealed unsafe class LoadedClip : IDisposable
     {
         Raylib.StopSound(alias);
         freeAliases.Push(alias);
+        lent--;
+        lastReturned = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>
+    /// Unloads the sound in the device's format and its aliases when none is out and the last came back
+    /// at least <paramref name="idleTicks"/> before <paramref name="now"/>; the WAV stays, so the clip
+    /// can still play (its sound is made again) and stream.
+    /// </summary>
+    public bool ReleaseIfIdle(long now, long idleTicks)
+    {
+        if (!hasSound || lent > 0 || now - lastReturned < idleTicks)
+            return false;
+        UnloadSounds();
+        return true;
+    }
+
+    private void UnloadSounds()
+    {
+        foreach (var alias in allAliases)
+            Raylib.UnloadSoundAlias(alias);
+        allAliases.Clear();
+        freeAliases.Clear();
+        if (hasSound && Raylib.IsSoundValid(sound))
+            Raylib.UnloadSound(sound);
+        sound = default;
+        hasSound = false;
+        lent = 0;
     }
 
     public bool TryTakeStream(out Music music)
@@ -183,17 +234,11 @@ internal sealed unsafe class LoadedClip : IDisposable
 
     public void Dispose()
     {
-        foreach (var alias in allAliases)
-            Raylib.UnloadSoundAlias(alias);
-        allAliases.Clear();
-        freeAliases.Clear();
+        UnloadSounds();
         foreach (var music in allStreams)
             Raylib.UnloadMusicStream(music);
         allStreams.Clear();
         freeStreams.Clear();
-        if (hasSound && Raylib.IsSoundValid(sound))
-            Raylib.UnloadSound(sound);
-        hasSound = false;
         if (wav is not null)
         {
             NativeMemory.Free(wav);

@@ -61,6 +61,11 @@ public sealed class SoundBackend
     /// <summary>Time the long clips took to generate in the background, once they are in.</summary>
     public TimeSpan LongClipsTime { get; private set; }
 
+    /// <summary>How long a clip's sound in the device's format is kept once it has stopped playing.</summary>
+    public const double IdleSoundSeconds = 30;
+
+    private long lastRelease;
+
     /// <summary>Bytes of the clips held: their WAVs, and the sounds made from them in the device's format.</summary>
     public (long Wav, long Sound) ClipBytes => library is null ? (0, 0) : (library.WavBytes, library.SoundBytes);
 
@@ -172,6 +177,12 @@ public sealed class SoundBackend
     {
         frame++;
         TakeArrivals(library);
+        long now = Stopwatch.GetTimestamp();
+        if (now - lastRelease >= Stopwatch.Frequency)
+        {
+            lastRelease = now;
+            library.ReleaseIdle(now, (long)(IdleSoundSeconds * Stopwatch.Frequency));
+        }
         float master = MasterGain.FromDecibels(world.Mixer.MasterDecibels) * Math.Clamp(Levels.Master, 0f, 1f);
         if (master != masterVolume)
         {

@@ -43,7 +43,19 @@ internal sealed unsafe class FontAtlas
                 Raylib.MemFree(packed);
             return null;
         }
+        DropGlyphImages(list.Glyphs, count);
         return new FontAtlas(path, list.Glyphs, count, packed, WithMipmaps(image));
+    }
+
+    // Each glyph's own bitmap is in the atlas now; text is drawn from the atlas and measured from the
+    // glyphs' advances, so the bitmaps would only be a second copy of every glyph in memory.
+    private static void DropGlyphImages(GlyphInfo* glyphs, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Uploads the atlas and hands the glyphs to the font (which then owns them); call on the window's thread.</summary>

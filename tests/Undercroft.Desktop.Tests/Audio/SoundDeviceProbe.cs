@@ -22,6 +22,7 @@ public static class SoundDeviceProbe
                 "silent" => Silent(),
                 "placed" => Placed(),
                 "early" => EarlyClick(),
+                "released" => Released(),
                 _ => 2,
             };
         }
@@ -48,6 +49,45 @@ public static class SoundDeviceProbe
             backend.Shutdown();
             Console.Error.WriteLine($"result: audible {backend.IsAudible}");
         }
+        return 0;
+    }
+
+    // A clip's sound in the device's format goes once it has been idle long enough, never while it
+    // plays, and is made again from the clip's WAV when the clip plays once more.
+    private static int Released()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Console.Error.WriteLine("result: audible False");
+            return 0;
+        }
+        var samples = new float[22050];
+        for (int i = 0; i < samples.Length; i++)
+            samples[i] = 0.3f * MathF.Sin(i * 0.06f);
+        using (var clip = new GeneratedClip("Probe", 44100, 1, samples))
+        {
+            using var library = new ClipLibrary();
+            library.Add(LoadedClip.Encode(clip));
+            var loaded = library.Find("Probe")!;
+            long idle = 30 * System.Diagnostics.Stopwatch.Frequency;
+            bool took = loaded.TryTakeSound(out var alias);
+            Raylib.PlaySound(alias);
+            long made = library.SoundBytes;
+            int whilePlaying = library.ReleaseIdle(System.Diagnostics.Stopwatch.GetTimestamp() + 2 * idle, idle);
+            loaded.ReturnSound(alias);
+            int soon = library.ReleaseIdle(System.Diagnostics.Stopwatch.GetTimestamp() + idle / 2, idle);
+            int late = library.ReleaseIdle(System.Diagnostics.Stopwatch.GetTimestamp() + idle, idle);
+            long after = library.SoundBytes;
+            bool again = loaded.TryTakeSound(out var second);
+            Raylib.PlaySound(second);
+            bool playing = Raylib.IsSoundPlaying(second);
+            long remade = library.SoundBytes;
+            loaded.ReturnSound(second);
+            Console.Error.WriteLine($"result: audible True, took {took}, made {made}, released while playing {whilePlaying}, soon {soon}, late {late}, after {after}, again {again} playing {playing}, remade {remade}, wav {library.WavBytes}");
+        }
+        Raylib.CloseAudioDevice();
         return 0;
     }
 

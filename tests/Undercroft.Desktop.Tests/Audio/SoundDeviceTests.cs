@@ -67,6 +67,25 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
             Assert.True(double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) > 0, run.Stderr);
     }
 
+    [Fact]
+    public void A_clips_sound_in_the_devices_format_goes_once_idle_and_comes_back_when_it_plays_again()
+    {
+        var run = RunProbe("released", "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        if (run.Stderr.Contains("result: audible False", StringComparison.Ordinal))
+        {
+            output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
+            return;
+        }
+        var m = Regex.Match(run.Stderr, @"result: audible True, took True, made (\d+), released while playing 0, soon 0, late 1, after 0, again True playing True, remade (\d+), wav (\d+)");
+        Assert.True(m.Success, run.Stderr);
+        long made = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+        // Half a second of mono 16-bit WAV, and its sound as the device plays it: stereo floats.
+        Assert.True(made >= 4 * long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) - 1024, run.Stderr);
+        Assert.Equal(made, long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
     private static (double Left, double Right) Energies(string stderr, string label)
     {
         var m = Regex.Match(stderr, $"result: {label} left (\\S+) right (\\S+)");
