@@ -50,14 +50,8 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
     [Fact]
     public void A_click_asked_for_before_its_clip_is_made_is_heard_when_the_clip_arrives()
     {
-        var run = RunProbe("early", "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        if (run.Stderr.Contains("result: audible False", StringComparison.Ordinal))
-        {
-            output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
+        if (RunOnNullDevice("early") is not { } run)
             return;
-        }
         var m = Regex.Match(run.Stderr, "result: audible True, asked before its clip (\\w+), arrived after (\\d+) ms, energy (\\S+)");
         Assert.True(m.Success, run.Stderr);
         output.WriteLine(m.Value);
@@ -70,20 +64,26 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
     [Fact]
     public void A_clips_sound_in_the_devices_format_goes_once_idle_and_comes_back_when_it_plays_again()
     {
-        var run = RunProbe("released", "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-
-        Assert.True(run.ExitCode == 0, run.Stderr);
-        if (run.Stderr.Contains("result: audible False", StringComparison.Ordinal))
-        {
-            output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
+        if (RunOnNullDevice("released") is not { } run)
             return;
-        }
         var m = Regex.Match(run.Stderr, @"result: audible True, took True, made (\d+), released while playing 0, soon 0, late 1, after 0, again True playing True, remade (\d+), wav (\d+)");
         Assert.True(m.Success, run.Stderr);
         long made = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
         // Half a second of mono 16-bit WAV, and its sound as the device plays it: stereo floats.
         Assert.True(made >= 4 * long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) - 1024, run.Stderr);
         Assert.Equal(made, long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
+    }
+
+    // A probe on ALSA's null device, which accepts audio without a sound card; null (with a note) on a
+    // machine without the ALSA library, where not even that device opens.
+    private (int ExitCode, string Stdout, string Stderr)? RunOnNullDevice(string mode)
+    {
+        var run = RunProbe(mode, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        Assert.True(run.ExitCode == 0, run.Stderr);
+        if (!run.Stderr.Contains("result: audible False", StringComparison.Ordinal))
+            return run;
+        output.WriteLine("No ALSA null device on this machine: " + run.Stderr);
+        return null;
     }
 
     private static (double Left, double Right) Energies(string stderr, string label)
