@@ -2,6 +2,7 @@
 // it makes the empties, shapes, solids, trigger zones, lamps, sounds and texts one way each.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Placing;
 
 namespace Undercroft.Game.Scenes;
 
@@ -9,8 +10,10 @@ namespace Undercroft.Game.Scenes;
 /// Builds scene pieces under <see cref="Parent"/>. Positions are world positions, unless the kit was
 /// made <see cref="Inside"/> an object: then they are in that object's own frame and every new object
 /// is turned as the frame is, so an assembly built inside a root can be placed by moving the root.
-/// <see cref="Under"/> gives the same kit for a child (same frame, another parent). Texts go under the
-/// parent too: a kit for the screen is one whose parent is a canvas, or a group on one.
+/// <see cref="Under"/> gives the same kit for a child (same frame, another parent). Texts go on the kit's
+/// <see cref="Canvas"/> when it has one (<see cref="OnCanvas"/>), else under the parent: a kit for the
+/// screen alone is one whose parent is a canvas, or a group on one. An area makes its kit once with its
+/// defaults (its root, its canvas, how far its sounds carry) and builds everything through it.
 /// </summary>
 public readonly struct SceneKit
 {
@@ -19,16 +22,17 @@ public readonly struct SceneKit
 
     /// <summary>A kit placing in world positions under <paramref name="parent"/> (the scene's root when null).</summary>
     public SceneKit(IObjectFactory world, SceneObject? parent = null)
-        : this(world, parent, null, DefaultSoundReach)
+        : this(world, parent, null, DefaultSoundReach, null)
     {
     }
 
-    private SceneKit(IObjectFactory world, SceneObject? parent, SceneObject? frame, float soundReach)
+    private SceneKit(IObjectFactory world, SceneObject? parent, SceneObject? frame, float soundReach, SceneObject? canvas)
     {
         World = world;
         Parent = parent;
         Frame = frame;
         SoundReach = soundReach;
+        Canvas = canvas;
     }
 
     /// <summary>What the kit creates its objects with: the world being built.</summary>
@@ -43,14 +47,20 @@ public readonly struct SceneKit
     /// <summary>The distance, in metres, at which a placed <see cref="Sound"/> fades out.</summary>
     public float SoundReach { get; }
 
-    /// <summary>A kit whose positions are in <paramref name="root"/>'s own frame and whose pieces hang under it.</summary>
-    public static SceneKit Inside(SceneObject root, float soundReach = DefaultSoundReach) => new(root.World, root, root, soundReach);
+    /// <summary>Where the kit's texts go; null for under <see cref="Parent"/>.</summary>
+    public SceneObject? Canvas { get; }
 
-    /// <summary>This kit, making its pieces under <paramref name="parent"/> (positions stay in the same frame).</summary>
-    public SceneKit Under(SceneObject? parent) => new(World, parent, Frame, SoundReach);
+    /// <summary>A kit whose positions are in <paramref name="root"/>'s own frame and whose pieces hang under it.</summary>
+    public static SceneKit Inside(SceneObject root, float soundReach = DefaultSoundReach) => new(root.World, root, root, soundReach, null);
+
+    /// <summary>This kit, making its pieces under <paramref name="parent"/> (positions, sounds and texts as before).</summary>
+    public SceneKit Under(SceneObject? parent) => new(World, parent, Frame, SoundReach, Canvas);
 
     /// <summary>This kit, with placed sounds that carry <paramref name="metres"/>.</summary>
-    public SceneKit WithSoundReach(float metres) => new(World, Parent, Frame, metres);
+    public SceneKit WithSoundReach(float metres) => new(World, Parent, Frame, metres, Canvas);
+
+    /// <summary>This kit, putting its texts on <paramref name="canvas"/> (a canvas or a group on one) wherever its pieces go.</summary>
+    public SceneKit OnCanvas(SceneObject canvas) => new(World, Parent, Frame, SoundReach, canvas);
 
     /// <summary>A point of the kit's frame in world space.</summary>
     public Vector3 ToWorld(Vector3 position) => Frame is null ? position : Frame.Transform.TransformPoint(position);
@@ -130,6 +140,10 @@ public readonly struct SceneKit
         return obj;
     }
 
+    /// <summary>A static box the player bumps into, where and as large as its anchor in <paramref name="place"/> says.</summary>
+    public SceneObject Solid(Placements place, string name, Rgba color, string? texture = null) =>
+        Solid(name, place[name].At, place[name].Size, color, texture);
+
     /// <summary>An invisible box that blocks: bars and gates whose look is drawn by thinner props, the end of a way.</summary>
     public SceneObject Blocker(string name, Vector3 center, Vector3 size)
     {
@@ -148,6 +162,10 @@ public readonly struct SceneKit
         zone.SetActive(active);
         return zone;
     }
+
+    /// <summary>A trigger volume where, and as large as, its anchor in <paramref name="place"/> says.</summary>
+    public SceneObject Zone(Placements place, string name, bool active = true) =>
+        Zone(name, place[name].At, place[name].Size, active);
 
     // ---- Light ----
 
@@ -226,7 +244,7 @@ public readonly struct SceneKit
     /// <summary>A text in the interface's style for its kind, switched off unless <paramref name="active"/>.</summary>
     public SceneObject Text(string name, TextStyle style, string text, bool active = false)
     {
-        var obj = World.CreateObject(name, Parent);
+        var obj = World.CreateObject(name, Canvas ?? Parent);
         var ui = obj.AddComponent<UIText>();
         ui.Style = style;
         ui.Text = text;

@@ -16,31 +16,32 @@ public static partial class BasementArea
 
     private static void BuildArrival(ChapterContext ctx, BasementParts parts)
     {
+        var kit = Kit(ctx);
         var landing = ChapterLayout.BasementLanding;
 
         // The thud of the landing, where the fall ends. With it the steps' foot is closed off behind
         // the player by the doors' broken boards, so the nook under the shut doors is no hiding place.
-        var thud = Sound(ctx, "Land1 SFX", SoundClips.Land, landing + new Vector3(0f, 0.3f, 0f));
+        var thud = kit.Sound("Land1 SFX", SoundClips.Land, landing + new Vector3(0f, 0.3f, 0f));
         float mouth = ChapterLayout.HouseWest - 0.1f;
-        Blocker(ctx, "Chute Mouth Block", new Vector3(mouth, ChapterLayout.BasementFloor + Height / 2f, 7f), new Vector3(0.2f, Height, ChuteNorth - ChuteSouth), thud);
+        kit.Under(thud).Blocker("Chute Mouth Block", new Vector3(mouth, ChapterLayout.BasementFloor + Height / 2f, 7f), new Vector3(0.2f, Height, ChuteNorth - ChuteSouth));
         for (int i = 0; i < 4; i++)
         {
-            var board = Prop(ctx, "Fallen Board " + (i + 1), MeshShape.Box, new Vector3(mouth, ChapterLayout.BasementFloor + 0.25f + 0.32f * i, 6.2f + 0.5f * i), new Vector3(0.06f, 0.14f, 2.3f), Wood, thud, "wood");
+            var board = kit.Under(thud).Prop("Fallen Board " + (i + 1), MeshShape.Box, new Vector3(mouth, ChapterLayout.BasementFloor + 0.25f + 0.32f * i, 6.2f + 0.5f * i), new Vector3(0.06f, 0.14f, 2.3f), Wood, "wood");
             board.Transform.EulerAngles = new Vector3(18f - 11f * i, 0f, 0f);
         }
         // The basement's room tone, from the landing until the basement is left behind: its hum and
         // drips are what the player hears in the silences of the search.
-        var tone = Sound(ctx, "Basement Room Tone", SoundClips.AmbienceBasement, landing, loop: true, parent: thud);
+        var tone = kit.Under(thud).Sound("Basement Room Tone", SoundClips.AmbienceBasement, landing, loop: true);
         tone.GetComponent<SoundSource>()!.SpatialBlend = 0f;
         tone.SetActive(true);
-        var land = Zone(ctx, "Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
+        var land = kit.Zone("Land1", landing + new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 1f)).AddComponent<Land1>();
         (land.SFX, land.Player) = (thud, ctx.Player.Object);
 
         parts.Landing = land.Object;
 
         // Standing right under the cellar doors, the player cannot be seen from above: Zerv keeps away
         // from the doors meanwhile, and walking off silences his calls down the steps.
-        var gone = Zone(ctx, parts.Place, "ZervBGone1").AddComponent<ZervBGone1>();
+        var gone = kit.Zone(parts.Place, "ZervBGone1").AddComponent<ZervBGone1>();
         ctx.Later(() =>
         {
             var fall = parts.Above.Fall;
