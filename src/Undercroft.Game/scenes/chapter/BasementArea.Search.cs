@@ -42,7 +42,7 @@ public static partial class BasementArea
         // A bare bulb over the floor before the locker, where his sweep passes a step or two from its
         // door: seen through the slats he walks through its pool of light as a figure, not a shadow,
         // while the slats themselves stay out of it.
-        Lamp(ctx, "Locker Lamp", place["Locker Lamp"].At, 1.5f, 4f);
+        Kit(ctx).HangingLamp("Locker Lamp", place["Locker Lamp"].At, ChapterLayout.BasementCeiling, Bulb, 1.5f, 4f);
 
         // The alarm rings over the safe, the owner's feet run overhead from the middle of the house to the
         // basement door, and the capture volume rides on the player, unarmed until the search arms it
@@ -140,37 +140,38 @@ public static partial class BasementArea
     /// </summary>
     private static (SceneObject RealUpstairs, SceneObject Gate) BuildWayUp(ChapterContext ctx, BasementParts parts)
     {
+        var kit = Kit(ctx);
         float f = ChapterLayout.BasementFloor;
         var top = ChapterLayout.BasementDoor;
         var place = parts.Place;
         var spill = place["Way Upstairs Light"].At;
-        var realUpstairs = Empty(ctx, "realUpstairs", spill);
-        PointLight(ctx, "Way Upstairs Light", spill, new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f, realUpstairs);
-        PointLight(ctx, "Way Upstairs Foot Light", place["Way Upstairs Foot Light"].At, new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f, realUpstairs);
+        var realUpstairs = kit.Empty("realUpstairs", spill);
+        kit.Under(realUpstairs).PointLight("Way Upstairs Light", spill, new Rgba(1f, 0.78f, 0.5f), 2.2f, 9f);
+        kit.Under(realUpstairs).PointLight("Way Upstairs Foot Light", place["Way Upstairs Foot Light"].At, new Rgba(1f, 0.78f, 0.5f), 0.9f, 5f);
         realUpstairs.SetActive(false);
-        PointLight(ctx, "Stairwell Bulb", place["Stairwell Bulb"].At, new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
+        kit.PointLight("Stairwell Bulb", place["Stairwell Bulb"].At, new Rgba(1f, 0.82f, 0.55f), 0.8f, 6f);
 
         // The gate across the foot: bars, a padlock, and a rattle when the player tries it.
         var footZ = ChapterLayout.InnerStairsFoot.Z - 0.2f;
-        var gate = Empty(ctx, "Stair Gate", new Vector3((StairsWest + StairsEast) / 2f, f, footZ));
+        var gate = kit.Empty("Stair Gate", new Vector3((StairsWest + StairsEast) / 2f, f, footZ));
         var iron = new Rgba(0.32f, 0.32f, 0.34f);
         for (float x = StairsWest + 0.15f; x < StairsEast; x += 0.25f)
-            Prop(ctx, "Stair Gate Bar", MeshShape.Cylinder, new Vector3(x, f + 1.1f, footZ), new Vector3(0.03f, 1.1f, 0.03f), iron, gate);
-        Prop(ctx, "Stair Gate Rail", MeshShape.Box, new Vector3((StairsWest + StairsEast) / 2f, f + 1.1f, footZ), new Vector3(StairsEast - StairsWest, 0.06f, 0.06f), iron, gate);
-        Prop(ctx, "Stair Gate Padlock", MeshShape.Box, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ - 0.06f), new Vector3(0.1f, 0.12f, 0.05f), new Rgba(0.7f, 0.6f, 0.3f), gate);
-        Blocker(ctx, "Stair Gate Block", new Vector3((StairsWest + StairsEast) / 2f, f + 1.3f, footZ), new Vector3(StairsEast - StairsWest, 2.6f, 0.1f), gate);
-        var rattle = Zone(ctx, "Stair Gate Rattle", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.6f), new Vector3(StairsEast - StairsWest, 2f, 1f), gate).AddComponent<LockedDoor>();
+            kit.Under(gate).Prop("Stair Gate Bar", MeshShape.Cylinder, new Vector3(x, f + 1.1f, footZ), new Vector3(0.03f, 1.1f, 0.03f), iron);
+        kit.Under(gate).Prop("Stair Gate Rail", MeshShape.Box, new Vector3((StairsWest + StairsEast) / 2f, f + 1.1f, footZ), new Vector3(StairsEast - StairsWest, 0.06f, 0.06f), iron);
+        kit.Under(gate).Prop("Stair Gate Padlock", MeshShape.Box, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ - 0.06f), new Vector3(0.1f, 0.12f, 0.05f), new Rgba(0.7f, 0.6f, 0.3f));
+        kit.Under(gate).Blocker("Stair Gate Block", new Vector3((StairsWest + StairsEast) / 2f, f + 1.3f, footZ), new Vector3(StairsEast - StairsWest, 2.6f, 0.1f));
+        var rattle = kit.Under(gate).Zone("Stair Gate Rattle", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.6f), new Vector3(StairsEast - StairsWest, 2f, 1f)).AddComponent<LockedDoor>();
         rattle.LockedText = parts.StairGateHint;
-        rattle.Noise = Sound(ctx, "Stair Gate Rattle SFX", SoundClips.HingeCreak, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ), parent: gate);
+        rattle.Noise = kit.Under(gate).Sound("Stair Gate Rattle SFX", SoundClips.HingeCreak, new Vector3(StairsWest + 0.5f, f + 1.1f, footZ));
 
         // Once the way up is open the gate stands aside only for a player who carries what the house
         // needs: the bulb for its dark room and the rune for its kitchen passage. The door up is
         // barricaded behind them, so letting them up without either would strand them there.
-        var keeper = Zone(ctx, "Stair Gate Keeper", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.9f), new Vector3(StairsEast - StairsWest, 2f, 1.6f), realUpstairs)
+        var keeper = kit.Under(realUpstairs).Zone("Stair Gate Keeper", new Vector3((StairsWest + StairsEast) / 2f, f + 1f, footZ - 0.9f), new Vector3(StairsEast - StairsWest, 2f, 1.6f))
             .AddComponent<ItemGate>();
         (keeper.needLightbulb, keeper.needRune, keeper.Gate) = (true, true, gate);
-        keeper.withoutLightbulb = Text(ctx, "Stair Gate Without Bulb", TextStyle.Prompt, "Not without light: the house up there is dark. Take the light bulb from the storage room first.");
-        keeper.withoutRune = Text(ctx, "Stair Gate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first.");
+        keeper.withoutLightbulb = kit.Text("Stair Gate Without Bulb", TextStyle.Prompt, "Not without light: the house up there is dark. Take the light bulb from the storage room first.");
+        keeper.withoutRune = kit.Text("Stair Gate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first.");
         return (realUpstairs, gate);
     }
 }

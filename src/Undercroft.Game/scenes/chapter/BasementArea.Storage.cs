@@ -16,6 +16,7 @@ public static partial class BasementArea
 
     private static void BuildStorage(ChapterContext ctx, BasementParts parts)
     {
+        var kit = Kit(ctx);
         const float t = Thickness;
         // The keypad door stands at the middle of its doorway on the basement side of the storage
         // room's north wall, the player facing south into the room: the wall and its doorway, as wide
@@ -25,10 +26,10 @@ public static partial class BasementArea
         float doorWest = keypadDoorAt.X - KeypadDoor.DoorWidth / 2f, doorEast = doorWest + KeypadDoor.DoorWidth;
         float f = ChapterLayout.BasementFloor, midY = f + Height / 2f;
         var wall = new Rgba(0.46f, 0.44f, 0.41f);
-        Solid(ctx, "Storage North Wall West", new Vector3((ChapterLayout.HouseWest + doorWest) / 2f, midY, storageNorth + t / 2f), new Vector3(doorWest - ChapterLayout.HouseWest, Height, t), wall, "concrete");
-        Solid(ctx, "Storage North Wall East", new Vector3((doorEast + StorageEast + t) / 2f, midY, storageNorth + t / 2f), new Vector3(StorageEast + t - doorEast, Height, t), wall, "concrete");
-        Solid(ctx, "Storage Lintel", new Vector3((doorWest + doorEast) / 2f, f + (StorageDoorHeight + Height) / 2f, storageNorth + t / 2f), new Vector3(doorEast - doorWest, Height - StorageDoorHeight, t), wall, "concrete");
-        Solid(ctx, "Storage East Wall", new Vector3(StorageEast + t / 2f, midY, storageNorth / 2f), new Vector3(t, Height, storageNorth), wall, "concrete");
+        kit.Solid("Storage North Wall West", new Vector3((ChapterLayout.HouseWest + doorWest) / 2f, midY, storageNorth + t / 2f), new Vector3(doorWest - ChapterLayout.HouseWest, Height, t), wall, "concrete");
+        kit.Solid("Storage North Wall East", new Vector3((doorEast + StorageEast + t) / 2f, midY, storageNorth + t / 2f), new Vector3(StorageEast + t - doorEast, Height, t), wall, "concrete");
+        kit.Solid("Storage Lintel", new Vector3((doorWest + doorEast) / 2f, f + (StorageDoorHeight + Height) / 2f, storageNorth + t / 2f), new Vector3(doorEast - doorWest, Height - StorageDoorHeight, t), wall, "concrete");
+        kit.Solid("Storage East Wall", new Vector3(StorageEast + t / 2f, midY, storageNorth / 2f), new Vector3(t, Height, storageNorth), wall, "concrete");
 
         // The door and its keypad, whose code is on the notebook's second page. The keypad is off
         // until the notebook has been read.
@@ -38,14 +39,14 @@ public static partial class BasementArea
 
         // Inside: shelves, a weak lamp, and the bulb on the bottom shelf against the west wall.
         var place = parts.Place;
-        PointLight(ctx, "Storage Lamp", place["Storage Lamp"].At, new Rgba(1f, 0.85f, 0.6f), 1.4f, 5f);
-        Solid(ctx, place, "Storage Shelf", Wood, "wood");
-        Solid(ctx, place, "Storage Crate", new Rgba(0.55f, 0.42f, 0.25f), "wood");
+        kit.PointLight("Storage Lamp", place["Storage Lamp"].At, new Rgba(1f, 0.85f, 0.6f), 1.4f, 5f);
+        kit.Solid(place, "Storage Shelf", Wood, "wood");
+        kit.Solid(place, "Storage Crate", new Rgba(0.55f, 0.42f, 0.25f), "wood");
         var bulbAt = place["Lightbulb"].At;
-        var take = Zone(ctx, place, "TakeLightbulb").AddComponent<TakeLightbulb>();
-        take.Lightbulb = Glow(ctx, "Lightbulb", MeshShape.Sphere, bulbAt, new Vector3(0.13f, 0.17f, 0.13f), new Rgba(1f, 0.97f, 0.85f));
-        take.LightbulbSFX = Sound(ctx, "Lightbulb SFX", SoundClips.Pickup, bulbAt);
-        take.Found = Text(ctx, "Lightbulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");
+        var take = kit.Zone(place, "TakeLightbulb").AddComponent<TakeLightbulb>();
+        take.Lightbulb = kit.Glow("Lightbulb", MeshShape.Sphere, bulbAt, new Vector3(0.13f, 0.17f, 0.13f), new Rgba(1f, 0.97f, 0.85f));
+        take.LightbulbSFX = kit.Sound("Lightbulb SFX", SoundClips.Pickup, bulbAt);
+        take.Found = kit.Text("Lightbulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");
         take.Player = ctx.Player.Object;
     }
 }

@@ -35,6 +35,7 @@ public static partial class BasementArea
 
     public static BasementLinks Build(ChapterContext ctx, AboveGroundLinks above)
     {
+        var kit = Kit(ctx);
         var place = PlacementFiles.Open(FileName);
         var goal = BuildShell(ctx, place, out var fakeUpstairs);
         var parts = new BasementParts
@@ -48,10 +49,10 @@ public static partial class BasementArea
             HideGoal = ChapterShared.MissionHint(ctx, "Basement Hide Goal", "Take the rune and hide in the locker by the stairs!"),
             StayHiddenGoal = ChapterShared.MissionHint(ctx, "Basement Stay Hidden Goal", "He is searching. Stay hidden in the locker until he gives up"),
             WayUpGoal = ChapterShared.MissionHint(ctx, "Basement Way Up Goal", "He gave up. Open the locker (E) and take the stairs up"),
-            StairGateHint = Text(ctx, "Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate."),
-            ZervSays = SpokenLine(ctx, "Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
-            ZervSearchLine = SpokenLine(ctx, "Zerv Search Line", "Zerv (walkie-talkie): Shh... he's right there. Don't move until he gives up.", SoundClips.VoiceWalkie),
-            ZervRadio = Sound(ctx, "Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, parent: ctx.Player.Object, volume: 0.6f),
+            StairGateHint = kit.Text("Stair Gate Hint", TextStyle.Prompt, "The stairs are shut off by a padlocked gate."),
+            ZervSays = kit.Spoken("Zerv Walkie Line", "Zerv (walkie-talkie): He's coming down! Get into the locker by the stairs and don't make a sound.", SoundClips.VoiceWalkie),
+            ZervSearchLine = kit.Spoken("Zerv Search Line", "Zerv (walkie-talkie): Shh... he's right there. Don't move until he gives up.", SoundClips.VoiceWalkie),
+            ZervRadio = kit.Under(ctx.Player.Object).Sound("Walkie Click", SoundClips.SafeClick, ctx.Player.Transform.Position, volume: 0.6f),
         };
         BuildArrival(ctx, parts);
         BuildStorage(ctx, parts);
@@ -97,54 +98,49 @@ public static partial class BasementArea
         public Story.ActivateMission NotebookRead = null!;
     }
 
-    private static SceneObject Solid(ChapterContext ctx, Placements place, string name, Rgba color, string? texture = null) =>
-        Solid(ctx, name, place[name].At, place[name].Size, color, texture);
-
-    private static SceneObject Solid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null, SceneObject? parent = null) =>
-        Kit(ctx, parent).Solid(name, center, size, color, texture);
-
     /// <summary>Floor, ceiling with the stairwell left open, walls, the chute under the cellar doors, the stairs and the lamps.</summary>
     private static SceneObject BuildShell(ChapterContext ctx, Placements place, out SceneObject fakeUpstairs)
     {
+        var kit = Kit(ctx);
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         const float t = Thickness;
         float floorY = ChapterLayout.BasementFloor - t / 2f, ceilY = ChapterLayout.BasementCeiling + t / 2f;
 
         // The floor reaches under the chute as well, so a fall anywhere through the cellar doors lands on it.
-        Solid(ctx, "Basement Floor", new Vector3((ChuteWest + e) / 2f, floorY, (s + n) / 2f), new Vector3(e - ChuteWest + 2 * t, t, n - s + 2 * t), Floor, "concrete");
+        kit.Solid("Basement Floor", new Vector3((ChuteWest + e) / 2f, floorY, (s + n) / 2f), new Vector3(e - ChuteWest + 2 * t, t, n - s + 2 * t), Floor, "concrete");
 
         // The ceiling, open over the upper part of the stairs (the stairwell).
         const float wellSouth = 5.6f;
-        Solid(ctx, "Basement Ceiling", new Vector3((w + StairsWest) / 2f, ceilY, (s + n) / 2f), new Vector3(StairsWest - w + 2 * t, t, n - s + 2 * t), Concrete, "concrete");
-        Solid(ctx, "Basement Ceiling East", new Vector3((StairsWest + e + t) / 2f, ceilY, (s - t + wellSouth) / 2f), new Vector3(e + t - StairsWest, t, wellSouth - s + t), Concrete, "concrete");
-        Solid(ctx, "Basement Ceiling North East", new Vector3((StairsWest + e + t) / 2f, ceilY, (ChapterLayout.BasementDoor.Z + n + t) / 2f), new Vector3(e + t - StairsWest, t, n + t - ChapterLayout.BasementDoor.Z), Concrete, "concrete");
+        kit.Solid("Basement Ceiling", new Vector3((w + StairsWest) / 2f, ceilY, (s + n) / 2f), new Vector3(StairsWest - w + 2 * t, t, n - s + 2 * t), Concrete, "concrete");
+        kit.Solid("Basement Ceiling East", new Vector3((StairsWest + e + t) / 2f, ceilY, (s - t + wellSouth) / 2f), new Vector3(e + t - StairsWest, t, wellSouth - s + t), Concrete, "concrete");
+        kit.Solid("Basement Ceiling North East", new Vector3((StairsWest + e + t) / 2f, ceilY, (ChapterLayout.BasementDoor.Z + n + t) / 2f), new Vector3(e + t - StairsWest, t, n + t - ChapterLayout.BasementDoor.Z), Concrete, "concrete");
 
         // Walls; the west wall is open where the chute comes in.
         float midY = ChapterLayout.BasementFloor + Height / 2f;
-        Solid(ctx, "Basement South Wall", new Vector3(0f, midY, s - t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
-        Solid(ctx, "Basement North Wall", new Vector3(0f, midY, n + t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
-        Solid(ctx, "Basement East Wall", new Vector3(e + t / 2f, midY, (s + n) / 2f), new Vector3(t, Height, n - s), Concrete, "concrete");
-        Solid(ctx, "Basement West Wall South", new Vector3(w - t / 2f, midY, (s + ChuteSouth) / 2f), new Vector3(t, Height, ChuteSouth - s), Concrete, "concrete");
-        Solid(ctx, "Basement West Wall North", new Vector3(w - t / 2f, midY, (ChuteNorth + n) / 2f), new Vector3(t, Height, n - ChuteNorth), Concrete, "concrete");
+        kit.Solid("Basement South Wall", new Vector3(0f, midY, s - t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
+        kit.Solid("Basement North Wall", new Vector3(0f, midY, n + t / 2f), new Vector3(e - w + 2 * t, Height, t), Concrete, "concrete");
+        kit.Solid("Basement East Wall", new Vector3(e + t / 2f, midY, (s + n) / 2f), new Vector3(t, Height, n - s), Concrete, "concrete");
+        kit.Solid("Basement West Wall South", new Vector3(w - t / 2f, midY, (s + ChuteSouth) / 2f), new Vector3(t, Height, ChuteSouth - s), Concrete, "concrete");
+        kit.Solid("Basement West Wall North", new Vector3(w - t / 2f, midY, (ChuteNorth + n) / 2f), new Vector3(t, Height, n - ChuteNorth), Concrete, "concrete");
 
         // The chute's own walls, up to the ground; its top stays open to the cellar doors above.
         float chuteMidX = (ChuteWest + w) / 2f, chuteLength = w - ChuteWest;
         float chuteHeight = -ChapterLayout.BasementFloor, chuteMidY = ChapterLayout.BasementFloor / 2f;
-        Solid(ctx, "Chute South Wall", new Vector3(chuteMidX, chuteMidY, ChuteSouth - t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
-        Solid(ctx, "Chute North Wall", new Vector3(chuteMidX, chuteMidY, ChuteNorth + t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
-        Solid(ctx, "Chute West Wall", new Vector3(ChuteWest - t / 2f, chuteMidY, (ChuteSouth + ChuteNorth) / 2f), new Vector3(t, chuteHeight, ChuteNorth - ChuteSouth + 2 * t), Concrete, "concrete");
+        kit.Solid("Chute South Wall", new Vector3(chuteMidX, chuteMidY, ChuteSouth - t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
+        kit.Solid("Chute North Wall", new Vector3(chuteMidX, chuteMidY, ChuteNorth + t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
+        kit.Solid("Chute West Wall", new Vector3(ChuteWest - t / 2f, chuteMidY, (ChuteSouth + ChuteNorth) / 2f), new Vector3(t, chuteHeight, ChuteNorth - ChuteSouth + 2 * t), Concrete, "concrete");
 
         fakeUpstairs = BuildStairs(ctx);
 
-        Lamp(ctx, "Basement Lamp Landing", place["Basement Lamp Landing"].At, 1.3f, 7f);
-        Lamp(ctx, "Basement Lamp Middle", place["Basement Lamp Middle"].At, 1.1f, 7f);
+        kit.HangingLamp("Basement Lamp Landing", place["Basement Lamp Landing"].At, ChapterLayout.BasementCeiling, Bulb, 1.3f, 7f);
+        kit.HangingLamp("Basement Lamp Middle", place["Basement Lamp Middle"].At, ChapterLayout.BasementCeiling, Bulb, 1.1f, 7f);
 
         // The old furnace in the middle of the room, its firebox still faintly glowing.
         var furnace = place["Furnace"].At;
-        Solid(ctx, "Furnace", furnace + new Vector3(0f, 0.9f, 0f), new Vector3(2.8f, 1.8f, 2.8f), new Rgba(0.2f, 0.19f, 0.18f), "concrete");
-        Solid(ctx, "Furnace Flue", furnace + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 1.5f, 0.5f), Dark);
-        Glow(ctx, "Furnace Firebox", MeshShape.Box, furnace + new Vector3(0f, 0.5f, -1.42f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
-        PointLight(ctx, "Furnace Glow", furnace + new Vector3(0f, 0.6f, -1.9f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
+        kit.Solid("Furnace", furnace + new Vector3(0f, 0.9f, 0f), new Vector3(2.8f, 1.8f, 2.8f), new Rgba(0.2f, 0.19f, 0.18f), "concrete");
+        kit.Solid("Furnace Flue", furnace + new Vector3(0f, 2.5f, 0f), new Vector3(0.5f, 1.5f, 0.5f), Dark);
+        kit.Glow("Furnace Firebox", MeshShape.Box, furnace + new Vector3(0f, 0.5f, -1.42f), new Vector3(0.8f, 0.35f, 0.04f), new Rgba(0.7f, 0.22f, 0.05f));
+        kit.PointLight("Furnace Glow", furnace + new Vector3(0f, 0.6f, -1.9f), new Rgba(1f, 0.4f, 0.12f), 0.7f, 3.5f);
 
         return ChapterShared.MissionHint(ctx, "Basement Goal", "Find a way out of the basement. Start with the notebook on the desk");
     }
@@ -155,6 +151,7 @@ public static partial class BasementArea
     /// </summary>
     private static SceneObject BuildStairs(ChapterContext ctx)
     {
+        var kit = Kit(ctx);
         const int steps = 18;
         float foot = ChapterLayout.InnerStairsFoot.Z, top = ChapterLayout.BasementDoor.Z;
         float run = (top - foot) / steps, rise = -ChapterLayout.BasementFloor / steps;
@@ -162,15 +159,11 @@ public static partial class BasementArea
         for (int i = 0; i < steps; i++)
         {
             float h = rise * (i + 1);
-            Solid(ctx, "Inner Stairs Step " + (i + 1), new Vector3(midX, ChapterLayout.BasementFloor + h / 2f, foot + run * (i + 0.5f)), new Vector3(width, h, run), Wood, "wood");
+            kit.Solid("Inner Stairs Step " + (i + 1), new Vector3(midX, ChapterLayout.BasementFloor + h / 2f, foot + run * (i + 0.5f)), new Vector3(width, h, run), Wood, "wood");
         }
-        Solid(ctx, "Stairwell Wall", new Vector3(StairsWest - Thickness / 2f, ChapterLayout.BasementFloor + Height / 2f, (foot + ChapterLayout.HouseNorth) / 2f),
-            new Vector3(Thickness, Height, ChapterLayout.HouseNorth - foot), Concrete, "concrete");
+        kit.Solid("Stairwell Wall", new Vector3(StairsWest - Thickness / 2f, ChapterLayout.BasementFloor + Height / 2f, (foot + ChapterLayout.HouseNorth) / 2f), new Vector3(Thickness, Height, ChapterLayout.HouseNorth - foot), Concrete, "concrete");
 
         // The blocked way up: nothing to see (the closed door is behind it), it only stops the player at the top step.
-        return Blocker(ctx, "fakeUpstairs", new Vector3(midX, 1.2f, top - 0.3f), new Vector3(width, 2.6f, 0.1f));
+        return kit.Blocker("fakeUpstairs", new Vector3(midX, 1.2f, top - 0.3f), new Vector3(width, 2.6f, 0.1f));
     }
-
-    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range) =>
-        Kit(ctx).HangingLamp(name, bulb, ChapterLayout.BasementCeiling, Bulb, intensity, range);
 }

@@ -16,14 +16,15 @@ public static partial class HouseInsideArea
 
     private static void BuildKitchen(ChapterContext ctx, Placements place, Arrival arrival, FirstSigils sigils)
     {
+        var kit = Kit(ctx);
         var player = ctx.Player.Object;
         float passageMid = (RunePassageSouth + RunePassageNorth) / 2f;
 
         // The passage from the living room, nailed shut with planks; the gate comes on after Zerv's call.
-        var gateZone = Zone(ctx, place, "Rune Passage", active: false);
+        var gateZone = kit.Zone(place, "Rune Passage", active: false);
         var gate = gateZone.AddComponent<RuneReq>();
         gate.block = RunePlanks(ctx, new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), RunePassageNorth - RunePassageSouth);
-        gate.reqText = Text(ctx, "Rune Passage Prompt", TextStyle.Prompt, "The planks won't move. You need the rune from the safe.");
+        gate.reqText = kit.Text("Rune Passage Prompt", TextStyle.Prompt, "The planks won't move. You need the rune from the safe.");
         (gate.prevSays, gate.prevSays2) = (sigils.FirstLine, sigils.LastCallLine);
         sigils.Second.nextTrigger = gateZone;
 
@@ -36,7 +37,7 @@ public static partial class HouseInsideArea
             string name = stand.Member;
             var wall = Sigil(ctx, stand, name, view);
             var paint = wall.Zone.AddComponent<Sigils3n4>();
-            paint.paintText = Text(ctx, name + " Prompt", TextStyle.Prompt, "E: paint the sigil");
+            paint.paintText = kit.Text(name + " Prompt", TextStyle.Prompt, "E: paint the sigil");
             paint.Player = player;
             paint.Sigil = wall.Sigil;
         }
@@ -44,22 +45,22 @@ public static partial class HouseInsideArea
         // The stove against the west wall, at the north end of the kitchen.
         var stoveAt = place["Stove"];
         var stove = Stove.Build(Kit(ctx), "Stove", "Relic", stoveAt.At, stoveAt.Number("yaw"), Height);
-        var watcher = Empty(ctx, "Upstairs Sigils", place["Upstairs Sigils"].At).AddComponent<UpstairsSigils>();
+        var watcher = kit.Empty("Upstairs Sigils", place["Upstairs Sigils"].At).AddComponent<UpstairsSigils>();
         watcher.Player = player;
         (watcher.Volume, watcher.VolumeGlitch) = (ctx.Volume, ctx.VolumeGlitch);
-        watcher.ZervSays = Text(ctx, "Zerv Says Stove", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both! The relic is in the stove. Break it!");
-        watcher.Voice = Sound(ctx, "Zerv Stove Voice", SoundClips.VoiceWalkie, Vector3.Zero);
+        watcher.ZervSays = kit.Text("Zerv Says Stove", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both! The relic is in the stove. Break it!");
+        watcher.Voice = kit.Sound("Zerv Stove Voice", SoundClips.VoiceWalkie, Vector3.Zero);
         watcher.Voice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
         (watcher.Stove, watcher.stoveLight, watcher.TV) = (stove.Door, stove.Light, arrival.TV);
         watcher.mission = goal;
         watcher.nextMission = ChapterShared.MissionHint(ctx, "Goal Relic", "Break the relic in the stove");
         watcher.stoveTrigger = stove.RelicZone;
-        watcher.Music = Sound(ctx, "Kitchen Music", SoundClips.MusicDisturbed, place["Kitchen Music"].At, loop: true, volume: 0.45f);
+        watcher.Music = kit.Sound("Kitchen Music", SoundClips.MusicDisturbed, place["Kitchen Music"].At, loop: true, volume: 0.45f);
         watcher.Music.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
         var relic = stove.RelicZone.AddComponent<DestroyRelic>();
         relic.Player = player;
-        relic.Prompt = Text(ctx, "Relic Prompt", TextStyle.Prompt, "E: break the relic with the rune");
+        relic.Prompt = kit.Text("Relic Prompt", TextStyle.Prompt, "E: break the relic with the rune");
         relic.blackScreen = ctx.BlackScreen;
         (relic.Static, relic.Knock, relic.Flames, relic.Music) = (arrival.LoudStatic, arrival.Knock, stove.Fire, watcher.Music);
     }
@@ -67,14 +68,15 @@ public static partial class HouseInsideArea
     /// <summary>Planks nailed across the passage, with the rune's violet mark on them: one volume blocks it.</summary>
     private static SceneObject RunePlanks(ChapterContext ctx, Vector3 foot, float width)
     {
-        var planks = Empty(ctx, "Rune Passage Planks", foot + new Vector3(0f, DoorHeight / 2f, 0f));
+        var kit = Kit(ctx);
+        var planks = kit.Empty("Rune Passage Planks", foot + new Vector3(0f, DoorHeight / 2f, 0f));
         planks.AddComponent<BoxVolume>().Size = new Vector3(0.12f, DoorHeight, width);
         for (int i = 0; i < 5; i++)
         {
-            var plank = Prop(ctx, "Rune Passage Plank " + (i + 1), MeshShape.Box, foot + new Vector3(0.02f, 0.3f + 0.4f * i, 0f), new Vector3(0.05f, 0.22f, width + 0.2f), new Rgba(0.5f, 0.38f, 0.24f), planks, "wood");
+            var plank = kit.Under(planks).Prop("Rune Passage Plank " + (i + 1), MeshShape.Box, foot + new Vector3(0.02f, 0.3f + 0.4f * i, 0f), new Vector3(0.05f, 0.22f, width + 0.2f), new Rgba(0.5f, 0.38f, 0.24f), "wood");
             plank.Transform.EulerAngles = new Vector3((i % 2 == 0 ? 6f : -5f), 0f, 0f);
         }
-        Glow(ctx, "Rune Passage Mark", MeshShape.Box, foot + new Vector3(0.06f, 1.3f, 0f), new Vector3(0.01f, 0.34f, 0.34f), new Rgba(0.55f, 0.25f, 0.9f), planks);
+        kit.Under(planks).Glow("Rune Passage Mark", MeshShape.Box, foot + new Vector3(0.06f, 1.3f, 0f), new Vector3(0.01f, 0.34f, 0.34f), new Rgba(0.55f, 0.25f, 0.9f));
         return planks;
     }
 }

@@ -75,6 +75,7 @@ public static partial class HouseInsideArea
     /// <summary>Floor (open over the stairwell), ceiling, the walls inside the outer walls and the rooms' walls, each room's dim lamp.</summary>
     private static void BuildShell(ChapterContext ctx, Placements place)
     {
+        var kit = Kit(ctx);
         const float w = ChapterLayout.HouseWest, e = ChapterLayout.HouseEast, s = ChapterLayout.HouseSouth, n = ChapterLayout.HouseNorth;
         float hall = HallSouth;
 
@@ -126,10 +127,10 @@ public static partial class HouseInsideArea
         DoorFrame(ctx, "Hall Doorway Frame", new Vector3((HallDoorWest + HallDoorEast) / 2f, 0f, hall + Thickness / 2f), HallDoorEast - HallDoorWest, 0f);
         DoorFrame(ctx, "Dark Room Doorway Frame", new Vector3(DarkRoomEast - Thickness / 2f, 0f, (DarkRoomDoorSouth + DarkRoomDoorNorth) / 2f), DarkRoomDoorNorth - DarkRoomDoorSouth, 90f);
 
-        Lamp(ctx, "Hall Lamp", place["Hall Lamp"].At, 1.1f, 6f);
-        Lamp(ctx, "Living Room Lamp", place["Living Room Lamp"].At, 1.3f, 7f);
-        Lamp(ctx, "Living Room East Lamp", place["Living Room East Lamp"].At, 0.9f, 4.5f);
-        Lamp(ctx, "Kitchen Lamp", place["Kitchen Lamp"].At, 0.6f, 6f);
+        kit.HangingLamp("Hall Lamp", place["Hall Lamp"].At, Height, Bulb, 1.1f, 6f);
+        kit.HangingLamp("Living Room Lamp", place["Living Room Lamp"].At, Height, Bulb, 1.3f, 7f);
+        kit.HangingLamp("Living Room East Lamp", place["Living Room East Lamp"].At, Height, Bulb, 0.9f, 4.5f);
+        kit.HangingLamp("Kitchen Lamp", place["Kitchen Lamp"].At, Height, Bulb, 0.6f, 6f);
     }
 
     /// <summary>
@@ -139,7 +140,7 @@ public static partial class HouseInsideArea
     private static void DoorFrame(ChapterContext ctx, string name, Vector3 foot, float width, float yaw)
     {
         const float side = 0.09f, proud = 0.03f, depth = Thickness + 2f * proud;
-        var frame = Empty(ctx, name, foot);
+        var frame = Kit(ctx).Empty(name, foot);
         frame.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         // The jambs' inner faces stand 1 cm into the opening, off the walls' own end faces.
         float x = width / 2f + side / 2f - 0.01f;
@@ -164,37 +165,12 @@ public static partial class HouseInsideArea
     }
 
     /// <summary>The kit that builds under <paramref name="parent"/>, or under the house's root.</summary>
-    private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) => ctx.Kit.Under(parent ?? ctx.HouseInside);
-
-    private static SceneObject Lamp(ChapterContext ctx, string name, Vector3 bulb, float intensity, float range) =>
-        Kit(ctx).HangingLamp(name, bulb, Height, Bulb, intensity, range);
-
-    private static SceneObject Prop(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null, string? texture = null) =>
-        Kit(ctx, parent).Prop(name, shape, position, scale, color, texture);
-
-    private static SceneObject Glow(ChapterContext ctx, string name, MeshShape shape, Vector3 position, Vector3 scale, Rgba color, SceneObject? parent = null) =>
-        Kit(ctx, parent).Glow(name, shape, position, scale, color);
-
-    private static SceneObject MovableSolid(ChapterContext ctx, string name, Vector3 center, Vector3 size, Rgba color, string? texture = null) =>
-        Kit(ctx).MovableSolid(name, center, size, color, texture);
-
-    private static SceneObject Empty(ChapterContext ctx, string name, Vector3 position, SceneObject? parent = null) =>
-        Kit(ctx, parent).Empty(name, position);
-
-    private static SceneObject Zone(ChapterContext ctx, string name, Vector3 center, Vector3 size, bool active = true) =>
-        Kit(ctx).Zone(name, center, size, active);
-
-    /// <summary>A trigger volume where, and as large as, its anchor says.</summary>
-    private static SceneObject Zone(ChapterContext ctx, Placements place, string name, bool active = true) =>
-        Zone(ctx, name, place[name].At, place[name].Size, active);
-
-    private static SceneObject Sound(ChapterContext ctx, string name, string clip, Vector3 position, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
-        Kit(ctx, parent).Sound(name, clip, position, loop, volume);
+    private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) => ctx.Kit.Under(parent ?? ctx.HouseInside).OnCanvas(ctx.Canvas);
 
     /// <summary>A person stand-in: body, head and eyes, at its anchor's feet, facing its "yaw".</summary>
     private static SceneObject Figure(ChapterContext ctx, Anchor stand, string name, Rgba clothing)
     {
-        var root = Empty(ctx, name, stand.At);
+        var root = Kit(ctx).Empty(name, stand.At);
         root.Transform.EulerAngles = new Vector3(0f, stand.Number("yaw"), 0f);
         Part(ctx, name + " Body", MeshShape.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
         Part(ctx, name + " Head", MeshShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.75f, 0.6f, 0.5f), root);
@@ -208,10 +184,4 @@ public static partial class HouseInsideArea
         obj.GetComponent<MeshRenderer>()!.IsStatic = false;
         return obj;
     }
-
-    private static SceneObject Text(ChapterContext ctx, string name, TextStyle style, string text, SceneObject? parent = null) =>
-        ctx.Screen.Under(parent ?? ctx.Canvas).Text(name, style, text);
-
-    private static SceneObject SpokenText(ChapterContext ctx, string name, TextStyle style, string text, string clip, SceneObject? parent = null) =>
-        ctx.Screen.Under(parent ?? ctx.Canvas).Spoken(name, text, clip, style);
 }
