@@ -50,18 +50,18 @@ public static partial class AboveGroundArea
         var unlock = a.CellarPadlock.AddComponent<ActivateMission>();
         unlock.Trigger = a.CellarSpot;
         unlock.Item = padlock;
-        unlock.Found = a.Prompt("Cellar Padlock Prompt", "E: unlock the padlock with the keys");
+        unlock.Found = a.Kit.Text("Cellar Padlock Prompt", TextStyle.Prompt, "E: unlock the padlock with the keys");
         unlock.Mission = a.CellarMission;
         unlock.nextMission = a.CellarDoorsMission;
         unlock.Lock = chain;
-        unlock.SFX = a.Sound("Cellar Padlock Click", SoundClips.SafeClick, 1f);
+        unlock.SFX = a.Kit.SoundEverywhere("Cellar Padlock Click", SoundClips.SafeClick);
 
         var open = a.CellarSpot.AddComponent<Seq001C>();
         (open.DoorL, open.DoorR) = (doorL, doorR);
-        open.Prompt = a.Prompt("Cellar Doors Prompt", "E: open the cellar doors");
+        open.Prompt = a.Kit.Text("Cellar Doors Prompt", TextStyle.Prompt, "E: open the cellar doors");
         open.Player = a.Player;
         (open.TheSunItself, open.ArtificialSunlight) = (a.Sun, a.ArtificialSunlight);
-        open.SFX = a.Sound("Cellar Fall", SoundClips.BodyFall, 1f);
+        open.SFX = a.Kit.SoundEverywhere("Cellar Fall", SoundClips.BodyFall);
         FallClips(a);
     }
 
@@ -113,9 +113,9 @@ public static partial class AboveGroundArea
         var landing = a.Kit.Under(basement).Zone("Seq001D", land + new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.4f));
         var seq = a.Fall = landing.AddComponent<Seq001D>();
         seq.Mission = a.CellarDoorsMission;
-        seq.ZevvVoice1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice1", "Zerv (above): Are you alright? Don't move... I can't get down after you!", SoundClips.VoiceCompanion1);
-        seq.ZevvVoice2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "ZevvVoice2", "Zerv (walkie): Find another way up. I'll keep the line open.", SoundClips.VoiceCompanion2);
-        seq.ZevvVoice3 = a.Sound("ZevvVoice3", SoundClips.TvStaticQuiet, 0.5f);
+        seq.ZevvVoice1 = a.Kit.Spoken("ZevvVoice1", "Zerv (above): Are you alright? Don't move... I can't get down after you!", SoundClips.VoiceCompanion1);
+        seq.ZevvVoice2 = a.Kit.Spoken("ZevvVoice2", "Zerv (walkie): Find another way up. I'll keep the line open.", SoundClips.VoiceCompanion2);
+        seq.ZevvVoice3 = a.Kit.SoundEverywhere("ZevvVoice3", SoundClips.TvStaticQuiet, volume: 0.5f);
         seq.uhOh1 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh1", "Ugh... my back.");
         seq.uhOh2 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh2", "Where... am I?");
         seq.uhOh3 = ChapterUi.Thought(a.Ctx.Canvas, "uhOh3", "It's so dark down here.");

@@ -42,10 +42,10 @@ public static partial class AboveGroundArea
 
         // The locked garage: E at the door without the opener only rattles it. Only the strip right at
         // the door, so the E that takes the keys and the disc in front of it rattles nothing.
-        var lockedSpot = a.Zone("Garage Locked");
+        var lockedSpot = a.Kit.Zone(a.Place, "Garage Locked");
         var locked = lockedSpot.AddComponent<LockedDoor>();
-        locked.LockedText = a.Prompt("Garage Locked Text", "The garage door is locked. It must open with a remote.");
-        locked.Noise = a.Sound("Garage Rattle", SoundClips.GarageDoor, 0.6f, a.At("Garage Rattle"));
+        locked.LockedText = a.Kit.Text("Garage Locked Text", TextStyle.Prompt, "The garage door is locked. It must open with a remote.");
+        locked.Noise = a.Kit.Sound("Garage Rattle", SoundClips.GarageDoor, a.At("Garage Rattle"), volume: 0.6f);
 
         var head = a.Ctx.Player.Transform.Find(Camera.MainCameraName);
         // Zerv waits by the garage only once the player is sent there; until then he is at the porch.
@@ -79,20 +79,20 @@ public static partial class AboveGroundArea
         a.Disc = disc; // put away with the basement once the player is upstairs, if still lying here
         var discGlint = a.Glint("Disc Glint", discAt + new Vector3(0f, 0.04f, 0f), new Rgba(0.7f, 0.8f, 1f), true, disc, 0.03f);
 
-        var keyTrig = a.Zone("KeyTrig", active: false);
+        var keyTrig = a.Kit.Zone(a.Place, "KeyTrig", active: false);
         var takeKeys = a.Keys = keyTrig.AddComponent<TakeKeys>();
         takeKeys.Keys = key;
-        takeKeys.Found = a.Prompt("Keys Prompt", "E: take the keys");
-        takeKeys.SFX = a.Sound("Keys Pickup", SoundClips.PickupKeys, 1f);
+        takeKeys.Found = a.Kit.Text("Keys Prompt", TextStyle.Prompt, "E: take the keys");
+        takeKeys.SFX = a.Kit.SoundEverywhere("Keys Pickup", SoundClips.PickupKeys);
         // Taking the keys lights the basement's cage lamp (Connect, once the basement is built).
-        var discTrigger = a.Zone("DiscTrigger", active: false);
+        var discTrigger = a.Kit.Zone(a.Place, "DiscTrigger", active: false);
         var takeDisc = discTrigger.AddComponent<TakeCD>();
         takeDisc.Disc = disc;
-        takeDisc.Found = a.Prompt("Disc Prompt", "E: take the disc");
+        takeDisc.Found = a.Kit.Text("Disc Prompt", TextStyle.Prompt, "E: take the disc");
         takeDisc.Dont = discGlint;
-        takeDisc.SFX = a.Sound("Disc Pickup", SoundClips.Pickup, 1f);
+        takeDisc.SFX = a.Kit.SoundEverywhere("Disc Pickup", SoundClips.Pickup);
 
-        a.DistMusic = a.Sound("distMusic", SoundClips.MusicDisturbed, 0.45f, loop: true);
+        a.DistMusic = a.Kit.SoundEverywhere("distMusic", SoundClips.MusicDisturbed, loop: true, volume: 0.45f);
         var mission = a.Mission("Mission Garage Items", "Take the keys and the disc Hadrel threw out of the garage");
         var distMission = a.Mission("Mission Garage Items Disturbed", "T4KE TH3 K3YS 4ND TH3 D1SC");
         var openGarage = a.Mission("Mission Garage", "Back out through the side gate and past the front of the house to the garage: press E at its door");
@@ -100,16 +100,16 @@ public static partial class AboveGroundArea
         garageStep.Show = [openGarage, zorvWait];
         garageStep.Hide = [a.ZervWaiting];
 
-        var spot = a.Zone("Seq001B", parent: a.GarageStep);
+        var spot = a.Kit.Under(a.GarageStep).Zone(a.Place, "Seq001B");
         var seq = spot.AddComponent<Seq001B>();
         seq.Player = a.Player;
-        seq.PromptGarage = a.Prompt("Garage Prompt", "E: open the garage with the opener");
+        seq.PromptGarage = a.Kit.Text("Garage Prompt", TextStyle.Prompt, "E: open the garage with the opener");
         seq.garage = garage;
         (seq.zorvWait, seq.zorvRun, seq.zorvNo, seq.zorvLeans) = (zorvWait, zorvRun, zorvNo, zorvLeans);
         (seq.Vol1, seq.Vol2) = (a.Ctx.Volume, a.Ctx.VolumeGlitch);
-        seq.zorvSays1 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays1", "Zerv: No, no, no! Shut it! Shut it!", SoundClips.VoiceCompanion3);
-        seq.zorvSays2 = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2", "Zerv: ...He threw those out for you. Take them.", SoundClips.VoiceCompanion4);
-        seq.zorvSays2evil = ChapterUi.SpokenLine(a.Ctx.Canvas, "zorvSays2evil", "ZERV: TAKE THEM.", SoundClips.Sting);
+        seq.zorvSays1 = a.Kit.Spoken("zorvSays1", "Zerv: No, no, no! Shut it! Shut it!", SoundClips.VoiceCompanion3);
+        seq.zorvSays2 = a.Kit.Spoken("zorvSays2", "Zerv: ...He threw those out for you. Take them.", SoundClips.VoiceCompanion4);
+        seq.zorvSays2evil = a.Kit.Spoken("zorvSays2evil", "ZERV: TAKE THEM.", SoundClips.Sting);
         seq.HadrThrow = thrower;
         (seq.Key, seq.Disc, seq.KeyTrig, seq.DiscTrigger) = (key, disc, keyTrig, discTrigger);
         seq.Locked = lockedSpot;
@@ -121,7 +121,7 @@ public static partial class AboveGroundArea
         var carried = world.CreateObject("Garage Items Carried", keyTrig).AddComponent<StoryStep>();
         carried.needKeys = true;
         a.CellarMission = a.Mission("Mission Cellar Padlock", "Zerv (walkie): \"The cellar doors, on the path just inside the side gate. Try the keys on the padlock.\"");
-        a.CellarPadlock = a.Zone("Cellar Padlock", active: false);
+        a.CellarPadlock = a.Kit.Zone(a.Place, "Cellar Padlock", active: false);
         carried.Show = [a.CellarPadlock, a.CellarMission];
     }
 }

@@ -25,11 +25,11 @@ public static partial class AboveGroundArea
     {
         var world = a.World;
         var canvas = a.Ctx.Canvas;
-        var title = ChapterUi.Text(canvas, "Title", TextStyle.TextCard, "UNDERCROFT");
+        var title = a.Kit.Text("Title", TextStyle.TextCard, "UNDERCROFT");
         var titleText = title.GetComponent<UIText>()!;
         titleText.FontSize = 120f;
         titleText.Place(new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(1400f, 170f));
-        var demo = ChapterUi.Text(canvas, "Demo", TextStyle.Plain, "Demo");
+        var demo = a.Kit.Text("Demo", TextStyle.Plain, "Demo");
         var demoText = demo.GetComponent<UIText>()!;
         demoText.FontSize = 40f;
         demoText.Color = new Rgba(0.85f, 0.3f, 0.25f);
@@ -44,7 +44,7 @@ public static partial class AboveGroundArea
         button.OnClick.Add(() => world.Touch.Keys.Tap(TouchControls.NameOf(TouchKey.Return)));
         startButt.SetActive(false);
 
-        a.Music = a.Sound("Music", SoundClips.MusicEerie, 0.45f, loop: true);
+        a.Music = a.Kit.SoundEverywhere("Music", SoundClips.MusicEerie, loop: true, volume: 0.45f);
         var tutorial = world.CreateObject("Tutorial", a.Ctx.Yard);
         // The volumes switch flags; the linger shows one hint at a time and keeps it long enough to read
         // at a walk (a volume is crossed in under half a second).
@@ -55,7 +55,7 @@ public static partial class AboveGroundArea
         {
             var (name, text) = TutorialHints[i];
             // Above the prompts, so a hint and a prompt can show together.
-            var hint = ChapterUi.Text(canvas, name + " Text", TextStyle.Plain, text);
+            var hint = a.Kit.Text(name + " Text", TextStyle.Plain, text);
             var shown = hint.GetComponent<UIText>()!;
             shown.FontSize = 30f;
             shown.Color = new Rgba(0.85f, 0.9f, 0.8f);
@@ -64,7 +64,7 @@ public static partial class AboveGroundArea
             var flag = world.CreateObject(name + " Flag", tutorial);
             flag.SetActive(false);
             (linger.Flags[i], linger.Texts[i]) = (flag, hint);
-            var zone = a.Zone(name, parent: tutorial);
+            var zone = a.Kit.Under(tutorial).Zone(a.Place, name);
             zone.AddComponent<Tutorial>().Text = flag;
         }
 

@@ -168,9 +168,9 @@ public static partial class AboveGroundArea
         var bounds = a.Kit.Zone("Bounds", new Vector3(cx, 2f, cz), new Vector3(w + 1f, 14f, d + 1f));
         var reset = bounds.AddComponent<ResetPlayer>();
         reset.Player = a.Player;
-        reset.Laughtrack = a.Sound("Bounds Laugh", SoundClips.LaughTrack, 0.8f);
-        reset.SFX = a.Sound("Bounds Sting", SoundClips.Sting, 1f);
-        reset.buildUp = a.Sound("Bounds Build Up", SoundClips.BuildUp, 1f);
+        reset.Laughtrack = a.Kit.SoundEverywhere("Bounds Laugh", SoundClips.LaughTrack, volume: 0.8f);
+        reset.SFX = a.Kit.SoundEverywhere("Bounds Sting", SoundClips.Sting);
+        reset.buildUp = a.Kit.SoundEverywhere("Bounds Build Up", SoundClips.BuildUp);
         reset.Vol1 = a.Ctx.Volume;
         reset.Vol2 = a.Ctx.VolumeGlitch;
         reset.Zerv = zervFlash;

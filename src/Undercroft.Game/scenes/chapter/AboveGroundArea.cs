@@ -27,7 +27,7 @@ public static partial class AboveGroundArea
         a.Grass = Ground(a);
         // The night outside, low under everything from the title on: the yard is never dead silent.
         // It goes with the grass when the fall takes the player below.
-        var night = a.Sound("Night Air", SoundClips.Wind, 0.5f, loop: true);
+        var night = a.Kit.SoundEverywhere("Night Air", SoundClips.Wind, loop: true, volume: 0.5f);
         night.Transform.SetParent(a.Grass.Transform);
         night.SetActive(true);
         a.Sidewalk = Street(a);
@@ -40,10 +40,10 @@ public static partial class AboveGroundArea
         Lights(a);
 
         var frontDoor = FrontDoorLeaf(world, ctx.House);
-        var knock = a.Zone("Front Door Lock");
+        var knock = a.Kit.Zone(a.Place, "Front Door Lock");
         var locked = knock.AddComponent<LockedDoor>();
-        locked.LockedText = a.Prompt("Front Door Locked Text", "Locked. Nobody comes to the door.");
-        locked.Noise = a.Sound("Front Door Knock", SoundClips.Knock, 1f, frontDoor.Transform.Position);
+        locked.LockedText = a.Kit.Text("Front Door Locked Text", TextStyle.Prompt, "Locked. Nobody comes to the door.");
+        locked.Noise = a.Kit.Sound("Front Door Knock", SoundClips.Knock, frontDoor.Transform.Position);
 
         Opening(a);
         Greeting(a);
@@ -113,8 +113,8 @@ public static partial class AboveGroundArea
         public Vector3 At(string anchor) => Place[anchor].At;
         public SceneObject Player => Ctx.Player.Object;
 
-        /// <summary>The scene kit under the yard; the yard's sounds carry across it.</summary>
-        public SceneKit Kit => Ctx.Kit.Under(Ctx.Yard).WithSoundReach(18f);
+        /// <summary>The scene kit under the yard, its texts on the scene's canvas; the yard's sounds carry across it.</summary>
+        public SceneKit Kit => Ctx.Kit.Under(Ctx.Yard).WithSoundReach(18f).OnCanvas(Ctx.Canvas);
         public SceneObject Grass = null!, Sidewalk = null!, Fence = null!, Gate = null!, Bounds = null!;
         public SceneObject Sun = null!, ArtificialSunlight = null!, Music = null!, DistMusic = null!;
         public SceneObject GarageStep = null!, RockTrigger = null!, WalkieTrigger = null!, PaintSpot = null!, OpenerSpot = null!;
@@ -125,20 +125,10 @@ public static partial class AboveGroundArea
         public TakeKeys Keys = null!;
         public SceneObject Disc = null!;
 
-        public SceneObject Prompt(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Prompt, text);
-
-        public SceneObject Subtitle(string name, string text) => ChapterUi.Text(Ctx.Canvas, name, TextStyle.Subtitle, text);
-
         /// <summary>The mission hints by name, for the step that hands one on to the next.</summary>
         public Dictionary<string, SceneObject> Missions { get; } = new(StringComparer.Ordinal);
 
         public SceneObject Mission(string name, string text, bool active = false) => Missions[name] = ChapterShared.MissionHint(Ctx, name, text, active);
-
-        /// <summary>A sound heard everywhere alike (voices, music, effects of the story), switched off.</summary>
-        public SceneObject Sound(string name, string clip, float volume, bool loop = false) => Kit.SoundEverywhere(name, clip, loop, volume);
-
-        /// <summary>A sound heard from <paramref name="position"/>, switched off.</summary>
-        public SceneObject Sound(string name, string clip, float volume, Vector3 position, bool loop = false) => Kit.Sound(name, clip, position, loop, volume);
 
         /// <summary>A lamp: a point light with a glowing bulb, under the yard.</summary>
         public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity, float range, bool active = true)
@@ -170,13 +160,6 @@ public static partial class AboveGroundArea
             glint.GetComponent<MeshRenderer>()!.Emission = color;
             glint.SetActive(active);
             return glint;
-        }
-
-        /// <summary>A trigger volume under the yard (or <paramref name="parent"/>), where and as large as its anchor says.</summary>
-        public SceneObject Zone(string name, bool active = true, SceneObject? parent = null)
-        {
-            var place = Place[name];
-            return Kit.Under(parent ?? Ctx.Yard).Zone(name, place.At, place.Size, active);
         }
 
         /// <summary>A figure standing at its anchor, turned by its "yaw".</summary>

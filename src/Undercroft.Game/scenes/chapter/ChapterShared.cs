@@ -92,7 +92,7 @@ public static class ChapterShared
     /// <summary>A mission hint (the current goal, top left), switched off, that the mission board keeps alone on screen.</summary>
     public static SceneObject MissionHint(ChapterContext ctx, string name, string text, bool active = false)
     {
-        var hint = ChapterUi.Text(ctx.Canvas, name, TextStyle.MissionHint, text, active);
+        var hint = ctx.Screen.Text(name, TextStyle.MissionHint, text, active);
         var board = ctx.MissionBoard;
         board.Hints = [.. board.Hints, hint];
         return hint;
@@ -158,7 +158,7 @@ public static class ChapterShared
     private static void Countdown(ChapterContext ctx)
     {
         var world = ctx.World;
-        var shown = ChapterUi.Text(ctx.Canvas, "Countdown", TextStyle.Plain, "", active: true).GetComponent<UIText>()!;
+        var shown = ctx.Screen.Text("Countdown", TextStyle.Plain, "", active: true).GetComponent<UIText>()!;
         shown.FontSize = 34f;
         shown.Color = new Rgba(0.85f, 0.8f, 0.72f, 0.85f);
         shown.Alignment = TextAlignment.TopRight;

@@ -1,5 +1,5 @@
-// The chapter's interface kit: texts on the canvas in the game's styles, spoken lines with their
-// subtitle, buttons that click and call their component, panels and the volume slider.
+// The chapter's interface kit: laid-out labels, thoughts, panels, buttons that click and call their
+// component, and the volume slider (plain texts and spoken lines come from the scene kit).
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Flow;
@@ -10,10 +10,6 @@ namespace Undercroft.Game.Scenes.Chapter;
 internal static class ChapterUi
 {
     public static readonly Rgba PanelColor = new(0.04f, 0.04f, 0.05f, 0.93f);
-
-    /// <summary>A text in one of the game's styles, switched off unless <paramref name="active"/>.</summary>
-    public static SceneObject Text(SceneObject canvas, string name, TextStyle style, string text, bool active = false) =>
-        new SceneKit(canvas.World, canvas).Text(name, style, text, active);
 
     /// <summary>A plain text laid out at an anchor of its parent.</summary>
     public static UIText Label(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, Vector2 size, float fontSize, TextAlignment alignment = TextAlignment.Center)
@@ -26,14 +22,10 @@ internal static class ChapterUi
         return t;
     }
 
-    /// <summary>A voice line: its subtitle on the canvas with the voice itself on the same object, so both come and go together.</summary>
-    public static SceneObject SpokenLine(SceneObject canvas, string name, string subtitle, string clip, float volume = 1f) =>
-        new SceneKit(canvas.World, canvas).Spoken(name, subtitle, clip, volume: volume);
-
     /// <summary>A player's thought: a short line in the middle of the lower screen, apart from the subtitles.</summary>
     public static SceneObject Thought(SceneObject canvas, string name, string text)
     {
-        var obj = Text(canvas, name, TextStyle.Plain, text);
+        var obj = new SceneKit(canvas.World, canvas).Text(name, TextStyle.Plain, text);
         var t = obj.GetComponent<UIText>()!;
         t.FontSize = 34f;
         t.Color = new Rgba(0.9f, 0.88f, 0.8f);

@@ -35,7 +35,7 @@ public static class MenuScene
         var canvas = world.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
 
-        var title = ChapterUi.Text(canvas, "Title", TextStyle.TextCard, "UNDERCROFT", active: true).GetComponent<UIText>()!;
+        var title = new SceneKit(world, canvas).Text("Title", TextStyle.TextCard, "UNDERCROFT", active: true).GetComponent<UIText>()!;
         title.FontSize = 120f;
         title.Place(new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(1400f, 160f));
         var tagline = ChapterUi.Label(canvas, "Tagline", "Demo: the first chapter", new Vector2(0.5f, 0.2f), new Vector2(0f, 100f), new Vector2(900f, 50f), 32f);
