@@ -7,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // What a draw costs the software driver, with a uniform or a vertex attribute changed between draws (needs a display): driver-draws [DRAWS]
+        if (args.Length is 1 or 2 && args[0] == "driver-draws")
+            return DriverDraws.Run(args.Length == 2 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 2000);
         // A plain raylib window to its first frame, first of all, so it starts as lean as it can: plain-window
         if (args.Length == 1 && args[0] == "plain-window")
             return PlainWindow.Run();

@@ -9,7 +9,7 @@ namespace Undercroft.Desktop.App;
 /// driver's buffers, textures and sorted triangles, raylib's and the clips' memory), the managed heap
 /// and the clips, as one line at exit.
 /// </summary>
-internal static partial class MemoryFigures
+public static partial class MemoryFigures
 {
     private const double MiB = 1024.0 * 1024.0;
 
@@ -23,6 +23,9 @@ internal static partial class MemoryFigures
         return string.Create(CultureInfo.InvariantCulture,
             $"memory: peak {self.PeakWorkingSet64 / MiB:0} MiB, now {self.WorkingSet64 / MiB:0}; {heap}managed heap {gc.HeapSizeBytes / MiB:0} MiB (committed {gc.TotalCommittedBytes / MiB:0}); clips {clipWavBytes / MiB:0.0} MiB as WAV and {clipSoundBytes / MiB:0.0} MiB in the device's format");
     }
+
+    /// <summary>The C heap in use now, in MiB (null where the C library does not say).</summary>
+    public static double? CHeapInUseMiB() => CHeap() is { } c ? c.InUse / MiB : null;
 
     // glibc's own count over all its arenas: what is handed out, and what it has taken from the system.
     private static (double InUse, double Taken)? CHeap()
