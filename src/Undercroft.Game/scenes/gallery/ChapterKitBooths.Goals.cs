@@ -27,26 +27,26 @@ internal static partial class ChapterKitBooths
         const float GateZ = 5.5f;
         Hint(booth, "The bars stand until you carry the light bulb and the rune; at the bars you read what is missing");
 
-        var gate = booth.Empty("ItemGate Gate", new Vector3(0f, 0f, GateZ));
+        var gate = booth.Kit.Empty("ItemGate Gate", new Vector3(0f, 0f, GateZ));
         for (float x = -booth.Width / 2f + 0.2f; x < booth.Width / 2f; x += 0.3f)
-            booth.Prop("ItemGate Gate Bar", MeshShape.Cylinder, new Vector3(x, 1.2f, GateZ), new Vector3(0.03f, 1.2f, 0.03f), Iron, gate);
-        booth.Prop("ItemGate Gate Rail", MeshShape.Box, new Vector3(0f, 2.35f, GateZ), new Vector3(booth.Width, 0.06f, 0.06f), Iron, gate);
+            booth.Kit.Under(gate).Prop("ItemGate Gate Bar", MeshShape.Cylinder, new Vector3(x, 1.2f, GateZ), new Vector3(0.03f, 1.2f, 0.03f), Iron);
+        booth.Kit.Under(gate).Prop("ItemGate Gate Rail", MeshShape.Box, new Vector3(0f, 2.35f, GateZ), new Vector3(booth.Width, 0.06f, 0.06f), Iron);
         // One plain volume to bump into, the full height, so the bars cannot be climbed.
-        booth.Empty("ItemGate Gate Block", new Vector3(0f, GalleryHall.Height / 2f, GateZ), gate).AddComponent<BoxVolume>().Size = new Vector3(booth.Width, GalleryHall.Height, 0.1f);
+        booth.Kit.Under(gate).Empty("ItemGate Gate Block", new Vector3(0f, GalleryHall.Height / 2f, GateZ)).AddComponent<BoxVolume>().Size = new Vector3(booth.Width, GalleryHall.Height, 0.1f);
         // What the way leads to: a lit corner behind the bars.
-        booth.Lamp("ItemGate Beyond", new Vector3(0f, 2.6f, 7f), Go, 1.2f, 4f);
+        booth.Kit.Lamp("ItemGate Beyond", new Vector3(0f, 2.6f, 7f), Go, 1.2f, 4f);
 
         // The bulb to fetch lies in the corner, clear of the hint and the bars, taken as in the basement; the rune is the inventory's.
-        var take = booth.Zone("ItemGate Bulb Zone", new Vector3(-3f, 1.2f, 3.1f), new Vector3(1.6f, 2.4f, 1.6f)).AddComponent<TakeLightbulb>();
-        take.Lightbulb = booth.Prop("ItemGate Bulb", MeshShape.Sphere, new Vector3(-3f, 0.06f, 3.1f), new Vector3(0.11f, 0.14f, 0.11f), Bulb);
-        take.LightbulbSFX = booth.Sound("ItemGate Bulb SFX", SoundClips.Pickup, new Vector3(-3f, 0.3f, 3.1f));
-        take.Found = booth.Text("ItemGate Bulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");
+        var take = booth.Kit.Zone("ItemGate Bulb Zone", new Vector3(-3f, 1.2f, 3.1f), new Vector3(1.6f, 2.4f, 1.6f)).AddComponent<TakeLightbulb>();
+        take.Lightbulb = booth.Kit.Prop("ItemGate Bulb", MeshShape.Sphere, new Vector3(-3f, 0.06f, 3.1f), new Vector3(0.11f, 0.14f, 0.11f), Bulb);
+        take.LightbulbSFX = booth.Kit.Sound("ItemGate Bulb SFX", SoundClips.Pickup, new Vector3(-3f, 0.3f, 3.1f));
+        take.Found = booth.Kit.Text("ItemGate Bulb Prompt", TextStyle.Prompt, "Hold E: take the light bulb");
         take.Player = hall.Player.Object;
 
-        var keeper = booth.Zone("ItemGate Keeper", new Vector3(1f, 1f, GateZ - 0.9f), new Vector3(booth.Width - 2.4f, 2f, 1.6f)).AddComponent<ItemGate>();
+        var keeper = booth.Kit.Zone("ItemGate Keeper", new Vector3(1f, 1f, GateZ - 0.9f), new Vector3(booth.Width - 2.4f, 2f, 1.6f)).AddComponent<ItemGate>();
         (keeper.needLightbulb, keeper.needRune, keeper.Gate) = (true, true, gate);
-        keeper.withoutLightbulb = booth.Text("ItemGate Without Bulb", TextStyle.Prompt, "Not without light: take the light bulb first");
-        keeper.withoutRune = booth.Text("ItemGate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first");
+        keeper.withoutLightbulb = booth.Kit.Text("ItemGate Without Bulb", TextStyle.Prompt, "Not without light: take the light bulb first");
+        keeper.withoutRune = booth.Kit.Text("ItemGate Without Rune", TextStyle.Prompt, "Not without the rune: take it from the open safe first");
     }
 
     // An alarm bell a mark switches on and off: each time it comes on, its warning (a spoken line and its
@@ -55,8 +55,8 @@ internal static partial class ChapterKitBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(CueWhenOn));
         var alarm = kit.Sound("Alarm", SoundClips.Alarm, new Vector3(0f, 2.8f, 6.5f), loop: true);
-        kit.Booth.Lamp(kit.Named("Alarm Light"), new Vector3(0f, 2.7f, 6.2f), new Rgba(1f, 0.12f, 0.06f), 2f, 8f, parent: alarm);
-        kit.Booth.Prop(kit.Named("Bell"), MeshShape.Cylinder, new Vector3(0f, 2.9f, 6.85f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.5f, 0.1f, 0.08f))
+        kit.Booth.Kit.Under(alarm).Lamp(kit.Named("Alarm Light"), new Vector3(0f, 2.7f, 6.2f), new Rgba(1f, 0.12f, 0.06f), 2f, 8f);
+        kit.Booth.Kit.Prop(kit.Named("Bell"), MeshShape.Cylinder, new Vector3(0f, 2.9f, 6.85f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.5f, 0.1f, 0.08f))
             .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
 
         var warning = kit.World.CreateObject(kit.Named("Warning"), alarm).AddComponent<CueWhenOn>();
@@ -64,7 +64,7 @@ internal static partial class ChapterKitBooths
         (warning.Cues, warning.Seconds) = ([kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's the alarm! Hide, now!"), radio], 3f);
         kit.World.CreateObject(kit.Named("Goal Cue"), alarm).AddComponent<CueWhenOn>().Cues = [kit.Mission("Goal", "Hide before someone comes")];
 
-        kit.Booth.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Mark);
+        kit.Booth.Kit.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Mark);
         kit.Zone("Mark Zone", new Vector3(0f, 1f, 4.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseLampSwitch>().Lamp = alarm;
         InteractionBoothKit.Raised(kit.Text("Hint", TextStyle.Prompt, "Step on the mark to ring the alarm, again to stop it", active: true), 80f);
     }
@@ -74,10 +74,10 @@ internal static partial class ChapterKitBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(PlaceReached));
         var stone = new Rgba(0.5f, 0.48f, 0.44f);
-        kit.Booth.Solid(kit.Named("Arch Left"), new Vector3(-1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
-        kit.Booth.Solid(kit.Named("Arch Right"), new Vector3(1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
-        kit.Booth.Solid(kit.Named("Arch Top"), new Vector3(0f, 2.55f, 4f), new Vector3(3.1f, 0.3f, 0.3f), stone, "concrete");
-        kit.Booth.Prop(kit.Named("Yard"), MeshShape.Box, new Vector3(0f, 0.01f, 5.8f), new Vector3(kit.Booth.Width - 0.4f, 0.02f, 2.2f), new Rgba(0.3f, 0.45f, 0.2f), texture: "grass");
+        kit.Booth.Kit.Solid(kit.Named("Arch Left"), new Vector3(-1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Booth.Kit.Solid(kit.Named("Arch Right"), new Vector3(1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Booth.Kit.Solid(kit.Named("Arch Top"), new Vector3(0f, 2.55f, 4f), new Vector3(3.1f, 0.3f, 0.3f), stone, "concrete");
+        kit.Booth.Kit.Prop(kit.Named("Yard"), MeshShape.Box, new Vector3(0f, 0.01f, 5.8f), new Vector3(kit.Booth.Width - 0.4f, 0.02f, 2.2f), new Rgba(0.3f, 0.45f, 0.2f), texture: "grass");
         var lamp = kit.Lamp("Yard Lamp", new Vector3(2f, 2.4f, 6.2f), Go, on: false, intensity: 1.2f, range: 4f);
 
         var place = kit.Zone("Place", new Vector3(0f, 1f, 5.6f), new Vector3(3f, 2f, 2f)).AddComponent<PlaceReached>();

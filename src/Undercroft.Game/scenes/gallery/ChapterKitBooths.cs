@@ -30,8 +30,8 @@ internal static partial class ChapterKitBooths
     // A floor mark and the trigger volume above it.
     private static SceneObject Plate(GalleryBooth booth, string name, Vector3 at, Rgba color)
     {
-        booth.Prop(name + " Mark", MeshShape.Box, at + new Vector3(0f, 0.01f, 0f), new Vector3(1.6f, 0.02f, 1.6f), color);
-        return booth.Zone(name, at + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f));
+        booth.Kit.Prop(name + " Mark", MeshShape.Box, at + new Vector3(0f, 0.01f, 0f), new Vector3(1.6f, 0.02f, 1.6f), color);
+        return booth.Kit.Zone(name, at + new Vector3(0f, 1f, 0f), new Vector3(1.6f, 2f, 1.6f));
     }
 
     // A plate that switches the given objects on when the player steps on it.
@@ -40,8 +40,8 @@ internal static partial class ChapterKitBooths
 
     private static SceneObject Hint(GalleryBooth booth, string text)
     {
-        var hint = booth.Text(booth.Name + " Hint", TextStyle.Prompt, text);
-        booth.Zone(booth.Name + " Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f)).AddComponent<BoothSign>().Sign = hint;
+        var hint = booth.Kit.Text(booth.Name + " Hint", TextStyle.Prompt, text);
+        booth.Kit.Zone(booth.Name + " Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f)).AddComponent<BoothSign>().Sign = hint;
         return hint;
     }
 
@@ -50,13 +50,13 @@ internal static partial class ChapterKitBooths
     {
         var booth = hall.Booth("FirstEntryOnly");
         Hint(booth, "The purple mark lights the lamp once; walking over it again does nothing");
-        var lamp = booth.Lamp("FirstEntryOnly Lamp", new Vector3(0f, 2.4f, 6.5f), Go, 1.2f, 4f);
+        var lamp = booth.Kit.Lamp("FirstEntryOnly Lamp", new Vector3(0f, 2.4f, 6.5f), Go, 1.2f, 4f);
         lamp.SetActive(false);
         var zone = Plate(booth, "FirstEntryOnly Zone", new Vector3(0f, 0f, 4.5f), Mark);
         zone.AddComponent<ShowcaseLampSwitch>().Lamp = lamp;
         zone.AddComponent<FirstEntryOnly>();
         // A plain volume over the mark, so a tester's script can stand on the mark again once its own volume is off.
-        booth.Zone("FirstEntryOnly Spot", new Vector3(0f, 1f, 4.5f), new Vector3(0.6f, 2f, 0.6f));
+        booth.Kit.Zone("FirstEntryOnly Spot", new Vector3(0f, 1f, 4.5f), new Vector3(0.6f, 2f, 0.6f));
     }
 
     // Two hint marks: each one's hint stays a while after the player walks off, until the next takes over.
@@ -70,13 +70,13 @@ internal static partial class ChapterKitBooths
         for (int i = 0; i < 2; i++)
         {
             string n = "HintLinger " + (i == 0 ? "Left" : "Right");
-            flags[i] = booth.Empty(n + " Flag", Vector3.Zero);
+            flags[i] = booth.Kit.Empty(n + " Flag", Vector3.Zero);
             flags[i].SetActive(false);
-            texts[i] = booth.Text(n + " Text", TextStyle.MissionHint, words[i]);
+            texts[i] = booth.Kit.Text(n + " Text", TextStyle.MissionHint, words[i]);
             var zone = Plate(booth, n + " Zone", new Vector3(i == 0 ? -2f : 2f, 0f, 5f), Mark);
             zone.AddComponent<ShowcaseWhileInside>().Targets = [flags[i]];
         }
-        var linger = booth.Empty("HintLinger Hints", Vector3.Zero).AddComponent<HintLinger>();
+        var linger = booth.Kit.Empty("HintLinger Hints", Vector3.Zero).AddComponent<HintLinger>();
         (linger.Flags, linger.Texts, linger.HoldSeconds) = (flags, texts, 2.5f);
     }
 
@@ -84,23 +84,23 @@ internal static partial class ChapterKitBooths
     private static void AddMissionBoard(GalleryHall hall)
     {
         var booth = hall.Booth("MissionBoard");
-        var first = booth.Text("MissionBoard First", TextStyle.MissionHint, "Goal one: step on the right plate");
-        var second = booth.Text("MissionBoard Second", TextStyle.MissionHint, "Goal two: the first goal is gone");
+        var first = booth.Kit.Text("MissionBoard First", TextStyle.MissionHint, "Goal one: step on the right plate");
+        var second = booth.Kit.Text("MissionBoard Second", TextStyle.MissionHint, "Goal two: the first goal is gone");
         SwitchPlate(booth, "MissionBoard Left Plate", new Vector3(-2f, 0f, 5f), first);
         SwitchPlate(booth, "MissionBoard Right Plate", new Vector3(2f, 0f, 5f), second);
-        booth.Empty("MissionBoard Board", Vector3.Zero).AddComponent<MissionBoard>().Hints = [first, second];
+        booth.Kit.Empty("MissionBoard Board", Vector3.Zero).AddComponent<MissionBoard>().Hints = [first, second];
     }
 
     // The step's plate switches it on; with nothing asked it swaps the goal and lights the next place at once.
     private static void AddStoryStep(GalleryHall hall)
     {
         var booth = hall.Booth("StoryStep");
-        var goal = booth.Text("StoryStep Goal", TextStyle.MissionHint, "Step on the mark", active: false);
-        var next = booth.Text("StoryStep Next", TextStyle.MissionHint, "Go to the lit corner");
-        var place = booth.Lamp("StoryStep Place", new Vector3(2.5f, 2.4f, 7f), Go, 1.2f, 4f);
+        var goal = booth.Kit.Text("StoryStep Goal", TextStyle.MissionHint, "Step on the mark", active: false);
+        var next = booth.Kit.Text("StoryStep Next", TextStyle.MissionHint, "Go to the lit corner");
+        var place = booth.Kit.Lamp("StoryStep Place", new Vector3(2.5f, 2.4f, 7f), Go, 1.2f, 4f);
         place.SetActive(false);
-        booth.Zone("StoryStep Goal Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f)).AddComponent<BoothSign>().Sign = goal;
-        var stepObject = booth.Empty("StoryStep Step", Vector3.Zero);
+        booth.Kit.Zone("StoryStep Goal Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f)).AddComponent<BoothSign>().Sign = goal;
+        var stepObject = booth.Kit.Empty("StoryStep Step", Vector3.Zero);
         var step = stepObject.AddComponent<StoryStep>();
         (step.Show, step.Hide) = ([next, place], [goal]);
         stepObject.SetActive(false);
@@ -113,12 +113,11 @@ internal static partial class ChapterKitBooths
         var booth = hall.Booth("ForceLookWhenShown");
         var player = hall.Player;
         var look = player.GetComponent<ForceLook>() ?? player.Object.AddComponent<ForceLook>();
-        var inside = booth.Zone("ForceLookWhenShown Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f),
-            new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f)).AddComponent<ShowcaseExtensionBooth>();
+        var inside = booth.Kit.Zone("ForceLookWhenShown Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f), new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f)).AddComponent<ShowcaseExtensionBooth>();
         inside.Controller = player;
         inside.Extensions = [look];
 
-        var figure = booth.Prop("ForceLookWhenShown Figure", MeshShape.Capsule, new Vector3(3f, 0.9f, 7.2f), new Vector3(0.5f, 0.9f, 0.5f), new Rgba(0.35f, 0.08f, 0.08f));
+        var figure = booth.Kit.Prop("ForceLookWhenShown Figure", MeshShape.Capsule, new Vector3(3f, 0.9f, 7.2f), new Vector3(0.5f, 0.9f, 0.5f), new Rgba(0.35f, 0.08f, 0.08f));
         var shown = figure.AddComponent<ForceLookWhenShown>();
         (shown.Look, shown.Target, shown.Seconds) = (look, figure.Transform, 2f);
         figure.SetActive(false);
@@ -206,7 +205,7 @@ internal static partial class ChapterKitBooths
     {
         var booth = hall.Booth("MenuFocus");
         var menu = Panel(booth, "MenuFocus Menu", "W/S to move, Enter to press");
-        var lamp = booth.Lamp("MenuFocus Lamp", new Vector3(0f, 2.4f, 7f), Go, 1.2f, 4f);
+        var lamp = booth.Kit.Lamp("MenuFocus Lamp", new Vector3(0f, 2.4f, 7f), Go, 1.2f, 4f);
         lamp.SetActive(false);
         var on = Button(menu, "MenuFocus Lamp On", "Lamp on", 110f, () => lamp.SetActive(true));
         var off = Button(menu, "MenuFocus Lamp Off", "Lamp off", 190f, () => lamp.SetActive(false));

@@ -54,11 +54,11 @@ internal static partial class FlowBooths
     /// <summary>A board of green lights on the booth's back wall standing for the on-screen touch controls.</summary>
     private static SceneObject TouchControls(GalleryBooth booth, string name)
     {
-        var board = booth.Prop(name, MeshShape.Box, new Vector3(0f, 1.5f, booth.Depth - 0.15f), new Vector3(2.4f, 0.9f, 0.08f), new Rgba(0.12f, 0.35f, 0.16f));
+        var board = booth.Kit.Prop(name, MeshShape.Box, new Vector3(0f, 1.5f, booth.Depth - 0.15f), new Vector3(2.4f, 0.9f, 0.08f), new Rgba(0.12f, 0.35f, 0.16f));
         board.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.1f, 0.5f, 0.18f);
         return board;
     }
 
     /// <summary>A prompt naming a key, shown while the player is in the booth.</summary>
-    private static SceneObject Prompt(GalleryBooth booth, string name, string text) => booth.Text(name, TextStyle.Prompt, text);
+    private static SceneObject Prompt(GalleryBooth booth, string name, string text) => booth.Kit.Text(name, TextStyle.Prompt, text);
 }

@@ -23,27 +23,27 @@ internal static partial class FlowBooths
         }));
 
         var (vol1, vol2) = PicturePair(booth, "ResetPlayer Booth Vol1", "ResetPlayer Booth Vol2");
-        var zerv = booth.Prop("ResetPlayer Booth Zerv", MeshShape.Capsule, new Vector3(1.6f, 1f, 6.6f), new Vector3(0.6f, 1f, 0.6f), new Rgba(0.05f, 0.05f, 0.06f));
+        var zerv = booth.Kit.Prop("ResetPlayer Booth Zerv", MeshShape.Capsule, new Vector3(1.6f, 1f, 6.6f), new Vector3(0.6f, 1f, 0.6f), new Rgba(0.05f, 0.05f, 0.06f));
         zerv.SetActive(false);
-        var bounds = booth.Zone("ResetPlayer Booth Bounds", new Vector3(0f, 1.2f, 5.2f), new Vector3(5f, 2.4f, 4.4f));
+        var bounds = booth.Kit.Zone("ResetPlayer Booth Bounds", new Vector3(0f, 1.2f, 5.2f), new Vector3(5f, 2.4f, 4.4f));
         var volume = bounds.GetComponent<BoxVolume>()!;
         volume.Enabled = false;
         var reset = bounds.AddComponent<ResetPlayer>();
         reset.Player = controller.Object;
-        reset.Laughtrack = booth.Sound("ResetPlayer Booth Laughtrack", SoundClips.LaughTrack, new Vector3(0f, 2f, 6f));
-        reset.SFX = booth.Sound("ResetPlayer Booth SFX", SoundClips.Sting, new Vector3(0f, 2f, 6f));
+        reset.Laughtrack = booth.Kit.Sound("ResetPlayer Booth Laughtrack", SoundClips.LaughTrack, new Vector3(0f, 2f, 6f));
+        reset.SFX = booth.Kit.Sound("ResetPlayer Booth SFX", SoundClips.Sting, new Vector3(0f, 2f, 6f));
         reset.Vol1 = vol1;
         reset.Vol2 = vol2;
         reset.Zerv = zerv;
-        reset.buildUp = booth.Sound("ResetPlayer Booth buildUp", SoundClips.BuildUp, new Vector3(0f, 2f, 6f));
+        reset.buildUp = booth.Kit.Sound("ResetPlayer Booth buildUp", SoundClips.BuildUp, new Vector3(0f, 2f, 6f));
         bounds.AddComponent<ShowcaseDisarmOnLeave>();
 
         // The bounds are marked on the floor; the plate in their corner arms them.
-        var floor = booth.Prop("ResetPlayer Booth Bounds Mark", MeshShape.Box, new Vector3(0f, 0.015f, 5.2f), new Vector3(5f, 0.02f, 4.4f), new Rgba(0.2f, 0.3f, 0.5f));
+        var floor = booth.Kit.Prop("ResetPlayer Booth Bounds Mark", MeshShape.Box, new Vector3(0f, 0.015f, 5.2f), new Vector3(5f, 0.02f, 4.4f), new Rgba(0.2f, 0.3f, 0.5f));
         floor.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.03f, 0.05f, 0.1f);
-        var plateMark = booth.Prop("ResetPlayer Booth Arm Mark", MeshShape.Box, new Vector3(-1.9f, 0.03f, 6.8f), new Vector3(1f, 0.03f, 1f), new Rgba(0.8f, 0.3f, 0.1f));
+        var plateMark = booth.Kit.Prop("ResetPlayer Booth Arm Mark", MeshShape.Box, new Vector3(-1.9f, 0.03f, 6.8f), new Vector3(1f, 0.03f, 1f), new Rgba(0.8f, 0.3f, 0.1f));
         plateMark.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.1f, 0.02f);
-        booth.Zone("ResetPlayer Booth Arm", new Vector3(-1.9f, 1f, 6.8f), new Vector3(1f, 2f, 1f))
+        booth.Kit.Zone("ResetPlayer Booth Arm", new Vector3(-1.9f, 1f, 6.8f), new Vector3(1f, 2f, 1f))
             .AddComponent<ShowcaseArmVolume>().Volume = volume;
         var prompt = Prompt(booth, "ResetPlayer Booth Prompt", "Step on the orange plate, then walk off the blue floor");
         Inside(booth, "ResetPlayer Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [prompt];
@@ -55,11 +55,11 @@ internal static partial class FlowBooths
     /// </summary>
     private static (SceneObject Normal, SceneObject Disturbed) PicturePair(GalleryBooth booth, string normalName, string disturbedName)
     {
-        var normal = booth.Empty(normalName, booth.Middle);
+        var normal = booth.Kit.Empty(normalName, booth.Middle);
         var calm = normal.AddComponent<PostProcessVolume>();
         calm.Profile = PictureProfile.Normal;
         calm.Priority = -1;
-        var disturbed = booth.Empty(disturbedName, booth.Middle);
+        var disturbed = booth.Kit.Empty(disturbedName, booth.Middle);
         var glitch = disturbed.AddComponent<PostProcessVolume>();
         glitch.Profile = PictureProfile.Disturbed;
         glitch.Priority = 1;

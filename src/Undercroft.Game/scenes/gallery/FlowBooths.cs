@@ -23,7 +23,7 @@ internal static partial class FlowBooths
 
     /// <summary>The booth's inside, less the strip by the aisle, as one trigger volume.</summary>
     private static SceneObject Inside(GalleryBooth booth, string name) =>
-        booth.Zone(name, new Vector3(0f, 1.2f, (booth.Depth + 1.2f) / 2f), new Vector3(booth.Width - 0.4f, 2.4f, booth.Depth - 1.2f));
+        booth.Kit.Zone(name, new Vector3(0f, 1.2f, (booth.Depth + 1.2f) / 2f), new Vector3(booth.Width - 0.4f, 2.4f, booth.Depth - 1.2f));
 
     // P pauses while the player is in the booth; the panel resumes, restarts the game, returns to the menu and sets the volume.
     private static void PauseBooth(GalleryHall hall)
@@ -58,7 +58,7 @@ internal static partial class FlowBooths
         settings.audioMixer = world.Mixer;
         slider.OnValueChanged.Add(settings.SetVolume);
 
-        var key = booth.Empty("Pause Booth Key", booth.Middle);
+        var key = booth.Kit.Empty("Pause Booth Key", booth.Middle);
         var pause = key.AddComponent<Pause>();
         pause.canavas = panel;
         pause.keyControl = touch;
@@ -78,13 +78,13 @@ internal static partial class FlowBooths
             close.gameover = panel;
             return close.GameOver;
         });
-        var shower = booth.Empty("gameOver Booth Shower", booth.Middle);
+        var shower = booth.Kit.Empty("gameOver Booth Shower", booth.Middle);
         shower.AddComponent<showGameOver>().gameover = panel;
         shower.SetActive(false);
 
-        var plate = booth.Prop("gameOver Booth Plate Mark", MeshShape.Box, new Vector3(0f, 0.02f, 5f), new Vector3(1.6f, 0.03f, 1.6f), new Rgba(0.6f, 0.1f, 0.08f));
+        var plate = booth.Kit.Prop("gameOver Booth Plate Mark", MeshShape.Box, new Vector3(0f, 0.02f, 5f), new Vector3(1.6f, 0.03f, 1.6f), new Rgba(0.6f, 0.1f, 0.08f));
         plate.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.3f, 0.03f, 0.02f);
-        booth.Zone("gameOver Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(1.6f, 2f, 1.6f))
+        booth.Kit.Zone("gameOver Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(1.6f, 2f, 1.6f))
             .AddComponent<ShowcaseWhileInside>().Targets = [shower];
     }
 
@@ -93,16 +93,16 @@ internal static partial class FlowBooths
     private static void CountdownBooth(GalleryHall hall)
     {
         var booth = hall.Booth("timer, TimesUpCard");
-        var timeText = booth.Text("timer Booth Time", TextStyle.Plain, "Stand on the plate");
+        var timeText = booth.Kit.Text("timer Booth Time", TextStyle.Plain, "Stand on the plate");
         var shown = timeText.GetComponent<UIText>()!;
         shown.FontSize = 96f;
         shown.Alignment = TextAlignment.Top;
         shown.Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(800f, 120f));
-        var die = booth.Sound("timer Booth Die Sound", SoundClips.Scream, new Vector3(0f, 1.6f, 6f));
+        var die = booth.Kit.Sound("timer Booth Die Sound", SoundClips.Scream, new Vector3(0f, 1.6f, 6f));
         die.SetActive(true);
         die.GetComponent<SoundSource>()!.PlayOnEnable = false;
 
-        var countdown = booth.Empty("timer Booth Countdown", booth.Middle);
+        var countdown = booth.Kit.Empty("timer Booth Countdown", booth.Middle);
         var timer = countdown.AddComponent<timer>();
         timer.textArea = shown;
         timer.dieSound = die.GetComponent<SoundSource>();
@@ -111,9 +111,9 @@ internal static partial class FlowBooths
         var times = countdown.AddComponent<TimesUpCard>();
         (times.Countdown, times.Card) = (timer, card);
 
-        var plate = booth.Prop("timer Booth Plate Mark", MeshShape.Box, new Vector3(0f, 0.02f, 5f), new Vector3(2f, 0.03f, 2f), new Rgba(0.7f, 0.55f, 0.1f));
+        var plate = booth.Kit.Prop("timer Booth Plate Mark", MeshShape.Box, new Vector3(0f, 0.02f, 5f), new Vector3(2f, 0.03f, 2f), new Rgba(0.7f, 0.55f, 0.1f));
         plate.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.3f, 0.22f, 0.02f);
-        booth.Zone("timer Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(2f, 2f, 2f))
+        booth.Kit.Zone("timer Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(2f, 2f, 2f))
             .AddComponent<ShowcaseCountdownStart>().Countdown = timer;
         var prompt = Prompt(booth, "timer Booth Prompt", "Stand on the plate: at 0:00 the time's up card shows and the menu loads five seconds later");
         Inside(booth, "timer Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [timeText, prompt];
@@ -132,7 +132,7 @@ internal static partial class FlowBooths
             resume.keyControl = touch;
             return resume.exit;
         });
-        var readout = booth.Text("ShowAD Booth Readout", TextStyle.Prompt, "");
+        var readout = booth.Kit.Text("ShowAD Booth Readout", TextStyle.Prompt, "");
         var pacing = Inside(booth, "ShowAD Booth Zone").AddComponent<ShowcaseAdvertPacing>();
         pacing.Panel = panel;
         pacing.Readout = readout.GetComponent<UIText>();
@@ -142,7 +142,7 @@ internal static partial class FlowBooths
     private static void NativeAdvertBooth(GalleryHall hall)
     {
         var booth = hall.Booth("TimeGame and ADManager");
-        var readout = booth.Text("TimeGame Booth Readout", TextStyle.Prompt, "");
+        var readout = booth.Kit.Text("TimeGame Booth Readout", TextStyle.Prompt, "");
         Inside(booth, "TimeGame Booth Zone").AddComponent<ShowcaseNativeAdverts>().Readout = readout.GetComponent<UIText>();
     }
 

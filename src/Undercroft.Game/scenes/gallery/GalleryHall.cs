@@ -76,10 +76,6 @@ public sealed class GalleryHall
         return booth;
     }
 
-    /// <summary>A text on the hall's canvas, in the interface's style for its kind.</summary>
-    public SceneObject Text(string name, TextStyle style, string text, bool active = false) =>
-        new SceneKit(World, Canvas).Text(name, style, text, active);
-
     /// <summary>Floor, ceiling, end walls and the outer walls behind the booths, sized to what was added.</summary>
     public void Finish()
     {
@@ -123,27 +119,26 @@ public sealed class GalleryHall
     {
         var partition = new Rgba(0.5f, 0.47f, 0.42f);
         float half = booth.Width / 2f + PartitionThickness / 2f;
-        booth.Solid("Partition Left", new Vector3(-half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
-        booth.Solid("Partition Right", new Vector3(half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
+        booth.Kit.Solid("Partition Left", new Vector3(-half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
+        booth.Kit.Solid("Partition Right", new Vector3(half, Height / 2f, booth.Depth / 2f), new Vector3(PartitionThickness, Height, booth.Depth), partition, "wallpaper");
         // Every booth closes its own back, so a booth shallower than the deepest one opens onto nothing behind it.
-        booth.Solid("Back Wall", new Vector3(0f, Height / 2f, booth.Depth + PartitionThickness / 2f),
-            new Vector3(booth.Width + 2f * PartitionThickness, Height, PartitionThickness), partition, "wallpaper");
+        booth.Kit.Solid("Back Wall", new Vector3(0f, Height / 2f, booth.Depth + PartitionThickness / 2f), new Vector3(booth.Width + 2f * PartitionThickness, Height, PartitionThickness), partition, "wallpaper");
 
-        var lamp = booth.Lamp("Booth Lamp", new Vector3(0f, Height - 0.35f, booth.Depth / 2f), new Rgba(1f, 0.9f, 0.75f), 2.4f, booth.Depth + 3f);
+        var lamp = booth.Kit.Lamp("Booth Lamp", new Vector3(0f, Height - 0.35f, booth.Depth / 2f), new Rgba(1f, 0.9f, 0.75f), 2.4f, booth.Depth + 3f);
         _ = lamp;
 
         // The floor label: a plate by the aisle in the booth's colour band.
-        var plate = booth.Prop("Floor Label", MeshShape.Box, new Vector3(0f, 0.01f, 0.6f), new Vector3(2.6f, 0.02f, 0.7f), new Rgba(0.75f, 0.62f, 0.25f), texture: "concrete");
+        var plate = booth.Kit.Prop("Floor Label", MeshShape.Box, new Vector3(0f, 0.01f, 0.6f), new Vector3(2.6f, 0.02f, 0.7f), new Rgba(0.75f, 0.62f, 0.25f), texture: "concrete");
         plate.GetComponent<MeshRenderer>()!.IsStatic = true;
 
-        var signText = Text(booth.Name + " Sign", TextStyle.Plain, booth.Name);
+        var signText = booth.Kit.Text(booth.Name + " Sign", TextStyle.Plain, booth.Name);
         var sign = signText.GetComponent<UIText>()!;
         // Top right: mission lines take the top left (up to the middle) and booth screens the top middle.
         sign.Alignment = TextAlignment.TopRight;
         sign.FontSize = 44f;
         sign.Place(new Vector2(1f, 0f), new Vector2(-56f, 24f), new Vector2(860f, 70f));
 
-        var signZone = booth.Zone("Booth Sign", new Vector3(0f, Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, Height, booth.Depth));
+        var signZone = booth.Kit.Zone("Booth Sign", new Vector3(0f, Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, Height, booth.Depth));
         signZone.AddComponent<BoothSign>().Sign = signText;
     }
 

@@ -12,9 +12,9 @@ internal static partial class InteractionBooths
     private static void AddInventory(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(GlobalInventory));
-        kit.Booth.Solid(kit.Named("Board"), new Vector3(0f, 1.5f, 6f), new Vector3(4.2f, 1.2f, 0.1f), new Rgba(0.25f, 0.2f, 0.15f), "wood");
-        var inventory = kit.Booth.Empty(kit.Named("View"), new Vector3(0f, 0f, 1f)).AddComponent<GlobalInventory>();
-        var board = kit.Booth.Empty(kit.Named("Lamps"), new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseInventoryBoard>();
+        kit.Booth.Kit.Solid(kit.Named("Board"), new Vector3(0f, 1.5f, 6f), new Vector3(4.2f, 1.2f, 0.1f), new Rgba(0.25f, 0.2f, 0.15f), "wood");
+        var inventory = kit.Booth.Kit.Empty(kit.Named("View"), new Vector3(0f, 0f, 1f)).AddComponent<GlobalInventory>();
+        var board = kit.Booth.Kit.Empty(kit.Named("Lamps"), new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseInventoryBoard>();
         board.Inventory = inventory;
 
         string[] items = ["Disc", "Walkie", "Paint", "Keys", "Rune", "Lightbulb"];

@@ -23,7 +23,7 @@ internal sealed class InteractionBoothKit
         Prefix = prefix ?? component;
         Screen = World.CreateObject(Prefix + " Screen", hall.Canvas);
         Screen.SetActive(false);
-        var zone = Booth.Zone(Prefix + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
+        var zone = Booth.Kit.Zone(Prefix + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
         zone.AddComponent<BoothSign>().Sign = Screen;
     }
 
@@ -64,17 +64,17 @@ internal sealed class InteractionBoothKit
 
     /// <summary>The trigger volume that carries the booth's component, 3 m wide in front of its table.</summary>
     public SceneObject Zone(string name = "Zone", float z = 3.2f, float width = 3f, float depth = 2.4f) =>
-        Booth.Zone(Named(name), new Vector3(0f, 1.2f, z), new Vector3(width, 2.4f, depth));
+        Booth.Kit.Zone(Named(name), new Vector3(0f, 1.2f, z), new Vector3(width, 2.4f, depth));
 
-    public SceneObject Zone(string name, Vector3 center, Vector3 size) => Booth.Zone(Named(name), center, size);
+    public SceneObject Zone(string name, Vector3 center, Vector3 size) => Booth.Kit.Zone(Named(name), center, size);
 
     /// <summary>A wooden table whose top is at <paramref name="height"/>, centred at x, z.</summary>
     public SceneObject Table(float x = 0f, float z = 5f, float height = 0.9f, float width = 1.6f, float depth = 0.8f) =>
-        Booth.Solid(Named("Table"), new Vector3(x, height / 2f, z), new Vector3(width, height, depth), new Rgba(0.45f, 0.3f, 0.18f), "wood");
+        Booth.Kit.Solid(Named("Table"), new Vector3(x, height / 2f, z), new Vector3(width, height, depth), new Rgba(0.45f, 0.3f, 0.18f), "wood");
 
     public SceneObject Item(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, bool active = true, SceneObject? parent = null)
     {
-        var obj = Booth.Prop(Named(name), shape, center, scale, color, parent);
+        var obj = Booth.Kit.Under(parent ?? Booth.Root).Prop(Named(name), shape, center, scale, color);
         obj.SetActive(active);
         return obj;
     }
@@ -94,24 +94,24 @@ internal sealed class InteractionBoothKit
     /// </summary>
     public SceneObject Bars(string name, float x, float z, float width, float bottom, float height)
     {
-        var row = Booth.Empty(Named(name), new Vector3(x, bottom + height / 2f, z));
+        var row = Booth.Kit.Empty(Named(name), new Vector3(x, bottom + height / 2f, z));
         row.AddComponent<BoxVolume>().Size = new Vector3(width, height, 0.08f);
         var iron = new Rgba(0.3f, 0.3f, 0.32f);
         int count = Math.Max(2, (int)(width / 0.14f) + 1);
         for (int i = 0; i < count; i++)
         {
             float along = x - width / 2f + width * i / (count - 1);
-            Booth.Prop(Named(name) + " Rod", MeshShape.Cylinder, new Vector3(along, bottom + height / 2f, z), new Vector3(0.03f, height / 2f, 0.03f), iron, row);
+            Booth.Kit.Under(row).Prop(Named(name) + " Rod", MeshShape.Cylinder, new Vector3(along, bottom + height / 2f, z), new Vector3(0.03f, height / 2f, 0.03f), iron);
         }
-        Booth.Prop(Named(name) + " Rail", MeshShape.Box, new Vector3(x, bottom + height - 0.03f, z), new Vector3(width, 0.05f, 0.05f), iron, row);
-        Booth.Prop(Named(name) + " Rail Low", MeshShape.Box, new Vector3(x, bottom + 0.05f, z), new Vector3(width, 0.05f, 0.05f), iron, row);
+        Booth.Kit.Under(row).Prop(Named(name) + " Rail", MeshShape.Box, new Vector3(x, bottom + height - 0.03f, z), new Vector3(width, 0.05f, 0.05f), iron);
+        Booth.Kit.Under(row).Prop(Named(name) + " Rail Low", MeshShape.Box, new Vector3(x, bottom + 0.05f, z), new Vector3(width, 0.05f, 0.05f), iron);
         return row;
     }
 
     /// <summary>A lamp: lit when this object is on.</summary>
     public SceneObject Lamp(string name, Vector3 position, Rgba color, bool on, float intensity = 1.6f, float range = 5f)
     {
-        var lamp = Booth.Lamp(Named(name), position, color, intensity, range);
+        var lamp = Booth.Kit.Lamp(Named(name), position, color, intensity, range);
         lamp.SetActive(on);
         return lamp;
     }
@@ -120,7 +120,7 @@ internal sealed class InteractionBoothKit
     public SceneObject DarkBulb(string name, Vector3 position, bool on) =>
         Item(name, MeshShape.Sphere, position, new Vector3(0.16f), new Rgba(0.18f, 0.17f, 0.15f), on);
 
-    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false) => Booth.Sound(Named(name), clip, position, loop);
+    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false) => Booth.Kit.Sound(Named(name), clip, position, loop);
 
     /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
     public static SceneObject Animate(SceneObject obj, params AnimationClip[] clips)

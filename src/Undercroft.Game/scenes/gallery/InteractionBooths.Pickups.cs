@@ -69,13 +69,13 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, nameof(TakeRune));
         // A safe standing open on a plinth, its door swung wide, the rune inside.
         var steel = new Rgba(0.32f, 0.34f, 0.36f);
-        kit.Booth.Solid(kit.Named("Plinth"), new Vector3(0f, 0.3f, 5.3f), new Vector3(1.2f, 0.6f, 1f), new Rgba(0.4f, 0.38f, 0.35f), "concrete");
-        kit.Booth.Solid(kit.Named("Safe Back"), new Vector3(0f, 1.05f, 5.7f), new Vector3(0.9f, 0.9f, 0.06f), steel);
-        kit.Booth.Solid(kit.Named("Safe Left"), new Vector3(-0.42f, 1.05f, 5.35f), new Vector3(0.06f, 0.9f, 0.7f), steel);
-        kit.Booth.Solid(kit.Named("Safe Right"), new Vector3(0.42f, 1.05f, 5.35f), new Vector3(0.06f, 0.9f, 0.7f), steel);
-        kit.Booth.Solid(kit.Named("Safe Top"), new Vector3(0f, 1.47f, 5.35f), new Vector3(0.9f, 0.06f, 0.7f), steel);
-        kit.Booth.Solid(kit.Named("Safe Bottom"), new Vector3(0f, 0.63f, 5.35f), new Vector3(0.9f, 0.06f, 0.7f), steel);
-        var hinge = kit.Booth.Empty(kit.Named("Hinge"), new Vector3(-0.45f, 1.05f, 5f));
+        kit.Booth.Kit.Solid(kit.Named("Plinth"), new Vector3(0f, 0.3f, 5.3f), new Vector3(1.2f, 0.6f, 1f), new Rgba(0.4f, 0.38f, 0.35f), "concrete");
+        kit.Booth.Kit.Solid(kit.Named("Safe Back"), new Vector3(0f, 1.05f, 5.7f), new Vector3(0.9f, 0.9f, 0.06f), steel);
+        kit.Booth.Kit.Solid(kit.Named("Safe Left"), new Vector3(-0.42f, 1.05f, 5.35f), new Vector3(0.06f, 0.9f, 0.7f), steel);
+        kit.Booth.Kit.Solid(kit.Named("Safe Right"), new Vector3(0.42f, 1.05f, 5.35f), new Vector3(0.06f, 0.9f, 0.7f), steel);
+        kit.Booth.Kit.Solid(kit.Named("Safe Top"), new Vector3(0f, 1.47f, 5.35f), new Vector3(0.9f, 0.06f, 0.7f), steel);
+        kit.Booth.Kit.Solid(kit.Named("Safe Bottom"), new Vector3(0f, 0.63f, 5.35f), new Vector3(0.9f, 0.06f, 0.7f), steel);
+        var hinge = kit.Booth.Kit.Empty(kit.Named("Hinge"), new Vector3(-0.45f, 1.05f, 5f));
         kit.Item("Door", MeshShape.Box, new Vector3(0f, 1.05f, 4.97f), new Vector3(0.9f, 0.9f, 0.06f), new Rgba(0.38f, 0.4f, 0.42f), parent: hinge)
             .Transform.LocalPosition = new Vector3(0.45f, 0f, -0.03f);
         hinge.Transform.LocalEulerAngles = new Vector3(0f, 110f, 0f);
@@ -140,7 +140,7 @@ internal static partial class InteractionBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(GetOpener));
         // A low shelf: the opener turns up underneath it.
-        kit.Booth.Solid(kit.Named("Shelf"), new Vector3(0f, 0.6f, 5f), new Vector3(1.6f, 0.06f, 0.7f), new Rgba(0.45f, 0.3f, 0.18f), "wood");
+        kit.Booth.Kit.Solid(kit.Named("Shelf"), new Vector3(0f, 0.6f, 5f), new Vector3(1.6f, 0.06f, 0.7f), new Rgba(0.45f, 0.3f, 0.18f), "wood");
         var take = kit.Zone().AddComponent<GetOpener>();
         take.Trigger = NextTrigger(kit);
         take.Player = kit.Player;

@@ -29,7 +29,7 @@ internal static partial class InteractionBooths
     private static SigilWall SigilOnWall(InteractionBoothKit kit, string name, SigilWall.Options options, float x = 0f, float width = 2.4f)
     {
         const float wall = 5.6f;
-        kit.Booth.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Booth.Kit.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
         var view = kit.Player.Transform.Find(Camera.MainCameraName)!;
         return SigilWall.Build(kit.Booth.Kit, kit.Named(name), new Vector3(x, 0f, wall - 0.01f), 0f, view, options);
     }
@@ -74,7 +74,7 @@ internal static partial class InteractionBooths
         // In the prop's own scaled units: about a metre round the hook.
         volume.Size = new Vector3(6f, 20f, 12f);
         var lampAt = new Vector3(2.2f, 1.7f, 5.4f);
-        var reach = kit.Booth.Empty(kit.Named("Keys Lamp"), lampAt).AddComponent<ShowcaseVolumeLamp>();
+        var reach = kit.Booth.Kit.Empty(kit.Named("Keys Lamp"), lampAt).AddComponent<ShowcaseVolumeLamp>();
         reach.Watched = keys;
         reach.Armed = kit.Lamp("Keys Reachable", lampAt, MarkerGreen, on: true, intensity: 0.8f, range: 2f);
         reach.Disarmed = kit.DarkBulb("Keys Held", lampAt, on: false);
@@ -95,13 +95,13 @@ internal static partial class InteractionBooths
             paint.Sigil = wall.Sigil;
         }
 
-        var watcher = kit.Booth.Empty(kit.Named("Watcher"), new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
+        var watcher = kit.Booth.Kit.Empty(kit.Named("Watcher"), new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
         watcher.Player = kit.Player;
-        var normal = kit.Booth.Empty(kit.Named("Volume"), Vector3.Zero);
+        var normal = kit.Booth.Kit.Empty(kit.Named("Volume"), Vector3.Zero);
         var normalPicture = normal.AddComponent<PostProcessVolume>();
         normalPicture.Profile = PictureProfile.Normal;
         normalPicture.Priority = 1;
-        var glitch = kit.Booth.Empty(kit.Named("Volume Glitch"), Vector3.Zero);
+        var glitch = kit.Booth.Kit.Empty(kit.Named("Volume Glitch"), Vector3.Zero);
         var glitchPicture = glitch.AddComponent<PostProcessVolume>();
         glitchPicture.Profile = PictureProfile.Disturbed;
         glitchPicture.Priority = 1;
@@ -113,8 +113,8 @@ internal static partial class InteractionBooths
 
         // The stove between the walls, the relic burning in it; the television beside it.
         var stove = Stove.Build(kit.Booth.Kit, kit.Named("Stove"), kit.Named("Relic"), new Vector3(0f, 0f, 5.85f), 180f, GalleryHall.Height);
-        var tv = kit.Booth.Empty(kit.Named("TV"), new Vector3(3.6f, 0f, 3f));
-        kit.Booth.Solid(kit.Named("TV Cabinet"), new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
+        var tv = kit.Booth.Kit.Empty(kit.Named("TV"), new Vector3(3.6f, 0f, 3f));
+        kit.Booth.Kit.Solid(kit.Named("TV Cabinet"), new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
         string goodScreen = kit.Named("TV Picture");
         string badScreen = kit.Named("TV Bad Picture");
         var good = kit.Glow("TV Picture", MeshShape.Box, new Vector3(3.31f, 0.4f, 3f), new Vector3(0.02f, 0.4f, 0.5f), new Rgba(0.25f, 0.32f, 0.45f), parent: tv);

@@ -22,7 +22,7 @@ internal static partial class InteractionBooths
     private static void AddPromptWhileInside(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(PromptWhileInside));
-        kit.Booth.Solid(kit.Named("Cabinet"), new Vector3(0f, 1.4f, 6.3f), new Vector3(0.9f, 1.1f, 0.3f), new Rgba(0.3f, 0.32f, 0.3f));
+        kit.Booth.Kit.Solid(kit.Named("Cabinet"), new Vector3(0f, 1.4f, 6.3f), new Vector3(0.9f, 1.1f, 0.3f), new Rgba(0.3f, 0.32f, 0.3f));
         kit.Glow("Cabinet Light", MeshShape.Box, new Vector3(0f, 1.75f, 6.14f), new Vector3(0.5f, 0.08f, 0.01f), MarkerGreen);
 
         var panel = kit.World.CreateObject(kit.Named("Panel"), hall.Canvas);
@@ -41,7 +41,7 @@ internal static partial class InteractionBooths
         prompt.Prompt = kit.Prompt("Prompt", "At the cabinet: step on the violet mark to bring up its panel");
         prompt.HideWhileShown = panel;
 
-        kit.Booth.Prop(kit.Named("Panel Mark"), MeshShape.Box, new Vector3(1f, 0.01f, 4.8f), new Vector3(0.8f, 0.02f, 0.8f), Violet);
+        kit.Booth.Kit.Prop(kit.Named("Panel Mark"), MeshShape.Box, new Vector3(1f, 0.01f, 4.8f), new Vector3(0.8f, 0.02f, 0.8f), Violet);
         kit.Zone("Panel Mark Zone", new Vector3(1f, 1f, 4.8f), new Vector3(0.8f, 2f, 0.8f)).AddComponent<ShowcaseWhileInside>().Targets = [panel];
         kit.Text("Hint", TextStyle.MissionHint, "A prompt for a thing with none of its own: it shows while you stand at the cabinet", active: true);
     }
@@ -51,13 +51,13 @@ internal static partial class InteractionBooths
     private static void AddShortSign(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(ShortSign));
-        kit.Booth.Solid(kit.Named("Post"), new Vector3(0f, 0.7f, 5.6f), new Vector3(0.15f, 1.4f, 0.15f), new Rgba(0.45f, 0.3f, 0.18f), "wood");
+        kit.Booth.Kit.Solid(kit.Named("Post"), new Vector3(0f, 0.7f, 5.6f), new Vector3(0.15f, 1.4f, 0.15f), new Rgba(0.45f, 0.3f, 0.18f), "wood");
         kit.Item("Bell Cup", MeshShape.Sphere, new Vector3(0f, 1.55f, 5.6f), new Vector3(0.3f, 0.25f, 0.3f), Brass);
         var bell = kit.Sound("Bell", SoundClips.CodeCorrect, new Vector3(0f, 1.55f, 5.6f));
-        kit.Booth.Lamp(kit.Named("Bell Lamp"), new Vector3(0f, 2.1f, 5.6f), WarmLight, 1f, 2.5f, parent: bell);
+        kit.Booth.Kit.Under(bell).Lamp(kit.Named("Bell Lamp"), new Vector3(0f, 2.1f, 5.6f), WarmLight, 1f, 2.5f);
         bell.AddComponent<ShortSign>().Line = kit.Prompt("Line", "The bell rings: a short line says so and goes");
 
-        kit.Booth.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Violet);
+        kit.Booth.Kit.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Violet);
         kit.Zone("Mark Zone", new Vector3(0f, 1f, 4.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseLampSwitch>().Lamp = bell;
         kit.Text("Hint", TextStyle.MissionHint, "Step on the mark to ring the bell, again to silence it", active: true);
     }

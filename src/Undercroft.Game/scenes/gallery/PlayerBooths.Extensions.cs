@@ -13,16 +13,15 @@ internal static partial class PlayerBooths
     private static void AddForceLook(GalleryHall hall)
     {
         var booth = hall.Booth("ForceLook");
-        var portrait = booth.Prop("ForceLook Portrait", MeshShape.Box, new Vector3(2.4f, 2.1f, booth.Depth - 0.15f), new Vector3(1.1f, 0.8f, 0.06f),
-            new Rgba(0.75f, 0.25f, 0.2f), texture: "wallpaper");
+        var portrait = booth.Kit.Prop("ForceLook Portrait", MeshShape.Box, new Vector3(2.4f, 2.1f, booth.Depth - 0.15f), new Vector3(1.1f, 0.8f, 0.06f), new Rgba(0.75f, 0.25f, 0.2f), texture: "wallpaper");
         portrait.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.08f, 0.05f);
-        booth.Prop("ForceLook Frame", MeshShape.Box, new Vector3(2.4f, 2.1f, booth.Depth - 0.12f), new Vector3(1.3f, 1f, 0.04f), new Rgba(0.3f, 0.22f, 0.12f), texture: "wood");
+        booth.Kit.Prop("ForceLook Frame", MeshShape.Box, new Vector3(2.4f, 2.1f, booth.Depth - 0.12f), new Vector3(1.3f, 1f, 0.04f), new Rgba(0.3f, 0.22f, 0.12f), texture: "wood");
 
         // One forced look on the player, shared with any other booth that drives it.
         var look = hall.Player.GetComponent<ForceLook>() ?? hall.Player.Object.AddComponent<ForceLook>();
         var platePosition = new Vector3(-1.8f, 0f, 3.2f);
         FloorPlate(booth, "ForceLook Plate Mark", platePosition, new Vector2(1.2f, 1.2f), new Rgba(0.8f, 0.15f, 0.12f));
-        var plate = booth.Zone("ForceLook Plate", platePosition + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
+        var plate = booth.Kit.Zone("ForceLook Plate", platePosition + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
         var show = plate.AddComponent<ShowcaseForcedLookPlate>();
         show.Look = look;
         show.Target = portrait.Transform;
@@ -35,17 +34,17 @@ internal static partial class PlayerBooths
     private static void AddUnwalkable(GalleryHall hall)
     {
         var booth = hall.Booth("UnwalkableColliders");
-        var bed = booth.Solid("UnwalkableColliders Bed", new Vector3(0f, 0.05f, 4.5f), new Vector3(3f, 0.1f, 2f), new Rgba(0.3f, 0.45f, 0.2f), "grass");
+        var bed = booth.Kit.Solid("UnwalkableColliders Bed", new Vector3(0f, 0.05f, 4.5f), new Vector3(3f, 0.1f, 2f), new Rgba(0.3f, 0.45f, 0.2f), "grass");
         bed.Tag = "FlowerBed";
         var flower = new Rgba(0.85f, 0.35f, 0.55f);
         for (int i = 0; i < 6; i++)
         {
             var at = new Vector3(-1.1f + 0.45f * i, 0.22f, 4.1f + 0.35f * (i % 3));
-            booth.Prop($"UnwalkableColliders Flower {i + 1}", MeshShape.Sphere, at, new Vector3(0.2f), i % 2 == 0 ? flower : new Rgba(0.95f, 0.85f, 0.3f));
+            booth.Kit.Prop($"UnwalkableColliders Flower {i + 1}", MeshShape.Sphere, at, new Vector3(0.2f), i % 2 == 0 ? flower : new Rgba(0.95f, 0.85f, 0.3f));
         }
         // Watches: the bed's middle (the capsule may lean over its rim, the feet never cross it) and the far side.
-        booth.Zone("UnwalkableColliders Bed Watch", new Vector3(0f, 1f, 4.5f), new Vector3(2.2f, 2f, 1.2f)).AddComponent<ShowcaseZoneWatch>();
-        booth.Zone("UnwalkableColliders Far Side", new Vector3(0f, 1f, 6.9f), new Vector3(booth.Width - 0.6f, 2f, 1.4f)).AddComponent<ShowcaseZoneWatch>();
+        booth.Kit.Zone("UnwalkableColliders Bed Watch", new Vector3(0f, 1f, 4.5f), new Vector3(2.2f, 2f, 1.2f)).AddComponent<ShowcaseZoneWatch>();
+        booth.Kit.Zone("UnwalkableColliders Far Side", new Vector3(0f, 1f, 6.9f), new Vector3(booth.Width - 0.6f, 2f, 1.4f)).AddComponent<ShowcaseZoneWatch>();
 
         var unwalkable = hall.Player.Object.AddComponent<UnwalkableColliders>();
         unwalkable.Unwalkable = ["FlowerBed"];
@@ -61,11 +60,11 @@ internal static partial class PlayerBooths
     {
         var booth = hall.Booth("Jetpack");
         FloorPlate(booth, "Jetpack Pad", new Vector3(0f, 0f, 3.2f), new Vector2(2f, 2f), new Rgba(0.2f, 0.4f, 0.85f));
-        booth.Zone("Jetpack Pad Zone", new Vector3(0f, 1f, 3.2f), new Vector3(2f, 2f, 2f));
-        booth.Solid("Jetpack Shelf", new Vector3(0f, 2.1f, booth.Depth - 0.9f), new Vector3(4f, 0.2f, 1.6f), new Rgba(0.45f, 0.35f, 0.25f), "wood");
+        booth.Kit.Zone("Jetpack Pad Zone", new Vector3(0f, 1f, 3.2f), new Vector3(2f, 2f, 2f));
+        booth.Kit.Solid("Jetpack Shelf", new Vector3(0f, 2.1f, booth.Depth - 0.9f), new Vector3(4f, 0.2f, 1.6f), new Rgba(0.45f, 0.35f, 0.25f), "wood");
 
-        var gauge = booth.Text("Jetpack Fuel", TextStyle.Prompt, "");
-        var sound = booth.Sound("Jetpack Jet Sound", SoundClips.Jetpack, new Vector3(0f, 1.5f, 3.2f), loop: true, volume: 0f);
+        var gauge = booth.Kit.Text("Jetpack Fuel", TextStyle.Prompt, "");
+        var sound = booth.Kit.Sound("Jetpack Jet Sound", SoundClips.Jetpack, new Vector3(0f, 1.5f, 3.2f), loop: true, volume: 0f);
         var jet = hall.Player.Object.AddComponent<Jetpack>();
         jet.jetPower = 3.5f;
         jet.limitFuel = true;

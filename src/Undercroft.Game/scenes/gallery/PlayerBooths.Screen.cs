@@ -14,15 +14,15 @@ internal static partial class PlayerBooths
     private static void AddBillboard(GalleryHall hall)
     {
         var booth = hall.Booth("Billboard", 6f, 6f);
-        booth.Solid("Billboard Post", new Vector3(0f, 0.7f, 3.6f), new Vector3(0.12f, 1.4f, 0.12f), new Rgba(0.3f, 0.3f, 0.32f), "concrete");
-        var sign = booth.Empty("Billboard Board", new Vector3(0f, 1.75f, 3.6f));
+        booth.Kit.Solid("Billboard Post", new Vector3(0f, 0.7f, 3.6f), new Vector3(0.12f, 1.4f, 0.12f), new Rgba(0.3f, 0.3f, 0.32f), "concrete");
+        var sign = booth.Kit.Empty("Billboard Board", new Vector3(0f, 1.75f, 3.6f));
         sign.AddComponent<Billboard>();
-        booth.Prop("Billboard Face", MeshShape.Box, new Vector3(0f, 1.75f, 3.6f), new Vector3(1.2f, 0.7f, 0.04f), new Rgba(0.9f, 0.85f, 0.7f), sign, "wallpaper");
-        booth.Prop("Billboard Arrow", MeshShape.Box, new Vector3(0f, 1.75f, 3.65f), new Vector3(0.5f, 0.12f, 0.03f), new Rgba(0.8f, 0.2f, 0.15f), sign)
+        booth.Kit.Under(sign).Prop("Billboard Face", MeshShape.Box, new Vector3(0f, 1.75f, 3.6f), new Vector3(1.2f, 0.7f, 0.04f), new Rgba(0.9f, 0.85f, 0.7f), "wallpaper");
+        booth.Kit.Under(sign).Prop("Billboard Arrow", MeshShape.Box, new Vector3(0f, 1.75f, 3.65f), new Vector3(0.5f, 0.12f, 0.03f), new Rgba(0.8f, 0.2f, 0.15f))
             .GetComponent<MeshRenderer>()!.Emission = new Rgba(0.3f, 0.05f, 0.03f);
         float intoBooth = booth.Root.Transform.EulerAngles.Y;
-        booth.Zone("Billboard Left", new Vector3(-2.2f, 1f, 2f), new Vector3(0.8f, 2f, 0.8f)).AddComponent<ShowcaseFaceOnEnter>().Yaw = intoBooth + 54f;
-        booth.Zone("Billboard Right", new Vector3(2.2f, 1f, 2f), new Vector3(0.8f, 2f, 0.8f)).AddComponent<ShowcaseFaceOnEnter>().Yaw = intoBooth - 54f;
+        booth.Kit.Zone("Billboard Left", new Vector3(-2.2f, 1f, 2f), new Vector3(0.8f, 2f, 0.8f)).AddComponent<ShowcaseFaceOnEnter>().Yaw = intoBooth + 54f;
+        booth.Kit.Zone("Billboard Right", new Vector3(2.2f, 1f, 2f), new Vector3(0.8f, 2f, 0.8f)).AddComponent<ShowcaseFaceOnEnter>().Yaw = intoBooth - 54f;
         Inside(booth, [], Hint(booth, "Walk round the sign: it always turns its face to you."));
     }
 
@@ -30,10 +30,10 @@ internal static partial class PlayerBooths
     private static void AddLookFollow(GalleryHall hall)
     {
         var booth = hall.Booth("LookFollow");
-        var arm = booth.Empty("LookFollow Arm", new Vector3(1.8f, 1.2f, 5f));
+        var arm = booth.Kit.Empty("LookFollow Arm", new Vector3(1.8f, 1.2f, 5f));
         arm.AddComponent<rotateCube>().speed = new Vector3(0f, 1.5f, 0f);
-        booth.Prop("LookFollow Arm Bar", MeshShape.Box, new Vector3(2.4f, 1.2f, 5f), new Vector3(1.2f, 0.06f, 0.06f), new Rgba(0.4f, 0.4f, 0.42f), arm);
-        var ball = booth.Prop("LookFollow Ball", MeshShape.Sphere, new Vector3(3f, 1.2f, 5f), new Vector3(0.3f), new Rgba(0.95f, 0.8f, 0.2f), arm);
+        booth.Kit.Under(arm).Prop("LookFollow Arm Bar", MeshShape.Box, new Vector3(2.4f, 1.2f, 5f), new Vector3(1.2f, 0.06f, 0.06f), new Rgba(0.4f, 0.4f, 0.42f));
+        var ball = booth.Kit.Under(arm).Prop("LookFollow Ball", MeshShape.Sphere, new Vector3(3f, 1.2f, 5f), new Vector3(0.3f), new Rgba(0.95f, 0.8f, 0.2f));
         ball.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.4f, 0.3f, 0.05f);
 
         Head(booth, "LookFollow Head", new Vector3(-1.8f, 1.5f, 5f), new Rgba(0.8f, 0.7f, 0.6f)).AddComponent<LookFollow>().lookTarget = hall.Player.GetComponentInChildren<Camera>()!.Transform;
@@ -44,14 +44,14 @@ internal static partial class PlayerBooths
 
     private static SceneObject Head(GalleryBooth booth, string name, Vector3 at, Rgba skin)
     {
-        var head = booth.Empty(name, at);
-        booth.Prop(name + " Skull", MeshShape.Sphere, at, new Vector3(0.5f), skin, head);
+        var head = booth.Kit.Empty(name, at);
+        booth.Kit.Under(head).Prop(name + " Skull", MeshShape.Sphere, at, new Vector3(0.5f), skin);
         // The nose and eyes sit on the head's forward side, so you see where it looks.
         var forward = booth.Root.Transform.Forward;
-        booth.Prop(name + " Nose", MeshShape.Box, at, new Vector3(0.08f, 0.08f, 0.18f), skin, head).Transform.Position = booth.ToWorld(at) + forward * 0.27f;
+        booth.Kit.Under(head).Prop(name + " Nose", MeshShape.Box, at, new Vector3(0.08f, 0.08f, 0.18f), skin).Transform.Position = booth.ToWorld(at) + forward * 0.27f;
         foreach (float side in new[] { -0.1f, 0.1f })
         {
-            var eye = booth.Prop(name + " Eye", MeshShape.Sphere, at, new Vector3(0.07f), new Rgba(0.1f, 0.1f, 0.1f), head);
+            var eye = booth.Kit.Under(head).Prop(name + " Eye", MeshShape.Sphere, at, new Vector3(0.07f), new Rgba(0.1f, 0.1f, 0.1f));
             eye.Transform.Position = booth.ToWorld(at + new Vector3(side, 0.08f, 0f)) + forward * 0.22f;
         }
         return head;
@@ -61,8 +61,8 @@ internal static partial class PlayerBooths
     private static void AddRotateCube(GalleryHall hall)
     {
         var booth = hall.Booth("rotateCube", 6f, 6f);
-        booth.Solid("rotateCube Stand", new Vector3(0f, 0.4f, 3.4f), new Vector3(0.8f, 0.8f, 0.8f), new Rgba(0.35f, 0.33f, 0.3f), "concrete");
-        var cube = booth.Prop("rotateCube Cube", MeshShape.Box, new Vector3(0f, 1.5f, 3.4f), new Vector3(0.7f), new Rgba(0.3f, 0.6f, 0.75f), texture: "tiles");
+        booth.Kit.Solid("rotateCube Stand", new Vector3(0f, 0.4f, 3.4f), new Vector3(0.8f, 0.8f, 0.8f), new Rgba(0.35f, 0.33f, 0.3f), "concrete");
+        var cube = booth.Kit.Prop("rotateCube Cube", MeshShape.Box, new Vector3(0f, 1.5f, 3.4f), new Vector3(0.7f), new Rgba(0.3f, 0.6f, 0.75f), texture: "tiles");
         cube.AddComponent<rotateCube>().speed = new Vector3(0.5f, 1.2f, 0.3f);
         StartMark(booth, new Vector3(0f, 0f, 1.4f));
         Inside(booth, [], Hint(booth, "The cube turns a little about each of its own axes every frame."));
@@ -98,7 +98,7 @@ internal static partial class PlayerBooths
         // Deep in the booth, so the player is off the plate before leaving the booth.
         var platePosition = new Vector3(0f, 0f, 4.6f);
         FloorPlate(booth, "MyControl Plate Mark", platePosition, new Vector2(1.4f, 1.4f), new Rgba(0.6f, 0.6f, 0.62f));
-        booth.Zone("MyControl Plate", platePosition + new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.4f)).AddComponent<BoothSign>().Sign = panelObject;
+        booth.Kit.Zone("MyControl Plate", platePosition + new Vector3(0f, 1f, 0f), new Vector3(1.4f, 2f, 1.4f)).AddComponent<BoothSign>().Sign = panelObject;
         StartMark(booth, new Vector3(0f, 0f, 1.6f));
         Inside(booth, [], Hint(booth, "The key controls show at the bottom. Step on the grey plate: its panel hides them while it is open."), keys);
     }
@@ -107,13 +107,13 @@ internal static partial class PlayerBooths
     private static void AddRenderTexture(GalleryHall hall)
     {
         var booth = hall.Booth("UIRenderTexture");
-        var totem = booth.Prop("UIRenderTexture Totem", MeshShape.Cylinder, new Vector3(0f, 1f, 5.5f), new Vector3(0.6f, 0.5f, 0.6f), new Rgba(0.7f, 0.5f, 0.3f), texture: "wood");
+        var totem = booth.Kit.Prop("UIRenderTexture Totem", MeshShape.Cylinder, new Vector3(0f, 1f, 5.5f), new Vector3(0.6f, 0.5f, 0.6f), new Rgba(0.7f, 0.5f, 0.3f), texture: "wood");
         totem.AddComponent<rotateCube>().speed = new Vector3(0f, 2f, 0f);
-        booth.Prop("UIRenderTexture Totem Band", MeshShape.Box, new Vector3(0f, 1.3f, 5.5f), new Vector3(0.7f, 0.12f, 0.2f), new Rgba(0.85f, 0.2f, 0.2f), totem);
+        booth.Kit.Under(totem).Prop("UIRenderTexture Totem Band", MeshShape.Box, new Vector3(0f, 1.3f, 5.5f), new Vector3(0.7f, 0.12f, 0.2f), new Rgba(0.85f, 0.2f, 0.2f));
 
-        var cameraObject = booth.Empty("UIRenderTexture Camera", new Vector3(-2.5f, 2.4f, 2.5f));
+        var cameraObject = booth.Kit.Empty("UIRenderTexture Camera", new Vector3(-2.5f, 2.4f, 2.5f));
         cameraObject.Transform.LookAt(booth.ToWorld(new Vector3(0f, 1f, 5.5f)));
-        booth.Prop("UIRenderTexture Camera Body", MeshShape.Box, new Vector3(-2.5f, 2.4f, 2.5f), new Vector3(0.2f, 0.15f, 0.3f), new Rgba(0.15f, 0.15f, 0.15f));
+        booth.Kit.Prop("UIRenderTexture Camera Body", MeshShape.Box, new Vector3(-2.5f, 2.4f, 2.5f), new Vector3(0.2f, 0.15f, 0.3f), new Rgba(0.15f, 0.15f, 0.15f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 45f;
         camera.Background = new Rgba(0.05f, 0.05f, 0.06f);
@@ -140,11 +140,11 @@ internal static partial class PlayerBooths
     {
         var booth = hall.Booth("CameraScript");
         var picture = new RenderTexture(480, 270);
-        var monitor = booth.Prop("CameraScript Monitor", MeshShape.Box, new Vector3(0f, 1.7f, booth.Depth - 0.2f), new Vector3(2.4f, 1.35f, 0.08f), new Rgba(1f, 1f, 1f));
+        var monitor = booth.Kit.Prop("CameraScript Monitor", MeshShape.Box, new Vector3(0f, 1.7f, booth.Depth - 0.2f), new Vector3(2.4f, 1.35f, 0.08f), new Rgba(1f, 1f, 1f));
         var screen = monitor.GetComponent<MeshRenderer>()!;
         screen.Picture = picture;
         screen.Emission = new Rgba(0.9f, 0.9f, 0.9f);
-        booth.Prop("CameraScript Monitor Frame", MeshShape.Box, new Vector3(0f, 1.7f, booth.Depth - 0.16f), new Vector3(2.6f, 1.55f, 0.06f), new Rgba(0.1f, 0.1f, 0.1f));
+        booth.Kit.Prop("CameraScript Monitor Frame", MeshShape.Box, new Vector3(0f, 1.7f, booth.Depth - 0.16f), new Vector3(2.6f, 1.55f, 0.06f), new Rgba(0.1f, 0.1f, 0.1f));
 
         // Coloured posts round the camera, so every way it turns shows something; none stands between
         // the start mark and the monitor.
@@ -156,10 +156,10 @@ internal static partial class PlayerBooths
                 continue;
             float a = i * MathF.PI / 4f;
             var at = centre + new Vector3(2.2f * MathF.Sin(a), 0.9f, 2.2f * MathF.Cos(a) * 0.8f);
-            booth.Prop($"CameraScript Post {i + 1}", MeshShape.Cylinder, at, new Vector3(0.3f, 0.9f, 0.3f), colors[i % colors.Length]);
+            booth.Kit.Prop($"CameraScript Post {i + 1}", MeshShape.Cylinder, at, new Vector3(0.3f, 0.9f, 0.3f), colors[i % colors.Length]);
         }
 
-        var cameraObject = booth.Empty("CameraScript Camera", centre + new Vector3(0f, 1.9f, 0f));
+        var cameraObject = booth.Kit.Empty("CameraScript Camera", centre + new Vector3(0f, 1.9f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.TargetTexture = picture;
         camera.Background = new Rgba(0.05f, 0.05f, 0.06f);

@@ -29,8 +29,7 @@ internal static partial class PlayerBooths
     /// </summary>
     private static SceneObject Inside(GalleryBooth booth, PvnExtension[] extensions, params SceneObject[] shown)
     {
-        var zone = booth.Zone(booth.Name + " Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f),
-            new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f));
+        var zone = booth.Kit.Zone(booth.Name + " Inside", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f + 0.3f), new Vector3(booth.Width - 0.4f, GalleryHall.Height, booth.Depth - 0.6f));
         if (extensions.Length > 0)
         {
             var hold = zone.AddComponent<ShowcaseExtensionBooth>();
@@ -45,18 +44,18 @@ internal static partial class PlayerBooths
     /// <summary>A hint at the top left while the player is in the booth, saying what to try.</summary>
     private static SceneObject Hint(GalleryBooth booth, string text)
     {
-        return booth.Text(booth.Name + " Hint", TextStyle.MissionHint, text);
+        return booth.Kit.Text(booth.Name + " Hint", TextStyle.MissionHint, text);
     }
 
     /// <summary>A start mark: placed or stepping there, the player faces into the booth.</summary>
     private static SceneObject StartMark(GalleryBooth booth, Vector3 at)
     {
-        var mark = booth.Zone(booth.Name + " Start", at + new Vector3(0f, 1f, 0f), new Vector3(0.8f, 2f, 0.8f));
+        var mark = booth.Kit.Zone(booth.Name + " Start", at + new Vector3(0f, 1f, 0f), new Vector3(0.8f, 2f, 0.8f));
         mark.AddComponent<ShowcaseFaceOnEnter>().Yaw = booth.Root.Transform.EulerAngles.Y;
         return mark;
     }
 
     /// <summary>A small coloured plate on the floor, the kind a booth asks the player to step onto.</summary>
     private static void FloorPlate(GalleryBooth booth, string name, Vector3 at, Vector2 size, Rgba color) =>
-        booth.Prop(name, MeshShape.Box, at + new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 0.024f, size.Y), color, texture: "concrete");
+        booth.Kit.Prop(name, MeshShape.Box, at + new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 0.024f, size.Y), color, texture: "concrete");
 }

@@ -28,13 +28,13 @@ internal static partial class PuzzleBooths
         var screen = world.CreateObject("Safe Booth Texts", hall.Canvas);
         screen.SetActive(false);
         var texts = new SceneKit(world, screen);
-        booth.Zone("Safe Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
+        booth.Kit.Zone("Safe Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
             .AddComponent<BoothSign>().Sign = screen;
 
         var mission = texts.Text("Safe Mission", TextStyle.MissionHint, "Open the safe in time: hold 5, 2, 4, 9 and 3 in turn.", true);
         var nextMission = texts.Text("Safe Next Mission", TextStyle.MissionHint, "Hide in the locker until he gives up.", false);
         var zorvSays = texts.Text("Safe Zerv Says", TextStyle.Subtitle, "Zerv (walkie): That's the alarm! He heard it. Hide in the locker, quick!", false);
-        var zerVoice = booth.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
+        var zerVoice = booth.Kit.Sound("Safe Zerv Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 2f));
         zerVoice.GetComponent<SoundSource>()!.SpatialBlend = 0f;
 
         var safe = SafeAssembly.Build(booth.Kit, SafeAt, 0f, texts, zorvSays, zerVoice, mission, nextMission);
@@ -49,24 +49,24 @@ internal static partial class PuzzleBooths
         var texts = new SceneKit(world, screen);
         var wall = new Rgba(0.4f, 0.38f, 0.36f);
 
-        var block = booth.Prop("Safe Block", MeshShape.Box, new Vector3(3.5f, 1f, 2.6f), new Vector3(1.6f, 0.12f, 0.12f), new Rgba(0.85f, 0.15f, 0.1f));
+        var block = booth.Kit.Prop("Safe Block", MeshShape.Box, new Vector3(3.5f, 1f, 2.6f), new Vector3(1.6f, 0.12f, 0.12f), new Rgba(0.85f, 0.15f, 0.1f));
         block.SetActive(false);
 
         // The stair room in the back left corner, behind the basement door.
-        booth.Solid("Safe Stair Wall", new Vector3(-4.4f, GalleryHall.Height / 2f, 6.5f), new Vector3(1.2f, GalleryHall.Height, 0.2f), wall, "concrete");
-        booth.Solid("Safe Stair Lintel", new Vector3(-3.2f, 2.85f, 6.5f), new Vector3(1.2f, 1.1f, 0.2f), wall, "concrete");
-        booth.Solid("Safe Stair Side", new Vector3(-2.6f, GalleryHall.Height / 2f, 8.25f), new Vector3(0.2f, GalleryHall.Height, 3.5f), wall, "concrete");
-        var fakeUpstairs = booth.Prop("Safe Fake Upstairs", MeshShape.Box, new Vector3(-3.8f, 1f, 9.6f), new Vector3(1.6f, 2f, 0.1f), new Rgba(0.5f, 0.15f, 0.1f));
+        booth.Kit.Solid("Safe Stair Wall", new Vector3(-4.4f, GalleryHall.Height / 2f, 6.5f), new Vector3(1.2f, GalleryHall.Height, 0.2f), wall, "concrete");
+        booth.Kit.Solid("Safe Stair Lintel", new Vector3(-3.2f, 2.85f, 6.5f), new Vector3(1.2f, 1.1f, 0.2f), wall, "concrete");
+        booth.Kit.Solid("Safe Stair Side", new Vector3(-2.6f, GalleryHall.Height / 2f, 8.25f), new Vector3(0.2f, GalleryHall.Height, 3.5f), wall, "concrete");
+        var fakeUpstairs = booth.Kit.Prop("Safe Fake Upstairs", MeshShape.Box, new Vector3(-3.8f, 1f, 9.6f), new Vector3(1.6f, 2f, 0.1f), new Rgba(0.5f, 0.15f, 0.1f));
         var realUpstairs = Glow(booth, "Safe Real Upstairs", new Vector3(-3.8f, 1f, 9.6f), new Rgba(0.3f, 0.9f, 0.4f), null);
         realUpstairs.Transform.LocalScale = new Vector3(1.6f, 2f, 0.1f);
         realUpstairs.GetComponent<MeshRenderer>()!.Shape = MeshShape.Box;
         realUpstairs.SetActive(false);
 
-        var doorHinge = booth.Empty("Safe Basement Door", new Vector3(-3.8f, 0f, 6.5f));
-        booth.MovableSolid("Safe Basement Door Leaf", new Vector3(-3.2f, 1.15f, 6.5f), new Vector3(1.16f, 2.28f, 0.08f), new Rgba(0.35f, 0.25f, 0.18f), "wood", doorHinge);
+        var doorHinge = booth.Kit.Empty("Safe Basement Door", new Vector3(-3.8f, 0f, 6.5f));
+        booth.Kit.Under(doorHinge).MovableSolid("Safe Basement Door Leaf", new Vector3(-3.2f, 1.15f, 6.5f), new Vector3(1.16f, 2.28f, 0.08f), new Rgba(0.35f, 0.25f, 0.18f), "wood");
         var doorPlayer = doorHinge.AddComponent<AnimationPlayer>();
         doorPlayer.AddClip(new AnimationClip(OpenSafe3.DoorOpenClip).EulerRotation("", (0f, Vector3.Zero), (1.5f, new Vector3(0f, 100f, 0f))));
-        var doorTrigger = booth.Zone("Safe Basement Door Trigger", new Vector3(-3.2f, 1f, 5.6f), new Vector3(1.2f, 2f, 1f));
+        var doorTrigger = booth.Kit.Zone("Safe Basement Door Trigger", new Vector3(-3.2f, 1f, 5.6f), new Vector3(1.2f, 2f, 1f));
         Glow(booth, "Safe Basement Door Trigger Mark", new Vector3(-3.2f, 0.02f, 5.6f), new Rgba(1f, 0.9f, 0.3f), doorTrigger);
         doorTrigger.SetActive(false);
 
@@ -102,7 +102,7 @@ internal static partial class PuzzleBooths
     // A small glowing bulb (a lamp seen, not a light cast).
     private static SceneObject Glow(GalleryBooth booth, string name, Vector3 position, Rgba color, SceneObject? parent)
     {
-        var obj = booth.Prop(name, MeshShape.Sphere, position, new Vector3(0.1f), color, parent);
+        var obj = booth.Kit.Under(parent ?? booth.Root).Prop(name, MeshShape.Sphere, position, new Vector3(0.1f), color);
         obj.GetComponent<MeshRenderer>()!.Emission = color;
         return obj;
     }

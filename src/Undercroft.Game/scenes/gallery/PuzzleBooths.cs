@@ -33,19 +33,19 @@ internal static partial class PuzzleBooths
         // The booth's texts show only while the player is in the booth.
         var screen = booth.World.CreateObject("Keypad Booth Texts", hall.Canvas);
         screen.SetActive(false);
-        booth.Zone("Keypad Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
+        booth.Kit.Zone("Keypad Booth Zone", new Vector3(0f, GalleryHall.Height / 2f, booth.Depth / 2f), new Vector3(booth.Width, GalleryHall.Height, booth.Depth))
             .AddComponent<BoothSign>().Sign = screen;
         new SceneKit(booth.World, screen).Text("Keypad Booth Code", TextStyle.MissionHint, "The keypad's code is " + BoothCode, active: true);
         var canvas = new SceneKit(booth.World, hall.Canvas);
 
         // The closet's front wall, with a doorway and a lintel over it.
-        booth.Solid("Keypad Wall Left", new Vector3((-half + doorLeft) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(doorLeft + half, GalleryHall.Height, Thickness), wall, "concrete");
-        booth.Solid("Keypad Wall Right", new Vector3((doorRight + half) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(half - doorRight, GalleryHall.Height, Thickness), wall, "concrete");
-        booth.Solid("Keypad Lintel", new Vector3(DoorMiddle, (KeypadDoor.DoorHeight + GalleryHall.Height) / 2f, WallZ), new Vector3(KeypadDoor.DoorWidth, GalleryHall.Height - KeypadDoor.DoorHeight, Thickness), wall, "concrete");
+        booth.Kit.Solid("Keypad Wall Left", new Vector3((-half + doorLeft) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(doorLeft + half, GalleryHall.Height, Thickness), wall, "concrete");
+        booth.Kit.Solid("Keypad Wall Right", new Vector3((doorRight + half) / 2f, GalleryHall.Height / 2f, WallZ), new Vector3(half - doorRight, GalleryHall.Height, Thickness), wall, "concrete");
+        booth.Kit.Solid("Keypad Lintel", new Vector3(DoorMiddle, (KeypadDoor.DoorHeight + GalleryHall.Height) / 2f, WallZ), new Vector3(KeypadDoor.DoorWidth, GalleryHall.Height - KeypadDoor.DoorHeight, Thickness), wall, "concrete");
         KeypadDoor.Build(booth.Kit, new Vector3(DoorMiddle, 0f, WallZ - Thickness / 2f), 0f, BoothCode, canvas, canvas);
 
         // What the door keeps: a lit closet with a crate.
-        booth.Lamp("Keypad Closet Lamp", new Vector3(1.5f, 2.7f, 6.6f), new Rgba(0.7f, 1f, 0.75f), 1.6f, 4f);
-        booth.Solid("Keypad Closet Crate", new Vector3(2.3f, 0.35f, 7f), new Vector3(0.9f, 0.7f, 0.9f), new Rgba(0.55f, 0.42f, 0.25f), "wood");
+        booth.Kit.Lamp("Keypad Closet Lamp", new Vector3(1.5f, 2.7f, 6.6f), new Rgba(0.7f, 1f, 0.75f), 1.6f, 4f);
+        booth.Kit.Solid("Keypad Closet Crate", new Vector3(2.3f, 0.35f, 7f), new Vector3(0.9f, 0.7f, 0.9f), new Rgba(0.55f, 0.42f, 0.25f), "wood");
     }
 }

@@ -16,15 +16,15 @@ internal static partial class StoryBooths
         var player = hall.Player;
         var blackScreen = booth.BlackScreen(n + "blackScreen");
         var (normal, disturbed) = PicturePair(booth, n + "Volume1", n + "Volume2");
-        var cheering = booth.Sound(n + "Cheering", SoundClips.CrowdCheer, new Vector3(0f, 2f, 7f));
-        var sfx = booth.Sound(n + "SFX", SoundClips.LaughTrack, new Vector3(0f, 2f, 7f));
-        var music = booth.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 6f), loop: true);
+        var cheering = booth.Kit.Sound(n + "Cheering", SoundClips.CrowdCheer, new Vector3(0f, 2f, 7f));
+        var sfx = booth.Kit.Sound(n + "SFX", SoundClips.LaughTrack, new Vector3(0f, 2f, 7f));
+        var music = booth.Kit.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 6f), loop: true);
         // The closing's own stage: Hadrel, his eyes and the ring of fire, as the closing scene has them.
         var stage = ClosingStage.Build(booth.Kit, n, new Vector3(0f, 0f, 6.5f), 180f);
 
         var cards = new SceneObject[ClosingStage.Cards.Length];
         for (int i = 0; i < cards.Length; i++)
-            cards[i] = booth.Text(n + "Text" + (i + 1), TextStyle.TextCard, ClosingStage.Cards[i]);
+            cards[i] = booth.Kit.Text(n + "Text" + (i + 1), TextStyle.TextCard, ClosingStage.Cards[i]);
 
         // "LookAtHim": the player is held and turned up toward the owner's face.
         var facing = booth.Root.Transform.EulerAngles;
@@ -34,7 +34,7 @@ internal static partial class StoryBooths
                 .EulerRotation("", (0f, facing + new Vector3(0f, 35f, 0f)), (1.2f, facing))
                 .EulerRotation(Camera.MainCameraName, (0f, Vector3.Zero), (1.2f, new Vector3(-12f, 0f, 0f))));
 
-        var ending = booth.Empty(n + "Ending", new Vector3(0f, 1f, 4f));
+        var ending = booth.Kit.Empty(n + "Ending", new Vector3(0f, 1f, 4f));
         var end = ending.AddComponent<EndOfDemo>();
         (end.blackScreen, end.Volume1, end.Volume2, end.Cheering, end.SFX, end.Music) = (blackScreen, normal, disturbed, cheering, sfx, music);
         (end.Player, end.Hadrel, end.Eyes1, end.Eyelids, end.Eyes2, end.Flames) = (player.Object, stage.Hadrel, stage.Eyes1, stage.Eyelids, stage.Eyes2, stage.Flames);

@@ -23,12 +23,12 @@ internal static partial class StoryBooths
         const string n = "IntroB ";
         var player = hall.Player.Object;
         var blackScreen = booth.BlackScreen(n + "blackScreen");
-        var title = booth.Text(n + "Title", TextStyle.TextCard, "UNDERCROFT");
+        var title = booth.Kit.Text(n + "Title", TextStyle.TextCard, "UNDERCROFT");
         title.GetComponent<UIText>()!.FontSize = 96f;
-        var demo = booth.Text(n + "Demo", TextStyle.Subtitle, "Demo: the first chapter");
-        var tutorial = booth.Text(n + "Tutorial", TextStyle.MissionHint, "Walk with W A S D, look with the mouse, E to use things");
-        var sun = booth.Lamp(n + "TheSunItself", new Vector3(0f, 3f, 5f), new Rgba(1f, 0.95f, 0.8f), 3f, 10f);
-        var music = booth.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
+        var demo = booth.Kit.Text(n + "Demo", TextStyle.Subtitle, "Demo: the first chapter");
+        var tutorial = booth.Kit.Text(n + "Tutorial", TextStyle.MissionHint, "Walk with W A S D, look with the mouse, E to use things");
+        var sun = booth.Kit.Lamp(n + "TheSunItself", new Vector3(0f, 3f, 5f), new Rgba(1f, 0.95f, 0.8f), 3f, 10f);
+        var music = booth.Kit.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
 
         // The start button: clicking it is the start key, Return, as Enter on a keyboard is.
         var startButt = hall.World.CreateObject(n + "StartButt", hall.Canvas);
@@ -39,8 +39,8 @@ internal static partial class StoryBooths
         button.OnClick.Add(() => world.Touch.Keys.Tap(TouchControls.NameOf(TouchKey.Return)));
         startButt.SetActive(false);
 
-        var updater = booth.Empty(n + "Updater", new Vector3(0f, 1f, 6f));
-        var game = booth.Empty(n + "IntroductionScript", new Vector3(0f, 1f, 6f));
+        var updater = booth.Kit.Empty(n + "Updater", new Vector3(0f, 1f, 6f));
+        var game = booth.Kit.Empty(n + "IntroductionScript", new Vector3(0f, 1f, 6f));
         updater.AddComponent<IntroBUpdate>().IntroductionScript = game;
         var start = game.AddComponent<IntroB2>();
         (start.Title, start.Demo, start.StartButt, start.Tutorial) = (title, demo, startButt, tutorial);
@@ -52,7 +52,7 @@ internal static partial class StoryBooths
         updater.SetActive(false);
         game.SetActive(false);
 
-        var opening = booth.Empty(n + "Title Opening", new Vector3(0f, 1f, 6f));
+        var opening = booth.Kit.Empty(n + "Title Opening", new Vector3(0f, 1f, 6f));
         var intro = opening.AddComponent<IntroB>();
         (intro.blackScreen, intro.Title, intro.Demo, intro.StartButt) = (blackScreen, title, demo, startButt);
         (intro.Tutorial, intro.Player, intro.Updater, intro.TheSunItself) = (tutorial, player, updater, sun);
@@ -67,9 +67,9 @@ internal static partial class StoryBooths
         const string n = "Intro ";
         var player = hall.Player.Object;
         var blackScreen = booth.BlackScreen(n + "blackScreen");
-        var music = booth.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
+        var music = booth.Kit.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
 
-        var opening = booth.Empty(n + "Opening", new Vector3(0f, 1f, 6f));
+        var opening = booth.Kit.Empty(n + "Opening", new Vector3(0f, 1f, 6f));
         var intro = opening.AddComponent<Intro>();
         (intro.blackScreen, intro.Music, intro.Player) = (blackScreen, music, player);
         var restore = opening.AddComponent<ShowcaseRestore>();
@@ -88,12 +88,12 @@ internal static partial class StoryBooths
         var player = hall.Player.Object;
         var blackScreen = booth.BlackScreen(n + "blackScreen");
         var (normal, disturbed) = PicturePair(booth, n + "Volume1", n + "Volume2");
-        var music = booth.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 6f), loop: true);
-        var cheering = booth.Sound(n + "Cheering", SoundClips.CrowdCheer, new Vector3(0f, 2f, 7f));
-        var sfx = booth.Sound(n + "SFX", SoundClips.LaughTrack, new Vector3(0f, 2f, 7f));
+        var music = booth.Kit.Sound(n + "Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 6f), loop: true);
+        var cheering = booth.Kit.Sound(n + "Cheering", SoundClips.CrowdCheer, new Vector3(0f, 2f, 7f));
+        var sfx = booth.Kit.Sound(n + "SFX", SoundClips.LaughTrack, new Vector3(0f, 2f, 7f));
         var hadrel = OwnerOnStage(booth, n + "Hadrel", new Vector3(0f, 0f, 6f));
 
-        var opening = booth.Empty(n + "Opening", new Vector3(0f, 1f, 6f));
+        var opening = booth.Kit.Empty(n + "Opening", new Vector3(0f, 1f, 6f));
         var intro = opening.AddComponent<Intro2>();
         (intro.blackScreen, intro.Volume1, intro.Volume2, intro.Music) = (blackScreen, normal, disturbed, music);
         (intro.Cheering, intro.SFX, intro.Player, intro.Hadrel) = (cheering, sfx, player, hadrel);
@@ -109,11 +109,11 @@ internal static partial class StoryBooths
     /// <summary>The normal picture (on) and the disturbed one (off), above the hall's own picture.</summary>
     private static (SceneObject Normal, SceneObject Disturbed) PicturePair(GalleryBooth booth, string normalName, string disturbedName)
     {
-        var normal = booth.Empty(normalName, Vector3.Zero);
+        var normal = booth.Kit.Empty(normalName, Vector3.Zero);
         var a = normal.AddComponent<PostProcessVolume>();
         a.Profile = PictureProfile.Normal;
         a.Priority = 1;
-        var disturbed = booth.Empty(disturbedName, Vector3.Zero);
+        var disturbed = booth.Kit.Empty(disturbedName, Vector3.Zero);
         var b = disturbed.AddComponent<PostProcessVolume>();
         b.Profile = PictureProfile.Disturbed;
         b.Priority = 2;
@@ -124,7 +124,7 @@ internal static partial class StoryBooths
     /// <summary>The owner on a low stage, with his performance ("HadrelIntro2") and his tears ("Crying").</summary>
     private static SceneObject OwnerOnStage(GalleryBooth booth, string name, Vector3 feet)
     {
-        booth.Solid(name + " Stage", feet + new Vector3(0f, 0.1f, 0.4f), new Vector3(3f, 0.2f, 2f), Wood, "wood");
+        booth.Kit.Solid(name + " Stage", feet + new Vector3(0f, 0.1f, 0.4f), new Vector3(3f, 0.2f, 2f), Wood, "wood");
         var owner = Figure(booth, name, feet + new Vector3(0f, 0.2f, 0f), Cloth);
         owner.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var at = owner.Transform.LocalPosition;

@@ -30,16 +30,16 @@ internal static partial class StoryBooths
     /// <summary>A door leaf that swings about a hinge: the returned pivot's clips turn it by yaw.</summary>
     private static SceneObject Swinging(GalleryBooth booth, string name, Vector3 hinge, Vector3 leafCenter, Vector3 leafSize, Rgba color, SceneObject? parent = null, string? texture = null)
     {
-        var pivot = booth.Empty(name, hinge, parent);
-        booth.Prop(name + " Leaf", MeshShape.Box, leafCenter, leafSize, color, pivot, texture);
+        var pivot = booth.Kit.Under(parent ?? booth.Root).Empty(name, hinge);
+        booth.Kit.Under(pivot).Prop(name + " Leaf", MeshShape.Box, leafCenter, leafSize, color, texture);
         return pivot;
     }
 
     /// <summary>A lamp beside <paramref name="watched"/>, lit while its volume is armed.</summary>
     private static void ArmedLamp(GalleryBooth booth, SceneObject watched, Vector3 position, Rgba color)
     {
-        var lamp = booth.Lamp(watched.Name + " Armed Lamp", position, color, 0.8f, 2.5f);
-        var watcher = booth.Empty(watched.Name + " Armed Watch", position);
+        var lamp = booth.Kit.Lamp(watched.Name + " Armed Lamp", position, color, 0.8f, 2.5f);
+        var watcher = booth.Kit.Empty(watched.Name + " Armed Watch", position);
         var armed = watcher.AddComponent<ShowcaseArmedLamp>();
         armed.Watched = watched;
         armed.Lamp = lamp;
@@ -48,10 +48,10 @@ internal static partial class StoryBooths
     /// <summary>A plate by the aisle that switches <paramref name="switched"/> on when stepped on.</summary>
     private static SceneObject Plate(GalleryBooth booth, string label, Vector3 position, params SceneObject[] switched)
     {
-        var marker = booth.Prop(booth.Name + " Plate", MeshShape.Box, position + new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Go);
-        var plate = booth.Zone(booth.Name + " Plate Zone", position + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
-        var hint = booth.Text(booth.Name + " Plate Hint", TextStyle.Prompt, label);
-        var show = booth.Zone(booth.Name + " Plate Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f));
+        var marker = booth.Kit.Prop(booth.Name + " Plate", MeshShape.Box, position + new Vector3(0f, 0.02f, 0f), new Vector3(1.2f, 0.04f, 1.2f), Go);
+        var plate = booth.Kit.Zone(booth.Name + " Plate Zone", position + new Vector3(0f, 1f, 0f), new Vector3(1.2f, 2f, 1.2f));
+        var hint = booth.Kit.Text(booth.Name + " Plate Hint", TextStyle.Prompt, label);
+        var show = booth.Kit.Zone(booth.Name + " Plate Hint Zone", new Vector3(0f, 1f, 1.2f), new Vector3(booth.Width - 0.5f, 2f, 2.2f));
         show.AddComponent<BoothSign>().Sign = hint;
         var component = plate.AddComponent<ShowcasePlate>();
         component.Switched = switched;
@@ -62,9 +62,9 @@ internal static partial class StoryBooths
     /// <summary>A person stand-in: a body capsule and a head, under <paramref name="parent"/>.</summary>
     private static SceneObject Figure(GalleryBooth booth, string name, Vector3 feet, Rgba clothing, SceneObject? parent = null, bool active = true)
     {
-        var root = booth.Empty(name, feet, parent);
-        booth.Prop(name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.77f, 0f), new Vector3(0.55f, 0.7f, 0.4f), clothing, root);
-        booth.Prop(name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.6f, 0f), new Vector3(0.3f), Skin, root);
+        var root = booth.Kit.Under(parent ?? booth.Root).Empty(name, feet);
+        booth.Kit.Under(root).Prop(name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.77f, 0f), new Vector3(0.55f, 0.7f, 0.4f), clothing);
+        booth.Kit.Under(root).Prop(name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.6f, 0f), new Vector3(0.3f), Skin);
         root.SetActive(active);
         return root;
     }
@@ -72,7 +72,7 @@ internal static partial class StoryBooths
     /// <summary>A subtitle-style text on the canvas with the voice line played alongside (a 2D sound on the same object).</summary>
     private static SceneObject SpokenLine(GalleryBooth booth, string name, string text, string clip)
     {
-        var line = booth.Text(name, TextStyle.Subtitle, text);
+        var line = booth.Kit.Text(name, TextStyle.Subtitle, text);
         var source = line.AddComponent<SoundSource>();
         source.Clip = clip;
         source.SpatialBlend = 0f;
