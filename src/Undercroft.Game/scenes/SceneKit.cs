@@ -22,17 +22,18 @@ public readonly struct SceneKit
 
     /// <summary>A kit placing in world positions under <paramref name="parent"/> (the scene's root when null).</summary>
     public SceneKit(IObjectFactory world, SceneObject? parent = null)
-        : this(world, parent, null, DefaultSoundReach, null)
+        : this(world, parent, null, DefaultSoundReach, null, null)
     {
     }
 
-    private SceneKit(IObjectFactory world, SceneObject? parent, SceneObject? frame, float soundReach, SceneObject? canvas)
+    private SceneKit(IObjectFactory world, SceneObject? parent, SceneObject? frame, float soundReach, SceneObject? canvas, string? namePrefix)
     {
         World = world;
         Parent = parent;
         Frame = frame;
         SoundReach = soundReach;
         Canvas = canvas;
+        NamePrefix = namePrefix;
     }
 
     /// <summary>What the kit creates its objects with: the world being built.</summary>
@@ -50,17 +51,26 @@ public readonly struct SceneKit
     /// <summary>Where the kit's texts go; null for under <see cref="Parent"/>.</summary>
     public SceneObject? Canvas { get; }
 
+    /// <summary>What the names of the kit's objects start with (a booth's name, so scripts find them by a name unique in the gallery); null for none.</summary>
+    public string? NamePrefix { get; }
+
     /// <summary>A kit whose positions are in <paramref name="root"/>'s own frame and whose pieces hang under it.</summary>
-    public static SceneKit Inside(SceneObject root, float soundReach = DefaultSoundReach) => new(root.World, root, root, soundReach, null);
+    public static SceneKit Inside(SceneObject root, float soundReach = DefaultSoundReach) => new(root.World, root, root, soundReach, null, null);
 
     /// <summary>This kit, making its pieces under <paramref name="parent"/> (positions, sounds and texts as before).</summary>
-    public SceneKit Under(SceneObject? parent) => new(World, parent, Frame, SoundReach, Canvas);
+    public SceneKit Under(SceneObject? parent) => new(World, parent, Frame, SoundReach, Canvas, NamePrefix);
 
     /// <summary>This kit, with placed sounds that carry <paramref name="metres"/>.</summary>
-    public SceneKit WithSoundReach(float metres) => new(World, Parent, Frame, metres, Canvas);
+    public SceneKit WithSoundReach(float metres) => new(World, Parent, Frame, metres, Canvas, NamePrefix);
 
     /// <summary>This kit, putting its texts on <paramref name="canvas"/> (a canvas or a group on one) wherever its pieces go.</summary>
-    public SceneKit OnCanvas(SceneObject canvas) => new(World, Parent, Frame, SoundReach, canvas);
+    public SceneKit OnCanvas(SceneObject canvas) => new(World, Parent, Frame, SoundReach, canvas, NamePrefix);
+
+    /// <summary>This kit, naming every object it makes "<paramref name="prefix"/> NAME".</summary>
+    public SceneKit NamedAfter(string prefix) => new(World, Parent, Frame, SoundReach, Canvas, prefix);
+
+    /// <summary>The name an object the kit makes as <paramref name="name"/> is given.</summary>
+    public string Named(string name) => NamePrefix is null ? name : NamePrefix + " " + name;
 
     /// <summary>A point of the kit's frame in world space.</summary>
     public Vector3 ToWorld(Vector3 position) => Frame is null ? position : Frame.Transform.TransformPoint(position);
@@ -68,12 +78,12 @@ public readonly struct SceneKit
     // ---- Objects and shapes ----
 
     /// <summary>An empty object under the parent, at the parent's origin: a group that switches its children.</summary>
-    public SceneObject Group(string name) => World.CreateObject(name, Parent);
+    public SceneObject Group(string name) => World.CreateObject(Named(name), Parent);
 
     /// <summary>An empty object at <paramref name="position"/>: a pivot, a spot, a group that switches its children.</summary>
     public SceneObject Empty(string name, Vector3 position)
     {
-        var obj = World.CreateObject(name, Parent);
+        var obj = World.CreateObject(Named(name), Parent);
         obj.Transform.Position = ToWorld(position);
         if (Frame is not null)
             obj.Transform.Rotation = Frame.Transform.Rotation;
@@ -185,7 +195,7 @@ public readonly struct SceneKit
     public SceneObject Lamp(string name, Vector3 position, Rgba color, float intensity, float range, float bulbSize = 0.14f)
     {
         var lamp = PointLight(name, position, color, intensity, range);
-        var bulb = World.CreateObject(name + " Bulb", lamp);
+        var bulb = World.CreateObject(lamp.Name + " Bulb", lamp);
         bulb.Transform.LocalScale = new Vector3(bulbSize);
         var glow = bulb.AddComponent<MeshRenderer>();
         glow.Shape = MeshShape.Sphere;
@@ -201,7 +211,7 @@ public readonly struct SceneKit
     public SceneObject HangingLamp(string name, Vector3 bulbPosition, float ceilingHeight, Rgba light, float intensity = 2.2f, float range = 7f)
     {
         var lamp = Empty(name, bulbPosition);
-        var parts = Under(lamp);
+        var parts = new SceneKit(World, lamp, Frame, SoundReach, Canvas, null);
         float flex = Math.Max(0.05f, ceilingHeight - bulbPosition.Y - 0.15f);
         parts.Prop("Flex", MeshShape.Cylinder, bulbPosition + new Vector3(0f, 0.15f + flex / 2f, 0f), new Vector3(0.015f, flex / 2f, 0.015f), new Rgba(0.05f, 0.05f, 0.05f));
         parts.Prop("Shade", MeshShape.Cylinder, bulbPosition + new Vector3(0f, 0.1f, 0f), new Vector3(0.34f, 0.06f, 0.34f), new Rgba(0.25f, 0.2f, 0.12f));
@@ -244,7 +254,7 @@ public readonly struct SceneKit
     /// <summary>A text in the interface's style for its kind, switched off unless <paramref name="active"/>.</summary>
     public SceneObject Text(string name, TextStyle style, string text, bool active = false)
     {
-        var obj = World.CreateObject(name, Canvas ?? Parent);
+        var obj = World.CreateObject(Named(name), Canvas ?? Parent);
         var ui = obj.AddComponent<UIText>();
         ui.Style = style;
         ui.Text = text;

@@ -6,7 +6,8 @@ namespace Undercroft.Game.Tests.Scenes;
 
 /// <summary>
 /// An assembly built inside a root lands where the root stands, turned as it is, whatever parent its
-/// pieces hang under; a kit in world positions places its pieces where it is told, parent or not.
+/// pieces hang under; a kit in world positions places its pieces where it is told, parent or not; an
+/// area's kit keeps its settings for every child it builds under.
 /// </summary>
 public sealed class SceneKitTests
 {
@@ -31,6 +32,28 @@ public sealed class SceneKitTests
         AssertNear(new Vector3(10f, 2f, -4f), sound.Transform.Position);
         Assert.False(sound.ActiveSelf);
         Assert.Equal(SceneKit.DefaultSoundReach, sound.GetComponent<SoundSource>()!.MaxDistance);
+    }
+
+    [Fact]
+    public void An_area_kit_keeps_its_canvas_its_names_and_its_sound_reach_under_any_child()
+    {
+        var world = new World();
+        var area = world.CreateObject("Area");
+        var canvas = world.CreateObject("Canvas");
+        var kit = new SceneKit(world, area).WithSoundReach(18f).OnCanvas(canvas).NamedAfter("Booth");
+        var door = kit.Empty("Door", Vector3.Zero);
+
+        var text = kit.Under(door).Text("Prompt", TextStyle.Prompt, "E: open");
+        var sound = kit.Under(door).Sound("Creak", "clip", Vector3.Zero);
+        var lamp = kit.Under(door).Lamp("Lamp", Vector3.One, new Rgba(1f, 1f, 1f), 1f, 4f);
+
+        Assert.Same(canvas.Transform, text.Transform.Parent);
+        Assert.Equal("Booth Prompt", text.Name);
+        Assert.Same(door.Transform, sound.Transform.Parent);
+        Assert.Equal(18f, sound.GetComponent<SoundSource>()!.MaxDistance);
+        Assert.Equal("Booth Lamp", lamp.Name);
+        Assert.Equal(1, lamp.Transform.ChildCount);
+        Assert.Equal("Booth Lamp Bulb", lamp.Transform.GetChild(0).Object.Name);
     }
 
     [Fact]

@@ -54,19 +54,19 @@ internal static partial class ChapterKitBooths
     private static void AddCueWhenOn(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(CueWhenOn));
-        var alarm = kit.Sound("Alarm", SoundClips.Alarm, new Vector3(0f, 2.8f, 6.5f), loop: true);
-        kit.Booth.Kit.Under(alarm).Lamp(kit.Named("Alarm Light"), new Vector3(0f, 2.7f, 6.2f), new Rgba(1f, 0.12f, 0.06f), 2f, 8f);
-        kit.Booth.Kit.Prop(kit.Named("Bell"), MeshShape.Cylinder, new Vector3(0f, 2.9f, 6.85f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.5f, 0.1f, 0.08f))
+        var alarm = kit.Scene.Sound("Alarm", SoundClips.Alarm, new Vector3(0f, 2.8f, 6.5f), loop: true);
+        kit.Scene.Under(alarm).Lamp("Alarm Light", new Vector3(0f, 2.7f, 6.2f), new Rgba(1f, 0.12f, 0.06f), 2f, 8f);
+        kit.Scene.Prop("Bell", MeshShape.Cylinder, new Vector3(0f, 2.9f, 6.85f), new Vector3(0.25f, 0.06f, 0.25f), new Rgba(0.5f, 0.1f, 0.08f))
             .Transform.EulerAngles = new Vector3(90f, 0f, 0f);
 
         var warning = kit.World.CreateObject(kit.Named("Warning"), alarm).AddComponent<CueWhenOn>();
-        var radio = kit.Sound("Radio", SoundClips.UiClick, new Vector3(0f, 1.6f, 3f));
-        (warning.Cues, warning.Seconds) = ([kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's the alarm! Hide, now!"), radio], 3f);
-        kit.World.CreateObject(kit.Named("Goal Cue"), alarm).AddComponent<CueWhenOn>().Cues = [kit.Mission("Goal", "Hide before someone comes")];
+        var radio = kit.Scene.Sound("Radio", SoundClips.UiClick, new Vector3(0f, 1.6f, 3f));
+        (warning.Cues, warning.Seconds) = ([kit.Scene.Text("Zerv Says", TextStyle.Subtitle, "Zerv (walkie-talkie): That's the alarm! Hide, now!"), radio], 3f);
+        kit.World.CreateObject(kit.Named("Goal Cue"), alarm).AddComponent<CueWhenOn>().Cues = [kit.Scene.Text("Goal", TextStyle.MissionHint, "Hide before someone comes")];
 
-        kit.Booth.Kit.Prop(kit.Named("Mark"), MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Mark);
-        kit.Zone("Mark Zone", new Vector3(0f, 1f, 4.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseLampSwitch>().Lamp = alarm;
-        InteractionBoothKit.Raised(kit.Text("Hint", TextStyle.Prompt, "Step on the mark to ring the alarm, again to stop it", active: true), 80f);
+        kit.Scene.Prop("Mark", MeshShape.Box, new Vector3(0f, 0.01f, 4.6f), new Vector3(1.2f, 0.02f, 1.2f), Mark);
+        kit.Scene.Zone("Mark Zone", new Vector3(0f, 1f, 4.6f), new Vector3(1.2f, 2f, 1.2f)).AddComponent<ShowcaseLampSwitch>().Lamp = alarm;
+        InteractionBoothKit.Raised(kit.Scene.Text("Hint", TextStyle.Prompt, "Step on the mark to ring the alarm, again to stop it", active: true), 80f);
     }
 
     // An archway into a patch of yard: walking through meets the goal of going there, once, and the next comes.
@@ -74,14 +74,14 @@ internal static partial class ChapterKitBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(PlaceReached));
         var stone = new Rgba(0.5f, 0.48f, 0.44f);
-        kit.Booth.Kit.Solid(kit.Named("Arch Left"), new Vector3(-1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
-        kit.Booth.Kit.Solid(kit.Named("Arch Right"), new Vector3(1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
-        kit.Booth.Kit.Solid(kit.Named("Arch Top"), new Vector3(0f, 2.55f, 4f), new Vector3(3.1f, 0.3f, 0.3f), stone, "concrete");
-        kit.Booth.Kit.Prop(kit.Named("Yard"), MeshShape.Box, new Vector3(0f, 0.01f, 5.8f), new Vector3(kit.Booth.Width - 0.4f, 0.02f, 2.2f), new Rgba(0.3f, 0.45f, 0.2f), texture: "grass");
+        kit.Scene.Solid("Arch Left", new Vector3(-1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Scene.Solid("Arch Right", new Vector3(1.4f, 1.2f, 4f), new Vector3(0.3f, 2.4f, 0.3f), stone, "concrete");
+        kit.Scene.Solid("Arch Top", new Vector3(0f, 2.55f, 4f), new Vector3(3.1f, 0.3f, 0.3f), stone, "concrete");
+        kit.Scene.Prop("Yard", MeshShape.Box, new Vector3(0f, 0.01f, 5.8f), new Vector3(kit.Booth.Width - 0.4f, 0.02f, 2.2f), new Rgba(0.3f, 0.45f, 0.2f), texture: "grass");
         var lamp = kit.Lamp("Yard Lamp", new Vector3(2f, 2.4f, 6.2f), Go, on: false, intensity: 1.2f, range: 4f);
 
-        var place = kit.Zone("Place", new Vector3(0f, 1f, 5.6f), new Vector3(3f, 2f, 2f)).AddComponent<PlaceReached>();
-        place.Hide = [kit.Mission("Goal", "Go through the archway into the yard", active: true)];
-        place.Show = [kit.Mission("Next Goal", "Look for the lamp in the yard"), lamp];
+        var place = kit.Scene.Zone("Place", new Vector3(0f, 1f, 5.6f), new Vector3(3f, 2f, 2f)).AddComponent<PlaceReached>();
+        place.Hide = [kit.Scene.Text("Goal", TextStyle.MissionHint, "Go through the archway into the yard", active: true)];
+        place.Show = [kit.Scene.Text("Next Goal", TextStyle.MissionHint, "Look for the lamp in the yard"), lamp];
     }
 }

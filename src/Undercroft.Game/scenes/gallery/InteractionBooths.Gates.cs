@@ -26,31 +26,31 @@ internal static partial class InteractionBooths
         float half = kit.Booth.Width / 2f;
         const float gap = 1.2f;
         float side = half - gap / 2f;
-        kit.Booth.Kit.Solid(kit.Named("Wall Left"), new Vector3(-(gap / 2f + side / 2f), GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
-        kit.Booth.Kit.Solid(kit.Named("Wall Right"), new Vector3(gap / 2f + side / 2f, GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
-        kit.Booth.Kit.Solid(kit.Named("Lintel"), new Vector3(0f, 2.7f, 5f), new Vector3(gap, GalleryHall.Height - 2.2f, 0.2f), Plaster, "wallpaper");
-        return kit.Booth.Kit.MovableSolid(kit.Named("Block"), new Vector3(0f, 1.1f, 5f), new Vector3(gap, 2.2f, 0.15f), Planks, "wood");
+        kit.Scene.Solid("Wall Left", new Vector3(-(gap / 2f + side / 2f), GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Scene.Solid("Wall Right", new Vector3(gap / 2f + side / 2f, GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Scene.Solid("Lintel", new Vector3(0f, 2.7f, 5f), new Vector3(gap, GalleryHall.Height - 2.2f, 0.2f), Plaster, "wallpaper");
+        return kit.Scene.MovableSolid("Block", new Vector3(0f, 1.1f, 5f), new Vector3(gap, 2.2f, 0.15f), Planks, "wood");
     }
 
     // The two lines the requirement prompt replaces, on screen while the player is in the booth.
     private static (SceneObject First, SceneObject Second) EarlierLines(InteractionBoothKit kit, string first, string second) =>
-        (kit.Subtitle("Prev Says", first, active: true), InteractionBoothKit.Raised(kit.Subtitle("Prev Says 2", second, active: true), 60f));
+        (kit.Scene.Text("Prev Says", TextStyle.Subtitle, first, active: true), InteractionBoothKit.Raised(kit.Scene.Text("Prev Says 2", TextStyle.Subtitle, second, active: true), 60f));
 
     private static void AddWalkieReq(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(WalkieReq));
         var block = BarredPassage(kit);
         // The lamp beyond the passage flickers when it opens; its light is a child so the clip can switch it.
-        var light10 = kit.Booth.Kit.Empty(kit.Named("Light 10"), new Vector3(0f, 2.9f, 6f));
+        var light10 = kit.Scene.Empty("Light 10", new Vector3(0f, 2.9f, 6f));
         string lampName = kit.Named("Light 10 Lamp");
         var lamp = kit.Booth.Kit.Under(light10).Lamp(lampName, new Vector3(0f, 2.9f, 6f), WarmLight, 1.8f, 5f);
         _ = lamp;
         InteractionBoothKit.Animate(light10, new AnimationClip("LightFlicker1")
             .Active(lampName, (0f, false), (0.1f, true), (0.2f, false), (0.35f, true), (0.45f, false), (0.7f, true)));
 
-        var gate = kit.Zone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<WalkieReq>();
+        var gate = kit.TableZone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<WalkieReq>();
         gate.block = block;
-        gate.reqText = kit.Prompt("Req Text", "You need the walkie-talkie to go on.");
+        gate.reqText = kit.Scene.Text("Req Text", TextStyle.Prompt, "You need the walkie-talkie to go on.");
         (gate.prevSays, gate.prevSays2) = EarlierLines(kit, "Zerv: Go through there.", "Zerv: I'll talk you through it.");
         gate.light10 = light10;
     }
@@ -58,9 +58,9 @@ internal static partial class InteractionBooths
     private static void AddRuneReq(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(RuneReq));
-        var gate = kit.Zone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<RuneReq>();
+        var gate = kit.TableZone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<RuneReq>();
         gate.block = BarredPassage(kit);
-        gate.reqText = kit.Prompt("Req Text", "You need the rune to go on.");
+        gate.reqText = kit.Scene.Text("Req Text", TextStyle.Prompt, "You need the rune to go on.");
         (gate.prevSays, gate.prevSays2) = EarlierLines(kit, "Zerv: The relic is past there.", "Zerv: Bring what was in the safe.");
     }
 
@@ -70,14 +70,14 @@ internal static partial class InteractionBooths
         // A small room at the back of the booth: dark walls and ceiling, or the lit room.
         var dark = new Rgba(0.07f, 0.07f, 0.08f);
         var room = new Vector3(0f, 0f, 5.6f);
-        kit.Booth.Kit.Solid(kit.Named("Fitting"), room + new Vector3(0f, 3.2f, 0f), new Vector3(0.2f, 0.2f, 0.2f), new Rgba(0.3f, 0.3f, 0.3f));
-        var fitting = kit.Zone(z: 3.6f, width: 3f, depth: 2.4f).AddComponent<InstallLightbulbXP>();
-        fitting.installPrompt = kit.Prompt("Prompt", "E: fit the light bulb");
+        kit.Scene.Solid("Fitting", room + new Vector3(0f, 3.2f, 0f), new Vector3(0.2f, 0.2f, 0.2f), new Rgba(0.3f, 0.3f, 0.3f));
+        var fitting = kit.TableZone(z: 3.6f, width: 3f, depth: 2.4f).AddComponent<InstallLightbulbXP>();
+        fitting.installPrompt = kit.Scene.Text("Prompt", TextStyle.Prompt, "E: fit the light bulb");
         fitting.darkWalls = kit.Item("Dark Walls", MeshShape.Box, room + new Vector3(0f, 1.5f, 1.2f), new Vector3(kit.Booth.Width - 0.4f, 3f, 0.1f), dark);
         fitting.darkCeiling = kit.Item("Dark Ceiling", MeshShape.Box, room + new Vector3(0f, 3.05f, 0f), new Vector3(kit.Booth.Width - 0.4f, 0.1f, 2.6f), dark);
-        var lit = kit.Booth.Kit.Empty(kit.Named("Lit AF"), room);
+        var lit = kit.Scene.Empty("Lit AF", room);
         kit.Item("Lit Walls", MeshShape.Box, room + new Vector3(0f, 1.5f, 1.2f), new Vector3(kit.Booth.Width - 0.4f, 3f, 0.1f), new Rgba(0.85f, 0.8f, 0.62f), parent: lit);
-        kit.Booth.Kit.Under(lit).Lamp(kit.Named("Lit Lamp"), room + new Vector3(0f, 2.9f, 0f), WarmLight, 2.6f, 6f);
+        kit.Scene.Under(lit).Lamp("Lit Lamp", room + new Vector3(0f, 2.9f, 0f), WarmLight, 2.6f, 6f);
         lit.SetActive(false);
         fitting.litAF = lit;
         fitting.paintTrigger = NextTrigger(kit, x: 1.5f, z: 5f);
@@ -92,7 +92,7 @@ internal static partial class InteractionBooths
         kit.Bars("Bars Left", -(0.5f + side / 2f), 5f, side, 0f, 2.4f);
         kit.Bars("Bars Right", 0.5f + side / 2f, 5f, side, 0f, 2.4f);
         kit.Bars("Bars Top", 0f, 5f, 1f, 1.2f, 1.2f);
-        var cageDoor = kit.Booth.Kit.Empty(kit.Named("Cage"), new Vector3(-0.5f, 0.6f, 4.95f));
+        var cageDoor = kit.Scene.Empty("Cage", new Vector3(-0.5f, 0.6f, 4.95f));
         for (int i = 0; i < 7; i++)
         {
             kit.Item("Cage Door Rod", MeshShape.Cylinder, Vector3.Zero, new Vector3(0.03f, 0.6f, 0.03f), new Rgba(0.4f, 0.4f, 0.42f), parent: cageDoor)
@@ -103,21 +103,21 @@ internal static partial class InteractionBooths
         InteractionBoothKit.Animate(cageDoor, new AnimationClip("CageOpen")
             .EulerRotation("", (0f, Vector3.Zero), (0.8f, new Vector3(0f, 100f, 0f))));
 
-        var cage = kit.Zone(z: 4.2f, width: 1.6f, depth: 2f).AddComponent<OpenCage>();
+        var cage = kit.TableZone(z: 4.2f, width: 1.6f, depth: 2f).AddComponent<OpenCage>();
         cage.Cage = cageDoor;
-        cage.Open = kit.Prompt("Open", "E: open the cage");
+        cage.Open = kit.Scene.Text("Open", TextStyle.Prompt, "E: open the cage");
         cage.Player = kit.Player;
-        cage.Locked = kit.Prompt("Locked", "The cage is locked. The keys must be somewhere.");
-        cage.Block = kit.Booth.Kit.MovableSolid(kit.Named("Block"), new Vector3(0f, 1f, 5.6f), new Vector3(1f, 0.8f, 0.1f), Planks, "wood");
+        cage.Locked = kit.Scene.Text("Locked", TextStyle.Prompt, "The cage is locked. The keys must be somewhere.");
+        cage.Block = kit.Scene.MovableSolid("Block", new Vector3(0f, 1f, 5.6f), new Vector3(1f, 0.8f, 0.1f), Planks, "wood");
     }
 
     private static void AddLockedDoor(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(LockedDoor));
-        kit.Booth.Kit.Solid(kit.Named("Door"), new Vector3(0f, 1.05f, 5f), new Vector3(1f, 2.1f, 0.08f), Planks, "wood");
+        kit.Scene.Solid("Door", new Vector3(0f, 1.05f, 5f), new Vector3(1f, 2.1f, 0.08f), Planks, "wood");
         kit.Item("Handle", MeshShape.Sphere, new Vector3(0.38f, 1f, 4.94f), new Vector3(0.07f), Brass);
-        var door = kit.Zone(z: 4f, width: 2f, depth: 1.6f).AddComponent<LockedDoor>();
-        door.LockedText = kit.Prompt("Locked Text", "It's locked.");
-        door.Noise = kit.Sound("Noise", SoundClips.DoorCreak, new Vector3(0f, 1f, 5f));
+        var door = kit.TableZone(z: 4f, width: 2f, depth: 1.6f).AddComponent<LockedDoor>();
+        door.LockedText = kit.Scene.Text("Locked Text", TextStyle.Prompt, "It's locked.");
+        door.Noise = kit.Scene.Sound("Noise", SoundClips.DoorCreak, new Vector3(0f, 1f, 5f));
     }
 }

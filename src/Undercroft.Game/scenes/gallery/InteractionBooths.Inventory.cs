@@ -12,9 +12,9 @@ internal static partial class InteractionBooths
     private static void AddInventory(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(GlobalInventory));
-        kit.Booth.Kit.Solid(kit.Named("Board"), new Vector3(0f, 1.5f, 6f), new Vector3(4.2f, 1.2f, 0.1f), new Rgba(0.25f, 0.2f, 0.15f), "wood");
-        var inventory = kit.Booth.Kit.Empty(kit.Named("View"), new Vector3(0f, 0f, 1f)).AddComponent<GlobalInventory>();
-        var board = kit.Booth.Kit.Empty(kit.Named("Lamps"), new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseInventoryBoard>();
+        kit.Scene.Solid("Board", new Vector3(0f, 1.5f, 6f), new Vector3(4.2f, 1.2f, 0.1f), new Rgba(0.25f, 0.2f, 0.15f), "wood");
+        var inventory = kit.Scene.Empty("View", new Vector3(0f, 0f, 1f)).AddComponent<GlobalInventory>();
+        var board = kit.Scene.Empty("Lamps", new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseInventoryBoard>();
         board.Inventory = inventory;
 
         string[] items = ["Disc", "Walkie", "Paint", "Keys", "Rune", "Lightbulb"];
@@ -28,7 +28,7 @@ internal static partial class InteractionBooths
             legend.Append(i == 0 ? " " : ", ").Append(items[i].ToLowerInvariant());
         }
         (board.Disc, board.Walkie, board.Paint, board.Keys1, board.Rune, board.Lightbulb) = (lamps[0], lamps[1], lamps[2], lamps[3], lamps[4], lamps[5]);
-        kit.Text("Legend", TextStyle.MissionHint, legend.Append(". A lit lamp: carried.").ToString(), active: true);
-        kit.Zone(z: 3.5f, width: 4f, depth: 3f);
+        kit.Scene.Text("Legend", TextStyle.MissionHint, legend.Append(". A lit lamp: carried.").ToString(), active: true);
+        kit.TableZone(z: 3.5f, width: 4f, depth: 3f);
     }
 }

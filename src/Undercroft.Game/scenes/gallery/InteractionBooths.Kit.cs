@@ -23,7 +23,8 @@ internal sealed class InteractionBoothKit
         Prefix = prefix ?? component;
         Screen = World.CreateObject(Prefix + " Screen", hall.Canvas);
         Screen.SetActive(false);
-        var zone = Booth.Kit.Zone(Prefix + " Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
+        Scene = Booth.Kit.NamedAfter(Prefix).OnCanvas(Screen);
+        var zone = Scene.Zone("Screen Zone", new Vector3(0f, GalleryHall.Height / 2f, depth / 2f), new Vector3(width, GalleryHall.Height, depth));
         zone.AddComponent<BoothSign>().Sign = Screen;
     }
 
@@ -36,23 +37,16 @@ internal sealed class InteractionBoothKit
     /// <summary>The booth's texts, shown while the player is in the booth.</summary>
     public SceneObject Screen { get; }
 
+    /// <summary>The scene kit of the booth: in its frame, under its root, every object named after the booth, texts on <see cref="Screen"/>.</summary>
+    public SceneKit Scene { get; }
+
     /// <summary>The gallery's player object.</summary>
     public SceneObject Player => Hall.Player.Object;
 
     /// <summary>What every object of the booth is named after.</summary>
     public string Prefix { get; }
 
-    public string Named(string name) => Prefix + " " + name;
-
-    /// <summary>A text on the booth's screen, in the interface's style for its kind.</summary>
-    public SceneObject Text(string name, TextStyle style, string text, bool active = false) =>
-        new SceneKit(World, Screen).Text(Named(name), style, text, active);
-
-    public SceneObject Prompt(string name, string text, bool active = false) => Text(name, TextStyle.Prompt, text, active);
-
-    public SceneObject Subtitle(string name, string text, bool active = false) => Text(name, TextStyle.Subtitle, text, active);
-
-    public SceneObject Mission(string name, string text, bool active = false) => Text(name, TextStyle.MissionHint, text, active);
+    public string Named(string name) => Scene.Named(name);
 
     /// <summary>Moves a text up the screen by <paramref name="pixels"/> (reference pixels), so two lines of one style do not overlap.</summary>
     public static SceneObject Raised(SceneObject text, float pixels)
@@ -63,18 +57,16 @@ internal sealed class InteractionBoothKit
     }
 
     /// <summary>The trigger volume that carries the booth's component, 3 m wide in front of its table.</summary>
-    public SceneObject Zone(string name = "Zone", float z = 3.2f, float width = 3f, float depth = 2.4f) =>
-        Booth.Kit.Zone(Named(name), new Vector3(0f, 1.2f, z), new Vector3(width, 2.4f, depth));
-
-    public SceneObject Zone(string name, Vector3 center, Vector3 size) => Booth.Kit.Zone(Named(name), center, size);
+    public SceneObject TableZone(string name = "Zone", float z = 3.2f, float width = 3f, float depth = 2.4f) =>
+        Scene.Zone(name, new Vector3(0f, 1.2f, z), new Vector3(width, 2.4f, depth));
 
     /// <summary>A wooden table whose top is at <paramref name="height"/>, centred at x, z.</summary>
     public SceneObject Table(float x = 0f, float z = 5f, float height = 0.9f, float width = 1.6f, float depth = 0.8f) =>
-        Booth.Kit.Solid(Named("Table"), new Vector3(x, height / 2f, z), new Vector3(width, height, depth), new Rgba(0.45f, 0.3f, 0.18f), "wood");
+        Scene.Solid("Table", new Vector3(x, height / 2f, z), new Vector3(width, height, depth), new Rgba(0.45f, 0.3f, 0.18f), "wood");
 
     public SceneObject Item(string name, MeshShape shape, Vector3 center, Vector3 scale, Rgba color, bool active = true, SceneObject? parent = null)
     {
-        var obj = Booth.Kit.Under(parent ?? Booth.Root).Prop(Named(name), shape, center, scale, color);
+        var obj = Scene.Under(parent ?? Booth.Root).Prop(name, shape, center, scale, color);
         obj.SetActive(active);
         return obj;
     }
@@ -94,24 +86,24 @@ internal sealed class InteractionBoothKit
     /// </summary>
     public SceneObject Bars(string name, float x, float z, float width, float bottom, float height)
     {
-        var row = Booth.Kit.Empty(Named(name), new Vector3(x, bottom + height / 2f, z));
+        var row = Scene.Empty(name, new Vector3(x, bottom + height / 2f, z));
         row.AddComponent<BoxVolume>().Size = new Vector3(width, height, 0.08f);
         var iron = new Rgba(0.3f, 0.3f, 0.32f);
         int count = Math.Max(2, (int)(width / 0.14f) + 1);
         for (int i = 0; i < count; i++)
         {
             float along = x - width / 2f + width * i / (count - 1);
-            Booth.Kit.Under(row).Prop(Named(name) + " Rod", MeshShape.Cylinder, new Vector3(along, bottom + height / 2f, z), new Vector3(0.03f, height / 2f, 0.03f), iron);
+            Scene.Under(row).Prop(name + " Rod", MeshShape.Cylinder, new Vector3(along, bottom + height / 2f, z), new Vector3(0.03f, height / 2f, 0.03f), iron);
         }
-        Booth.Kit.Under(row).Prop(Named(name) + " Rail", MeshShape.Box, new Vector3(x, bottom + height - 0.03f, z), new Vector3(width, 0.05f, 0.05f), iron);
-        Booth.Kit.Under(row).Prop(Named(name) + " Rail Low", MeshShape.Box, new Vector3(x, bottom + 0.05f, z), new Vector3(width, 0.05f, 0.05f), iron);
+        Scene.Under(row).Prop(name + " Rail", MeshShape.Box, new Vector3(x, bottom + height - 0.03f, z), new Vector3(width, 0.05f, 0.05f), iron);
+        Scene.Under(row).Prop(name + " Rail Low", MeshShape.Box, new Vector3(x, bottom + 0.05f, z), new Vector3(width, 0.05f, 0.05f), iron);
         return row;
     }
 
     /// <summary>A lamp: lit when this object is on.</summary>
     public SceneObject Lamp(string name, Vector3 position, Rgba color, bool on, float intensity = 1.6f, float range = 5f)
     {
-        var lamp = Booth.Kit.Lamp(Named(name), position, color, intensity, range);
+        var lamp = Scene.Lamp(name, position, color, intensity, range);
         lamp.SetActive(on);
         return lamp;
     }
@@ -119,8 +111,6 @@ internal sealed class InteractionBoothKit
     /// <summary>The dark bulb of an unlit lamp: on when the lamp is off.</summary>
     public SceneObject DarkBulb(string name, Vector3 position, bool on) =>
         Item(name, MeshShape.Sphere, position, new Vector3(0.16f), new Rgba(0.18f, 0.17f, 0.15f), on);
-
-    public SceneObject Sound(string name, string clip, Vector3 position, bool loop = false) => Booth.Kit.Sound(Named(name), clip, position, loop);
 
     /// <summary>Gives <paramref name="obj"/> an animation player holding <paramref name="clips"/>.</summary>
     public static SceneObject Animate(SceneObject obj, params AnimationClip[] clips)

@@ -14,13 +14,13 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, "OpenLocker, CloseLocker, OpenLocker2", depth: 7.5f, prefix: "Locker");
         // The game's locker, standing free in the booth with its door toward the aisle; the booth shows
         // the open's own close offer, so the chapter's later offer to a player who fetched the rune is left out.
-        var locker = Locker.Build(kit.Booth.Kit, new Vector3(0f, 0f, 5.2f), 180f, new SceneKit(kit.World, kit.Screen), kit.Mission("Mission", "Hide in the locker", active: true),
+        var locker = Locker.Build(kit.Booth.Kit, new Vector3(0f, 0f, 5.2f), 180f, new SceneKit(kit.World, kit.Screen), kit.Scene.Text("Mission", TextStyle.MissionHint, "Hide in the locker", active: true),
             new Locker.Options(Back: true, PromptOnReopen: false, CloseOfferWithRune: false));
 
         // The capture volume fills the floor in front of the locker; its lamp is red while it is armed.
-        var capture = kit.Zone("Caught Cube", new Vector3(0f, 1.2f, 3.2f), new Vector3(kit.Booth.Width, 2.4f, 2.6f));
+        var capture = kit.Scene.Zone("Caught Cube", new Vector3(0f, 1.2f, 3.2f), new Vector3(kit.Booth.Width, 2.4f, 2.6f));
         var armedAt = new Vector3(-2.4f, 2.5f, 5.5f);
-        var indicator = kit.Booth.Kit.Empty(kit.Named("Capture Lamp"), armedAt);
+        var indicator = kit.Scene.Empty("Capture Lamp", armedAt);
         var lamp = indicator.AddComponent<ShowcaseVolumeLamp>();
         lamp.Watched = capture;
         lamp.Armed = kit.Lamp("Capture Armed", armedAt, new Rgba(1f, 0.15f, 0.1f), on: true, intensity: 1.2f, range: 3f);
@@ -28,7 +28,7 @@ internal static partial class InteractionBooths
 
         locker.HidesFrom(capture);
 
-        var searcher = kit.Booth.Kit.Empty(kit.Named("Searcher Pass"), new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseSearcherPass>();
+        var searcher = kit.Scene.Empty("Searcher Pass", new Vector3(0f, 0f, 1f)).AddComponent<ShowcaseSearcherPass>();
         searcher.caughtCube = capture;
         searcher.Reopen = locker.Reopen.Object;
         searcher.OpenText = locker.Reopen.OpenText;

@@ -15,7 +15,7 @@ internal static partial class InteractionBooths
         var desk = NotebookDesk.Build(kit.Booth.Kit, new Vector3(0f, 0f, 4.8f), 0f, screen, screen);
         // What the first reading moves on: in the basement the storage room's keypad and goal, here a lamp and a line.
         desk.Read.Trigger = kit.Lamp("Read Lamp", new Vector3(1.4f, 1.6f, 5f), new Rgba(0.4f, 1f, 0.5f), on: false);
-        desk.Read.Mission = kit.Mission("Goal", "Read the notebook: E turns a page on, Q turns back", active: true);
-        desk.Read.nextMission = kit.Mission("Next Goal", "Read: the lamp by the desk is on");
+        desk.Read.Mission = kit.Scene.Text("Goal", TextStyle.MissionHint, "Read the notebook: E turns a page on, Q turns back", active: true);
+        desk.Read.nextMission = kit.Scene.Text("Next Goal", TextStyle.MissionHint, "Read: the lamp by the desk is on");
     }
 }

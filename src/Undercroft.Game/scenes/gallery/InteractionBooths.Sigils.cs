@@ -29,7 +29,7 @@ internal static partial class InteractionBooths
     private static SigilWall SigilOnWall(InteractionBoothKit kit, string name, SigilWall.Options options, float x = 0f, float width = 2.4f)
     {
         const float wall = 5.6f;
-        kit.Booth.Kit.Solid(kit.Named(name + " Wall"), new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Scene.Solid(name + " Wall", new Vector3(x, GalleryHall.Height / 2f, wall + 0.1f), new Vector3(width, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
         var view = kit.Player.Transform.Find(Camera.MainCameraName)!;
         return SigilWall.Build(kit.Booth.Kit, kit.Named(name), new Vector3(x, 0f, wall - 0.01f), 0f, view, options);
     }
@@ -39,16 +39,16 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, nameof(PaintSigil));
         var wall = SigilOnWall(kit, "Sigil", BoothSigil with { ZoneName = kit.Named("Zone") });
         var paint = wall.Zone.AddComponent<PaintSigil>();
-        paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
-        paint.otherText = kit.Prompt("Other Text", "The wall is bare.", active: true);
+        paint.paintText = kit.Scene.Text("Paint Text", TextStyle.Prompt, "E: paint the sigil");
+        paint.otherText = kit.Scene.Text("Other Text", TextStyle.Prompt, "The wall is bare.", active: true);
         paint.Player = kit.Player;
         paint.Sigil = wall.Sigil;
         paint.Arrow = kit.Glow("Arrow", MeshShape.Capsule, new Vector3(2f, 1.2f, 5.5f), new Vector3(0.08f, 0.12f, 0.08f), MarkerGreen, active: false);
-        paint.Mission = kit.Mission("Mission", "Paint the sigil on the wall", active: true);
-        paint.nextMission = kit.Mission("Next Mission", "Find the next wall");
+        paint.Mission = kit.Scene.Text("Mission", TextStyle.MissionHint, "Paint the sigil on the wall", active: true);
+        paint.nextMission = kit.Scene.Text("Next Mission", TextStyle.MissionHint, "Find the next wall");
         paint.nextTrigger = NextTrigger(kit, x: 2f, z: 4.5f);
-        paint.ZervSays = kit.Subtitle("Zerv Says", "Zerv: Good. I can feel it weakening.");
-        paint.Voice = kit.Sound("Voice", SoundClips.VoiceCompanion2, new Vector3(0f, 1.6f, 4f));
+        paint.ZervSays = kit.Scene.Text("Zerv Says", TextStyle.Subtitle, "Zerv: Good. I can feel it weakening.");
+        paint.Voice = kit.Scene.Sound("Voice", SoundClips.VoiceCompanion2, new Vector3(0f, 1.6f, 4f));
     }
 
     private static void AddPaintSigil2(GalleryHall hall)
@@ -56,16 +56,16 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, nameof(PaintSigil2));
         var wall = SigilOnWall(kit, "Sigil", BoothSigil with { ZoneName = kit.Named("Zone") });
         var paint = wall.Zone.AddComponent<PaintSigil2>();
-        paint.paintText = kit.Prompt("Paint Text", "E: paint the sigil");
+        paint.paintText = kit.Scene.Text("Paint Text", TextStyle.Prompt, "E: paint the sigil");
         paint.Player = kit.Player;
         paint.Sigil = wall.Sigil;
-        paint.Mission = kit.Mission("Mission", "Paint the sigil by the stairs", active: true);
-        paint.nextMission = kit.Mission("Next Mission", "Go upstairs");
+        paint.Mission = kit.Scene.Text("Mission", TextStyle.MissionHint, "Paint the sigil by the stairs", active: true);
+        paint.nextMission = kit.Scene.Text("Next Mission", TextStyle.MissionHint, "Go upstairs");
         paint.nextTrigger = NextTrigger(kit, x: 2f, z: 4.5f);
         paint.ZervBody = kit.Item("Zerv Body", MeshShape.Capsule, new Vector3(-2f, 0.9f, 4.6f), new Vector3(0.5f, 0.9f, 0.5f), new Rgba(0.75f, 0.78f, 0.8f));
-        paint.ZervSays1 = kit.Subtitle("Zerv Says 1", "Zerv (walkie-talkie): Can you hear me? I had to leave.");
-        paint.ZervSays2 = kit.Subtitle("Zerv Says 2", "Zerv (walkie-talkie): Two more, upstairs. Hurry.");
-        paint.Voice = kit.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
+        paint.ZervSays1 = kit.Scene.Text("Zerv Says 1", TextStyle.Subtitle, "Zerv (walkie-talkie): Can you hear me? I had to leave.");
+        paint.ZervSays2 = kit.Scene.Text("Zerv Says 2", TextStyle.Subtitle, "Zerv (walkie-talkie): Two more, upstairs. Hurry.");
+        paint.Voice = kit.Scene.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
 
         // The keys on a hook, with a lamp that is lit while their volume can be reached.
         var keys = kit.Item("Keys", MeshShape.Box, new Vector3(2.2f, 1.3f, 5.45f), new Vector3(0.16f, 0.03f, 0.08f), Brass);
@@ -74,7 +74,7 @@ internal static partial class InteractionBooths
         // In the prop's own scaled units: about a metre round the hook.
         volume.Size = new Vector3(6f, 20f, 12f);
         var lampAt = new Vector3(2.2f, 1.7f, 5.4f);
-        var reach = kit.Booth.Kit.Empty(kit.Named("Keys Lamp"), lampAt).AddComponent<ShowcaseVolumeLamp>();
+        var reach = kit.Scene.Empty("Keys Lamp", lampAt).AddComponent<ShowcaseVolumeLamp>();
         reach.Watched = keys;
         reach.Armed = kit.Lamp("Keys Reachable", lampAt, MarkerGreen, on: true, intensity: 0.8f, range: 2f);
         reach.Disarmed = kit.DarkBulb("Keys Held", lampAt, on: false);
@@ -90,31 +90,31 @@ internal static partial class InteractionBooths
         {
             var wall = SigilOnWall(kit, name, pair, x, width: 2.2f);
             var paint = wall.Zone.AddComponent<Sigils3n4>();
-            paint.paintText = kit.Prompt(name + " Paint Text", "E: paint the sigil");
+            paint.paintText = kit.Scene.Text(name + " Paint Text", TextStyle.Prompt, "E: paint the sigil");
             paint.Player = kit.Player;
             paint.Sigil = wall.Sigil;
         }
 
-        var watcher = kit.Booth.Kit.Empty(kit.Named("Watcher"), new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
+        var watcher = kit.Scene.Empty("Watcher", new Vector3(0f, 0f, 1f)).AddComponent<UpstairsSigils>();
         watcher.Player = kit.Player;
-        var normal = kit.Booth.Kit.Empty(kit.Named("Volume"), Vector3.Zero);
+        var normal = kit.Scene.Empty("Volume", Vector3.Zero);
         var normalPicture = normal.AddComponent<PostProcessVolume>();
         normalPicture.Profile = PictureProfile.Normal;
         normalPicture.Priority = 1;
-        var glitch = kit.Booth.Kit.Empty(kit.Named("Volume Glitch"), Vector3.Zero);
+        var glitch = kit.Scene.Empty("Volume Glitch", Vector3.Zero);
         var glitchPicture = glitch.AddComponent<PostProcessVolume>();
         glitchPicture.Profile = PictureProfile.Disturbed;
         glitchPicture.Priority = 1;
         glitch.SetActive(false);
         watcher.Volume = normal;
         watcher.VolumeGlitch = glitch;
-        watcher.ZervSays = kit.Subtitle("Zerv Says", "Zerv (walkie-talkie): That's both. Something's opening... the stove!");
-        watcher.Voice = kit.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
+        watcher.ZervSays = kit.Scene.Text("Zerv Says", TextStyle.Subtitle, "Zerv (walkie-talkie): That's both. Something's opening... the stove!");
+        watcher.Voice = kit.Scene.Sound("Voice", SoundClips.VoiceWalkie, new Vector3(0f, 1.6f, 4f));
 
         // The stove between the walls, the relic burning in it; the television beside it.
         var stove = Stove.Build(kit.Booth.Kit, kit.Named("Stove"), kit.Named("Relic"), new Vector3(0f, 0f, 5.85f), 180f, GalleryHall.Height);
-        var tv = kit.Booth.Kit.Empty(kit.Named("TV"), new Vector3(3.6f, 0f, 3f));
-        kit.Booth.Kit.Solid(kit.Named("TV Cabinet"), new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
+        var tv = kit.Scene.Empty("TV", new Vector3(3.6f, 0f, 3f));
+        kit.Scene.Solid("TV Cabinet", new Vector3(3.6f, 0.35f, 3f), new Vector3(0.55f, 0.7f, 0.7f), new Rgba(0.12f, 0.1f, 0.09f), "wood");
         string goodScreen = kit.Named("TV Picture");
         string badScreen = kit.Named("TV Bad Picture");
         var good = kit.Glow("TV Picture", MeshShape.Box, new Vector3(3.31f, 0.4f, 3f), new Vector3(0.02f, 0.4f, 0.5f), new Rgba(0.25f, 0.32f, 0.45f), parent: tv);
@@ -126,10 +126,10 @@ internal static partial class InteractionBooths
         watcher.stoveLight = stove.Light;
         watcher.TV = tv;
 
-        watcher.mission = kit.Mission("Mission", "Paint both sigils upstairs", active: true);
-        watcher.nextMission = kit.Mission("Next Mission", "Look in the stove");
+        watcher.mission = kit.Scene.Text("Mission", TextStyle.MissionHint, "Paint both sigils upstairs", active: true);
+        watcher.nextMission = kit.Scene.Text("Next Mission", TextStyle.MissionHint, "Look in the stove");
         watcher.stoveTrigger = kit.Glow("Stove Trigger", MeshShape.Cylinder, new Vector3(0f, 0.03f, 4.4f), new Vector3(0.8f, 0.02f, 0.8f), MarkerGreen, active: false);
-        watcher.Music = kit.Sound("Music", SoundClips.MusicDisturbed, new Vector3(0f, 2f, 4f), loop: true);
+        watcher.Music = kit.Scene.Sound("Music", SoundClips.MusicDisturbed, new Vector3(0f, 2f, 4f), loop: true);
     }
 
     private static void AddDestroyRelic(GalleryHall hall)
@@ -141,13 +141,13 @@ internal static partial class InteractionBooths
         stove.RelicZone.SetActive(true);
         var relic = stove.RelicZone.AddComponent<DestroyRelic>();
         relic.Player = kit.Player;
-        relic.Prompt = kit.Prompt("Prompt", "E: break the relic with the rune");
+        relic.Prompt = kit.Scene.Text("Prompt", TextStyle.Prompt, "E: break the relic with the rune");
         relic.blackScreen = kit.Booth.BlackScreen(kit.Named("Black Screen"));
-        relic.Static = kit.Sound("Static", SoundClips.TvStaticQuiet, new Vector3(-2f, 1f, 5f), loop: true);
+        relic.Static = kit.Scene.Sound("Static", SoundClips.TvStaticQuiet, new Vector3(-2f, 1f, 5f), loop: true);
         relic.Static.SetActive(true);
-        relic.Knock = kit.Sound("Knock", SoundClips.Knock, new Vector3(2f, 1f, 6f), loop: true);
+        relic.Knock = kit.Scene.Sound("Knock", SoundClips.Knock, new Vector3(2f, 1f, 6f), loop: true);
         relic.Knock.SetActive(true);
-        relic.Music = kit.Sound("Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
+        relic.Music = kit.Scene.Sound("Music", SoundClips.MusicEerie, new Vector3(0f, 2f, 4f), loop: true);
         relic.Music.SetActive(true);
         relic.Flames = stove.Fire;
     }
@@ -163,7 +163,7 @@ internal static partial class InteractionBooths
         var aim = wall.Aim;
         // The patch the sigil's middle may go to, with room for the sigil's own size round it.
         kit.Item("Patch", MeshShape.Box, new Vector3(0f, 1.5f, 5.595f), new Vector3(2f * aim.HalfWidth + 0.7f, 2f * aim.HalfHeight + 1f, 0.005f), new Rgba(0.68f, 0.65f, 0.6f));
-        kit.Prompt("Prompt", "E: spray the sigil where you look", active: true);
-        kit.Text("Hint", TextStyle.MissionHint, "The sigil goes where you aim, but never off the pale patch; aimed away from the wall it goes back", active: true);
+        kit.Scene.Text("Prompt", TextStyle.Prompt, "E: spray the sigil where you look", active: true);
+        kit.Scene.Text("Hint", TextStyle.MissionHint, "The sigil goes where you aim, but never off the pale patch; aimed away from the wall it goes back", active: true);
     }
 }
