@@ -292,6 +292,34 @@ public sealed class LightSet
         return dx * dx + dy * dy + dz * dz <= reach * reach;
     }
 
+    /// <summary>
+    /// <see cref="SelectFor(Vector3, Vector3)"/> for ground that faces up: every normal of it has at least
+    /// <paramref name="leastUp"/> of its length upward. A lamp far enough under such ground lies behind
+    /// every point of it the lamp reaches (a cellar's lamp under the yard), so it lights none of it and is left out.
+    /// </summary>
+    public bool SelectForGround(Vector3 min, Vector3 max, float leastUp)
+    {
+        int n = 0;
+        for (int i = 0; i < Count; i++)
+        {
+            if (Reaches(posRange[i], min, max) && !UnderGround(posRange[i], min.Y, leastUp))
+                n = Pick(i, n);
+        }
+        return Finish(n);
+    }
+
+    // A point of the ground the lamp reaches lies at most its reach away, so the lamp seen from there is at
+    // least depth below and at most the reach across: n·(lamp - point) <= -up·depth + side·reach, and
+    // below zero the lamp is behind the point's normal.
+    private static bool UnderGround(Vector4 p, float groundLow, float leastUp)
+    {
+        float depth = groundLow - p.Y;
+        if (leastUp <= 0f || depth <= 0f)
+            return false;
+        float side = MathF.Sqrt(Math.Max(0f, 1f - leastUp * leastUp));
+        return leastUp * depth > side * p.W * ReachMargin;
+    }
+
     /// <summary>Picks the lights reaching a sphere (raylib space); true when the pick differs from the last draw's.</summary>
     public bool SelectFor(Vector3 center, float radius)
     {

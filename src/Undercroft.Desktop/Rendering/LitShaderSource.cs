@@ -232,7 +232,10 @@ public static class LitShaderSource
 
             float sd = max(dot(n, -sunDir), 0.0);
             light += sunColor * sd;
-            // Two loops with no branch inside: software GL would pay for the cone on every lamp.
+            // Two loops with no branch inside: software GL would pay for the cone on every lamp. Time a
+            // frame without lamps after changing them: a smaller body, or arrays of eight, lets the compiler
+            // unroll a loop to its array's length, and software GL then pays for every slot whatever the
+            // count (the basement's frame a third dearer).
             float nv = dot(n, v);
             for (int i = 0; i < spotCount; i++)
                 lamp(i, true, n, v, nv, light, sheen);

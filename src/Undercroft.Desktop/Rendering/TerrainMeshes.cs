@@ -25,6 +25,9 @@ public sealed class TerrainMeshes
 
         /// <summary>World bounds, raylib space.</summary>
         public Vector3 Min, Max;
+
+        /// <summary>The least upward part of its normals (1 where it is flat, 0 or less where a slope stands upright or overhangs).</summary>
+        public float LeastUp;
     }
 
     /// <summary>One terrain's mesh (no indices) and its sections.</summary>
@@ -90,7 +93,7 @@ public sealed class TerrainMeshes
                 continue;
             if (calls == 0)
                 ranges.Begin(program);
-            if (lights.SelectFor(s.Min, s.Max))
+            if (lights.SelectForGround(s.Min, s.Max, s.LeastUp))
                 program.SetLights(lights);
             ranges.Draw(ground.Mesh, first, count);
             calls++;
@@ -132,8 +135,8 @@ public sealed class TerrainMeshes
                 AddQuads(blended: true);
                 if (builder.VertexCount == first)
                     continue;
-                var (min, max) = Bounds(builder, first, builder.VertexCount);
-                sections.Add(new Section { First = first, Count = blendFirst - first, BlendFirst = blendFirst, BlendCount = builder.VertexCount - blendFirst, Min = min, Max = max });
+                var (min, max, leastUp) = Bounds(builder, first, builder.VertexCount);
+                sections.Add(new Section { First = first, Count = blendFirst - first, BlendFirst = blendFirst, BlendCount = builder.VertexCount - blendFirst, Min = min, Max = max, LeastUp = leastUp });
 
                 void AddQuads(bool blended)
                 {
@@ -190,18 +193,21 @@ public sealed class TerrainMeshes
         return layer;
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(GeometryBuilder builder, int from, int to)
+    private static (Vector3 Min, Vector3 Max, float LeastUp) Bounds(GeometryBuilder builder, int from, int to)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        float leastUp = 1f;
         var p = builder.Positions;
         for (int i = from; i < to; i++)
         {
             var v = new Vector3(p[3 * i], p[3 * i + 1], p[3 * i + 2]);
             min = Vector3.Min(min, v);
             max = Vector3.Max(max, v);
+            leastUp = Math.Min(leastUp, builder.Normals[3 * i + 1]);
         }
-        return (min, max);
+        // The GPU keeps a normal to about a thousandth an axis: the pixels' normals may lean that much more.
+        return (min, max, leastUp - 0.01f);
     }
 
     /// <summary>A point of the surface in the terrain's own space, u and v running 0..1 across it.</summary>

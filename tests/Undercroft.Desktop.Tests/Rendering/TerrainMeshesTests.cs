@@ -65,15 +65,23 @@ public sealed class TerrainMeshesTests
         Assert.Equal(blended, blends > 0);
     }
 
-    [Fact]
-    public void Every_point_a_lamp_reaches_lies_in_a_section_that_takes_the_lamp_and_most_sections_do_not()
+    public static TheoryData<string, Vector3, bool> Lamps => new()
+    {
+        { "over the grass", new Vector3(-9f, 2f, 6f), true },
+        { "low over the path", new Vector3(0f, 1.2f, 15f), true },
+        { "in a cellar under the yard", new Vector3(-5f, -2.5f, 12f), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lamps))]
+    public void Every_point_a_lamp_lights_lies_in_a_section_that_takes_the_lamp_and_most_sections_do_not(string where, Vector3 at, bool lightsAny)
     {
         var g = new GeometryBuilder();
         var sections = TerrainMeshes.Cut(Yard(blended: true), Moved, g);
         Assert.True(sections.Length >= 25, $"{sections.Length} sections");
         var world = new World();
         var lamp = world.CreateObject("Lamp");
-        lamp.Transform.Position = new Vector3(-9f, 2f, 6f);
+        lamp.Transform.Position = at;
         var light = lamp.AddComponent<Light>();
         light.Range = 4f;
         var set = new LightSet();
@@ -84,21 +92,30 @@ public sealed class TerrainMeshesTests
         set.Add(light, eye, everything);
         Assert.Equal(1, set.Count);
 
-        var lampAt = SpaceConversion.ToRaylib(lamp.Transform.Position);
-        int lit = 0;
+        var lampAt = SpaceConversion.ToRaylib(at);
+        int taken = 0, litPoints = 0;
         foreach (var s in sections)
         {
-            set.SelectFor(s.Min, s.Max);
+            set.SelectForGround(s.Min, s.Max, s.LeastUp);
             bool takes = set.DrawCount == 1;
-            lit += takes ? 1 : 0;
+            taken += takes ? 1 : 0;
             for (int i = s.First; i < s.BlendFirst + s.BlendCount; i++)
             {
                 var v = Vertex(g, i);
+                var normal = new Vector3(g.Normals[3 * i], g.Normals[3 * i + 1], g.Normals[3 * i + 2]);
                 Assert.True(v.X >= s.Min.X && v.Y >= s.Min.Y && v.Z >= s.Min.Z && v.X <= s.Max.X && v.Y <= s.Max.Y && v.Z <= s.Max.Z, $"Vertex {i} lies outside its section.");
-                if (Vector3.Distance(v, lampAt) < light.Range)
-                    Assert.True(takes, $"Vertex {i} is in the lamp's reach but its section goes without it.");
+                Assert.True(normal.Y >= s.LeastUp, $"Vertex {i} leans more than its section says.");
+                // In the lamp's reach and in front of its own normal: the lamp lights it.
+                if (Vector3.Distance(v, lampAt) < light.Range && Vector3.Dot(normal, lampAt - v) > 0f)
+                {
+                    litPoints++;
+                    Assert.True(takes, $"{where}: vertex {i} is lit by the lamp but its section goes without it.");
+                }
             }
         }
-        Assert.InRange(lit, 1, sections.Length / 4);
+        Assert.Equal(lightsAny, litPoints > 0);
+        Assert.InRange(taken, lightsAny ? 1 : 0, sections.Length / 4);
+        if (!lightsAny)
+            Assert.Equal(0, taken);
     }
 }
