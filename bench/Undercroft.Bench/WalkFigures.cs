@@ -41,9 +41,6 @@ public static class WalkFigures
             Console.Error.WriteLine(error);
             return 1;
         }
-        var byLine = new Dictionary<int, ScriptCommand>();
-        foreach (var command in runner.Commands)
-            byLine[command.Line] = command;
         var world = new World(GameScenes.CreateBuildList(), 0);
         GameSession.AttachHost(world, HostChoice.Desktop);
         runner.Headless = true;
@@ -58,7 +55,7 @@ public static class WalkFigures
         var status = runner.Begin(world);
         while (status == ScriptStatus.Running)
         {
-            int line = runner.CurrentLine;
+            var command = runner.CurrentCommand;
             world.Frame(HeadlessRunner.FrameTime);
             GameSession.AfterFrame(world);
             var at = world.FindWithTag(Tags.Player)?.Transform.Position;
@@ -78,11 +75,12 @@ public static class WalkFigures
             last = at;
             var planned = runner.WalkPlanning;
             status = runner.AfterFrame(world);
-            if (runner.CurrentLine != line)
+            if (!ReferenceEquals(runner.CurrentCommand, command))
             {
-                // The command ended after this frame; a walk that starts now plans at once.
-                walk = byLine.TryGetValue(runner.CurrentLine, out var next) && next.Kind == ScriptCommandKind.Walkto
-                    ? new Walk(next.Line, next.Text)
+                // The command ended after this frame; a walk that starts now plans at once. Commands are
+                // told apart by themselves, not by line: the walks come from several segment files.
+                walk = runner.CurrentCommand is { Kind: ScriptCommandKind.Walkto } next
+                    ? new Walk($"{next.File}:{next.Line}", next.Text)
                     : null;
                 if (walk is not null)
                     walks.Add(walk);
@@ -101,7 +99,7 @@ public static class WalkFigures
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine($"{path}: {world.Clock.UnscaledTime.ToString("0.0", c)} s of game time in all");
         foreach (var w in walks)
-            Console.WriteLine(string.Create(c, $"  line {w.Line,3}  walkto {w.Target,-24} {w.Metres,6:0.0} m {w.Seconds,6:0.0} s  {w.Plans} plan{(w.Plans == 1 ? "" : "s")}, {w.Expanded,6} cells searched"));
+            Console.WriteLine(string.Create(c, $"  {w.Place,-42}  walkto {w.Target,-24} {w.Metres,6:0.0} m {w.Seconds,6:0.0} s  {w.Plans} plan{(w.Plans == 1 ? "" : "s")}, {w.Expanded,6} cells searched"));
         Console.WriteLine(string.Create(c, $"  {walks.Sum(w => w.Plans)} plans searched {walks.Sum(w => w.Expanded)} cells"));
         for (int i = 0; i < Areas.Length; i++)
             Console.WriteLine(string.Create(c, $"  {Areas[i],-13} {distance[i],7:0.0} m {time[i],7:0.0} s walking"));
@@ -109,9 +107,9 @@ public static class WalkFigures
         return 0;
     }
 
-    private sealed class Walk(int line, string target)
+    private sealed class Walk(string place, string target)
     {
-        public int Line { get; } = line;
+        public string Place { get; } = place;
         public string Target { get; } = target;
         public double Metres;
         public double Seconds;

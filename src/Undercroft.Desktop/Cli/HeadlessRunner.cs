@@ -75,11 +75,11 @@ public static class HeadlessRunner
         }
         if (closed && status == ScriptStatus.Running)
         {
-            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"The game closed itself at {world.Clock.UnscaledTime:0.###} s{(script is null ? "" : $", with the script at line {script.CurrentLine}")}."));
+            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"The game closed itself at {world.Clock.UnscaledTime:0.###} s{(script is null ? "" : $", with the script at {script.CurrentPlace}")}."));
             return ExitOk;
         }
         if (script is not null && status == ScriptStatus.Running)
-            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Stopped after {seconds:0.###} s with the script at line {script.CurrentLine}."));
+            diagnostics.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Stopped after {seconds:0.###} s with the script at {script.CurrentPlace}."));
         return ExitOk;
     }
 

@@ -95,8 +95,11 @@ public sealed partial class ScriptRunner : IInputSource
     /// <summary>What the walks have planned so far: the plans made and the floor cells their searches took.</summary>
     public (int Plans, long Expanded) WalkPlanning => (walker.TotalPlans, walker.Expanded);
 
-    /// <summary>Line of the command running now, or 0 when none is.</summary>
-    public int CurrentLine => current?.Line ?? (next < commands.Count ? commands[next].Line : 0);
+    /// <summary>Where the script stands, as "line N of FILE" (an included segment names its own file), or "its end".</summary>
+    public string CurrentPlace => CurrentCommand is { } c ? $"line {c.Line} of {c.File}" : "its end";
+
+    /// <summary>The command running now (or next to run), or null once the script is through; its file says which segment it came from.</summary>
+    public ScriptCommand? CurrentCommand => current ?? (next < commands.Count ? commands[next] : null);
 
     /// <summary>The largest script file read: a real script is a few kilobytes; this keeps a wrong file from filling memory.</summary>
     public const long MaxScriptBytes = 8L << 20;
