@@ -70,7 +70,7 @@ public static partial class HouseInsideArea
         paint1.nextMission = ChapterShared.MissionHint(ctx, "Goal Sigil 2", "Paint the next sigil where Zerv waits");
         paint1.nextTrigger = sigil2.Zone;
         // Zerv's line shows while his voice plays: the text hangs under the voice, which the sequence switches off.
-        paint1.Voice = SpokenLineHolder(ctx, "Zerv Voice Sigil 1", SoundClips.VoiceCompanion4);
+        paint1.Voice = ctx.Screen.SoundEverywhere("Zerv Voice Sigil 1", SoundClips.VoiceCompanion4);
         paint1.ZervSays = ctx.Screen.Under(paint1.Voice).Text("Zerv Says Sigil 1", TextStyle.Subtitle, "Zerv: Good, I can feel it weakening. The next one goes out here, by me.");
 
         var paint2 = sigil2.Zone.AddComponent<PaintSigil2>();
@@ -101,16 +101,5 @@ public static partial class HouseInsideArea
         kit.Under(parent).Prop(name + " West", MeshShape.Box, centre + new Vector3(-width / 2f + inset, y, 0f), new Vector3(0.01f, h, depth - 0.02f), color, "wallpaper");
         kit.Under(parent).Prop(name + " South", MeshShape.Box, centre + new Vector3(0f, y, -depth / 2f + inset), new Vector3(width - 0.02f, h, 0.01f), color, "wallpaper");
         kit.Under(parent).Prop(name + " North", MeshShape.Box, centre + new Vector3(0f, y, depth / 2f - inset), new Vector3(width - 0.02f, h, 0.01f), color, "wallpaper");
-    }
-
-    /// <summary>A voice heard everywhere, on the canvas so the subtitle it holds shows exactly while it plays.</summary>
-    private static SceneObject SpokenLineHolder(ChapterContext ctx, string name, string clip)
-    {
-        var holder = ctx.World.CreateObject(name, ctx.Canvas);
-        var source = holder.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0f;
-        holder.SetActive(false);
-        return holder;
     }
 }

@@ -58,7 +58,4 @@ internal static partial class FlowBooths
         board.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.1f, 0.5f, 0.18f);
         return board;
     }
-
-    /// <summary>A prompt naming a key, shown while the player is in the booth.</summary>
-    private static SceneObject Prompt(GalleryBooth booth, string name, string text) => booth.Kit.Text(name, TextStyle.Prompt, text);
 }

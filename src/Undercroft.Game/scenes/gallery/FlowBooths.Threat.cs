@@ -45,7 +45,7 @@ internal static partial class FlowBooths
         plateMark.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.35f, 0.1f, 0.02f);
         booth.Kit.Zone("ResetPlayer Booth Arm", new Vector3(-1.9f, 1f, 6.8f), new Vector3(1f, 2f, 1f))
             .AddComponent<ShowcaseArmVolume>().Volume = volume;
-        var prompt = Prompt(booth, "ResetPlayer Booth Prompt", "Step on the orange plate, then walk off the blue floor");
+        var prompt = booth.Kit.Text("ResetPlayer Booth Prompt", TextStyle.Prompt, "Step on the orange plate, then walk off the blue floor");
         Inside(booth, "ResetPlayer Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [prompt];
     }
 

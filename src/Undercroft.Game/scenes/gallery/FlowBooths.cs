@@ -63,7 +63,7 @@ internal static partial class FlowBooths
         pause.canavas = panel;
         pause.keyControl = touch;
         key.SetActive(false);
-        var prompt = Prompt(booth, "Pause Booth Prompt", "P: pause the game");
+        var prompt = booth.Kit.Text("Pause Booth Prompt", TextStyle.Prompt, "P: pause the game");
         Inside(booth, "Pause Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [key, prompt];
     }
 
@@ -115,7 +115,7 @@ internal static partial class FlowBooths
         plate.GetComponent<MeshRenderer>()!.Emission = new Rgba(0.3f, 0.22f, 0.02f);
         booth.Kit.Zone("timer Booth Plate", new Vector3(0f, 1f, 5f), new Vector3(2f, 2f, 2f))
             .AddComponent<ShowcaseCountdownStart>().Countdown = timer;
-        var prompt = Prompt(booth, "timer Booth Prompt", "Stand on the plate: at 0:00 the time's up card shows and the menu loads five seconds later");
+        var prompt = booth.Kit.Text("timer Booth Prompt", TextStyle.Prompt, "Stand on the plate: at 0:00 the time's up card shows and the menu loads five seconds later");
         Inside(booth, "timer Booth Zone").AddComponent<ShowcaseWhileInside>().Targets = [timeText, prompt];
     }
 

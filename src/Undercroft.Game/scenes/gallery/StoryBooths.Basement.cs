@@ -64,7 +64,7 @@ internal static partial class StoryBooths
         // Hints and the walkie-talkie line.
         var mission = booth.Kit.Text(n + "Mission", TextStyle.MissionHint, "Sneak out while he searches. Don't let him see you");
         var nextMission = booth.Kit.Text(n + "nextMission", TextStyle.MissionHint, "He gave up. Go back up the stairs");
-        var zorvSays = SpokenLine(booth, n + "ZorvSays", "Zorv (walkie-talkie): Stay still... he can't see you in there.", SoundClips.VoiceWalkie);
+        var zorvSays = booth.Kit.Spoken(n + "ZorvSays", "Zorv (walkie-talkie): Stay still... he can't see you in there.", SoundClips.VoiceWalkie);
 
         // The game's searcher with the booth's own paths: down the stairs to the safe and once round the
         // room, past the locker. Here the capture volume stands before the locker and only shows, by its

@@ -41,7 +41,7 @@ internal static partial class StoryBooths
         var beckoning = Pose(booth, n + "ZBeckoning", new Vector3(-1f, 0f, 6.5f), true, lean: -10f);
         booth.Kit.Under(beckoning).Prop(n + "ZBeckoning Arm", MeshShape.Box, new Vector3(-1.35f, 1.65f, 6.5f), new Vector3(0.1f, 0.55f, 0.1f), Companion);
         var waiting = Pose(booth, n + "ZWaiting", new Vector3(-1f, 0f, 6.5f), false);
-        var hello = SpokenLine(booth, n + "Hello", "Zorv: Hey! Over here. Come on, the garage is round the back.", SoundClips.VoiceCompanion1);
+        var hello = booth.Kit.Spoken(n + "Hello", "Zorv: Hey! Over here. Come on, the garage is round the back.", SoundClips.VoiceCompanion1);
         var voice = booth.Kit.Sound(n + "Voice", SoundClips.VoiceCompanion2, new Vector3(-1f, 1.6f, 6.5f));
         var lock1 = booth.Kit.Prop(n + "Lock1", MeshShape.Box, new Vector3(2f, 1f, 7.8f), new Vector3(0.25f, 0.3f, 0.1f), Steel);
         var lock2 = booth.Kit.Prop(n + "Lock2", MeshShape.Box, new Vector3(3f, 1f, 7.8f), new Vector3(0.25f, 0.3f, 0.1f), Steel);
@@ -75,9 +75,9 @@ internal static partial class StoryBooths
         var zorvLeans = Pose(booth, n + "zorvLeans", new Vector3(-1.2f, 0f, 5.5f), false, lean: 30f);
         var hadrThrow = Figure(booth, n + "HadrThrow", new Vector3(1.5f, 0f, 7.8f), Cloth, active: false);
         var (vol1, vol2) = PicturePair(booth, n + "Vol1", n + "Vol2");
-        var says1 = SpokenLine(booth, n + "zorvSays1", "Zorv: No, no, no! Shut it!", SoundClips.VoiceCompanion3);
-        var says2 = SpokenLine(booth, n + "zorvSays2", "Zorv: ...take those. You'll need them downstairs.", SoundClips.VoiceCompanion4);
-        var says2Evil = SpokenLine(booth, n + "zorvSays2evil", "ZORV: TAKE THEM.", SoundClips.Sting);
+        var says1 = booth.Kit.Spoken(n + "zorvSays1", "Zorv: No, no, no! Shut it!", SoundClips.VoiceCompanion3);
+        var says2 = booth.Kit.Spoken(n + "zorvSays2", "Zorv: ...take those. You'll need them downstairs.", SoundClips.VoiceCompanion4);
+        var says2Evil = booth.Kit.Spoken(n + "zorvSays2evil", "ZORV: TAKE THEM.", SoundClips.Sting);
         var key = booth.Kit.Prop(n + "Key", MeshShape.Box, new Vector3(0.6f, 0.05f, 6f), new Vector3(0.2f, 0.04f, 0.08f), new Rgba(0.85f, 0.7f, 0.3f));
         key.SetActive(false);
         var disc = booth.Kit.Prop(n + "Disc", MeshShape.Cylinder, new Vector3(-0.6f, 0.03f, 6f), new Vector3(0.25f, 0.01f, 0.25f), new Rgba(0.85f, 0.85f, 0.9f));
@@ -147,8 +147,8 @@ internal static partial class StoryBooths
         const string n = "Seq001D ";
         var mission = booth.Kit.Text(n + "Mission", TextStyle.MissionHint, "Open the basement doors");
         var zevv = Pose(booth, n + "Zevv", new Vector3(1.5f, 0f, 6.5f), false);
-        var voice1 = SpokenLine(booth, n + "ZevvVoice1", "Zorv (from above): Are you alright down there? Don't move, I'm coming.", SoundClips.VoiceCompanion1);
-        var voice2 = SpokenLine(booth, n + "ZevvVoice2", "Zorv: There's a light switch somewhere... there.", SoundClips.VoiceCompanion2);
+        var voice1 = booth.Kit.Spoken(n + "ZevvVoice1", "Zorv (from above): Are you alright down there? Don't move, I'm coming.", SoundClips.VoiceCompanion1);
+        var voice2 = booth.Kit.Spoken(n + "ZevvVoice2", "Zorv: There's a light switch somewhere... there.", SoundClips.VoiceCompanion2);
         var voice3 = booth.Kit.Sound(n + "ZevvVoice3", SoundClips.VoiceCompanion3, new Vector3(1.5f, 1.6f, 6.5f));
         var uhOh1 = booth.Kit.Text(n + "uhOh1", TextStyle.Prompt, "Ow...");
         var uhOh2 = booth.Kit.Text(n + "uhOh2", TextStyle.Prompt, "Where am I?");

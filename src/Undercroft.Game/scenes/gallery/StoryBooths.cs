@@ -68,14 +68,4 @@ internal static partial class StoryBooths
         root.SetActive(active);
         return root;
     }
-
-    /// <summary>A subtitle-style text on the canvas with the voice line played alongside (a 2D sound on the same object).</summary>
-    private static SceneObject SpokenLine(GalleryBooth booth, string name, string text, string clip)
-    {
-        var line = booth.Kit.Text(name, TextStyle.Subtitle, text);
-        var source = line.AddComponent<SoundSource>();
-        source.Clip = clip;
-        source.SpatialBlend = 0f;
-        return line;
-    }
 }
