@@ -9,6 +9,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimeline.MainEntered();
+        CHeap.KeepLargeBlocksApart();
         // Output that cannot be written must not throw into the game (nor into the fault report).
         var output = new GuardedWriter(Console.Out);
         var errors = new GuardedWriter(Console.Error);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 
 namespace Undercroft.Desktop.App;
 
@@ -9,7 +8,7 @@ namespace Undercroft.Desktop.App;
 /// driver's buffers, textures and sorted triangles, raylib's and the clips' memory), the managed heap
 /// and the clips, as one line at exit.
 /// </summary>
-public static partial class MemoryFigures
+public static class MemoryFigures
 {
     private const double MiB = 1024.0 * 1024.0;
 
@@ -17,7 +16,7 @@ public static partial class MemoryFigures
     {
         using var self = Process.GetCurrentProcess();
         var gc = GC.GetGCMemoryInfo();
-        string heap = CHeap() is { } c
+        string heap = CHeap.Counts() is { } c
             ? string.Create(CultureInfo.InvariantCulture, $"C heap {c.InUse / MiB:0} MiB in use of {c.Taken / MiB:0} taken; ")
             : "";
         return string.Create(CultureInfo.InvariantCulture,
@@ -25,30 +24,5 @@ public static partial class MemoryFigures
     }
 
     /// <summary>The C heap in use now, in MiB (null where the C library does not say).</summary>
-    public static double? CHeapInUseMiB() => CHeap() is { } c ? c.InUse / MiB : null;
-
-    // glibc's own count over all its arenas: what is handed out, and what it has taken from the system.
-    private static (double InUse, double Taken)? CHeap()
-    {
-        if (!OperatingSystem.IsLinux())
-            return null;
-        try
-        {
-            var m = MallInfo2();
-            return ((double)m.InUse + m.Mapped, (double)m.Arena + m.Mapped);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct MallocCounts
-    {
-        public nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, Mapped, MaxTotal, FreeSmall, InUse, Free, Releasable;
-    }
-
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
-    private static partial MallocCounts MallInfo2();
+    public static double? CHeapInUseMiB() => CHeap.Counts() is { } c ? c.InUse / MiB : null;
 }
