@@ -51,7 +51,8 @@ public static partial class HouseInsideArea
         (install.darkWalls, install.darkCeiling, install.litAF, install.paintTrigger) = (darkWalls, darkCeiling, lit, sigil1.Zone);
 
         // Zerv waits in the living room by the stairwell wall, where the second sigil goes.
-        var zerv = Figure(ctx, place["Zerv"], "Zerv", Companion);
+        var zervAt = place["Zerv"];
+        var zerv = StandInFigure.Build(kit, "Zerv", zervAt.At, zervAt.Number("yaw"), Companion).Root;
         var sigil2 = Sigil(ctx, place["Sigil 2"], "Sigil 2", view, active: false);
 
         // The moment the room is lit the goal moves on to its bare wall (the fitting itself names no goal).

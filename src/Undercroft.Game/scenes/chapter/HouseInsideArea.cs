@@ -167,21 +167,4 @@ public static partial class HouseInsideArea
     /// <summary>The kit that builds under <paramref name="parent"/>, or under the house's root.</summary>
     private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) => ctx.Kit.Under(parent ?? ctx.HouseInside).OnCanvas(ctx.Canvas);
 
-    /// <summary>A person stand-in: body, head and eyes, at its anchor's feet, facing its "yaw".</summary>
-    private static SceneObject Figure(ChapterContext ctx, Anchor stand, string name, Rgba clothing)
-    {
-        var root = Kit(ctx).Empty(name, stand.At);
-        root.Transform.EulerAngles = new Vector3(0f, stand.Number("yaw"), 0f);
-        Part(ctx, name + " Body", MeshShape.Capsule, new Vector3(0f, 0.8f, 0f), new Vector3(0.55f, 0.75f, 0.4f), clothing, root);
-        Part(ctx, name + " Head", MeshShape.Sphere, new Vector3(0f, 1.62f, 0f), new Vector3(0.3f, 0.34f, 0.3f), new Rgba(0.75f, 0.6f, 0.5f), root);
-        Part(ctx, name + " Eyes", MeshShape.Box, new Vector3(0f, 1.66f, 0.145f), new Vector3(0.18f, 0.035f, 0.02f), new Rgba(0.08f, 0.08f, 0.08f), root);
-        return root;
-    }
-
-    private static SceneObject Part(ChapterContext ctx, string name, MeshShape shape, Vector3 local, Vector3 scale, Rgba color, SceneObject parent)
-    {
-        var obj = SceneParts.StaticShape(ctx.World, name, shape, local, scale, color, null, parent);
-        obj.GetComponent<MeshRenderer>()!.IsStatic = false;
-        return obj;
-    }
 }

@@ -29,7 +29,7 @@ internal static partial class StoryBooths
 
     private static SceneObject Pose(GalleryBooth booth, string name, Vector3 feet, bool active, float lean = 0f)
     {
-        var figure = Figure(booth, name, feet, Companion, active: active);
+        var figure = StandInFigure.Build(booth.Kit, name, feet, 0f, Companion, active).Root;
         figure.Transform.LocalEulerAngles = new Vector3(lean, 180f, 0f);
         return figure;
     }
@@ -73,7 +73,7 @@ internal static partial class StoryBooths
         var zorvRun = Pose(booth, n + "zorvRun", new Vector3(-1f, 0f, 5f), false, lean: 20f);
         var zorvNo = Pose(booth, n + "zorvNo", new Vector3(-1f, 0f, 5.5f), false, lean: -15f);
         var zorvLeans = Pose(booth, n + "zorvLeans", new Vector3(-1.2f, 0f, 5.5f), false, lean: 30f);
-        var hadrThrow = Figure(booth, n + "HadrThrow", new Vector3(1.5f, 0f, 7.8f), Cloth, active: false);
+        var hadrThrow = StandInFigure.Build(booth.Kit, n + "HadrThrow", new Vector3(1.5f, 0f, 7.8f), 180f, Cloth, active: false).Root;
         var (vol1, vol2) = PicturePair(booth, n + "Vol1", n + "Vol2");
         var says1 = booth.Kit.Spoken(n + "zorvSays1", "Zorv: No, no, no! Shut it!", SoundClips.VoiceCompanion3);
         var says2 = booth.Kit.Spoken(n + "zorvSays2", "Zorv: ...take those. You'll need them downstairs.", SoundClips.VoiceCompanion4);

@@ -2,6 +2,7 @@
 // opening, each started from a plate and handing the hall back when it is done.
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Game.Scenes.Assemblies;
 using Undercroft.Game.Showcase;
 using Undercroft.Game.Story;
 using static Undercroft.Game.Scenes.SceneClips;
@@ -125,7 +126,7 @@ internal static partial class StoryBooths
     private static SceneObject OwnerOnStage(GalleryBooth booth, string name, Vector3 feet)
     {
         booth.Kit.Solid(name + " Stage", feet + new Vector3(0f, 0.1f, 0.4f), new Vector3(3f, 0.2f, 2f), Wood, "wood");
-        var owner = Figure(booth, name, feet + new Vector3(0f, 0.2f, 0f), Cloth);
+        var owner = StandInFigure.Build(booth.Kit, name, feet + new Vector3(0f, 0.2f, 0f), 0f, Cloth).Root;
         owner.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         var at = owner.Transform.LocalPosition;
         Animated(owner,

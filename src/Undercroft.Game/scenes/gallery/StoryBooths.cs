@@ -14,7 +14,6 @@ internal static partial class StoryBooths
     private static readonly Rgba Dark = new(0.12f, 0.12f, 0.13f);
     private static readonly Rgba Warning = new(0.8f, 0.15f, 0.1f);
     private static readonly Rgba Go = new(0.2f, 0.85f, 0.3f);
-    private static readonly Rgba Skin = new(0.75f, 0.6f, 0.5f);
     private static readonly Rgba Cloth = new(0.35f, 0.08f, 0.08f);
     private static readonly Rgba Companion = new(0.2f, 0.35f, 0.6f);
 
@@ -57,15 +56,5 @@ internal static partial class StoryBooths
         component.Switched = switched;
         component.Hide = [marker, show, hint];
         return plate;
-    }
-
-    /// <summary>A person stand-in: a body capsule and a head, under <paramref name="parent"/>.</summary>
-    private static SceneObject Figure(GalleryBooth booth, string name, Vector3 feet, Rgba clothing, SceneObject? parent = null, bool active = true)
-    {
-        var root = booth.Kit.Under(parent ?? booth.Root).Empty(name, feet);
-        booth.Kit.Under(root).Prop(name + " Body", MeshShape.Capsule, feet + new Vector3(0f, 0.77f, 0f), new Vector3(0.55f, 0.7f, 0.4f), clothing);
-        booth.Kit.Under(root).Prop(name + " Head", MeshShape.Sphere, feet + new Vector3(0f, 1.6f, 0f), new Vector3(0.3f), Skin);
-        root.SetActive(active);
-        return root;
     }
 }
