@@ -43,6 +43,30 @@ public sealed class BasementShellTests
     }
 
     [Fact]
+    public void The_chute_walls_stop_under_the_yard_s_ground()
+    {
+        var world = new World();
+        world.BuildScene("001", ChapterScene.Build);
+        var ground = world.FindObject("Grass", includeInactive: true)!.GetComponent<TerrainCollider>()!;
+
+        // A top in the ground's own plane shows through it, in stripes or wedges beside the cellar doors.
+        var problems = new List<string>();
+        foreach (string wall in new[] { "Chute North Wall", "Chute South Wall", "Chute West Wall" })
+        {
+            var box = world.FindObject(wall, includeInactive: true)!.Transform;
+            var half = box.LossyScale / 2f;
+            foreach (var (x, z) in new[] { (-1f, -1f), (-1f, 1f), (1f, -1f), (1f, 1f) })
+            {
+                var corner = box.Position + new Vector3(x * half.X, half.Y, z * half.Z);
+                float under = ground.SurfaceHeight(corner) - corner.Y;
+                if (under < 0.01f)
+                    problems.Add($"{wall}: its top at {corner} is {under:0.000} m under the ground");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void The_basement_offers_its_first_goal_switched_off()
     {
         var world = new World();

@@ -30,6 +30,12 @@ public static partial class BasementArea
     /// <summary>The chute under the cellar doors, west of the basement's west wall, where the fall comes down.</summary>
     private const float ChuteWest = -11.2f, ChuteSouth = 5.8f, ChuteNorth = 8.2f;
 
+    /// <summary>
+    /// How far under the yard's ground the chute's walls stop: they reach out past the cellar bulkhead, and
+    /// a top in the ground's own plane fights the ground for its pixels (stripes or dark wedges beside the doors).
+    /// </summary>
+    private const float ChuteTopUnderGround = 0.02f;
+
     /// <summary>The inner stairs along the east wall: x range, and the run from the foot (south) to the top (north).</summary>
     private const float StairsWest = 5.8f, StairsEast = ChapterLayout.HouseEast;
 
@@ -123,9 +129,9 @@ public static partial class BasementArea
         kit.Solid("Basement West Wall South", new Vector3(w - t / 2f, midY, (s + ChuteSouth) / 2f), new Vector3(t, Height, ChuteSouth - s), Concrete, "concrete");
         kit.Solid("Basement West Wall North", new Vector3(w - t / 2f, midY, (ChuteNorth + n) / 2f), new Vector3(t, Height, n - ChuteNorth), Concrete, "concrete");
 
-        // The chute's own walls, up to the ground; its top stays open to the cellar doors above.
+        // The chute's own walls, up to just under the ground; its top stays open to the cellar doors above.
         float chuteMidX = (ChuteWest + w) / 2f, chuteLength = w - ChuteWest;
-        float chuteHeight = -ChapterLayout.BasementFloor, chuteMidY = ChapterLayout.BasementFloor / 2f;
+        float chuteHeight = -ChapterLayout.BasementFloor - ChuteTopUnderGround, chuteMidY = (ChapterLayout.BasementFloor - ChuteTopUnderGround) / 2f;
         kit.Solid("Chute South Wall", new Vector3(chuteMidX, chuteMidY, ChuteSouth - t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
         kit.Solid("Chute North Wall", new Vector3(chuteMidX, chuteMidY, ChuteNorth + t / 2f), new Vector3(chuteLength, chuteHeight, t), Concrete, "concrete");
         kit.Solid("Chute West Wall", new Vector3(ChuteWest - t / 2f, chuteMidY, (ChuteSouth + ChuteNorth) / 2f), new Vector3(t, chuteHeight, ChuteNorth - ChuteSouth + 2 * t), Concrete, "concrete");
