@@ -13,7 +13,6 @@ public static partial class HouseInsideArea
 {
     private const float RunePassageSouth = 8.8f, RunePassageNorth = 10f;
 
-
     private static void BuildKitchen(ChapterContext ctx, Placements place, Arrival arrival, FirstSigils sigils)
     {
         var kit = Kit(ctx);
@@ -23,7 +22,7 @@ public static partial class HouseInsideArea
         // The passage from the living room, nailed shut with planks; the gate comes on after Zerv's call.
         var gateZone = kit.Zone(place, "Rune Passage", active: false);
         var gate = gateZone.AddComponent<RuneReq>();
-        gate.block = RunePlanks(ctx, new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), RunePassageNorth - RunePassageSouth);
+        gate.block = RunePlanks.Build(kit, "Rune Passage", new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), 0f, RunePassageNorth - RunePassageSouth, DoorHeight).Root;
         gate.reqText = kit.Text("Rune Passage Prompt", TextStyle.Prompt, "The planks won't move. You need the rune from the safe.");
         (gate.prevSays, gate.prevSays2) = (sigils.FirstLine, sigils.LastCallLine);
         sigils.Second.nextTrigger = gateZone;
@@ -63,20 +62,5 @@ public static partial class HouseInsideArea
         relic.Prompt = kit.Text("Relic Prompt", TextStyle.Prompt, "E: break the relic with the rune");
         relic.blackScreen = ctx.BlackScreen;
         (relic.Static, relic.Knock, relic.Flames, relic.Music) = (arrival.LoudStatic, arrival.Knock, stove.Fire, watcher.Music);
-    }
-
-    /// <summary>Planks nailed across the passage, with the rune's violet mark on them: one volume blocks it.</summary>
-    private static SceneObject RunePlanks(ChapterContext ctx, Vector3 foot, float width)
-    {
-        var kit = Kit(ctx);
-        var planks = kit.Empty("Rune Passage Planks", foot + new Vector3(0f, DoorHeight / 2f, 0f));
-        planks.AddComponent<BoxVolume>().Size = new Vector3(0.12f, DoorHeight, width);
-        for (int i = 0; i < 5; i++)
-        {
-            var plank = kit.Under(planks).Prop("Rune Passage Plank " + (i + 1), MeshShape.Box, foot + new Vector3(0.02f, 0.3f + 0.4f * i, 0f), new Vector3(0.05f, 0.22f, width + 0.2f), new Rgba(0.5f, 0.38f, 0.24f), "wood");
-            plank.Transform.EulerAngles = new Vector3((i % 2 == 0 ? 6f : -5f), 0f, 0f);
-        }
-        kit.Under(planks).Glow("Rune Passage Mark", MeshShape.Box, foot + new Vector3(0.06f, 1.3f, 0f), new Vector3(0.01f, 0.34f, 0.34f), new Rgba(0.55f, 0.25f, 0.9f));
-        return planks;
     }
 }

@@ -3,6 +3,7 @@
 using System.Numerics;
 using Undercroft.Engine;
 using Undercroft.Game.Interaction;
+using Undercroft.Game.Scenes.Assemblies;
 
 namespace Undercroft.Game.Scenes.Gallery;
 
@@ -20,16 +21,18 @@ internal static partial class InteractionBooths
         AddLockedDoor(hall);
     }
 
-    // A wall across the booth at z = 5 with a doorway in the middle, barred by a barricade of planks.
-    private static SceneObject BarredPassage(InteractionBoothKit kit)
+    // The doorway in the wall across a gate booth: its width and height, and how deep into the booth the wall stands.
+    private const float PassageWidth = 1.2f, PassageHeight = 2.2f, PassageZ = 5f;
+
+    // A wall across the booth with a doorway in the middle.
+    private static void PassageWall(InteractionBoothKit kit)
     {
         float half = kit.Booth.Width / 2f;
-        const float gap = 1.2f;
+        const float gap = PassageWidth;
         float side = half - gap / 2f;
-        kit.Scene.Solid("Wall Left", new Vector3(-(gap / 2f + side / 2f), GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
-        kit.Scene.Solid("Wall Right", new Vector3(gap / 2f + side / 2f, GalleryHall.Height / 2f, 5f), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
-        kit.Scene.Solid("Lintel", new Vector3(0f, 2.7f, 5f), new Vector3(gap, GalleryHall.Height - 2.2f, 0.2f), Plaster, "wallpaper");
-        return kit.Scene.MovableSolid("Block", new Vector3(0f, 1.1f, 5f), new Vector3(gap, 2.2f, 0.15f), Planks, "wood");
+        kit.Scene.Solid("Wall Left", new Vector3(-(gap / 2f + side / 2f), GalleryHall.Height / 2f, PassageZ), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Scene.Solid("Wall Right", new Vector3(gap / 2f + side / 2f, GalleryHall.Height / 2f, PassageZ), new Vector3(side, GalleryHall.Height, 0.2f), Plaster, "wallpaper");
+        kit.Scene.Solid("Lintel", new Vector3(0f, 2.7f, PassageZ), new Vector3(gap, GalleryHall.Height - PassageHeight, 0.2f), Plaster, "wallpaper");
     }
 
     // The two lines the requirement prompt replaces, on screen while the player is in the booth.
@@ -39,7 +42,8 @@ internal static partial class InteractionBooths
     private static void AddWalkieReq(GalleryHall hall)
     {
         var kit = new InteractionBoothKit(hall, nameof(WalkieReq));
-        var block = BarredPassage(kit);
+        PassageWall(kit);
+        var block = kit.Scene.MovableSolid("Block", new Vector3(0f, PassageHeight / 2f, PassageZ), new Vector3(PassageWidth, PassageHeight, 0.15f), Planks, "wood");
         // The lamp beyond the passage flickers when it opens; its light is a child so the clip can switch it.
         var light10 = kit.Scene.Empty("Light 10", new Vector3(0f, 2.9f, 6f));
         string lampName = kit.Named("Light 10 Lamp");
@@ -59,7 +63,9 @@ internal static partial class InteractionBooths
     {
         var kit = new InteractionBoothKit(hall, nameof(RuneReq));
         var gate = kit.TableZone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<RuneReq>();
-        gate.block = BarredPassage(kit);
+        PassageWall(kit);
+        // The kitchen's planks, their marked side toward the aisle.
+        gate.block = RunePlanks.Build(kit.Booth.Kit, kit.Prefix, new Vector3(0f, 0f, PassageZ), 90f, PassageWidth, PassageHeight).Root;
         gate.reqText = kit.Scene.Text("Req Text", TextStyle.Prompt, "You need the rune to go on.");
         (gate.prevSays, gate.prevSays2) = EarlierLines(kit, "Zerv: The relic is past there.", "Zerv: Bring what was in the safe.");
     }
