@@ -7,7 +7,7 @@ namespace Undercroft.Game.Scenes.Assemblies;
 
 /// <summary>
 /// A placed barricade of planks. The frame: the origin on the floor in the middle of the doorway, the
-/// planks run along z (the doorway's width), +x is the side the player comes from, where the mark is.
+/// planks run along x (the doorway's width); the player comes from −z, the side the mark is on.
 /// </summary>
 /// <param name="Root">
 /// The planks' object, halfway up the doorway, holding the volume that blocks it and every plank; the
@@ -28,15 +28,15 @@ public sealed record RunePlanks(SceneObject Root)
     {
         float middle = height / 2f;
         var root = kit.Place(name + " Planks", at + new Vector3(0f, middle, 0f), yaw);
-        root.AddComponent<BoxVolume>().Size = new Vector3(0.12f, height, width);
+        root.AddComponent<BoxVolume>().Size = new Vector3(width, height, 0.12f);
         var parts = SceneKit.Inside(root);
         for (int i = 0; i < Count; i++)
         {
-            var plank = parts.Prop(name + " Plank " + (i + 1), MeshShape.Box, new Vector3(0.02f, 0.3f + 0.4f * i - middle, 0f), new Vector3(0.05f, 0.22f, width + 0.2f), Wood, "wood");
+            var plank = parts.Prop(name + " Plank " + (i + 1), MeshShape.Box, new Vector3(0f, 0.3f + 0.4f * i - middle, -0.02f), new Vector3(width + 0.2f, 0.22f, 0.05f), Wood, "wood");
             // Nailed on crooked, every other one the other way.
-            plank.Transform.LocalEulerAngles = new Vector3(i % 2 == 0 ? 6f : -5f, 0f, 0f);
+            plank.Transform.LocalEulerAngles = new Vector3(0f, 0f, i % 2 == 0 ? -6f : 5f);
         }
-        parts.Glow(name + " Mark", MeshShape.Box, new Vector3(0.06f, 1.3f - middle, 0f), new Vector3(0.01f, 0.34f, 0.34f), Mark);
+        parts.Glow(name + " Mark", MeshShape.Box, new Vector3(0f, 1.3f - middle, -0.06f), new Vector3(0.34f, 0.34f, 0.01f), Mark);
         return new RunePlanks(root);
     }
 }

@@ -22,7 +22,7 @@ public static partial class HouseInsideArea
         // The passage from the living room, nailed shut with planks; the gate comes on after Zerv's call.
         var gateZone = kit.Zone(place, "Rune Passage", active: false);
         var gate = gateZone.AddComponent<RuneReq>();
-        gate.block = RunePlanks.Build(kit, "Rune Passage", new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), 0f, RunePassageNorth - RunePassageSouth, DoorHeight).Root;
+        gate.block = RunePlanks.Build(kit, "Rune Passage", new Vector3(KitchenEast - Thickness / 2f, 0f, passageMid), 270f, RunePassageNorth - RunePassageSouth, DoorHeight).Root;
         gate.reqText = kit.Text("Rune Passage Prompt", TextStyle.Prompt, "The planks won't move. You need the rune from the safe.");
         (gate.prevSays, gate.prevSays2) = (sigils.FirstLine, sigils.LastCallLine);
         sigils.Second.nextTrigger = gateZone;

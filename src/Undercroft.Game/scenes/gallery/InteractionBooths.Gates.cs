@@ -64,8 +64,7 @@ internal static partial class InteractionBooths
         var kit = new InteractionBoothKit(hall, nameof(RuneReq));
         var gate = kit.TableZone(z: 3.6f, width: kit.Booth.Width, depth: 2.4f).AddComponent<RuneReq>();
         PassageWall(kit);
-        // The kitchen's planks, their marked side toward the aisle.
-        gate.block = RunePlanks.Build(kit.Booth.Kit, kit.Prefix, new Vector3(0f, 0f, PassageZ), 90f, PassageWidth, PassageHeight).Root;
+        gate.block = RunePlanks.Build(kit.Booth.Kit, kit.Prefix, new Vector3(0f, 0f, PassageZ), 0f, PassageWidth, PassageHeight).Root;
         gate.reqText = kit.Scene.Text("Req Text", TextStyle.Prompt, "You need the rune to go on.");
         (gate.prevSays, gate.prevSays2) = EarlierLines(kit, "Zerv: The relic is past there.", "Zerv: Bring what was in the safe.");
     }
