@@ -48,7 +48,8 @@ public sealed class WindowRunner : IDisposable
     private PlacementReload? placementReload;
     private FrameReport? report;
     private FrameLog? frameLog;
-    private GcWatch? gcWatch;
+    // Listening to the runtime's events takes some 11 ms to set up: done on a worker as the window opens.
+    private Task<GcWatch>? gcWatch;
     private SessionRecording? recording;
     private DesktopShell shell = null!;
     private readonly MenuDrawer menuDrawer = new();
@@ -136,6 +137,8 @@ public sealed class WindowRunner : IDisposable
     private bool Initialise(out int failure)
     {
         failure = ExitCodes.Ok;
+        if (options.Profile)
+            gcWatch = Task.Run(() => new GcWatch());
         // The world is made on a worker while the display is tried and the window opens: making it
         // writes nothing, so nothing is lost while the check silences standard error.
         var scenes = GameScenes.CreateBuildList();
@@ -206,7 +209,6 @@ public sealed class WindowRunner : IDisposable
         report = options.Profile ? new FrameReport() : null;
         frameLog = options.FrameLogPath is { } logPath ? new FrameLog(logPath) : null;
         frameLog?.SceneStarted(world.ActiveSceneName, 0.0);
-        gcWatch ??= options.Profile ? new GcWatch() : null;
         windowKeys = new WindowKeys(devices);
         placementReload = PlacementReload.Available ? new PlacementReload(world) : null;
 
@@ -602,13 +604,13 @@ public sealed class WindowRunner : IDisposable
         {
             Console.Error.WriteLine(report.Summary());
             Console.Error.WriteLine(StartupTimeline.Summary());
-            Console.Error.WriteLine(gcWatch?.Summary());
+            Console.Error.WriteLine(gcWatch?.GetAwaiter().GetResult().Summary());
             var (wav, device) = sound.ClipBytes;
             Console.Error.WriteLine(MemoryFigures.Summary(wav, device));
         }
         if (frameLog is not null)
             Console.Error.WriteLine(frameLog.Write());
-        gcWatch?.Dispose();
+        gcWatch?.GetAwaiter().GetResult().Dispose();
         recording?.Dispose();
         sound.Shutdown();
         ui.Unload();
