@@ -69,6 +69,7 @@ public sealed class WindowRunner : IDisposable
     private bool holding;
     private int lastRenderedScene;
     private int frames;
+    private bool updatedOnce;
     private int exitCode;
     private double lastFrameStart;
 
@@ -371,8 +372,12 @@ public sealed class WindowRunner : IDisposable
         double soundStart = clock.Elapsed.TotalSeconds;
         sound.Update(world, main);
         soundSeconds = clock.Elapsed.TotalSeconds - soundStart;
-        if (frames == 0)
+        // Once: a script that leaves the start scene in its first update is held a frame before the first draw.
+        if (!updatedOnce)
+        {
+            updatedOnce = true;
             StartupTimeline.Mark("first update");
+        }
         // The game closes itself through its host ("Exit"): the loop ends after this frame is drawn.
         closeAsked = !GameSession.AfterFrame(world) || shell.QuitAsked;
         status = script?.AfterFrame(world) ?? ScriptStatus.Running;
