@@ -164,7 +164,7 @@ public static partial class HouseInsideArea
         return wall;
     }
 
-    /// <summary>The kit that builds under <paramref name="parent"/>, or under the house's root.</summary>
-    private static SceneKit Kit(ChapterContext ctx, SceneObject? parent = null) => ctx.Kit.Under(parent ?? ctx.HouseInside).OnCanvas(ctx.Canvas);
+    /// <summary>The house's kit: it builds under the house's root (<c>kit.Under(child)</c> under a child of it), its texts on the canvas.</summary>
+    private static SceneKit Kit(ChapterContext ctx) => ctx.Kit.Under(ctx.HouseInside).OnCanvas(ctx.Canvas);
 
 }
