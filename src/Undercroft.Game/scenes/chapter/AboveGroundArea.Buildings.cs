@@ -27,21 +27,22 @@ public static partial class AboveGroundArea
     internal static SceneObject HouseShell(World world, SceneObject parent, Placements place)
     {
         var root = world.CreateObject("House Shell", parent);
+        var kit = new SceneKit(world, root);
         float w = L.HouseEast - L.HouseWest, d = L.HouseNorth - L.HouseSouth;
         float cx = (L.HouseEast + L.HouseWest) / 2f, cz = (L.HouseNorth + L.HouseSouth) / 2f;
         float h = HouseEaves;
         // The ground floor slab: the basement's ceiling lies under it, its underside 2 cm lower than the
         // slab's so the two do not flicker through each other seen from the basement.
-        SceneParts.Box(world, "House Floor", new Vector3(cx, -0.14f, cz), new Vector3(w, 0.28f, d), Wood, "wood", root);
+        kit.Solid("House Floor", new Vector3(cx, -0.14f, cz), new Vector3(w, 0.28f, d), Wood, "wood");
         // Front wall in pieces round a doorway 1.2 m wide and 2.3 m high at the front door.
         float door = 0.6f, doorTop = 2.3f;
         float zs = L.HouseSouth + Wall / 2f;
-        SceneParts.Box(world, "House Wall South West", new Vector3((L.HouseWest + L.FrontDoor.X - door) / 2f, h / 2f, zs), new Vector3(L.FrontDoor.X - door - L.HouseWest, h, Wall), Siding, "wallpaper", root);
-        SceneParts.Box(world, "House Wall South East", new Vector3((L.HouseEast + L.FrontDoor.X + door) / 2f, h / 2f, zs), new Vector3(L.HouseEast - L.FrontDoor.X - door, h, Wall), Siding, "wallpaper", root);
-        SceneParts.Box(world, "House Wall Over Door", new Vector3(L.FrontDoor.X, (h + doorTop) / 2f, zs), new Vector3(2f * door, h - doorTop, Wall), Siding, "wallpaper", root);
-        SceneParts.Box(world, "House Wall North", new Vector3(cx, h / 2f, L.HouseNorth - Wall / 2f), new Vector3(w, h, Wall), Siding, "wallpaper", root);
-        SceneParts.Box(world, "House Wall West", new Vector3(L.HouseWest + Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "wallpaper", root);
-        SceneParts.Box(world, "House Wall East", new Vector3(L.HouseEast - Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "wallpaper", root);
+        kit.Solid("House Wall South West", new Vector3((L.HouseWest + L.FrontDoor.X - door) / 2f, h / 2f, zs), new Vector3(L.FrontDoor.X - door - L.HouseWest, h, Wall), Siding, "wallpaper");
+        kit.Solid("House Wall South East", new Vector3((L.HouseEast + L.FrontDoor.X + door) / 2f, h / 2f, zs), new Vector3(L.HouseEast - L.FrontDoor.X - door, h, Wall), Siding, "wallpaper");
+        kit.Solid("House Wall Over Door", new Vector3(L.FrontDoor.X, (h + doorTop) / 2f, zs), new Vector3(2f * door, h - doorTop, Wall), Siding, "wallpaper");
+        kit.Solid("House Wall North", new Vector3(cx, h / 2f, L.HouseNorth - Wall / 2f), new Vector3(w, h, Wall), Siding, "wallpaper");
+        kit.Solid("House Wall West", new Vector3(L.HouseWest + Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "wallpaper");
+        kit.Solid("House Wall East", new Vector3(L.HouseEast - Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "wallpaper");
         // The band between the storeys and the corner boards.
         SceneParts.Shape(world, "House Band South", MeshShape.Box, new Vector3(cx, L.StoreyHeight, L.HouseSouth - 0.02f), new Vector3(w + 0.1f, 0.18f, 0.1f), Trim, parent: root);
         SceneParts.Shape(world, "House Band North", MeshShape.Box, new Vector3(cx, L.StoreyHeight, L.HouseNorth + 0.02f), new Vector3(w + 0.1f, 0.18f, 0.1f), Trim, parent: root);
@@ -52,9 +53,9 @@ public static partial class AboveGroundArea
             Window(world, root, window.Member, window.At, window.Flag("sideWall"), window.Flag("lit"));
 
         // The porch: a concrete step, two posts and a little roof.
-        Solid(world, root, place, "Porch Step", Concrete, "concrete");
-        Solid(world, root, place, "Porch Post West", Trim, "wood");
-        Solid(world, root, place, "Porch Post East", Trim, "wood");
+        kit.Solid(place, "Porch Step", Concrete, "concrete");
+        kit.Solid(place, "Porch Post West", Trim, "wood");
+        kit.Solid(place, "Porch Post East", Trim, "wood");
         var roof = place["Porch Roof"];
         var canopy = SceneParts.Shape(world, "Porch Roof", MeshShape.Box, roof.At, roof.Size, Roof, parent: root);
         canopy.Transform.EulerAngles = roof.Turn;
@@ -73,29 +74,23 @@ public static partial class AboveGroundArea
     internal static SceneObject GarageShell(World world, SceneObject parent, Placements place)
     {
         var root = world.CreateObject("Garage Shell", parent);
+        var kit = new SceneKit(world, root);
         float w = L.GarageEast - L.GarageWest, d = L.GarageNorth - L.GarageSouth;
         float cx = (L.GarageEast + L.GarageWest) / 2f, cz = (L.GarageNorth + L.GarageSouth) / 2f;
         const float h = 3.2f;
-        SceneParts.Box(world, "Garage Floor", new Vector3(cx, 0.02f, cz), new Vector3(w, 0.04f, d), Concrete, "concrete", root);
-        SceneParts.Box(world, "Garage Wall North", new Vector3(cx, h / 2f, L.GarageNorth - Wall / 2f), new Vector3(w, h, Wall), Siding, "concrete", root);
-        SceneParts.Box(world, "Garage Wall West", new Vector3(L.GarageWest + Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "concrete", root);
-        SceneParts.Box(world, "Garage Wall East", new Vector3(L.GarageEast - Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "concrete", root);
+        kit.Solid("Garage Floor", new Vector3(cx, 0.02f, cz), new Vector3(w, 0.04f, d), Concrete, "concrete");
+        kit.Solid("Garage Wall North", new Vector3(cx, h / 2f, L.GarageNorth - Wall / 2f), new Vector3(w, h, Wall), Siding, "concrete");
+        kit.Solid("Garage Wall West", new Vector3(L.GarageWest + Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "concrete");
+        kit.Solid("Garage Wall East", new Vector3(L.GarageEast - Wall / 2f, h / 2f, cz), new Vector3(Wall, h, d), Siding, "concrete");
         // The south wall: narrow piers either side of a 4.4 m opening, a header above it.
-        SceneParts.Box(world, "Garage Pier West", new Vector3(L.GarageWest + 0.4f, h / 2f, L.GarageSouth + Wall / 2f), new Vector3(0.8f, h, Wall), Siding, "concrete", root);
-        SceneParts.Box(world, "Garage Pier East", new Vector3(L.GarageEast - 0.4f, h / 2f, L.GarageSouth + Wall / 2f), new Vector3(0.8f, h, Wall), Siding, "concrete", root);
-        SceneParts.Box(world, "Garage Header", new Vector3(cx, 2.9f, L.GarageSouth + Wall / 2f), new Vector3(w, 0.6f, Wall), Siding, "concrete", root);
-        SceneParts.Box(world, "Garage Roof", new Vector3(cx, h + 0.1f, cz), new Vector3(w + 0.4f, 0.2f, d + 0.4f), Roof, null, root);
+        kit.Solid("Garage Pier West", new Vector3(L.GarageWest + 0.4f, h / 2f, L.GarageSouth + Wall / 2f), new Vector3(0.8f, h, Wall), Siding, "concrete");
+        kit.Solid("Garage Pier East", new Vector3(L.GarageEast - 0.4f, h / 2f, L.GarageSouth + Wall / 2f), new Vector3(0.8f, h, Wall), Siding, "concrete");
+        kit.Solid("Garage Header", new Vector3(cx, 2.9f, L.GarageSouth + Wall / 2f), new Vector3(w, 0.6f, Wall), Siding, "concrete");
+        kit.Solid("Garage Roof", new Vector3(cx, h + 0.1f, cz), new Vector3(w + 0.4f, 0.2f, d + 0.4f), Roof);
         // Inside: a workbench and shelves, half seen when the door is up.
-        Solid(world, root, place, "Garage Workbench", Wood, "wood");
-        Solid(world, root, place, "Garage Shelf", Wood, "wood");
+        kit.Solid(place, "Garage Workbench", Wood, "wood");
+        kit.Solid(place, "Garage Shelf", Wood, "wood");
         return root;
-    }
-
-    /// <summary>A solid box where its anchor stands, as large as it says.</summary>
-    private static SceneObject Solid(World world, SceneObject parent, Placements place, string name, Rgba color, string? texture)
-    {
-        var at = place[name];
-        return SceneParts.Box(world, name, at.At, at.Size, color, texture, parent);
     }
 
     /// <summary>A roof of two slopes meeting over the ridge that runs east-west, with gable ends.</summary>
