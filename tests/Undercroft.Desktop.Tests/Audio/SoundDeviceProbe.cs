@@ -63,7 +63,8 @@ public static class SoundDeviceProbe
             Console.Error.WriteLine("result: audible False");
             return 0;
         }
-        var samples = new float[22050];
+        // Four seconds: long enough that a machine stalled between the play and the check still finds it playing.
+        var samples = new float[4 * 44100];
         for (int i = 0; i < samples.Length; i++)
             samples[i] = 0.3f * MathF.Sin(i * 0.06f);
         using (var clip = new GeneratedClip("Probe", 44100, 1, samples))
