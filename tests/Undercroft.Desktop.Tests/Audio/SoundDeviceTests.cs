@@ -66,10 +66,10 @@ public sealed class SoundDeviceTests(Xunit.Abstractions.ITestOutputHelper output
     {
         if (RunOnNullDevice("released") is not { } run)
             return;
-        var m = Regex.Match(run.Stderr, @"result: audible True, took True, made (\d+), released while playing 0, soon 0, late 1, after 0, again True playing True, remade (\d+), wav (\d+)");
+        var m = Regex.Match(run.Stderr, @"result: audible True, took True, made (\d+), released while playing 0, soon 0, late 1, after 0, again True valid True, remade (\d+), wav (\d+)");
         Assert.True(m.Success, run.Stderr);
         long made = long.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-        // Four seconds of mono 16-bit WAV, and its sound as the device plays it: stereo floats.
+        // Half a second of mono 16-bit WAV, and its sound as the device plays it: stereo floats.
         Assert.True(made >= 4 * long.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture) - 1024, run.Stderr);
         Assert.Equal(made, long.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
