@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Undercroft.Desktop.Audio;
 using Undercroft.Engine;
+using Undercroft.Testing;
 
 namespace Undercroft.Desktop.Tests.Audio;
 
@@ -200,9 +201,7 @@ public static class SoundDeviceProbe
         for (int i = 0; i < 100; i++)
         {
             world.Frame(1f / 60f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            backend.Update(world);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            allocated += ThreadAllocations.During(() => backend.Update(world));
         }
         Console.Error.WriteLine($"result: allocated {allocated} bytes in 100 updates");
 

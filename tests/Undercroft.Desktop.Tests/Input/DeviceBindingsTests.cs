@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Undercroft.Desktop.Input;
 using Undercroft.Engine;
+using Undercroft.Testing;
 
 namespace Undercroft.Desktop.Tests.Input;
 
@@ -218,10 +219,12 @@ public sealed class BindingFeederAllocationTests
         devices.Queue.Add(KeyboardKey.E);
         world.Frame(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            world.Frame(1f / 60f);
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                world.Frame(1f / 60f);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,3 +1,5 @@
+using Undercroft.Testing;
+
 namespace Undercroft.Engine.Tests.Runtime;
 
 public class LiveComponentsTests
@@ -123,10 +125,11 @@ public class LiveComponentsTests
         }
         Assert.Equal(100, Cycle());
         int seen = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
-            seen += Cycle();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 100; i++)
+                seen += Cycle();
+        });
         Assert.Equal(100 * 100, seen);
         Assert.Equal(0, allocated);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Undercroft.Engine;
+using Undercroft.Testing;
 
 namespace Undercroft.Engine.Tests.UI;
 
@@ -129,13 +130,15 @@ public sealed class UiLayoutAllocationTests
         pass.Refresh(world);
         pass.ElementAt(new Vector2(960f, 540f));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        long allocated = ThreadAllocations.During(() =>
         {
-            pass.Refresh(world);
-            pass.ElementAt(new Vector2(960f, 540f));
-        }
+            for (int i = 0; i < 100; i++)
+            {
+                pass.Refresh(world);
+                pass.ElementAt(new Vector2(960f, 540f));
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

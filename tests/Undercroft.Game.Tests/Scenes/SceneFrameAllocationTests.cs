@@ -25,10 +25,11 @@ public sealed class SceneFrameAllocationTests(Xunit.Abstractions.ITestOutputHelp
         for (int i = 0; i < 600; i++)
             world.Frame(1f / 60f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
-            world.Frame(1f / 60f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocations.During(() =>
+        {
+            for (int i = 0; i < 600; i++)
+                world.Frame(1f / 60f);
+        });
 
         output.WriteLine($"{scene}: {allocated} B over 600 frames");
         Assert.Equal(0, allocated);
