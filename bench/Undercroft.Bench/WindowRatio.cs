@@ -196,6 +196,12 @@ public static class WindowRatio
             frameLights.Begin(collector.Atmosphere);
             foreach (var light in collector.Lights)
                 frameLights.Add(light, t.Position, frustum);
+            // The replayed draws pick lamps by their index in the frame: the replay's frame must hold the game's.
+            if (!frameLights.FramePosRange.AsSpan(0, frameLights.Count).SequenceEqual(recorder.FramePosRange))
+            {
+                Console.Error.WriteLine($"{target}: the replay's lamps are not the frame's ({frameLights.Count} against {recorder.FramePosRange.Length})");
+                return 1;
+            }
             long litPixels = 0, pixelLights = 0;
             bool counting = false;
             // Pixels that paid for each lamp (by its place and reach), for --lamps.
@@ -247,7 +253,12 @@ public static class WindowRatio
                     // Lights go up only when they differ from the last draw's, as the renderer does.
                     int lights = replay.Lit ? d.Lights : 0;
                     if (last is null || replay.For(last) != shader || last.Lights != d.Lights || !last.LightPosRange.AsSpan().SequenceEqual(d.LightPosRange))
-                        shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, lights, d.Spots);
+                    {
+                        if (shader.TakesDrawLights)
+                            shader.SetLights(d.LightPosRange, d.LightColorKind, d.LightDirCone, lights, d.Spots);
+                        else
+                            LitShader.SetPicks(d.Lamps, lights, d.Spots);
+                    }
                     last = d;
                     if (!d.Ranged)
                         shader.SetObject(d.Tint, d.Emission, d.Surface);

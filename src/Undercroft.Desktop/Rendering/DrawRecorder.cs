@@ -21,6 +21,9 @@ public sealed class DrawRecorder
         public Vector4[] LightDirCone = [];
         public int Lights;
 
+        /// <summary>The same lights as indices into the frame's (<see cref="FramePosRange"/>), as the shader picks them.</summary>
+        public int[] Lamps = [];
+
         /// <summary>How many of <see cref="Lights"/> are spots (they come first).</summary>
         public int Spots;
         public Vector4 Tint = Vector4.One;
@@ -44,6 +47,9 @@ public sealed class DrawRecorder
     }
 
     public List<Draw> Draws { get; } = [];
+
+    /// <summary>The frame's lights when the first draw was noted, which the draws' <see cref="Draw.Lamps"/> index.</summary>
+    public Vector4[] FramePosRange { get; private set; } = [];
 
     public void Clear() => Draws.Clear();
 
@@ -74,6 +80,8 @@ public sealed class DrawRecorder
 
     public void Add(Mesh mesh, Matrix4x4[] models, int count, bool instanced, LightSet lights, Vector4 tint, Vector4 emission, int surface)
     {
+        if (Draws.Count == 0)
+            FramePosRange = lights.FramePosRange[..lights.Count];
         Draws.Add(new Draw
         {
             Mesh = mesh,
@@ -84,6 +92,7 @@ public sealed class DrawRecorder
             LightColorKind = lights.ColorKind[..lights.DrawCount],
             LightDirCone = lights.DirCone[..lights.DrawCount],
             Lights = lights.DrawCount,
+            Lamps = lights.DrawLamps[..lights.DrawCount],
             Spots = lights.DrawSpots,
             Tint = tint,
             Emission = emission,

@@ -8,10 +8,13 @@ namespace Undercroft.Desktop.Rendering;
 /// and every point and spot light whose reach lies in the view. Each draw then takes only the lights
 /// that reach its bounds (at most <see cref="LitShaderSource.MaxLights"/>, the nearest the eye by
 /// distance to their reach), in the frame's order, so a pixel pays only for the lights that can touch it.
+/// A frame holds at most <see cref="MaxPerFrame"/> lamps: beyond that (far more than the chapter's busiest
+/// view shows) it keeps those nearest the eye, by the same measure.
 /// </summary>
 public sealed class LightSet
 {
     public const int MaxPerDraw = LitShaderSource.MaxLights;
+    public const int MaxPerFrame = LitShaderSource.MaxFrameLights;
 
     // Reaches are grown by this much for the bounds test, so a light at the very edge is never cut off.
     private const float ReachMargin = 1.001f;
@@ -32,19 +35,27 @@ public sealed class LightSet
     public int MostPerDraw;
 
     // The frame's lights, in the order they were added.
-    private Vector4[] posRange = new Vector4[32];
-    private Vector4[] colorKind = new Vector4[32];
-    private Vector4[] dirCone = new Vector4[32];
-    private float[] scores = new float[32];
+    private readonly Vector4[] posRange = new Vector4[MaxPerFrame];
+    private readonly Vector4[] colorKind = new Vector4[MaxPerFrame];
+    private readonly Vector4[] dirCone = new Vector4[MaxPerFrame];
+    private readonly float[] scores = new float[MaxPerFrame];
 
     // The last frame's lights, to tell whether this frame's reach the same places.
-    private Vector4[] lastPosRange = new Vector4[32];
+    private readonly Vector4[] lastPosRange = new Vector4[MaxPerFrame];
     private int lastFrameCount = -1;
     private int reachVersion;
     private bool reachChecked;
     private static int reachVersions;
 
-    /// <summary>The lights of the current draw, as the shader takes them.</summary>
+    /// <summary>The frame's lights (the first <see cref="Count"/>), as the shader takes them once a frame.</summary>
+    public Vector4[] FramePosRange => posRange;
+    public Vector4[] FrameColorKind => colorKind;
+    public Vector4[] FrameDirCone => dirCone;
+
+    /// <summary>The current draw's lights as indices into the frame's, spots first, as the shader picks them.</summary>
+    public readonly int[] DrawLamps = new int[MaxPerDraw];
+
+    /// <summary>The lights of the current draw themselves, in the same order.</summary>
     public readonly Vector4[] PosRange = new Vector4[MaxPerDraw];
     public readonly Vector4[] ColorKind = new Vector4[MaxPerDraw];
     public readonly Vector4[] DirCone = new Vector4[MaxPerDraw];
@@ -69,8 +80,6 @@ public sealed class LightSet
         SunDirection = new Vector3(0f, -1f, 0f);
         if (reachChecked)
         {
-            if (lastPosRange.Length < posRange.Length)
-                lastPosRange = new Vector4[posRange.Length];
             Array.Copy(posRange, lastPosRange, Count);
             lastFrameCount = Count;
         }
@@ -106,19 +115,27 @@ public sealed class LightSet
         // A light whose reach lies wholly outside the view lights nothing on screen.
         if (!frustum.IntersectsSphere(SpaceConversion.ToRaylib(position), range))
             return;
-        if (Count == posRange.Length)
-        {
-            Array.Resize(ref posRange, Count * 2);
-            Array.Resize(ref colorKind, Count * 2);
-            Array.Resize(ref dirCone, Count * 2);
-            Array.Resize(ref scores, Count * 2);
-        }
-        int slot = Count++;
-        scores[slot] = Vector3.Distance(position, eyeEngine) - range;
+        float score = Vector3.Distance(position, eyeEngine) - range;
+        int slot = Count < MaxPerFrame ? Count++ : Farthest(score);
+        if (slot < 0)
+            return;
+        scores[slot] = score;
         posRange[slot] = new Vector4(SpaceConversion.ToRaylib(position), range);
         bool spot = light.Kind == LightKind.Spot;
         colorKind[slot] = new Vector4(color, spot ? 1f : 0f);
         dirCone[slot] = spot ? Cone(Vector3.Normalize(SpaceConversion.ToRaylib(t.Forward)), light.SpotAngle) : Vector4.Zero;
+    }
+
+    // A full frame gives up its farthest lamp for a nearer one (its slot), or keeps them all (-1).
+    private int Farthest(float score)
+    {
+        int worst = 0;
+        for (int i = 1; i < Count; i++)
+        {
+            if (scores[i] > scores[worst])
+                worst = i;
+        }
+        return score < scores[worst] ? worst : -1;
     }
 
     /// <summary>How far inside a spot's edge its light is full, as a share of the edge's angle to the axis (in cosines).</summary>
@@ -383,6 +400,7 @@ public sealed class LightSet
         {
             int i = picked[k];
             int slot = colorKind[i].W > 0.5f ? nextSpot++ : nextPoint++;
+            DrawLamps[slot] = i;
             PosRange[slot] = posRange[i];
             ColorKind[slot] = colorKind[i];
             DirCone[slot] = dirCone[i];

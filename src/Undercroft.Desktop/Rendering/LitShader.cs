@@ -12,7 +12,9 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
     public Shader Shader;
     public Material Material;
 
-    private int viewPos, ambient, sunDir, sunColor, lightCount, spotCount, lightPosRange, lightColorKind, lightDirCone;
+    private int viewPos, ambient, sunDir, sunColor, lampPosRange, lampColorKind, lampDirCone;
+    // A fragment stage that takes each draw's lamps as uniforms (a tool's floor shader) has these.
+    private int lightCount, spotCount, lightPosRange, lightColorKind, lightDirCone;
     private int fogColor, fogDensity, time, objTint, objEmission, objSurface, terrainKinds, pictureScale;
 
     /// <summary>Material map that carries a camera's picture for monitor surfaces.</summary>
@@ -44,6 +46,9 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         ambient = Raylib.GetShaderLocation(Shader, "ambient");
         sunDir = Raylib.GetShaderLocation(Shader, "sunDir");
         sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        lampPosRange = Raylib.GetShaderLocation(Shader, "lampPosRange");
+        lampColorKind = Raylib.GetShaderLocation(Shader, "lampColorKind");
+        lampDirCone = Raylib.GetShaderLocation(Shader, "lampDirCone");
         lightCount = Raylib.GetShaderLocation(Shader, "lightCount");
         spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         lightPosRange = Raylib.GetShaderLocation(Shader, "lightPosRange");
@@ -74,6 +79,7 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         return true;
     }
 
+    /// <summary>The frame's uniforms, its lamps among them: draws then pick lamps by index (<see cref="SetLights(LightSet)"/>).</summary>
     public void SetFrame(in LightSet lights, Vector3 eye, float seconds)
     {
         Raylib.SetShaderValue(Shader, viewPos, eye, ShaderUniformDataType.Vec3);
@@ -83,23 +89,45 @@ public sealed class LitShader(LitShader? sharesTilesWith = null, bool? instanced
         Raylib.SetShaderValue(Shader, fogColor, lights.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fogDensity, lights.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, time, seconds, ShaderUniformDataType.Float);
-    }
-
-    /// <summary>Uploads the lights picked for the next draw (<see cref="LightSet.SelectFor(Vector3, Vector3)"/>).</summary>
-    public void SetLights(LightSet lights)
-    {
-        int count = lights.DrawCount;
-        Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, spotCount, lights.DrawSpots, ShaderUniformDataType.Int);
-        if (count > 0)
+        if (lights.Count > 0 && lampPosRange >= 0)
         {
-            Raylib.SetShaderValueV(Shader, lightPosRange, lights.PosRange, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightColorKind, lights.ColorKind, ShaderUniformDataType.Vec4, count);
-            Raylib.SetShaderValueV(Shader, lightDirCone, lights.DirCone, ShaderUniformDataType.Vec4, count);
+            Raylib.SetShaderValueV(Shader, lampPosRange, lights.FramePosRange, ShaderUniformDataType.Vec4, lights.Count);
+            Raylib.SetShaderValueV(Shader, lampColorKind, lights.FrameColorKind, ShaderUniformDataType.Vec4, lights.Count);
+            Raylib.SetShaderValueV(Shader, lampDirCone, lights.FrameDirCone, ShaderUniformDataType.Vec4, lights.Count);
         }
     }
 
-    /// <summary>Uploads lights as given (a replayed draw's), the first <paramref name="spots"/> of them spots.</summary>
+    /// <summary>
+    /// Gives the next draws the lamps picked for them (<see cref="LightSet.SelectFor(Vector3, Vector3)"/>),
+    /// as indices into the frame's. They are constant vertex attributes, which hold for every program
+    /// until the next pick.
+    /// </summary>
+    public static void SetLights(LightSet lights) => SetPicks(lights.DrawLamps, lights.DrawCount, lights.DrawSpots);
+
+    private static readonly float[] Packed = new float[8];
+
+    /// <summary>The next draws' lamps: <paramref name="count"/> indices into the frame's, the first <paramref name="spots"/> of them spots.</summary>
+    public static unsafe void SetPicks(ReadOnlySpan<int> lamps, int count, int spots)
+    {
+        var p = Packed;
+        for (int k = 0; k < 6; k++)
+        {
+            int a = 2 * k < count ? lamps[2 * k] : 0, b = 2 * k + 1 < count ? lamps[2 * k + 1] : 0;
+            p[k] = a + b * LitShaderSource.PickBase;
+        }
+        p[6] = count;
+        p[7] = Math.Min(spots, count);
+        fixed (float* values = p)
+        {
+            Rlgl.SetVertexAttributeDefault(LitShaderSource.PicksLocation, values, (int)ShaderAttributeDataType.Vec4, 4);
+            Rlgl.SetVertexAttributeDefault(LitShaderSource.MorePicksLocation, values + 4, (int)ShaderAttributeDataType.Vec4, 4);
+        }
+    }
+
+    /// <summary>Whether the fragment stage takes each draw's lamps as uniforms (a tool's own shader) rather than picks.</summary>
+    public bool TakesDrawLights => lightCount >= 0;
+
+    /// <summary>Uploads a draw's lights as uniforms, the first <paramref name="spots"/> of them spots, to a fragment stage that takes them so (<see cref="TakesDrawLights"/>).</summary>
     public void SetLights(Vector4[] posRange, Vector4[] colorKind, Vector4[] dirCone, int count, int spots)
     {
         Raylib.SetShaderValue(Shader, lightCount, count, ShaderUniformDataType.Int);

@@ -15,13 +15,25 @@ public enum LitVariant
 
 /// <summary>
 /// GLSL 330 of the world's surfaces: procedural materials, one directional light, up to
-/// <see cref="MaxLights"/> point and spot lights per pixel, emission and distance fog. One source
+/// <see cref="MaxLights"/> point and spot lights per pixel, emission and distance fog. The frame's
+/// lamps (at most <see cref="MaxFrameLights"/>) go up once a frame; a draw brings only which of them
+/// light it, as constant vertex attributes (software GL keeps a copy of every draw's uniforms, not of
+/// its constant attributes). One source
 /// makes a program per <see cref="LitVariant"/>: software GL runs every branch of a shader for every
 /// pixel, so what only terrains and screens need is left out of the program the rest are drawn with.
 /// </summary>
 public static class LitShaderSource
 {
     public const int MaxLights = 12;
+
+    /// <summary>Lamps a frame can hold: a draw's picks are indices into them, two to a float (<see cref="PickBase"/>).</summary>
+    public const int MaxFrameLights = 64;
+
+    /// <summary>A pair of picks a, b travels as a + b × this.</summary>
+    public const int PickBase = 64;
+
+    /// <summary>Attribute slots of a draw's picks: raylib's own attributes and an instance's matrix stay below them.</summary>
+    public const int PicksLocation = 14, MorePicksLocation = 15;
 
     /// <summary>The fragment stage of one variant.</summary>
     public static string FragmentFor(LitVariant variant) => WithVariant(Fragment, variant);
@@ -34,8 +46,37 @@ public static class LitShaderSource
         _ => fragment,
     };
 
-    public const string Vertex = """
-        #version 330
+    /// <summary>
+    /// The vertex stages' part that hands a draw's lamps to its pixels: constant for the draw, their
+    /// indices into the frame's lamps two to a value (a + 64 b), the last two values the count and how
+    /// many of them, the first, are spots.
+    /// </summary>
+    private const string Picks = """
+        layout(location = 14) in vec4 lampPicks;
+        layout(location = 15) in vec4 lampPicksMore;
+        flat out ivec4 fragLamps0;
+        flat out ivec4 fragLamps1;
+        flat out ivec4 fragLamps2;
+        flat out ivec2 fragLampCount;
+
+        ivec2 pair(float twoPicks)
+        {
+            int p = int(twoPicks + 0.5);
+            return ivec2(p & 63, p >> 6);
+        }
+
+        void picks()
+        {
+            fragLamps0 = ivec4(pair(lampPicks.x), pair(lampPicks.y));
+            fragLamps1 = ivec4(pair(lampPicks.z), pair(lampPicks.w));
+            fragLamps2 = ivec4(pair(lampPicksMore.x), pair(lampPicksMore.y));
+            fragLampCount = ivec2(int(lampPicksMore.z + 0.5), int(lampPicksMore.w + 0.5));
+        }
+
+        """;
+
+    public const string Vertex = "#version 330\n" + Picks + """
+
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -62,6 +103,7 @@ public static class LitShaderSource
             fragColor = vertexColor;
             fragExtra = vertexTangent;
             fragSurface = int(vertexTexCoord2.x + 0.5);
+            picks();
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -70,8 +112,8 @@ public static class LitShaderSource
     /// The same surfaces drawn many at a time: each instance brings its own model matrix (in raylib's
     /// layout), from which its normal matrix is made here.
     /// </summary>
-    public const string VertexInstanced = """
-        #version 330
+    public const string VertexInstanced = "#version 330\n" + Picks + """
+
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -98,6 +140,7 @@ public static class LitShaderSource
             fragColor = vertexColor;
             fragExtra = vertexTangent;
             fragSurface = int(vertexTexCoord2.x + 0.5);
+            picks();
             gl_Position = mvp * world;
         }
         """;
@@ -105,6 +148,7 @@ public static class LitShaderSource
     public const string Fragment = """
         #version 330
         #define MAX_LIGHTS 12
+        #define MAX_FRAME_LIGHTS 64
         #define TILE 256.0
         #define FRAMED 258.0
         #define TILES 6.0
@@ -114,17 +158,21 @@ public static class LitShaderSource
         in vec4 fragColor;
         in vec4 fragExtra;
         flat in int fragSurface;
+        // The draw's lamps (indices into the frame's), in the order they are lit: its spot lights first,
+        // its point lights after them. The count has all of them, then the spots.
+        flat in ivec4 fragLamps0;
+        flat in ivec4 fragLamps1;
+        flat in ivec4 fragLamps2;
+        flat in ivec2 fragLampCount;
 
         uniform vec3 viewPos;
         uniform vec3 ambient;
         uniform vec3 sunDir;
         uniform vec3 sunColor;
-        uniform int lightCount;
-        // The draw's spot lights come first, its point lights after them.
-        uniform int spotCount;
-        uniform vec4 lightPosRange[MAX_LIGHTS];
-        uniform vec4 lightColorKind[MAX_LIGHTS];
-        uniform vec4 lightDirCone[MAX_LIGHTS];
+        // The frame's lamps; a draw lights a pixel with those it picked (fragLamps).
+        uniform vec4 lampPosRange[MAX_FRAME_LIGHTS];
+        uniform vec4 lampColorKind[MAX_FRAME_LIGHTS];
+        uniform vec4 lampDirCone[MAX_FRAME_LIGHTS];
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float time;
@@ -181,23 +229,30 @@ public static class LitShaderSource
         // One lamp's light and sheen on this pixel; beyond its reach both are zero. nv is n·v.
         void lamp(int i, bool spot, vec3 n, vec3 v, float nv, inout vec3 light, inout vec3 sheen)
         {
-            vec3 d = lightPosRange[i].xyz - fragPos;
+            vec3 d = lampPosRange[i].xyz - fragPos;
             float d2 = dot(d, d);
-            float r = lightPosRange[i].w;
+            float r = lampPosRange[i].w;
             float fall = max(1.0 - d2 / (r * r), 0.0);
             vec3 l = d * inversesqrt(max(d2, 0.000001));
             float att = fall * fall / (1.0 + 0.35 * d2);
             // A spot's cone comes worked out per lamp: its axis scaled by the softness of the edge, and
             // the offset that puts the edge at zero.
             if (spot)
-                att *= clamp(dot(l, lightDirCone[i].xyz) + lightDirCone[i].w, 0.0, 1.0);
+                att *= clamp(dot(l, lampDirCone[i].xyz) + lampDirCone[i].w, 0.0, 1.0);
             float nl = dot(n, l);
-            vec3 c = lightColorKind[i].rgb * (att * max(nl, 0.0));
+            vec3 c = lampColorKind[i].rgb * (att * max(nl, 0.0));
             light += c;
             // The cosine of the half-way vector without making it: (n·l + n·v) / |l + v|.
             float s = max((nl + nv) * inversesqrt(max(2.0 + 2.0 * dot(l, v), 0.000001)), 0.0);
             s *= s; s *= s; s *= s; s *= s;
             sheen += c * s;
+        }
+
+        void next(inout ivec4 q0, inout ivec4 q1, inout ivec4 q2)
+        {
+            q0 = ivec4(q0.yzw, q1.x);
+            q1 = ivec4(q1.yzw, q2.x);
+            q2 = ivec4(q2.yzw, 0);
         }
 
         void main()
@@ -237,10 +292,19 @@ public static class LitShaderSource
             // unroll a loop to its array's length, and software GL then pays for every slot whatever the
             // count (the basement's frame a third dearer).
             float nv = dot(n, v);
-            for (int i = 0; i < spotCount; i++)
-                lamp(i, true, n, v, nv, light, sheen);
-            for (int i = spotCount; i < lightCount; i++)
-                lamp(i, false, n, v, nv, light, sheen);
+            // The next lamp is always the first of the queue, which then moves up: software GL indexing the
+            // picks would store them all for every pixel and gather them back.
+            ivec4 q0 = fragLamps0, q1 = fragLamps1, q2 = fragLamps2;
+            for (int i = 0; i < fragLampCount.y; i++)
+            {
+                lamp(q0.x, true, n, v, nv, light, sheen);
+                next(q0, q1, q2);
+            }
+            for (int i = fragLampCount.y; i < fragLampCount.x; i++)
+            {
+                lamp(q0.x, false, n, v, nv, light, sheen);
+                next(q0, q1, q2);
+            }
             sheen *= glossy;
 
             vec3 color = albedo * light + sheen + emission;

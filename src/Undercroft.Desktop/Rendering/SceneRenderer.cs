@@ -290,7 +290,7 @@ public sealed class SceneRenderer
             {
                 // One of its kind: drawn as ever, lit by what reaches it alone.
                 if (lightSet.SelectFor(b.FirstCenter, b.FirstReach))
-                    lit.SetLights(lightSet);
+                    LitShader.SetLights(lightSet);
                 lit.SetObject(tint, emission, b.Look.Surface);
                 Raylib.DrawMesh(b.Mesh, lit.Material, b.Models[0]);
                 Recorder?.Add(b.Mesh, b.Models[0], lightSet, tint, emission, b.Look.Surface);
@@ -300,7 +300,7 @@ public sealed class SceneRenderer
             // The instanced shader keeps its own uniforms: its lights go up every time.
             lightSet.ForgetLastPick();
             lightSet.SelectFor(b.Min, b.Max);
-            litInstanced.SetLights(lightSet);
+            LitShader.SetLights(lightSet);
             lightSet.ForgetLastPick();
             litInstanced.SetObject(tint, emission, b.Look.Surface);
             Raylib.DrawMeshInstanced(b.Mesh, litInstanced.Material, b.Models, b.Count);
@@ -351,7 +351,7 @@ public sealed class SceneRenderer
         if (program != lit)
             lightSet.ForgetLastPick();
         if (lightSet.SelectFor(center, LightReach(r.Shape, scale, radius)))
-            program.SetLights(lightSet);
+            LitShader.SetLights(lightSet);
         program.SetObject(new Vector4(c.R, c.G, c.B, c.A), new Vector4(e.R, e.G, e.B, 0f), surface);
         Raylib.DrawMesh(mesh, program.Material, SpaceConversion.ToRaylibModel(t.LocalToWorld));
         if (Recorder is not null)

@@ -94,7 +94,7 @@ public sealed class TerrainMeshes
             if (calls == 0)
                 ranges.Begin(program);
             if (lights.SelectForGround(s.Min, s.Max, s.LeastUp))
-                program.SetLights(lights);
+                LitShader.SetLights(lights);
             ranges.Draw(ground.Mesh, first, count);
             calls++;
             if (recorder is not null)

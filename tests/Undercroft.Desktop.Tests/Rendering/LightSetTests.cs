@@ -62,10 +62,33 @@ public sealed class LightSetTests
         Assert.Equal(6, set.DrawCount);
         Assert.Equal(4, set.DrawSpots);
         for (int i = 0; i < set.DrawCount; i++)
+        {
             Assert.True((set.ColorKind[i].W > 0.5f) == (i < set.DrawSpots), $"Light {i} of the draw is in the wrong loop.");
+            // The shader finds the same lamp through the draw's pick among the frame's lamps.
+            Assert.Equal(set.PosRange[i], set.FramePosRange[set.DrawLamps[i]]);
+        }
         // Every lamp is still there once, the spots and the points each in the order they were added.
         var z = set.PosRange[..set.DrawCount].Select(p => -p.Z).ToArray();
         Assert.Equal([2f, 3f, 5f, 6f, 1f, 4f], z);
+    }
+
+    [Fact]
+    public void A_frame_with_more_lamps_in_view_than_it_holds_keeps_the_nearest()
+    {
+        var world = new World();
+        var set = new LightSet();
+        set.Begin(null);
+        int lamps = LightSet.MaxPerFrame + 10;
+        // Farthest first, then the nearest ones in between, so nearer lamps must push farther ones out.
+        for (int i = lamps; i >= 1; i -= 2)
+            set.Add(PointLight(world, new Vector3(0f, 0f, i), range: 0.5f), Vector3.Zero, LookingAlongPlusZ);
+        for (int i = lamps - 1; i >= 1; i -= 2)
+            set.Add(PointLight(world, new Vector3(0f, 0f, i), range: 0.5f), Vector3.Zero, LookingAlongPlusZ);
+
+        Assert.Equal(LightSet.MaxPerFrame, set.Count);
+        Assert.Equal(lamps, set.InScene);
+        var kept = set.FramePosRange[..set.Count].Select(p => (int)MathF.Round(-p.Z)).Order();
+        Assert.Equal(Enumerable.Range(1, LightSet.MaxPerFrame), kept);
     }
 
     public static TheoryData<string, Vector3, Vector3, int> Boxes => new()

@@ -240,7 +240,7 @@ public sealed class StaticPatches(bool upload = true)
         {
             ref readonly var d = ref plan.Draw(i);
             if (lights.Use(plan.Lights(d)))
-                lit.SetLights(lights);
+                LitShader.SetLights(lights);
             calls += ranges.Draw(d.Patch.Mesh, firsts, counts, d.RangesAt, d.RangeCount);
             recorder?.AddRanges(d.Patch.Mesh, firsts.AsSpan(d.RangesAt, d.RangeCount), counts.AsSpan(d.RangesAt, d.RangeCount), lights);
         }
