@@ -7,7 +7,7 @@ namespace Undercroft.Desktop.Rendering;
 /// <summary>
 /// Draws stretches of meshes' vertices in world space with the world shader, its surface tiles and
 /// the camera's matrices bound once for many draws. A static patch is one mesh drawn a few ranges at a
-/// time, each draw with its own lights: a draw then costs its light uniforms and one GL call instead of
+/// time, each draw with its own lamps: a draw then costs its lamp picks and one GL call instead of
 /// raylib's whole set-up and tear-down per mesh. The uniforms match what <see cref="Raylib.DrawMesh"/>
 /// sends for an unmoved mesh, so the picture is the same. Several stretches under the same lights go
 /// out in one call where the driver offers it (glMultiDrawArrays, through the loader raylib filled).

@@ -297,7 +297,7 @@ public sealed class SceneRenderer
                 DrawCalls++;
                 continue;
             }
-            // The instanced shader keeps its own uniforms: its lights go up every time.
+            // A batch picks for the bounds of all its copies; the next draw picks afresh.
             lightSet.ForgetLastPick();
             lightSet.SelectFor(b.Min, b.Max);
             LitShader.SetLights(lightSet);
@@ -347,7 +347,7 @@ public sealed class SceneRenderer
         {
             program = Screens;
         }
-        // Another program keeps its own uniforms: its lights go up every time, and the next plain draw's too.
+        // A screen's draw gives its picks afresh, and so does the next plain draw.
         if (program != lit)
             lightSet.ForgetLastPick();
         if (lightSet.SelectFor(center, LightReach(r.Shape, scale, radius)))

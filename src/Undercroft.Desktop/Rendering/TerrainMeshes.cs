@@ -84,7 +84,7 @@ public sealed class TerrainMeshes
     {
         int calls = 0;
         program.SetObject(Vector4.One, Vector4.Zero, -1);
-        // The program's light uniforms may hold another draw's: the first section uploads its own.
+        // The first section gives its picks whatever the last draw's were.
         lights.ForgetLastPick();
         foreach (var s in ground.Sections)
         {

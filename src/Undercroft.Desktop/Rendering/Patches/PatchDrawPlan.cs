@@ -18,7 +18,8 @@ internal sealed class PatchDrawPlan
 
     // Pixels of light work worth one more draw: a stretch takes in a square lit by fewer lights (or
     // lends it its own) when the lights it adds there would cover fewer pixels than this. Software GL
-    // pays about as much for a draw with fresh light uniforms as for one light over this many pixels.
+    // paid about as much for a draw with fresh light uniforms as for one light over this many pixels
+    // (a draw's lamps are now picks, cheaper; the figure was kept, so the draws are the same).
     private const float PixelsPerDraw = 1200f;
 
     /// <summary>A stretch of a patch's mesh to draw, and where its lights lie in <see cref="Lights"/>.</summary>
