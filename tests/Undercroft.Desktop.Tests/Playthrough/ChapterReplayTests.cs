@@ -18,8 +18,8 @@ public sealed class ChapterReplayTests : IDisposable
     public void Dispose() => ProcessWideValues.Reset();
 
     [Theory]
-    [InlineData("chapter.txt", "chapter.txt")]
-    [InlineData("chapter-caught.txt", "chapter.txt")]
+    [InlineData("walk.txt", "walk.txt")]
+    [InlineData("walk-caught.txt", "walk.txt")]
     public void A_second_run_after_the_relic_plays_the_whole_chapter_again(string first, string second)
     {
         var (world, log) = ScriptPlay.NewWorld();
