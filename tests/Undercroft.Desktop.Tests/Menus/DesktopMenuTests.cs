@@ -32,6 +32,18 @@ public sealed class DesktopMenuTests : IDisposable
 
     private string SettingsPath => Path.Combine(folder, SettingsFile.FileName);
 
+    // Escape, down to Settings, up to the keys command, Enter: the keys page, as a player reaches it.
+    private static void OpenKeysPage(World world, ShellFeed feed)
+    {
+        var menu = feed.Shell.Menu;
+        feed.Tap(world, KeyboardKey.Escape);
+        feed.Tap(world, KeyboardKey.Down);
+        feed.Tap(world, KeyboardKey.Enter);
+        while (menu.RowLabel(menu.Selected) != SettingsRows.KeysCommand)
+            feed.Tap(world, KeyboardKey.Up);
+        feed.Tap(world, KeyboardKey.Enter);
+    }
+
     private (World, ShellFeed, FPSController) Room(bool authoredPause = false, GameSettings? settings = null)
     {
         if (settings is not null)
@@ -139,12 +151,7 @@ public sealed class DesktopMenuTests : IDisposable
     {
         var (world, feed, _) = Room();
         var menu = feed.Shell.Menu;
-        feed.Tap(world, KeyboardKey.Escape);
-        feed.Tap(world, KeyboardKey.Down);
-        feed.Tap(world, KeyboardKey.Enter);
-        while (menu.RowLabel(menu.Selected) != SettingsRows.KeysCommand)
-            feed.Tap(world, KeyboardKey.Up);
-        feed.Tap(world, KeyboardKey.Enter);
+        OpenKeysPage(world, feed);
         Assert.Equal(MenuPage.Keys, menu.Page);
         Assert.Equal("Move forward", menu.RowLabel(menu.Selected));
 
@@ -349,12 +356,7 @@ public sealed class DesktopMenuTests : IDisposable
     {
         var (world, feed, _) = Room();
         var menu = feed.Shell.Menu;
-        feed.Tap(world, KeyboardKey.Escape);
-        feed.Tap(world, KeyboardKey.Down);
-        feed.Tap(world, KeyboardKey.Enter);
-        while (menu.RowLabel(menu.Selected) != SettingsRows.KeysCommand)
-            feed.Tap(world, KeyboardKey.Up);
-        feed.Tap(world, KeyboardKey.Enter);
+        OpenKeysPage(world, feed);
         while (menu.RowLabel(menu.Selected) != "Interact")
             feed.Tap(world, KeyboardKey.Down);
 
